@@ -1,0 +1,54 @@
+namespace Deepwater.Engine.Diagnostics;
+
+/// <summary>A destination for log lines (standard output, a file, a test recorder).</summary>
+public interface ILogSink
+{
+    void Write(string line);
+}
+
+/// <summary>
+/// The game's log: plain text lines without levels. Every line goes to every sink;
+/// a failing sink is dropped from that line so logging can never stop the game.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> Sinks = [];
+    private static readonly Lock Gate = new();
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
+    public static void Write(string line)
+    {
+        lock (Gate)
+        {
+            foreach (var sink in Sinks)
+            {
+                try { sink.Write(line); }
+                catch (Exception) { /* a broken sink must not break the caller */ }
+            }
+        }
+    }
+}
+
+/// <summary>Keeps the lines in memory; tests assert on them.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    private readonly List<string> _lines = [];
+    public IReadOnlyList<string> Lines => _lines;
+    public void Write(string line) => _lines.Add(line);
+    public void Clear() => _lines.Clear();
+}
+
+/// <summary>Writes each line to standard output.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(string line) => Console.Out.WriteLine(line);
+}
