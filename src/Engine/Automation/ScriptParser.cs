@@ -47,7 +47,7 @@ public static class ScriptParser
         {
             var line = i + 1;
             if (!ScriptTokenizer.TrySplit(lines[i].TrimEnd('\r'), words, out var error))
-                throw new ScriptError(fileName, line, error!);
+                throw new ScriptError(fileName, line, error);
             if (words.Count == 0) continue;
             if (!ByName.TryGetValue(words[0], out var syntax))
                 throw new ScriptError(fileName, line, $"unknown command '{words[0]}'");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Deepwater.Engine.Automation;
@@ -9,7 +10,7 @@ namespace Deepwater.Engine.Automation;
 /// </summary>
 internal static class ScriptTokenizer
 {
-    public static bool TrySplit(string line, List<string> words, out string? error)
+    public static bool TrySplit(string line, List<string> words, [NotNullWhen(false)] out string? error)
     {
         words.Clear();
         var i = 0;
