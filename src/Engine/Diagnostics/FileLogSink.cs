@@ -1,0 +1,75 @@
+using System.Text;
+
+namespace Deepwater.Engine.Diagnostics;
+
+/// <summary>
+/// Appends log lines to <c>deepwater.log</c> in the state folder, UTF-8, flushed line by line so a crash
+/// loses nothing. At start the previous run's log is kept as <c>deepwater.log.1</c>. When the file cannot
+/// be opened, one line goes to standard error and the sink writes nothing.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const string FileName = "deepwater.log";
+
+    private readonly Lock _gate = new();
+    private StreamWriter? _writer;
+
+    public FileLogSink(string stateFolder)
+        : this(stateFolder, Console.Error)
+    {
+    }
+
+    internal FileLogSink(string stateFolder, TextWriter errorOutput)
+    {
+        FilePath = Path.Combine(stateFolder, FileName);
+        try
+        {
+            Directory.CreateDirectory(stateFolder);
+            Rotate();
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errorOutput.WriteLine($"Log file \"{FilePath}\" could not be opened ({ex.Message}); logging to it is off.");
+        }
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be opened, or after disposal.</summary>
+    public bool IsOpen
+    {
+        get
+        {
+            lock (_gate) return _writer is not null;
+        }
+    }
+
+    public void Write(string line)
+    {
+        lock (_gate) _writer?.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+
+    private void Rotate()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            File.Move(FilePath, FilePath + ".1", overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Another running copy may hold it; appending to it loses nothing.
+        }
+    }
+}

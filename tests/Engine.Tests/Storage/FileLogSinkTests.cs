@@ -1,0 +1,76 @@
+using System.Text;
+using Deepwater.Engine.Diagnostics;
+
+namespace Deepwater.Engine.Tests.Storage;
+
+public sealed class FileLogSinkTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _stderr = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static string ReadWhileOpen(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    [Fact]
+    public void LinesReachTheFileAsTheyAreWrittenAndThePreviousRunIsKept()
+    {
+        string logs = Path.Combine(_folder.Path, "logs");
+        Directory.CreateDirectory(logs);
+        File.WriteAllText(Path.Combine(logs, "deepwater.log"), "previous run\n");
+        File.WriteAllText(Path.Combine(logs, "deepwater.log.1"), "older run\n");
+
+        using var sink = new FileLogSink(logs, _stderr);
+        Log.AddSink(sink);
+        try
+        {
+            Log.Write("first line");
+            sink.Write("ünïcode 🐟");
+
+            // Read with the sink still open, as after a crash.
+            Assert.Equal($"first line{Environment.NewLine}ünïcode 🐟{Environment.NewLine}", ReadWhileOpen(sink.FilePath));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+        Assert.Equal("previous run\n", File.ReadAllText(Path.Combine(logs, "deepwater.log.1")));
+        Assert.NotEqual(0xEF, File.ReadAllBytes(sink.FilePath)[0]);
+        Assert.Equal("", _stderr.ToString());
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsReportedOnceAndIgnored()
+    {
+        // A file where the log folder should be.
+        string notAFolder = _folder.File("taken");
+        File.WriteAllText(notAFolder, "");
+
+        var sink = new FileLogSink(notAFolder, _stderr);
+        sink.Write("lost line");
+        sink.Dispose();
+        sink.Write("after dispose");
+
+        Assert.False(sink.IsOpen);
+        string report = Assert.Single(_stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Log file \"{Path.Combine(notAFolder, "deepwater.log")}\" could not be opened (", report);
+        Assert.Equal("", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
+    public void WritesAfterDisposeAreDropped()
+    {
+        var sink = new FileLogSink(_folder.Path, _stderr);
+        sink.Write("kept");
+        sink.Dispose();
+        sink.Write("dropped");
+
+        Assert.False(sink.IsOpen);
+        Assert.Equal($"kept{Environment.NewLine}", File.ReadAllText(sink.FilePath));
+    }
+}

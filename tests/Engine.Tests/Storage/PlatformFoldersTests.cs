@@ -1,0 +1,96 @@
+using Deepwater.Engine.Platform;
+
+namespace Deepwater.Engine.Tests.Storage;
+
+public sealed class PlatformFoldersTests
+{
+    // Made-up folders: nothing is created, only named.
+    private static readonly string Root = Path.Combine(Path.GetTempPath(), "platform-folders");
+    private static readonly string Home = Path.Combine(Root, "home", "ann");
+    private static readonly string Profile = Path.Combine(Root, "profile");
+    private static readonly string LocalAppData = Path.Combine(Root, "AppData", "Local");
+
+    private static PlatformFolders Resolve(HostOs os, string? dataDir = null, params (string Name, string Value)[] environment)
+    {
+        var variables = environment.ToDictionary(v => v.Name, v => v.Value);
+        return PlatformFolders.Resolve(
+            dataDir,
+            os,
+            name => variables.GetValueOrDefault(name),
+            folder => folder switch
+            {
+                Environment.SpecialFolder.LocalApplicationData => LocalAppData,
+                Environment.SpecialFolder.UserProfile => Profile,
+                _ => throw new InvalidOperationException($"unexpected lookup of {folder}"),
+            });
+    }
+
+    private static void AssertFolders(PlatformFolders folders, string data, string state)
+    {
+        Assert.Equal(data, folders.DataFolder);
+        Assert.Equal(state, folders.StateFolder);
+    }
+
+    [Fact]
+    public void LinuxFollowsTheXdgFolders()
+    {
+        string xdgData = Path.Combine(Root, "xdg", "data");
+        string xdgState = Path.Combine(Root, "xdg", "state");
+
+        AssertFolders(
+            Resolve(HostOs.Linux, null, ("HOME", Home)),
+            Path.Combine(Home, ".local", "share", "DeepwaterHunt"),
+            Path.Combine(Home, ".local", "state", "DeepwaterHunt"));
+        AssertFolders(
+            Resolve(HostOs.Linux, null, ("HOME", Home), ("XDG_DATA_HOME", xdgData), ("XDG_STATE_HOME", xdgState)),
+            Path.Combine(xdgData, "DeepwaterHunt"),
+            Path.Combine(xdgState, "DeepwaterHunt"));
+        // Relative and empty values are ignored.
+        AssertFolders(
+            Resolve(HostOs.Linux, null, ("HOME", Home), ("XDG_DATA_HOME", "relative/data"), ("XDG_STATE_HOME", "")),
+            Path.Combine(Home, ".local", "share", "DeepwaterHunt"),
+            Path.Combine(Home, ".local", "state", "DeepwaterHunt"));
+        // Without HOME the user profile stands in.
+        AssertFolders(
+            Resolve(HostOs.Linux, null, ("XDG_STATE_HOME", xdgState)),
+            Path.Combine(Profile, ".local", "share", "DeepwaterHunt"),
+            Path.Combine(xdgState, "DeepwaterHunt"));
+    }
+
+    [Fact]
+    public void WindowsAndMacUseTheirOwnFolders()
+    {
+        AssertFolders(
+            Resolve(HostOs.Windows, null, ("HOME", Home), ("XDG_DATA_HOME", Root)),
+            Path.Combine(LocalAppData, "DeepwaterHunt"),
+            Path.Combine(LocalAppData, "DeepwaterHunt", "Logs"));
+        AssertFolders(
+            Resolve(HostOs.MacOS, null, ("HOME", Home), ("XDG_DATA_HOME", Root)),
+            Path.Combine(Home, "Library", "Application Support", "DeepwaterHunt"),
+            Path.Combine(Home, "Library", "Logs", "DeepwaterHunt"));
+    }
+
+    [Theory]
+    [InlineData(HostOs.Linux)]
+    [InlineData(HostOs.Windows)]
+    [InlineData(HostOs.MacOS)]
+    public void ADataDirHoldsTheSavesAndTheLogs(HostOs os)
+    {
+        string dataDir = Path.Combine(Root, "run");
+
+        AssertFolders(Resolve(os, dataDir, ("HOME", Home)), dataDir, Path.Combine(dataDir, "logs"));
+        AssertFolders(
+            Resolve(os, "relative-run", ("HOME", Home)),
+            Path.GetFullPath("relative-run"),
+            Path.Combine(Path.GetFullPath("relative-run"), "logs"));
+    }
+
+    [Fact]
+    public void AnUnknownHomeAsksForADataDir()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => PlatformFolders.Resolve(
+            null, HostOs.Linux, _ => null, _ => ""));
+
+        Assert.Contains("--data-dir", error.Message);
+    }
+}
