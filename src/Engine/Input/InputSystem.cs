@@ -1,0 +1,194 @@
+using System.Numerics;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Maths;
+
+namespace Deepwater.Engine.Input;
+
+/// <summary>
+/// Turns the device into named axes and buttons once per frame. Scripts and tests can hold
+/// buttons and set axes by name; those overrides mix with the device like another controller.
+/// </summary>
+public sealed class InputSystem
+{
+    private sealed class AxisState(AxisBinding binding)
+    {
+        public readonly AxisBinding Binding = binding;
+        public float Raw;
+        public float Smoothed;
+        public float? Override;
+    }
+
+    private sealed class ButtonState(ButtonBinding binding)
+    {
+        public readonly ButtonBinding Binding = binding;
+        public bool Held;
+        public bool WasHeld;
+        public bool Override;
+    }
+
+    private const int KeySlots = 512;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly bool[] _keys = new bool[KeySlots];
+    private readonly bool[] _previousKeys = new bool[KeySlots];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _previousMouse = new bool[3];
+    private readonly HashSet<string> _reportedUnknown = [];
+    private bool _backHeld;
+    private bool _previousBackHeld;
+
+    public InputSystem(IInputDevice device) => Device = device;
+
+    public IInputDevice Device { get; set; }
+
+    /// <summary>Mouse-look multiplier (a user setting).</summary>
+    public float MouseSensitivity { get; set; } = 1f;
+    public bool InvertMouseY { get; set; }
+
+    /// <summary>Whether the game wants the pointer captured for mouse look.</summary>
+    public bool CursorLocked { get; set; }
+
+    public Vector2 MousePosition => Device.MousePosition;
+    public bool BackPressed => _backHeld && !_previousBackHeld;
+
+    public void SetMap(InputMap map)
+    {
+        _axes.Clear();
+        _buttons.Clear();
+        foreach (var a in map.Axes) _axes[a.Name] = new AxisState(a);
+        foreach (var b in map.Buttons) _buttons[b.Name] = new ButtonState(b);
+    }
+
+    public bool HasAxis(string name) => _axes.ContainsKey(name);
+    public bool HasButton(string name) => _buttons.ContainsKey(name);
+
+    internal void BeginFrame(double unscaledDelta)
+    {
+        Device.Poll();
+        Array.Copy(_keys, _previousKeys, KeySlots);
+        Array.Copy(_mouse, _previousMouse, _mouse.Length);
+        foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k);
+        for (var m = 0; m < _mouse.Length; m++) _mouse[m] = Device.IsMouseButtonDown((MouseButton)m);
+        _previousBackHeld = _backHeld;
+        _backHeld = _keys[(int)Key.Escape] || (Device.IsGamepadAvailable &&
+            (Device.IsGamepadButtonDown(GamepadButton.B) || Device.IsGamepadButtonDown(GamepadButton.Start)));
+
+        foreach (var b in _buttons.Values)
+        {
+            b.WasHeld = b.Held;
+            b.Held = b.Override || IsHeld(b.Binding);
+        }
+        var dt = (float)unscaledDelta;
+        foreach (var a in _axes.Values) UpdateAxis(a, dt);
+    }
+
+    private bool IsHeld(ButtonBinding binding)
+    {
+        foreach (var k in binding.Keys) if (_keys[(int)k]) return true;
+        foreach (var m in binding.MouseButtons) if (_mouse[(int)m]) return true;
+        if (Device.IsGamepadAvailable)
+            foreach (var g in binding.GamepadButtons) if (Device.IsGamepadButtonDown(g)) return true;
+        return false;
+    }
+
+    private void UpdateAxis(AxisState a, float dt)
+    {
+        var b = a.Binding;
+        var digital = 0f;
+        foreach (var k in b.PositiveKeys) if (_keys[(int)k]) { digital += 1f; break; }
+        foreach (var k in b.NegativeKeys) if (_keys[(int)k]) { digital -= 1f; break; }
+        if (Device.IsGamepadAvailable)
+        {
+            foreach (var g in b.PositiveButtons) if (Device.IsGamepadButtonDown(g)) { digital = MathF.Max(digital, 1f); break; }
+            foreach (var g in b.NegativeButtons) if (Device.IsGamepadButtonDown(g)) { digital = MathF.Min(digital, -1f); break; }
+        }
+
+        var analog = 0f;
+        if (b.Mouse is { } mouse)
+        {
+            var d = Device.MouseDelta;
+            analog = mouse switch
+            {
+                MouseAxis.X => d.X * MouseSensitivity,
+                MouseAxis.Y => -d.Y * MouseSensitivity * (InvertMouseY ? -1f : 1f),
+                _ => Device.MouseWheel,
+            } * b.Scale;
+        }
+        if (b.Gamepad is { } pad && Device.IsGamepadAvailable)
+        {
+            var v = Device.GetGamepadAxis(pad) * b.Scale;
+            if (MathF.Abs(v) < b.Dead) v = 0f;
+            if (MathF.Abs(v) > MathF.Abs(analog)) analog = v;
+        }
+        if (b.Invert) { analog = -analog; digital = -digital; }
+        if (a.Override is { } forced) { analog = forced; digital = 0f; }
+
+        // Digital sources ease by sensitivity and gravity; analog sources are already smooth.
+        if (digital != 0f)
+        {
+            if (b.Snap && MathF.Sign(a.Smoothed) == -MathF.Sign(digital)) a.Smoothed = 0f;
+            a.Smoothed = Mathf.MoveTowards(a.Smoothed, digital, b.Sensitivity * dt);
+        }
+        else
+        {
+            a.Smoothed = Mathf.MoveTowards(a.Smoothed, 0f, b.Gravity * dt);
+        }
+        if (MathF.Abs(analog) > MathF.Abs(digital))
+        {
+            a.Raw = analog;
+            a.Smoothed = analog;
+        }
+        else
+        {
+            a.Raw = digital;
+        }
+    }
+
+    public float GetAxis(string name) => Axis(name)?.Smoothed ?? 0f;
+    public float GetAxisRaw(string name) => Axis(name)?.Raw ?? 0f;
+    public bool GetButton(string name) => Button(name)?.Held ?? false;
+    public bool GetButtonDown(string name) => Button(name) is { } b && b.Held && !b.WasHeld;
+    public bool GetButtonUp(string name) => Button(name) is { } b && !b.Held && b.WasHeld;
+
+    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetMouseButton(MouseButton button) => _mouse[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => _mouse[(int)button] && !_previousMouse[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => !_mouse[(int)button] && _previousMouse[(int)button];
+
+    /// <summary>Holds or releases a named button as if a controller did; takes effect next frame.</summary>
+    public bool SetButtonOverride(string name, bool held)
+    {
+        if (Button(name) is not { } b) return false;
+        b.Override = held;
+        return true;
+    }
+
+    /// <summary>Forces a named axis to a value, or gives it back to the devices with null.</summary>
+    public bool SetAxisOverride(string name, float? value)
+    {
+        if (Axis(name) is not { } a) return false;
+        a.Override = value;
+        return true;
+    }
+
+    private AxisState? Axis(string name)
+    {
+        if (_axes.TryGetValue(name, out var a)) return a;
+        ReportUnknown("axis", name);
+        return null;
+    }
+
+    private ButtonState? Button(string name)
+    {
+        if (_buttons.TryGetValue(name, out var b)) return b;
+        ReportUnknown("button", name);
+        return null;
+    }
+
+    private void ReportUnknown(string kind, string name)
+    {
+        if (_reportedUnknown.Add(kind + ":" + name)) Log.Write($"Input {kind} '{name}' is not defined in the input map.");
+    }
+}

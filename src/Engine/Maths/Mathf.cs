@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Deepwater.Engine.Maths;
+
+/// <summary>The engine's standard easing and angle helpers; weapon feel depends on these exact formulas.</summary>
+public static class Mathf
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+    public static float Clamp01(float value) => Clamp(value, 0f, 1f);
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    /// <summary>Wraps <paramref name="angle"/> into [0, 360).</summary>
+    public static float Repeat360(float angle)
+    {
+        var r = angle % 360f;
+        if (r < 0f) r += 360f;
+        return r >= 360f ? 0f : r;
+    }
+
+    /// <summary>target − current wrapped into (−180, 180].</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        var delta = (target - current) % 360f;
+        if (delta <= -180f) delta += 360f;
+        else if (delta > 180f) delta -= 360f;
+        return delta;
+    }
+
+    public static float MoveTowards(float current, float target, float maxDelta)
+    {
+        var diff = target - current;
+        if (MathF.Abs(diff) <= maxDelta) return target;
+        return current + MathF.Sign(diff) * maxDelta;
+    }
+
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var diff = target - current;
+        var distance = diff.Length();
+        if (distance <= maxDelta || distance == 0f) return target;
+        return current + diff / distance * maxDelta;
+    }
+
+    /// <summary>Critically damped ease towards a target; the caller keeps <paramref name="velocity"/> between steps.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var output = target + (change + temp) * exp;
+        if (target - current > 0f == output > target)
+        {
+            output = target;
+            velocity = 0f;
+        }
+        return output;
+    }
+
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        target = current + DeltaAngle(current, target);
+        return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime);
+    }
+
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
+    {
+        var vx = velocity.X; var vy = velocity.Y; var vz = velocity.Z;
+        var result = new Vector3(
+            SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime),
+            SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime),
+            SmoothDamp(current.Z, target.Z, ref vz, smoothTime, deltaTime));
+        velocity = new Vector3(vx, vy, vz);
+        return result;
+    }
+}

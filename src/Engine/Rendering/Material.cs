@@ -1,0 +1,14 @@
+namespace Deepwater.Engine.Rendering;
+
+/// <summary>How a mesh is shaded: a tint over its vertex colours, lighting and fog.</summary>
+public sealed class Material
+{
+    public Color Tint { get; set; } = Color.White;
+    /// <summary>Unlit surfaces ignore the sun (glowing things, the sky, the water surface).</summary>
+    public bool Unlit { get; set; }
+    /// <summary>Fogged surfaces fade into the water colour with distance.</summary>
+    public bool Fogged { get; set; } = true;
+    /// <summary>Sways vertices with time, for kelp and sea grass.</summary>
+    public float Sway { get; set; }
+    public bool Transparent => Tint.A < 1f;
+}

@@ -1,0 +1,84 @@
+namespace Deepwater.Engine;
+
+/// <summary>The engine's clocks as the game reads them.</summary>
+public static class Time
+{
+    internal static TimeState State => World.Current.TimeState;
+
+    /// <summary>Seconds of the current step: the frame's scaled duration, or the fixed step inside a fixed update.</summary>
+    public static float DeltaTime => State.InFixedStep ? State.FixedDeltaTime : (float)State.DeltaTime;
+    public static float UnscaledDeltaTime => (float)State.UnscaledDeltaTime;
+    public static float FixedDeltaTime => State.FixedDeltaTime;
+    public static float SmoothDeltaTime => (float)State.SmoothDeltaTime;
+
+    /// <summary>Game (scaled) time since start; inside a fixed update, the fixed-step time.</summary>
+    public static float GameTime => (float)GameTimeAsDouble;
+    public static double GameTimeAsDouble => State.InFixedStep ? State.FixedTime : State.GameTime;
+    public static float RealTime => (float)State.RealTime;
+    public static double RealTimeAsDouble => State.RealTime;
+    public static int FrameCount => State.FrameCount;
+
+    /// <summary>Scale of game time: 1 while playing, a near-zero value while a dialog holds the game.</summary>
+    public static float TimeScale
+    {
+        get => State.TimeScale;
+        set => State.TimeScale = value < 0f ? 0f : value;
+    }
+}
+
+/// <summary>The mutable clock state one world owns.</summary>
+public sealed class TimeState
+{
+    public const float DefaultFixedStep = 0.02f;
+
+    /// <summary>Longest frame the engine accepts; longer gaps (a debugger stop, a slow load) are cut to this.</summary>
+    public double MaximumDeltaTime { get; set; } = 0.25;
+    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
+    public float TimeScale { get; set; } = 1f;
+
+    public double DeltaTime { get; private set; }
+    public double UnscaledDeltaTime { get; private set; }
+    public double SmoothDeltaTime { get; private set; } = DefaultFixedStep;
+    public double GameTime { get; private set; }
+    public double FixedTime { get; private set; }
+    public double RealTime { get; private set; }
+    public int FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+
+    private double _fixedAccumulator;
+    private double _lastRealTime = double.NaN;
+    private bool _hasSmoothed;
+
+    /// <summary>Advances to a new frame at real time <paramref name="now"/> and returns how many fixed steps it owes.</summary>
+    internal int BeginFrame(double now)
+    {
+        var raw = double.IsNaN(_lastRealTime) ? 0.0 : Math.Max(0.0, now - _lastRealTime);
+        _lastRealTime = now;
+        RealTime = now;
+        UnscaledDeltaTime = Math.Min(raw, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        GameTime += DeltaTime;
+        SmoothDeltaTime = _hasSmoothed ? SmoothDeltaTime + (UnscaledDeltaTime - SmoothDeltaTime) * 0.2 : UnscaledDeltaTime;
+        _hasSmoothed |= raw > 0.0;
+        FrameCount++;
+
+        _fixedAccumulator += DeltaTime;
+        var steps = 0;
+        // The small tolerance keeps a frame that lands exactly on a step boundary from losing that step to rounding.
+        while (_fixedAccumulator >= FixedDeltaTime - 1e-9)
+        {
+            _fixedAccumulator -= FixedDeltaTime;
+            steps++;
+        }
+        return steps;
+    }
+
+    /// <summary>Makes the next frame measure its duration from <paramref name="now"/>.</summary>
+    internal void Anchor(double now) => _lastRealTime = now;
+
+    internal void BeginFixedStep()
+    {
+        FixedTime += FixedDeltaTime;
+        InFixedStep = true;
+    }
+}

@@ -1,0 +1,169 @@
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Sequences;
+using Deepwater.Engine.Ui;
+
+namespace Deepwater.Engine;
+
+/// <summary>
+/// The running engine: every object, the lifecycle, the frame loop and the subsystems.
+/// One world is current at a time; the game reaches it through static facades.
+/// </summary>
+public sealed partial class World
+{
+    private static World? _current;
+
+    public static World Current => _current ?? throw new InvalidOperationException("No engine world is running.");
+    public static bool HasCurrent => _current is not null;
+
+    private readonly IClock _clock;
+    private readonly Lifecycle _lifecycle;
+    private bool _quitting;
+
+    public World(IClock clock, IInputDevice? inputDevice = null)
+    {
+        _clock = clock;
+        _current = this;
+        TimeState = new TimeState();
+        TimeState.Anchor(clock.Now);
+        Sequences = new SequenceScheduler(this);
+        _lifecycle = new Lifecycle(this);
+        Scenes = new SceneDirector(this);
+        Physics = new PhysicsWorld();
+        Input = new InputSystem(inputDevice ?? new NoInputDevice());
+        Ui = new UiSystem(this);
+    }
+
+    public IClock Clock => _clock;
+    public TimeState TimeState { get; }
+    public SequenceScheduler Sequences { get; }
+    public SceneDirector Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
+    public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
+    public Rendering.RenderRegistry Rendering { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The persistent store; written on its own schedule, at every scene load and on quit.</summary>
+    public Storage.IKeyValueStore Store
+    {
+        get => _store;
+        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private Storage.IKeyValueStore _store = new Storage.MemoryKeyValueStore();
+
+    /// <summary>Called once per frame after the commit point with the real time, e.g. to flush saves.</summary>
+    public event Action<double>? FrameCommitted;
+
+    /// <summary>Raised before a scene load replaces the loaded scene, and on quit.</summary>
+    public event Action? SavePointReached;
+
+    /// <summary>True when the game asked to quit (the host closes the window).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Starts measuring frames from now, e.g. after a long first load.</summary>
+    public void ResetFrameTimer() => TimeState.Anchor(_clock.Now);
+
+    /// <summary>Runs one frame at the clock's current time.</summary>
+    public void Tick()
+    {
+        var steps = TimeState.BeginFrame(_clock.Now);
+        Input.BeginFrame(TimeState.UnscaledDeltaTime);
+        Ui.ProcessMouse(Input);
+        _lifecycle.RunStarts();
+        for (var i = 0; i < steps; i++)
+        {
+            TimeState.BeginFixedStep();
+            _lifecycle.RunFixedUpdates();
+            Physics.Step(TimeState.FixedDeltaTime, this);
+            TimeState.InFixedStep = false;
+            _lifecycle.RunStarts();
+        }
+        _lifecycle.RunUpdates();
+        Sequences.ResumeDue();
+        _lifecycle.RunLateUpdates();
+        Commit();
+        _store.Update(TimeState.RealTime);
+        FrameCommitted?.Invoke(TimeState.RealTime);
+    }
+
+    /// <summary>Application quit: every active behaviour hears it once, then the store is flushed.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        _lifecycle.RunApplicationQuit();
+        RaiseSavePoint();
+    }
+
+    /// <summary>Ends this world; the static facades stop working.</summary>
+    public void Shutdown()
+    {
+        if (_current == this) _current = null;
+    }
+
+    internal void RaiseSavePoint()
+    {
+        _store.Flush();
+        SavePointReached?.Invoke();
+    }
+
+    internal void Register(GameObject obj) => Scenes.AddRoot(obj);
+
+    internal void OnComponentAdded(Component component) => _lifecycle.OnComponentAdded(component);
+
+    internal void RefreshActivation(GameObject obj) => _lifecycle.RefreshActivation(obj);
+
+    internal void OnParentChanged(GameObject obj)
+    {
+        Scenes.OnParentChanged(obj);
+        _lifecycle.RefreshActivation(obj);
+    }
+
+    internal void OnEnabledChanged(Behaviour behaviour) => _lifecycle.OnEnabledChanged(behaviour);
+
+    internal void Destroy(EngineObject obj) => _lifecycle.QueueDestroy(obj);
+
+    /// <summary>Builds an object tree with awakening held until the whole tree exists.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        _lifecycle.BeginBuild();
+        try { return build(); }
+        finally { _lifecycle.EndBuild(); }
+    }
+
+    public void Build(Action build)
+    {
+        _lifecycle.BeginBuild();
+        try { build(); }
+        finally { _lifecycle.EndBuild(); }
+    }
+
+    internal void DestroyImmediate(GameObject obj) => _lifecycle.DestroyNow(obj);
+
+    internal void CompactAfterSceneUnload() => _lifecycle.CompactAfterLoad();
+
+    private void Commit()
+    {
+        _lifecycle.CommitDestroys();
+        Scenes.CommitPendingLoad();
+    }
+
+    internal void ReportException(Component component, string phase, Exception ex)
+    {
+        var objectName = component.IsDestroyed ? "(destroyed)" : SafeName(component);
+        var where = ex.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+        Log.Write($"Exception in {objectName} ({component.GetType().Name}) {phase}: {ex.GetType().Name}: {ex.Message} {where}".TrimEnd());
+    }
+
+    private static string SafeName(Component c)
+    {
+        try { return c.GameObject.Name; } catch (InvalidOperationException) { return "(detached)"; }
+    }
+}

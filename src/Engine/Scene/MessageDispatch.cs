@@ -1,0 +1,24 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Deepwater.Engine.Diagnostics;
+
+namespace Deepwater.Engine.Scene;
+
+/// <summary>Calls named methods the way animation events and scene bindings do.</summary>
+internal static class MessageDispatch
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+
+    public static void Send(GameObject target, string methodName)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component is not Behaviour behaviour || component.IsDestroyed) continue;
+            var method = Cache.GetOrAdd((component.GetType(), methodName), static key =>
+                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            if (method is null) continue;
+            try { method.Invoke(behaviour, null); }
+            catch (TargetInvocationException ex) { World.Current.ReportException(behaviour, methodName, ex.InnerException ?? ex); }
+        }
+    }
+}

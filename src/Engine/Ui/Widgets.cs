@@ -1,0 +1,95 @@
+using System.Numerics;
+using Deepwater.Engine.Rendering;
+
+namespace Deepwater.Engine.Ui;
+
+public enum TextAlign { Left, Center, Right }
+
+public sealed class UiText : UiElement
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 28f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public UiText() => RaycastTarget = false;
+}
+
+/// <summary>A coloured rectangle, an icon drawn in code, or a camera's preview picture.</summary>
+public sealed class UiImage : UiElement
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Name of a sprite the renderer knows (drawn procedurally); empty for a plain rectangle.</summary>
+    public string Sprite { get; set; } = "";
+    public RenderTexture? Texture { get; set; }
+    /// <summary>Corner rounding as a fraction of the shorter side.</summary>
+    public float Roundness { get; set; }
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+}
+
+/// <summary>A clickable element; clicks count only when the press and release both land on it.</summary>
+public sealed class UiButton : UiElement
+{
+    private readonly List<Action> _onClick = [];
+
+    public bool Interactable { get; set; } = true;
+    public bool Pressed { get; internal set; }
+    public IReadOnlyList<Action> OnClick => _onClick;
+
+    public void AddListener(Action action) => _onClick.Add(action);
+    public void RemoveAllListeners() => _onClick.Clear();
+
+    internal void Click()
+    {
+        foreach (var a in _onClick.ToArray())
+        {
+            try { a(); }
+            catch (Exception ex) { World.Current.ReportException(this, "OnClick", ex); }
+        }
+    }
+}
+
+/// <summary>A horizontal slider between two values; dragging sets the value and notifies listeners.</summary>
+public sealed class UiSlider : UiElement
+{
+    private float _value;
+    private readonly List<Action<float>> _onValueChanged = [];
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            var v = Math.Clamp(value, MinValue, MaxValue);
+            if (v == _value) return;
+            _value = v;
+            foreach (var a in _onValueChanged.ToArray())
+            {
+                try { a(v); }
+                catch (Exception ex) { World.Current.ReportException(this, "OnValueChanged", ex); }
+            }
+        }
+    }
+
+    /// <summary>Sets the value without notifying, as scenes do when they restore a saved setting.</summary>
+    public void SetValueWithoutNotify(float value) => _value = Math.Clamp(value, MinValue, MaxValue);
+
+    public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    public void AddListener(Action<float> action) => _onValueChanged.Add(action);
+
+    internal void SetFromPointer(Vector2 canvasPoint)
+    {
+        var r = CanvasRect;
+        var t = r.Size.X > 0f ? Math.Clamp((canvasPoint.X - r.Position.X) / r.Size.X, 0f, 1f) : 0f;
+        Value = MinValue + t * (MaxValue - MinValue);
+    }
+}
