@@ -12,7 +12,7 @@ namespace Deepwater.Engine.Storage;
 /// memory and dirty, and it is tried again after <see cref="RetryDelay"/>; it never throws.
 /// </para>
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IKeyValueStore
 {
     private readonly SaveFile? _file;
     private readonly Dictionary<string, StoreValue> _values;
