@@ -108,11 +108,11 @@ public sealed class SequenceScheduler
                     return;
                 case WaitForSeconds w:
                     s.Kind = Sequence.WaitKind.GameTime;
-                    s.Due = state.GameTime + w.Seconds;
+                    s.Due = state.GameTime + w.ExactSeconds;
                     return;
                 case WaitForSecondsRealtime r:
                     s.Kind = Sequence.WaitKind.RealTime;
-                    s.Due = state.RealTime + r.Seconds;
+                    s.Due = state.RealTime + r.ExactSeconds;
                     return;
                 case WaitUntil u:
                     if (SafeCondition(s, u.Condition))

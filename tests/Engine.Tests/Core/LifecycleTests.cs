@@ -1,0 +1,129 @@
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameSeconds: 0.02);
+    private readonly List<string> _journal = [];
+
+    public void Dispose() => _host.Dispose();
+
+    private Probe AddProbe(GameObject go, string label)
+    {
+        var p = new Probe { Journal = _journal, Label = label };
+        go.AddComponent(p);
+        return p;
+    }
+
+    [Fact]
+    public void A_frame_runs_hooks_in_engine_order()
+    {
+        AddProbe(new GameObject("a"), "a");
+        _host.StepFrame();
+        _host.StepFrame();
+        Assert.Equal(
+            ["a:Awake", "a:OnEnable", "a:Start", "a:FixedUpdate", "a:Update", "a:LateUpdate", "a:FixedUpdate", "a:Update", "a:LateUpdate"],
+            _journal);
+    }
+
+    [Fact]
+    public void An_object_created_inactive_runs_nothing_until_activated()
+    {
+        var go = new GameObject("sleeper", active: false);
+        AddProbe(go, "s");
+        _host.StepFrames(3);
+        Assert.Empty(_journal);
+
+        go.SetActive(true);
+        Assert.Equal(["s:Awake", "s:OnEnable"], _journal);
+        _host.StepFrame();
+        Assert.Equal(["s:Awake", "s:OnEnable", "s:Start", "s:FixedUpdate", "s:Update", "s:LateUpdate"], _journal);
+
+        _journal.Clear();
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(["s:OnDisable", "s:OnEnable"], _journal); // awake and start happen once
+    }
+
+    [Fact]
+    public void A_child_under_an_inactive_parent_waits_for_the_parent()
+    {
+        var parent = new GameObject("parent", active: false);
+        var child = World.Current.Build(() =>
+        {
+            var c = new GameObject("child");
+            c.Transform.SetParent(parent.Transform);
+            AddProbe(c, "c");
+            return c;
+        });
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(_journal);
+        parent.SetActive(true);
+        Assert.Equal(["c:Awake", "c:OnEnable"], _journal);
+    }
+
+    [Fact]
+    public void A_component_added_during_an_update_starts_next_frame()
+    {
+        var host = new GameObject("host");
+        var spawner = AddProbe(host, "h");
+        spawner.OnUpdate = p =>
+        {
+            if (p.GameObject.GetComponent<Probe>() is { } first && first == p && p.GameObject.Components.Count == 2)
+                AddProbe(p.GameObject, "n");
+        };
+        _host.StepFrame();
+        Assert.Equal(["h:Awake", "h:OnEnable", "h:Start", "h:FixedUpdate", "h:Update", "n:Awake", "n:OnEnable", "h:LateUpdate"], _journal);
+        _journal.Clear();
+        _host.StepFrame();
+        Assert.Equal(["n:Start", "h:FixedUpdate", "h:Update", "n:Update", "h:LateUpdate", "n:LateUpdate"],
+            _journal.Where(e => !e.StartsWith("n:FixedUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Destruction_during_an_update_takes_effect_at_the_commit_point()
+    {
+        var victim = new GameObject("victim");
+        AddProbe(victim, "v");
+        var killer = AddProbe(new GameObject("killer"), "k");
+        killer.OnUpdate = _ => EngineObject.Destroy(victim);
+        _host.StepFrame();
+        // The victim still gets its late update this frame; it is gone after the commit.
+        Assert.Equal(["v:LateUpdate", "v:OnDisable", "v:OnDestroy"], _journal.Where(e => e.StartsWith("v:", StringComparison.Ordinal)).Skip(5));
+        Assert.False(victim);
+        _journal.Clear();
+        _host.StepFrame();
+        Assert.DoesNotContain(_journal, e => e.StartsWith("v:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_exception_is_logged_with_names_and_the_loop_goes_on()
+    {
+        var log = new RecordingLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var bad = AddProbe(new GameObject("Grouper"), "b");
+            bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+            AddProbe(new GameObject("after"), "a");
+            _host.StepFrames(2);
+            Assert.Equal(2, _journal.Count(e => e == "a:Update"));
+            Assert.Contains(log.Lines, l => l.StartsWith("Exception in Grouper (Probe) Update: InvalidOperationException: boom", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
+    }
+
+    [Fact]
+    public void Quit_reaches_every_active_behaviour_once()
+    {
+        AddProbe(new GameObject("a"), "a");
+        AddProbe(new GameObject("off", active: false), "off");
+        _host.World.Quit();
+        _host.World.Quit();
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:OnApplicationQuit"], _journal);
+    }
+}
