@@ -1,0 +1,130 @@
+using System.Numerics;
+using Deepwater.Engine.Content;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Input;
+
+namespace Deepwater.Engine.Tests.Core;
+
+public sealed class InputTests : IDisposable
+{
+    private sealed class FakeDevice : IInputDevice
+    {
+        public readonly HashSet<Key> Keys = [];
+        public Vector2 Mouse;
+        public float LeftX;
+        public void Poll() { }
+        public bool IsKeyDown(Key key) => Keys.Contains(key);
+        public bool IsMouseButtonDown(MouseButton button) => false;
+        public Vector2 MousePosition => Vector2.Zero;
+        public Vector2 MouseDelta => Mouse;
+        public float MouseWheel => 0f;
+        public bool IsGamepadAvailable => true;
+        public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftX ? LeftX : 0f;
+        public bool IsGamepadButtonDown(GamepadButton button) => false;
+    }
+
+    private readonly FakeDevice _device = new();
+    private readonly HeadlessHost _host;
+
+    public InputTests()
+    {
+        _host = new HeadlessHost(device: _device, frameSeconds: 0.1);
+        _host.World.Input.SetMap(InputMapLoader.Parse("""
+            { "axes": [
+                { "name": "Horizontal", "positiveKeys": ["D"], "negativeKeys": ["A"], "gamepad": "LeftX", "dead": 0.2, "sensitivity": 5, "gravity": 2.5 },
+                { "name": "Mouse Y", "mouse": "Y", "scale": 0.5 } ],
+              "buttons": [ { "name": "Jump", "keys": ["Space"] } ] }
+            """, "input.json"));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Buttons_report_held_pressed_and_released_per_frame()
+    {
+        var seen = new List<string>();
+        void Frame()
+        {
+            _host.StepFrame();
+            seen.Add($"{GameInput.GetButton("Jump")}/{GameInput.GetButtonDown("Jump")}/{GameInput.GetButtonUp("Jump")}");
+        }
+        _device.Keys.Add(Key.Space);
+        Frame(); Frame();
+        _device.Keys.Clear();
+        Frame(); Frame();
+        Assert.Equal(["True/True/False", "True/False/False", "False/False/True", "False/False/False"], seen);
+    }
+
+    [Fact]
+    public void Key_axes_ease_in_and_out_while_the_raw_value_jumps()
+    {
+        _device.Keys.Add(Key.D);
+        _host.StepFrame();
+        Assert.Equal(1f, GameInput.GetAxisRaw("Horizontal"));
+        Assert.Equal(0.5f, GameInput.GetAxis("Horizontal"), 5);  // sensitivity 5 per second over 0.1 s
+        _host.StepFrame();
+        Assert.Equal(1f, GameInput.GetAxis("Horizontal"), 5);
+        _device.Keys.Clear();
+        _host.StepFrame();
+        Assert.Equal(0f, GameInput.GetAxisRaw("Horizontal"));
+        Assert.Equal(0.75f, GameInput.GetAxis("Horizontal"), 5); // gravity 2.5 per second
+        _device.Keys.Add(Key.A);
+        _host.StepFrame();
+        Assert.Equal(-0.5f, GameInput.GetAxis("Horizontal"), 5); // reversing snaps through zero
+    }
+
+    [Fact]
+    public void Analog_sources_respect_the_dead_zone_and_mouse_up_is_positive()
+    {
+        _device.LeftX = 0.1f;
+        _host.StepFrame();
+        Assert.Equal(0f, GameInput.GetAxis("Horizontal"));
+        _device.LeftX = -0.6f;
+        _host.StepFrame();
+        Assert.Equal(-0.6f, GameInput.GetAxis("Horizontal"), 5);
+        _device.Mouse = new Vector2(0f, -4f); // the pointer moved up the screen
+        _host.StepFrame();
+        Assert.Equal(2f, GameInput.GetAxisRaw("Mouse Y"), 5);
+    }
+
+    [Fact]
+    public void Overrides_drive_named_inputs_like_a_controller()
+    {
+        _host.World.Input.SetButtonOverride("Jump", true);
+        _host.World.Input.SetAxisOverride("Horizontal", 0.3f);
+        _host.StepFrame();
+        Assert.True(GameInput.GetButtonDown("Jump"));
+        Assert.Equal(0.3f, GameInput.GetAxis("Horizontal"), 5);
+        Assert.False(_host.World.Input.SetButtonOverride("No Such Button", true));
+    }
+
+    [Theory]
+    [InlineData("""{ "axes": [], "buttons": [ { "name": "Jump", "keys": ["Spacebar"] } ] }""", "input.json: buttons[0].keys[0]: unknown Key")]
+    [InlineData("""{ "axes": [ { "name": "X", "dead": 2 } ], "buttons": [] }""", "input.json: axes[0].dead: expected a number from 0 to 0.99")]
+    [InlineData("""{ "axes": [ { "gamepad": "LeftX" } ], "buttons": [] }""", "input.json: axes[0].name: missing or empty")]
+    [InlineData("""{ "axes": [ { "name": "X", "speed": 1 } ], "buttons": [] }""", "input.json: axes[0].speed: unknown field")]
+    [InlineData("""{ "buttons": [] }""", "input.json: axes: missing or not a list")]
+    [InlineData("""{ "axes": [], "buttons": [ { "name": "A" }, { "name": "A" } ] }""", "input.json: buttons: 'A' is defined twice")]
+    [InlineData("""{ "axes": [ """, "input.json: (file): not valid JSON")]
+    public void A_bad_input_map_names_the_file_and_the_field(string json, string expectedStart)
+    {
+        var ex = Assert.Throws<ContentException>(() => InputMapLoader.Parse(json, "input.json"));
+        Assert.StartsWith(expectedStart, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_input_map_defines_every_name_the_game_reads()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Data", "input.json");
+        var map = InputMapLoader.Load(path);
+        string[] axes = ["Joystick Move X", "Joystick Move Y", "Joystick Look X", "Joystick Look Y", "Mouse X", "Mouse Y",
+            "Xbox R Trigger", "Xbox L Trigger", "Xbox Dpad X", "Xbox Dpad Y", "Mouse Scroll Wheel", "Horizontal", "Vertical"];
+        string[] buttons = ["Left", "Right", "Forward", "Back", "Fire", "Zoom", "Reload", "Fire Mode", "Jump", "Crouch", "Prone",
+            "Sprint", "Lean Left", "Lean Right", "Use", "Toggle Camera", "Throw Grenade", "Melee Attack", "Toggle Flashlight",
+            "Holster Weapon", "Drop Weapon", "Bullet Time", "Toggle Deadzone Aiming", "Help", "Main Menu", "Pause",
+            "Select Next Weapon", "Select Previous Weapon", "Select Next Grenade",
+            .. Enumerable.Range(0, 10).Select(i => $"Select Weapon {i}")];
+        Assert.Empty(axes.Except(map.Axes.Select(a => a.Name)));
+        Assert.Empty(buttons.Except(map.Buttons.Select(b => b.Name)));
+    }
+}

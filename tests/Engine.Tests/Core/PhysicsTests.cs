@@ -1,0 +1,80 @@
+using System.Numerics;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Engine.Tests.Core;
+
+public sealed class PhysicsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameSeconds: 0.02);
+
+    public void Dispose() => _host.Dispose();
+
+    private static T Place<T>(string name, Vector3 position, Action<T>? setup = null) where T : Collider, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var c = go.AddComponent<T>();
+        setup?.Invoke(c);
+        return c;
+    }
+
+    [Theory]
+    [InlineData("sphere", 9.5f)]
+    [InlineData("box", 9.5f)]
+    [InlineData("capsule", 9.5f)]
+    public void A_ray_hits_the_nearest_shape_on_its_line(string shape, float expectedDistance)
+    {
+        Collider target = shape switch
+        {
+            "sphere" => Place<SphereCollider>("target", new Vector3(0, 0, 10)),
+            "box" => Place<BoxCollider>("target", new Vector3(0, 0, 10)),
+            _ => Place<CapsuleCollider>("target", new Vector3(0, 0, 10)),
+        };
+        Place<SphereCollider>("behind", new Vector3(0, 0, 20));
+        Place<SphereCollider>("aside", new Vector3(5, 0, 5));
+        Assert.True(World.Current.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(target, hit.Collider);
+        Assert.Equal(expectedDistance, hit.Distance, 3);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Fact]
+    public void Rays_skip_triggers_disabled_colliders_other_layers_and_far_shapes()
+    {
+        Place<SphereCollider>("trigger", new Vector3(0, 0, 3), c => c.IsTrigger = true);
+        Place<SphereCollider>("disabled", new Vector3(0, 0, 4), c => c.Enabled = false);
+        Place<SphereCollider>("layer", new Vector3(0, 0, 5), c => c.GameObject.Layer = 3);
+        var far = Place<SphereCollider>("far", new Vector3(0, 0, 50));
+        Assert.False(World.Current.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 40f, layerMask: ~(1 << 3)));
+        Assert.True(World.Current.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 60f, layerMask: ~(1 << 3)));
+        Assert.Same(far, hit.Collider);
+    }
+
+    [Fact]
+    public void A_body_entering_and_leaving_a_trigger_is_reported_once_each()
+    {
+        var journal = new List<string>();
+        var zone = Place<BoxCollider>("zone", Vector3.Zero, c => { c.IsTrigger = true; c.Size = new Vector3(2, 2, 2); });
+        zone.GameObject.AddComponent(new Probe { Journal = journal, Label = "zone" });
+        var diver = Place<SphereCollider>("diver", new Vector3(0, 0, -5), c => c.Radius = 0.5f);
+        var body = diver.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 5); // crosses the 2 m box in well under a second
+        _host.StepFrames(150);
+        Assert.Equal(["zone:OnTriggerEnter", "zone:OnTriggerExit"], journal.Where(e => e.Contains("Trigger", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Gravity_pulls_bodies_that_use_it()
+    {
+        var go = new GameObject("stone");
+        var falling = go.AddComponent<Rigidbody>();
+        var floating = new GameObject("fish").AddComponent<Rigidbody>();
+        floating.UseGravity = false;
+        _host.StepFrames(50); // 1 s
+        Assert.InRange(go.Transform.Position.Y, -5.2f, -4.7f);
+        Assert.Equal(0f, floating.Transform.Position.Y);
+    }
+}
