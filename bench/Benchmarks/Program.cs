@@ -2,5 +2,20 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const string Usage = "usage: Deepwater.Benchmarks engine [FRAMES]";
+
+    private static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "engine";
+        var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 20_000;
+        switch (which)
+        {
+            case "engine":
+                EngineLoopBenchmark.Run(frames);
+                return 0;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
 }
