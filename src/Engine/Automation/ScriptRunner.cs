@@ -1,0 +1,105 @@
+namespace Deepwater.Engine.Automation;
+
+/// <summary>
+/// Runs a parsed automation script against a running world. The host calls <see cref="BeforeFrame"/>
+/// once per frame before <see cref="World.Tick"/>; every command that is due runs then, in order.
+/// Output lines start with "> " so they stand apart from the game's own log lines.
+/// </summary>
+/// <remarks>
+/// wait, frames, press, hold and axis hold up the commands after them: a wait until its game time
+/// is reached, frames for that many frames. An input command holds its button or axis for its frame
+/// or its game time, then releases it and lets one frame see the release, so that two presses in a
+/// row are two presses. The first command that cannot be done prints "> error: FILE:LINE: reason"
+/// and ends the script with exit code 3.
+/// </remarks>
+public sealed partial class ScriptRunner
+{
+    public const int FailureExitCode = 3;
+
+    // The same tolerance as timed sequences, so a script's wait ends on the frame a game's wait would.
+    private const double DueTolerance = 1e-9;
+
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly World _world;
+    private readonly TextWriter _output;
+    private readonly IScriptHost _host;
+    private readonly string _fileName;
+    private int _next;
+
+    // What the running command waits for; the script goes on once both are reached.
+    private int _dueFrame;
+    private double _dueGameTime = double.NegativeInfinity;
+    private string? _heldButton;
+    private string? _heldAxis;
+
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, World world, TextWriter output, IScriptHost host, string fileName = "script")
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(fileName);
+        _commands = commands;
+        _world = world;
+        _output = output;
+        _host = host;
+        _fileName = fileName;
+    }
+
+    public bool Finished => ExitCode is not null;
+
+    /// <summary>0 when the script ran to its end or quit, 3 when a command failed; null while it runs.</summary>
+    public int? ExitCode { get; private set; }
+
+    /// <summary>Runs every command that is due now.</summary>
+    public void BeforeFrame()
+    {
+        if (Finished || IsWaiting()) return;
+        if (ReleaseHeldInput()) return;
+        while (_next < _commands.Count)
+        {
+            var command = _commands[_next++];
+            try
+            {
+                Run(command);
+            }
+            catch (Exception ex)
+            {
+                var reason = ex is ScriptRunnerFailure ? ex.Message : $"{ex.GetType().Name}: {ex.Message}";
+                Print($"error: {_fileName}:{command.Line}: {reason}");
+                ExitCode = FailureExitCode;
+                return;
+            }
+            if (Finished || IsWaiting()) return;
+        }
+        ExitCode = 0;
+    }
+
+    private bool IsWaiting()
+    {
+        var time = _world.TimeState;
+        return time.FrameCount < _dueFrame || time.GameTime < _dueGameTime - DueTolerance;
+    }
+
+    /// <summary>Lets go of a held button or axis; true when it did, and the next frame is to see the release.</summary>
+    private bool ReleaseHeldInput()
+    {
+        if (_heldButton is null && _heldAxis is null) return false;
+        if (_heldButton is not null) _world.Input.SetButtonOverride(_heldButton, false);
+        if (_heldAxis is not null) _world.Input.SetAxisOverride(_heldAxis, null);
+        _heldButton = null;
+        _heldAxis = null;
+        WaitFrames(1);
+        return true;
+    }
+
+    private void WaitFrames(int count) => _dueFrame = _world.TimeState.FrameCount + count;
+
+    private void WaitGameTime(double seconds) => _dueGameTime = _world.TimeState.GameTime + seconds;
+
+    private void Print(string line)
+    {
+        _output.WriteLine("> " + line);
+        _output.Flush();
+    }
+}
