@@ -11,6 +11,12 @@ namespace Deepwater.Engine.Automation;
 /// or its game time, then releases it and lets one frame see the release, so that two presses in a
 /// row are two presses. The first command that cannot be done prints "> error: FILE:LINE: reason"
 /// and ends the script with exit code 3.
+/// <para>
+/// What the commands print: get and set "PATH COMPONENT.MEMBER = VALUE" (set shows the value the
+/// member holds afterwards), call "PATH COMPONENT.METHOD(ARGS) = RESULT" or "... done" for a void
+/// method, prefs and prefs-set "prefs KEY = VALUE" or "prefs KEY absent", "scene NAME INDEX" and
+/// "time SCALE GAMETIME". The other commands print nothing when they succeed.
+/// </para>
 /// </remarks>
 public sealed partial class ScriptRunner
 {

@@ -1,0 +1,71 @@
+namespace Deepwater.Engine.Tests.Automation;
+
+/// <summary>When commands run and what the game sees of scripted input; frames are 0.1 s of real time.</summary>
+public sealed class ScriptRunnerTimingTests : IDisposable
+{
+    private readonly ScriptRunnerTestScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Waits_count_game_time_and_frames_count_frames()
+    {
+        _scene.Run("wait 0\ntime\nwait 0.5\ntime\nframes 3\ntime");
+
+        Assert.Equal([(0, "> time 1 0"), (5, "> time 1 0.5"), (8, "> time 1 0.8")], _scene.Printed);
+    }
+
+    [Fact]
+    public void Under_the_near_zero_time_scale_waits_stand_almost_still_and_frames_do_not()
+    {
+        // Each frame moves game time by 1e-8 s.
+        _scene.Run("set static Time TimeScale 0.0000001\nwait 0.0000005\nscene\nframes 2\nscene\nwait 1\nscene", maxFrames: 20_000);
+
+        Assert.Equal([(0, "> static Time.TimeScale = 1E-07"), (50, "> scene Menu 0"), (52, "> scene Menu 0")], _scene.Printed);
+        Assert.False(_scene.Runner.Finished);
+    }
+
+    [Fact]
+    public void Press_is_seen_as_button_down_for_exactly_one_frame_and_two_presses_are_two()
+    {
+        _scene.Run("press Jump\npress Jump");
+
+        Assert.Equal([1, 3], _scene.Recorder.Downs);
+        Assert.Equal([1, 3], _scene.Recorder.Held);
+        Assert.Equal([2, 4], _scene.Recorder.Ups);
+        Assert.Equal(0, _scene.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void Hold_keeps_the_button_down_for_its_game_time_then_lets_one_frame_see_the_release()
+    {
+        _scene.Run("hold Jump 0.3\ntime");
+
+        Assert.Equal([1], _scene.Recorder.Downs);
+        Assert.Equal([1, 2, 3], _scene.Recorder.Held);
+        Assert.Equal([4], _scene.Recorder.Ups);
+        Assert.Equal([(4, "> time 1 0.4")], _scene.Printed);
+    }
+
+    [Fact]
+    public void Axis_holds_its_value_for_its_game_time_then_gives_the_axis_back()
+    {
+        _scene.Run("axis Horizontal -0.5 0.2\nframes 1");
+
+        Assert.Equal([-0.5f, -0.5f, 0f, 0f], _scene.Recorder.Axis);
+    }
+
+    [Fact]
+    public void Waiting_allocates_nothing()
+    {
+        _scene.Start("wait 100");
+        _scene.RunFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) _scene.Runner.BeforeFrame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(_scene.Runner.Finished);
+    }
+}
