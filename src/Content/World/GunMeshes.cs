@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Rendering;
 using Color = Deepwater.Engine.Rendering.Color;
 
-namespace Deepwater.Content.World;
+namespace Deepwater.Content.Scenery;
 
 /// <summary>The two guns' view models: +Z forward, origin at the grip, about a metre long.</summary>
 public static class GunMeshes

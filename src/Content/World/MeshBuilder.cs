@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Rendering;
 using Color = Deepwater.Engine.Rendering.Color;
 
-namespace Deepwater.Content.World;
+namespace Deepwater.Content.Scenery;
 
 /// <summary>
 /// Collects triangles for one mesh. Front faces wind so that Cross(b - a, c - a) points out of the
@@ -101,6 +101,13 @@ public sealed class MeshBuilder
         if (!caps) return;
         AddDisc(to, axis, u, v, radiusTo, sides, colorTo);
         if (radiusFrom > 0f) AddDisc(from, -axis, v, u, radiusFrom, sides, colorFrom);
+    }
+
+    /// <summary>A flat disc facing along <paramref name="normal"/>.</summary>
+    public void AddDisc(Vector3 center, Vector3 normal, float radius, int sides, Color color)
+    {
+        var (u, v) = Perpendiculars(normal);
+        AddDisc(center, normal, u, v, radius, sides, color);
     }
 
     /// <summary><paramref name="u"/> × <paramref name="v"/> must equal <paramref name="normal"/>.</summary>

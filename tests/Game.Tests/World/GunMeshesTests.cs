@@ -1,7 +1,7 @@
-using Deepwater.Content.World;
+using Deepwater.Content.Scenery;
 using Deepwater.Engine.Rendering;
 
-namespace Deepwater.Game.Tests.World;
+namespace Deepwater.Game.Tests.Scenery;
 
 public class GunMeshesTests
 {
