@@ -1,0 +1,15 @@
+namespace Deepwater.Game.Platform;
+
+/// <summary>The addresses the game opens: the store, the privacy pages and the support mail.</summary>
+public sealed record GameLinks(string StoreAddress, string PrivacyPolicyAddress, string PrivacyTextAddress, string SupportEmail)
+{
+    public const string StoreDetailsPath = "/store/apps/details";
+    public const string StoreIdKey = "id";
+
+    /// <summary>Nothing configured: every address is empty, so the opener refuses them.</summary>
+    public static GameLinks None { get; } = new("", "", "", "");
+
+    /// <summary>The store's details page for an application.</summary>
+    public string StoreDetailsPage(string applicationIdentifier) =>
+        StoreAddress.TrimEnd('/') + StoreDetailsPath + "?" + StoreIdKey + "=" + Uri.EscapeDataString(applicationIdentifier);
+}

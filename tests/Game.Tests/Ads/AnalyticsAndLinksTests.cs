@@ -1,0 +1,64 @@
+using Deepwater.Game.Ads;
+using Deepwater.Game.Platform;
+
+namespace Deepwater.Game.Tests.Ads;
+
+public sealed class AnalyticsAndLinksTests : IDisposable
+{
+    private readonly AdsFixture _ads = new();
+
+    public void Dispose() => _ads.Dispose();
+
+    public static TheoryData<Action<string>, string, string, string> Events => new()
+    {
+        { CustomAnalytics.logLevelStarted, "7", "level_started_7", "MirthUtilities : Analytics: level_started__7" },
+        { CustomAnalytics.logLevelStarted, "Userstartedplaying 7", "level_started_Userstartedplaying 7", "MirthUtilities : Analytics: level_started__Userstartedplaying 7" },
+        { CustomAnalytics.logLevelFailed, "7", "level_failed_7", "MirthUtilities : Analytics: level_failed__7" },
+        { CustomAnalytics.logLevelCompleted, "7", "level_completed_7", "MirthUtilities : Analytics: level_completed_7" },
+        { CustomAnalytics.logDesignEvent, "menu_opened", "menu_opened", "MirthUtilities : Analytics: menu_opened" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void EachEventIsSentOnceAndLogged(Action<string> send, string text, string eventName, string logLine)
+    {
+        send(text);
+
+        Assert.Equal([$"event {eventName}"], _ads.Calls);
+        Assert.Equal([logLine], _ads.LogLines.Lines);
+    }
+
+    [Fact]
+    public void AFailingAnalyticsServiceIsLoggedAndTheGameGoesOn()
+    {
+        _ads.Analytics.Failure = new IOException("disk full");
+
+        CustomAnalytics.logLevelCompleted("3");
+
+        Assert.Equal(["MirthUtilities : Analytics: Error in Analytics: disk full"], _ads.LogLines.Lines);
+    }
+
+    [Fact]
+    public void TheFeedbackMailWritesEverySpaceAsPercentTwenty()
+    {
+        GameServices.Application = new FixedApplication("com.example.hunt", "Deepwater Hunt", "Linux");
+
+        AdsUtility.sendFeedbackEmail("help@studio.example");
+
+        Assert.Equal(
+            ["open mailto:help@studio.example?subject=Issues%20With%3A%20Deepwater%20Hunt%20Platform%3A%20Linux&body=Please%20Type%20Your%20Feedback%20Below"],
+            _ads.Calls);
+        Assert.Equal("a%2Bb%20c%26d", AdsUtility.MyEscapeURL("a+b c&d"));
+    }
+
+    [Fact]
+    public void TheRateLinkOpensTheStorePageOfThisGame()
+    {
+        GameServices.Application = new FixedApplication("com.example.hunt", "Deepwater Hunt", "Linux");
+        GameServices.Links = new GameLinks("https://store.example/", "", "", "");
+
+        AdsUtility.openRateApp();
+
+        Assert.Equal(["open https://store.example/store/apps/details?id=com.example.hunt"], _ads.Calls);
+    }
+}
