@@ -1,0 +1,44 @@
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Services.Settings;
+using Deepwater.Services.Ui;
+
+namespace Deepwater.Services.HouseAds;
+
+/// <summary>The house ads' own canvas, above the game's screens and kept across scene loads.</summary>
+public sealed class HouseAdsScreen
+{
+    public const int SortOrder = 1000;
+    public const float BannerHeightDp = 50f;
+
+    internal HouseAdsScreen(HouseAdsSettings settings, bool drawCards)
+    {
+        Canvas = UiKit.Canvas("HouseAds", SortOrder);
+        // With --no-ads the canvas is off: nothing is drawn or clicked, but every card still runs.
+        Canvas.Enabled = drawCards;
+        Fill = Canvas.GameObject.AddComponent<RewardedVideoFill>();
+        Fill.Fill = settings.RewardedFill;
+        Fill.DelaySeconds = settings.RewardedFillDelaySeconds;
+
+        var strip = UiKit.Fill(Canvas, "Banner", UiKit.Ink, active: false);
+        var layout = strip.GameObject.AddComponent<DensityLayout>();
+        layout.BottomStrip = true;
+        layout.SizeDp = new(0f, BannerHeightDp);
+        UiKit.Text(strip, "Text", HouseAdTexts.BannerText, 22f, default, default, default, UiKit.Accent).Stretch();
+        Banner = strip.GameObject;
+
+        // Large banners go in here, so that the cards below are always drawn over them.
+        LargeBanners = UiKit.Child(Canvas, "LargeBanners");
+        Interstitial = InterstitialCard.Create(Canvas, settings.InterstitialCloseDelaySeconds);
+        Interstitial.ClosesItself = !drawCards;
+        Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds);
+        Video.ClosesItself = !drawCards;
+    }
+
+    public Canvas Canvas { get; }
+    public RewardedVideoFill Fill { get; }
+    public GameObject Banner { get; }
+    public GameObject LargeBanners { get; }
+    public InterstitialCard Interstitial { get; }
+    public RewardedVideoCard Video { get; }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Ui;
+
+namespace Deepwater.Services.HouseAds;
+
+/// <summary>Large banners of any size, drawn where they were asked for.</summary>
+public sealed class HouseBannerAds(GameObject container) : IBannerAds
+{
+    private int _created;
+
+    public IBannerView CreateBannerView(string adUnitId, AdSize size, int x, int y)
+    {
+        var number = ++_created;
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"{HouseAdsMediation.LogPrefix}large banner #{number} {size.Width}x{size.Height} at {x},{y} for unit {adUnitId}"));
+        return new HouseBannerView(container, number, size, x, y);
+    }
+}
+
+/// <summary>One large banner: hidden until its request is loaded.</summary>
+public sealed class HouseBannerView : IBannerView
+{
+    private readonly GameObject _banner;
+    private readonly AdSize _size;
+    private readonly int _number;
+
+    internal HouseBannerView(GameObject container, int number, AdSize size, int x, int y)
+    {
+        _number = number;
+        _size = size;
+        _banner = UiKit.Child(container.Transform, "LargeBanner" + number.ToString(CultureInfo.InvariantCulture), active: false);
+        var image = _banner.AddComponent<UiImage>();
+        image.Color = UiKit.Card;
+        image.Roundness = 0.04f;
+        Layout = _banner.AddComponent<DensityLayout>();
+        Layout.PositionDp = new Vector2(x, y);
+        Layout.SizeDp = new Vector2(size.Width, size.Height);
+        UiKit.Text(image, "Label", "AD", 18f, new(0f, 0f), new(10f, 8f), new(40f, 22f), UiKit.Accent);
+        UiKit.Text(image, "Title", HouseAdTexts.LargeBannerTitle, 30f, new(0.5f, 0.4f), Vector2.Zero, new(400f, 40f));
+        UiKit.Text(image, "Body", HouseAdTexts.LargeBannerText, 18f, new(0.5f, 0.6f), Vector2.Zero, new(400f, 60f));
+    }
+
+    public event Action<string>? FailedToLoad;
+
+    public GameObject Banner => _banner;
+    internal DensityLayout Layout { get; }
+
+    public void LoadAd(AdRequest request)
+    {
+        if (!_banner) return;
+        var extras = request.Extras.Count == 0 ? "no extras" : string.Join(", ", request.Extras.Select(e => $"{e.Key}={e.Value}"));
+        Log.Write($"{HouseAdsMediation.LogPrefix}large banner #{_number} loaded with {extras}");
+        if (_size.Width <= 0 || _size.Height <= 0)
+        {
+            FailedToLoad?.Invoke(string.Create(CultureInfo.InvariantCulture, $"Invalid ad size {_size.Width}x{_size.Height}"));
+            return;
+        }
+        _banner.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (_banner) _banner.SetActive(false);
+    }
+
+    public void Destroy()
+    {
+        if (!_banner) return;
+        Log.Write($"{HouseAdsMediation.LogPrefix}large banner #{_number} destroyed");
+        // Off at once, gone at the frame's end.
+        _banner.SetActive(false);
+        EngineObject.Destroy(_banner);
+    }
+}

@@ -1,0 +1,42 @@
+using Deepwater.Engine;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Services.Ui;
+
+namespace Deepwater.Services.Plugin;
+
+/// <summary>A short message near the bottom of the window for about two seconds.</summary>
+public sealed class Toast : Behaviour
+{
+    public const float ShowSeconds = 2f;
+
+    private UiText _text = null!;
+    private double _hideAt;
+
+    public string Text => _text.Text;
+    public bool Showing => GameObject.ActiveSelf;
+
+    internal static Toast Create(Canvas canvas)
+    {
+        var box = UiKit.Box(canvas, "Toast", UiKit.Ink, new(0.5f, 1f), new(0f, -140f), new(760f, 64f), 0.5f);
+        box.RaycastTarget = false;
+        box.GameObject.SetActive(false);
+        var toast = box.GameObject.AddComponent<Toast>();
+        toast._text = UiKit.Text(box, "Text", "", 26f, default, default, default);
+        toast._text.Stretch(8f);
+        return toast;
+    }
+
+    /// <summary>Shows <paramref name="text"/>, replacing any message still on screen.</summary>
+    public void Show(string text)
+    {
+        _text.Text = text;
+        _hideAt = Time.RealTimeAsDouble + ShowSeconds;
+        GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (Time.RealTimeAsDouble >= _hideAt - 1e-9) GameObject.SetActive(false);
+    }
+}

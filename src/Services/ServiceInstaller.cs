@@ -1,0 +1,65 @@
+using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Game.Ads;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Analytics;
+using Deepwater.Services.HouseAds;
+using Deepwater.Services.Links;
+using Deepwater.Services.Plugin;
+using Deepwater.Services.Settings;
+using Deepwater.Services.Ui;
+
+namespace Deepwater.Services;
+
+/// <summary>What <see cref="ServiceInstaller.Install"/> set up, for the app and for tests to reach.</summary>
+public sealed record InstalledServices(
+    ServiceSettings Settings,
+    HouseAdsScreen HouseAds,
+    HouseAdsMediation Mediation,
+    HouseBannerAds BannerAds,
+    DesktopPublisherPlugin PublisherPlugin,
+    ExitDialog ExitDialog,
+    Toast Toast,
+    JsonLinesAnalytics Analytics);
+
+/// <summary>Puts the desktop's own services behind the game's service interfaces.</summary>
+public static class ServiceInstaller
+{
+    public const int PluginSortOrder = 1100;
+
+    /// <summary>
+    /// Reads the settings (a faulty file throws a content error naming the file and field), builds the
+    /// house-ads and plugin screens in <paramref name="world"/>, and installs every service.
+    /// </summary>
+    public static InstalledServices Install(World world, ServiceOptions options, IProcessLauncher? launcher = null)
+    {
+        var settings = ServiceSettingsLoader.Load(options.SettingsPath ?? ServiceSettingsLoader.DefaultPath);
+        var installed = world.Build(() =>
+        {
+            var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);
+            var pluginCanvas = UiKit.Canvas("PublisherPlugin", PluginSortOrder);
+            var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName);
+            var toast = Toast.Create(pluginCanvas);
+            return new InstalledServices(
+                settings,
+                ads,
+                new HouseAdsMediation(ads.Interstitial, ads.Banner, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
+                new HouseBannerAds(ads.LargeBanners),
+                new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
+                exitDialog,
+                toast,
+                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow));
+        });
+
+        var os = HostPlatform.Current;
+        GameServices.AdMediation = installed.Mediation;
+        GameServices.BannerAds = installed.BannerAds;
+        GameServices.PublisherPlugin = installed.PublisherPlugin;
+        GameServices.Analytics = installed.Analytics;
+        GameServices.UrlOpener = new DesktopUrlOpener(os, launcher ?? new SystemProcessLauncher());
+        GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
+        GameServices.Links = settings.Links;
+        Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));
+        return installed;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Deepwater.Services;
+
+/// <summary>How the desktop services are set up for one run.</summary>
+public sealed record ServiceOptions
+{
+    /// <summary>Don't draw house-ad cards; every request is still served and logged.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>Where the analytics file goes.</summary>
+    public required string StateFolder { get; init; }
+
+    /// <summary>The settings file; null for the one shipped beside the game.</summary>
+    public string? SettingsPath { get; init; }
+}

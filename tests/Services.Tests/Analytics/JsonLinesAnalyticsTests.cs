@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Hosting;
+using Deepwater.Game.Ads;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Analytics;
+
+namespace Deepwater.Services.Tests.Analytics;
+
+public sealed class JsonLinesAnalyticsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        GameServices.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void EachEventIsAppendedAsOneJsonObjectALine()
+    {
+        var state = Path.Combine(_folder.Path, "logs");
+        var time = new DateTimeOffset(2025, 3, 4, 5, 6, 7, 890, TimeSpan.FromHours(2));
+        var sink = new JsonLinesAnalytics(state, () => time);
+
+        sink.LogEvent("level_started_Userstartedplaying 7");
+        sink.LogEvent("quote \" and ünïcode");
+
+        var lines = File.ReadAllLines(Path.Combine(state, "analytics.jsonl"));
+        Assert.Equal(2, lines.Length);
+        var events = lines.Select(l => JsonSerializer.Deserialize<Dictionary<string, string>>(l)!).ToArray();
+        Assert.Equal(new Dictionary<string, string> { ["time"] = "2025-03-04T03:06:07.890Z", ["name"] = "level_started_Userstartedplaying 7" }, events[0]);
+        Assert.Equal("quote \" and ünïcode", events[1]["name"]);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenIsCaughtAndLoggedByTheGame()
+    {
+        var notAFolder = _folder.File("taken");
+        File.WriteAllText(notAFolder, "");
+        GameServices.Analytics = new JsonLinesAnalytics(notAFolder, () => DateTimeOffset.UnixEpoch);
+        var log = new RecordingLogSink();
+        using var host = new HeadlessHost();
+        Log.AddSink(log);
+        try
+        {
+            CustomAnalytics.logLevelFailed("2");
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("MirthUtilities : Analytics: Error in Analytics: ", line, StringComparison.Ordinal);
+    }
+}
