@@ -10,6 +10,3 @@ public static class HostPlatform
         : OperatingSystem.IsMacOS() ? HostOs.MacOS
         : HostOs.Linux;
 }
-
-/// <summary>The application as the game sees it: its settings and the system it runs on.</summary>
-public sealed record DesktopApplication(string Identifier, string ProductName, string Platform) : Game.Platform.IApplicationInfo;

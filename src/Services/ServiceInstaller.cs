@@ -11,17 +11,6 @@ using Deepwater.Services.Ui;
 
 namespace Deepwater.Services;
 
-/// <summary>What <see cref="ServiceInstaller.Install"/> set up, for the app and for tests to reach.</summary>
-public sealed record InstalledServices(
-    ServiceSettings Settings,
-    HouseAdsScreen HouseAds,
-    HouseAdsMediation Mediation,
-    HouseBannerAds BannerAds,
-    DesktopPublisherPlugin PublisherPlugin,
-    ExitDialog ExitDialog,
-    Toast Toast,
-    JsonLinesAnalytics Analytics);
-
 /// <summary>Puts the desktop's own services behind the game's service interfaces.</summary>
 public static class ServiceInstaller
 {

@@ -28,14 +28,3 @@ public static class UrlLaunch
         return info;
     }
 }
-
-/// <summary>Starts a program; tests record instead.</summary>
-public interface IProcessLauncher
-{
-    void Start(ProcessStartInfo info);
-}
-
-public sealed class SystemProcessLauncher : IProcessLauncher
-{
-    public void Start(ProcessStartInfo info) => Process.Start(info)?.Dispose();
-}

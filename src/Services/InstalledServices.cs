@@ -1,0 +1,17 @@
+using Deepwater.Services.Analytics;
+using Deepwater.Services.HouseAds;
+using Deepwater.Services.Plugin;
+using Deepwater.Services.Settings;
+
+namespace Deepwater.Services;
+
+/// <summary>What <see cref="ServiceInstaller.Install"/> set up, for the app and for tests to reach.</summary>
+public sealed record InstalledServices(
+    ServiceSettings Settings,
+    HouseAdsScreen HouseAds,
+    HouseAdsMediation Mediation,
+    HouseBannerAds BannerAds,
+    DesktopPublisherPlugin PublisherPlugin,
+    ExitDialog ExitDialog,
+    Toast Toast,
+    JsonLinesAnalytics Analytics);
