@@ -17,6 +17,9 @@ public static class TestLevel
     public const float SurfaceHeight = 14f;
     public static readonly Clearing CageSpot = new(-3f, -6f, 5f);
 
+    /// <summary>Reef patches in view of the cage and the start.</summary>
+    private static readonly Vector2[] ReefSpots = [new(6f, 2f), new(-11f, 5f), new(1f, 13f)];
+
     public static Lighting CreateLighting() => new()
     {
         SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)),
@@ -45,7 +48,7 @@ public static class TestLevel
     public static GameObject BuildWater(Seabed seabed, Lighting lighting)
     {
         var root = new GameObject("Water");
-        Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, [CageSpot])), root);
+        Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, [CageSpot], ReefSpots)), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
         Attach(LightShafts.Build(lighting.SunDirection, lighting.SurfaceHeight, lighting.SurfaceHeight - seabed.MinHeight, 28f), root);
         Attach(MarineSnow.Build(), root);

@@ -32,20 +32,20 @@ public static class CoralShapes
     private static void AddBranches(MeshBuilder b, Random random, float size)
     {
         var color = Pick(random, Branch);
-        var root = Shade(color, 0.6f);
-        var top = new Vector3(0f, 0.3f * size, 0f);
-        b.AddTube(new Vector3(0f, -0.1f, 0f), top, 0.07f * size, 0.05f * size, 4, root, Shade(color, 0.8f), caps: false);
-        var arms = random.Next(3, 5);
+        var top = new Vector3(0f, 0.22f * size, 0f);
+        b.AddTube(new Vector3(0f, -0.1f, 0f), top, 0.1f * size, 0.08f * size, 4, Shade(color, 0.55f), Shade(color, 0.75f), caps: false);
+        var arms = random.Next(4, 7);
         for (var a = 0; a < arms; a++)
         {
             var angle = MathF.Tau * (a + (float)random.NextDouble() * 0.5f) / arms;
-            var dir = Vector3.Normalize(new Vector3(MathF.Cos(angle), 1.1f + (float)random.NextDouble() * 0.6f, MathF.Sin(angle)));
-            var tip = top + dir * (0.45f + (float)random.NextDouble() * 0.3f) * size;
-            b.AddTube(top, tip, 0.05f * size, 0f, 4, Shade(color, 0.8f), color, caps: false);
-            // One fork from the middle of each arm.
-            var mid = Vector3.Lerp(top, tip, 0.5f);
-            var fork = Vector3.Normalize(dir + new Vector3(MathF.Cos(angle + 1.2f), 0.4f, MathF.Sin(angle + 1.2f)) * 0.7f);
-            b.AddTube(mid, mid + fork * 0.3f * size, 0.03f * size, 0f, 4, Shade(color, 0.9f), color, caps: false);
+            var dir = Vector3.Normalize(new Vector3(MathF.Cos(angle), 0.9f + (float)random.NextDouble() * 0.8f, MathF.Sin(angle)));
+            var tip = top + dir * (0.5f + (float)random.NextDouble() * 0.35f) * size;
+            b.AddTube(top, tip, 0.07f * size, 0.01f * size, 4, Shade(color, 0.75f), color, caps: false);
+            // A fork off each arm, turning up towards the light.
+            var from = Vector3.Lerp(top, tip, 0.35f + 0.25f * (float)random.NextDouble());
+            var side = angle + (a % 2 == 0 ? 1.1f : -1.1f);
+            var fork = Vector3.Normalize(dir + new Vector3(MathF.Cos(side) * 0.6f, 0.7f, MathF.Sin(side) * 0.6f));
+            b.AddTube(from, from + fork * (0.25f + (float)random.NextDouble() * 0.15f) * size, 0.045f * size, 0.008f * size, 3, Shade(color, 0.85f), color, caps: false);
         }
     }
 

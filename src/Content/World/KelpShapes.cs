@@ -52,7 +52,7 @@ public static class KelpShapes
         Span<Vector3> spine = stackalloc Vector3[2];
         Span<Vector3> across = stackalloc Vector3[2];
         Span<float> width = stackalloc float[2];
-        var blades = random.Next(5, 8);
+        var blades = random.Next(4, 7);
         for (var k = 0; k < blades; k++)
         {
             var angle = (float)random.NextDouble() * MathF.Tau;

@@ -17,13 +17,13 @@ public static class RockShapes
         var ox = (float)random.NextDouble() * 50f;
         var oz = (float)random.NextDouble() * 50f;
         var tone = Tones[random.Next(Tones.Length)];
-        var top = random.NextDouble() < 0.5 ? AlgaeTop : CrustTop;
+        var top = random.NextDouble() < 0.75 ? AlgaeTop : CrustTop;
         b.Placement = Matrix4x4.CreateRotationY(piece.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(piece.Position - origin - new Vector3(0f, radii.Y * 0.3f, 0f));
         b.AddEllipsoid(Vector3.Zero, radii, 4, 7,
             unit =>
             {
                 var speckle = 0.85f + 0.3f * noise.Sample(unit.X * 3f + ox, unit.Z * 3f + oz + unit.Y * 2f);
-                var c = Color.Lerp(tone, top, Seabed.SmoothStep(0.35f, 0.95f, unit.Y) * 0.7f);
+                var c = Color.Lerp(tone, top, Seabed.SmoothStep(0.45f, 0.95f, unit.Y) * 0.45f);
                 return new Color(Math.Clamp(c.R * speckle, 0f, 1f), Math.Clamp(c.G * speckle, 0f, 1f), Math.Clamp(c.B * speckle, 0f, 1f));
             },
             unit => 1f + 0.28f * noise.Fractal(unit.X * 1.4f + ox + unit.Y * 0.8f, unit.Z * 1.4f + oz - unit.Y * 0.9f, 2));

@@ -14,7 +14,7 @@ public sealed class Seabed
 {
     private readonly float[] _heights;
 
-    public Seabed(int seed, int cells = 72, float cellSize = 1.75f, float rimHeight = 10f, IReadOnlyList<Clearing>? clearings = null)
+    public Seabed(int seed, int cells = 64, float cellSize = 2f, float rimHeight = 10f, IReadOnlyList<Clearing>? clearings = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(cells, 2);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);

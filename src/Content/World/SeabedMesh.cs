@@ -50,7 +50,7 @@ public static class SeabedMesh
         // Ripple bands a few metres apart, bent by noise so they do not look ruled.
         var ripple = 0.5f + 0.5f * MathF.Sin(p.X * 0.9f + p.Z * 0.45f + 2.5f * noise.Sample(p.X / 6f + 11f, p.Z / 6f + 5f));
         var patch = noise.Fractal(p.X / 7f + 23f, p.Z / 7f - 31f, 2);
-        var sand = Color.Lerp(Sand, SandShade, 0.25f * ripple + 0.35f * MathF.Max(patch, 0f));
+        var sand = Color.Lerp(Sand, SandShade, 0.35f * ripple + 0.45f * MathF.Max(patch, 0f));
         var algae = Seabed.SmoothStep(0.25f, 0.55f, noise.Fractal(p.X / 11f - 57f, p.Z / 11f + 71f, 2));
         sand = Color.Lerp(sand, Algae, algae * 0.6f);
         var slope = 1f - n.Y;

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Deepwater.Content.Levels;
+using Deepwater.Content.Scenery;
+using Deepwater.Engine.Animations;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Game.Tests.Scenery;
+
+public sealed class TestLevelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new([new SceneDefinition("Level1", TestLevel.Build)]);
+
+    public TestLevelTests() => _host.LoadScene(0);
+
+    public void Dispose() => _host.Dispose();
+
+    private static List<MeshRenderer> Renderers()
+    {
+        var all = new List<MeshRenderer>();
+        var some = new List<MeshRenderer>();
+        foreach (var root in Deepwater.Engine.World.Current.Scenes.AllRoots())
+        {
+            some.Clear();
+            root.GetComponentsInChildren(some, includeInactive: true);
+            all.AddRange(some);
+        }
+        return all;
+    }
+
+    [Fact]
+    public void Every_mesh_in_the_level_is_valid_and_the_scenery_keeps_to_its_budget()
+    {
+        var renderers = Renderers();
+        foreach (var mesh in renderers.Select(r => r.Mesh!).Distinct()) MeshChecks.AssertValid(mesh);
+        // The fish and the diver's gun still have to fit in the frame beside the scenery.
+        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 15_000, 32_000);
+        Assert.InRange(renderers.Count, 1, 150);
+        var seabed = renderers.Where(r => r.GameObject.Name == "Sand").Sum(r => r.Mesh!.TriangleCount);
+        Assert.InRange(seabed, 8_000, 15_000);
+    }
+
+    [Fact]
+    public void Level_sets_underwater_light_and_a_camera_below_the_surface()
+    {
+        var lighting = Deepwater.Engine.World.Current.Rendering.Lighting;
+        Assert.True(lighting.Underwater);
+        Assert.Equal(TestLevel.SurfaceHeight, lighting.SurfaceHeight);
+        Assert.True(lighting.SunDirection.Y < 0f);
+        var camera = Camera.Main;
+        Assert.NotNull(camera);
+        Assert.True(camera.Transform.Position.Y < lighting.SurfaceHeight);
+    }
+
+    [Fact]
+    public void Scenery_moves_without_allocating_once_running()
+    {
+        _host.StepFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepFrames(60);
+        // The engine's own frame is allocation-free too, so anything here is ours.
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Bubbles_rise_from_their_vent_and_start_over()
+    {
+        var stream = SceneManager.FindObjectOfType<BubbleStream>()!;
+        var bubble = stream.Transform.GetChild(0);
+        var heights = new List<float>();
+        for (var i = 0; i < 60 * 30; i++)
+        {
+            _host.StepFrame();
+            heights.Add(bubble.LocalPosition.Y);
+        }
+        Assert.InRange(heights.Min(), 0f, 0.5f);
+        Assert.InRange(heights.Max(), stream.Rise - 0.5f, stream.Rise);
+        // Mostly rising: only the wrap back to the vent goes down.
+        var drops = heights.Zip(heights.Skip(1)).Count(p => p.Second < p.First);
+        Assert.InRange(drops, 1, 5);
+    }
+
+    [Fact]
+    public void Specks_surround_the_camera_wherever_it_goes()
+    {
+        var snow = SceneManager.FindObjectOfType<MarineSnow>()!;
+        var camera = Camera.Main!;
+        foreach (var eye in (Vector3[])[new(0f, 5f, 0f), new(37.3f, 2f, -18.9f), new(-50f, 11f, 44f)])
+        {
+            camera.Transform.Position = eye;
+            _host.StepFrame();
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            for (var i = 0; i < snow.Transform.ChildCount; i++)
+            {
+                var p = snow.Transform.GetChild(i).Position;
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p + new Vector3(snow.CubeSize));
+            }
+            var margin = snow.CubeSize / 2f - 1e-3f;
+            Assert.True(Vector3.Min(eye - lo, hi - eye).X >= margin && Vector3.Min(eye - lo, hi - eye).Y >= margin && Vector3.Min(eye - lo, hi - eye).Z >= margin,
+                $"camera at {eye} is too near the edge of the specks {lo}..{hi}");
+        }
+    }
+}
