@@ -1,0 +1,141 @@
+using Deepwater.Engine.Animations;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Fish;
+
+namespace Deepwater.Content.Fish;
+
+/// <summary>
+/// A template per kind that builds a complete, swimming fish, and one per kind for its carcass.
+/// A fish tree: root (body, collider, damage, navigation, swish) → "Body" (mesh) → its parts ("Tail", wings).
+/// Place fish under a group object (with a <see cref="FishArea"/>) that sits under the level object.
+/// </summary>
+public static class FishTemplates
+{
+    /// <summary>Name of the carcass's roll onto its back.</summary>
+    public const string DeathClip = "Death";
+    private const float DeathRollSeconds = 2f;
+    private const float CarcassDrag = 1.5f;
+
+    private static readonly Template?[] Live = new Template?[FishSpecies.All.Count];
+    private static readonly Template?[] Dead = new Template?[FishSpecies.All.Count];
+
+    public static Template For(FishKind kind)
+    {
+        var species = FishSpecies.Of(kind);
+        return Live[(int)kind] ??= new Template(species.Name, () => BuildFish(species));
+    }
+
+    public static Template CarcassFor(FishKind kind)
+    {
+        var species = FishSpecies.Of(kind);
+        return Dead[(int)kind] ??= new Template(species.Name + " Carcass", () => BuildCarcass(species));
+    }
+
+    private static GameObject BuildFish(FishSpecies s)
+    {
+        var root = new GameObject(s.Name) { Layer = FishLayer.Index };
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Mass = s.Mass;
+        AddCollider(root, s.Collider);
+
+        var damage = root.AddComponent<NpcDamage>();
+        damage.hitPoints = s.HitPoints;
+        damage.currentFish = s.Kind;
+        damage.bodies.Add(body);
+        damage.deadReplacement = CarcassFor(s.Kind);
+        damage.dieSound = FishSounds.Death;
+
+        var swimmer = root.AddComponent<FishSwimmer>();
+        swimmer.CruiseSpeed = s.CruiseSpeed;
+        swimmer.FleeSpeed = s.FleeSpeed;
+        swimmer.TurnRate = s.TurnRate;
+        swimmer.BodyRadius = s.BodyRadius;
+        swimmer.Schooling = s.Schooling;
+        swimmer.MinHeight = s.MinHeight;
+        swimmer.MaxHeight = s.MaxHeight;
+        swimmer.WanderRadius = s.WanderRadius;
+        swimmer.MaxPitch = s.MaxPitch;
+        swimmer.RestChance = s.RestChance;
+
+        if (s.Bite is { } bite)
+        {
+            var hunter = root.AddComponent<FishHunter>();
+            hunter.ChaseRange = bite.ChaseRange;
+            hunter.ChaseSpeed = bite.ChaseSpeed;
+            hunter.BiteRange = bite.BiteRange;
+            hunter.BiteDamage = bite.BiteDamage;
+            hunter.BiteInterval = bite.BiteInterval;
+        }
+
+        var model = FishMeshes.For(s.Kind);
+        var bodyNode = AddModel(root, model);
+        foreach (var part in model.Parts)
+        {
+            var swish = root.AddComponent<FishSwish>();
+            swish.Target = bodyNode.Find(part.Name);
+            swish.Axis = part.SwishAxis;
+            swish.Amplitude = s.SwishAmplitude * part.SwishScale;
+            swish.Frequency = s.SwishFrequency;
+        }
+        return root;
+    }
+
+    /// <summary>A sinking body with the fish's looks that rolls onto its back; no collider, so shots pass through.</summary>
+    private static GameObject BuildCarcass(FishSpecies s)
+    {
+        var root = new GameObject(s.Name + " Carcass");
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = s.Mass;
+        body.Drag = CarcassDrag;
+        root.AddComponent<FishCarcass>().RestHeight = s.BodyRadius;
+        AddModel(root, FishMeshes.For(s.Kind));
+
+        var animation = root.AddComponent<Animation>();
+        animation.AddClip(new AnimationClip(DeathClip, DeathRollSeconds, RollOver));
+        animation.PlayAutomatically = true;
+        return root;
+    }
+
+    private static void RollOver(GameObject carcass, float t)
+    {
+        if (carcass.Transform.ChildCount == 0) return;
+        var eased = MathF.Sin(Math.Clamp(t / DeathRollSeconds, 0f, 1f) * MathF.PI / 2f);
+        carcass.Transform.GetChild(0).LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI * eased);
+    }
+
+    private static Transform AddModel(GameObject root, FishModel model)
+    {
+        var body = new GameObject("Body") { Layer = root.Layer };
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        body.AddComponent<MeshRenderer>().Mesh = model.Body;
+        foreach (var part in model.Parts)
+        {
+            var node = new GameObject(part.Name) { Layer = root.Layer };
+            node.Transform.SetParent(body.Transform, worldPositionStays: false);
+            node.Transform.LocalPosition = part.Pivot;
+            node.AddComponent<MeshRenderer>().Mesh = part.Mesh;
+        }
+        return body.Transform;
+    }
+
+    private static void AddCollider(GameObject root, FishCollider shape)
+    {
+        if (shape.Axis is { } axis)
+        {
+            var capsule = root.AddComponent<CapsuleCollider>();
+            capsule.Direction = axis;
+            capsule.Radius = shape.Radius;
+            capsule.Height = shape.Height;
+            capsule.Center = shape.Center;
+            return;
+        }
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = shape.Radius;
+        sphere.Center = shape.Center;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Deepwater.Content.World;
+using Color = Deepwater.Engine.Rendering.Color;
+
+namespace Deepwater.Content.Fish.Models;
+
+/// <summary>A great barracuda, 1.4 m: long silver body with dark bars, pointed jaw, forked tail.</summary>
+internal static class BarracudaModel
+{
+    private static readonly Color Back = new(0.36f, 0.42f, 0.46f);
+    private static readonly Color Silver = new(0.8f, 0.83f, 0.86f);
+    private static readonly Color Bar = new(0.3f, 0.34f, 0.38f);
+    private static readonly Color Belly = new(0.93f, 0.94f, 0.95f);
+    private static readonly Color Fin = new(0.28f, 0.31f, 0.34f);
+
+    public static FishModel Build()
+    {
+        var body = new MeshBuilder();
+        body.AddBody(
+        [
+            new(-0.6f, 0.035f, 0.045f),
+            new(-0.4f, 0.06f, 0.08f),
+            new(-0.1f, 0.075f, 0.1f),
+            new(0.2f, 0.075f, 0.1f),
+            new(0.45f, 0.055f, 0.07f, -0.01f),
+            new(0.62f, 0.025f, 0.03f, -0.015f),
+            new(0.72f, 0f, 0f, -0.02f),
+        ], 8, s => s.Up < -0.4f ? Belly : s.Up > 0.6f ? Back : s.Along is > 0.15f and < 0.7f && (int)(s.Along * 14f) % 2 == 0 ? Bar : Silver);
+        body.AddFin(new(0f, 0.09f, 0.02f), new(0f, 0.22f, -0.06f), new(0f, 0.08f, -0.14f), Fin);
+        body.AddFin(new(0f, 0.07f, -0.35f), new(0f, 0.16f, -0.42f), new(0f, 0.06f, -0.47f), Fin);
+        body.AddFin(new(0f, -0.07f, -0.35f), new(0f, -0.06f, -0.47f), new(0f, -0.15f, -0.43f), Fin);
+        body.AddFinPair(new(-0.07f, -0.03f, 0.3f), new(-0.2f, -0.08f, 0.16f), new(-0.07f, -0.05f, 0.2f), Fin);
+
+        var tail = new MeshBuilder();
+        tail.AddFin(new(0f, 0.02f, 0.03f), new(0f, 0.22f, -0.22f), new(0f, 0.02f, -0.1f), Fin);
+        tail.AddFin(new(0f, -0.02f, 0.03f), new(0f, -0.02f, -0.1f), new(0f, -0.22f, -0.22f), Fin);
+        return new FishModel(body.Build("Barracuda Body"), [new FishPart("Tail", tail.Build("Barracuda Tail"), new(0f, 0f, -0.58f), Vector3.UnitY, 1f)]);
+    }
+}
