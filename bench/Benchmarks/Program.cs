@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish [FRAMES]";
 
     private static int Main(string[] args)
     {
@@ -12,6 +12,9 @@ internal static class Program
         {
             case "engine":
                 EngineLoopBenchmark.Run(frames);
+                return 0;
+            case "fish":
+                FishSwimBenchmark.Run(frames);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -19,13 +19,18 @@ internal static class BarracudaModel
         body.AddBody(
         [
             new(-0.6f, 0.035f, 0.045f),
-            new(-0.4f, 0.06f, 0.08f),
-            new(-0.1f, 0.075f, 0.1f),
-            new(0.2f, 0.075f, 0.1f),
-            new(0.45f, 0.055f, 0.07f, -0.01f),
+            new(-0.48f, 0.05f, 0.065f),
+            new(-0.36f, 0.062f, 0.082f),
+            new(-0.24f, 0.07f, 0.093f),
+            new(-0.12f, 0.075f, 0.1f),
+            new(0f, 0.077f, 0.102f),
+            new(0.12f, 0.076f, 0.1f),
+            new(0.24f, 0.072f, 0.095f),
+            new(0.36f, 0.065f, 0.085f, -0.005f),
+            new(0.5f, 0.05f, 0.06f, -0.01f),
             new(0.62f, 0.025f, 0.03f, -0.015f),
             new(0.72f, 0f, 0f, -0.02f),
-        ], 8, s => s.Up < -0.4f ? Belly : s.Up > 0.6f ? Back : s.Along is > 0.15f and < 0.7f && (int)(s.Along * 14f) % 2 == 0 ? Bar : Silver);
+        ], 8, Paint);
         body.AddFin(new(0f, 0.09f, 0.02f), new(0f, 0.22f, -0.06f), new(0f, 0.08f, -0.14f), Fin);
         body.AddFin(new(0f, 0.07f, -0.35f), new(0f, 0.16f, -0.42f), new(0f, 0.06f, -0.47f), Fin);
         body.AddFin(new(0f, -0.07f, -0.35f), new(0f, -0.06f, -0.47f), new(0f, -0.15f, -0.43f), Fin);
@@ -35,5 +40,14 @@ internal static class BarracudaModel
         tail.AddFin(new(0f, 0.02f, 0.03f), new(0f, 0.22f, -0.22f), new(0f, 0.02f, -0.1f), Fin);
         tail.AddFin(new(0f, -0.02f, 0.03f), new(0f, -0.02f, -0.1f), new(0f, -0.22f, -0.22f), Fin);
         return new FishModel(body.Build("Barracuda Body"), [new FishPart("Tail", tail.Build("Barracuda Tail"), new(0f, 0f, -0.58f), Vector3.UnitY, 1f)]);
+    }
+
+    // Dark bars cross the upper flanks, one section in two, from behind the head to the tail.
+    private static Color Paint(BodySpot s)
+    {
+        if (s.Up < -0.6f) return Belly;
+        if (s.Up > 0.6f) return Back;
+        var bar = s.Up > 0f && s.Along is > 0.15f and < 0.75f && (int)(s.Along * 11f) % 2 == 0;
+        return bar ? Bar : Silver;
     }
 }

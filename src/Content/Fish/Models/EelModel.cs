@@ -7,7 +7,7 @@ namespace Deepwater.Content.Fish.Models;
 /// <summary>A moray eel, 1.6 m: a long thin spotted green-brown body with a fin ridge, in two halves so it can wave.</summary>
 internal static class EelModel
 {
-    private static readonly Color Skin = new(0.36f, 0.38f, 0.16f);
+    private static readonly Color Skin = new(0.42f, 0.45f, 0.2f);
     private static readonly Color Spot = new(0.2f, 0.2f, 0.08f);
     private static readonly Color Belly = new(0.55f, 0.55f, 0.3f);
     private static readonly Color Ridge = new(0.3f, 0.3f, 0.12f);

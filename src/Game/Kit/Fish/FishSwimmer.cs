@@ -22,6 +22,7 @@ public sealed class FishSwimmer : Behaviour
     private const float WanderTimeout = 20f;
     private const float DefaultAreaHalfWidth = 20f;
     private const float DefaultAreaHalfHeight = 8f;
+    private const float ClimbPitch = 45f;
 
     private FishHunter? _hunter;
     private Transform? _group;
@@ -33,6 +34,7 @@ public sealed class FishSwimmer : Behaviour
     private double _fleeUntil = double.NegativeInfinity;
     private double _restUntil = double.NegativeInfinity;
     private double _wanderDue;
+    private bool _outOfBand;
 
     public float CruiseSpeed { get; set; } = 1.5f;
     public float FleeSpeed { get; set; } = 4f;
@@ -157,10 +159,11 @@ public sealed class FishSwimmer : Behaviour
             }
         }
 
+        var containment = Containment(pos, floor);
         var goal = Goal(now, pos, leader, out targetSpeed);
         if (mates > 0)
             goal += Direction(centre / mates - pos, Vector3.Zero) * CohesionWeight + Direction(alignment, Vector3.Zero) * AlignmentWeight;
-        return goal + separation * SeparationWeight + Containment(pos, floor);
+        return goal + separation * SeparationWeight + containment;
     }
 
     private Vector3 Goal(double now, Vector3 pos, FishSwimmer? leader, out float targetSpeed)
@@ -175,8 +178,10 @@ public sealed class FishSwimmer : Behaviour
         }
         if (_hunter is not null && _hunter.Hunt(pos, now, out var prey))
         {
-            targetSpeed = _hunter.ChaseSpeed;
-            return Direction(prey - pos, Heading);
+            // Slowing while turning keeps the turning circle tighter than the bite's reach, so it cannot orbit its prey.
+            var towards = Direction(prey - pos, Heading);
+            targetSpeed = _hunter.ChaseSpeed * MathF.Max(0.3f, Vector3.Dot(Heading, towards));
+            return towards;
         }
         if (leader is not null && leader != this)
         {
@@ -190,7 +195,7 @@ public sealed class FishSwimmer : Behaviour
             WanderTarget = PickTarget();
             _wanderDue = now + WanderTimeout;
         }
-        if (now < _restUntil)
+        if (now < _restUntil && !_outOfBand)
         {
             targetSpeed = 0f;
             return Heading;
@@ -210,6 +215,8 @@ public sealed class FishSwimmer : Behaviour
         var ahead = pos + Heading * (Speed + BodyRadius);
         var aheadLow = _seabed.HeightAt(ahead.X, ahead.Z) + MinHeight;
         var high = MathF.Min(floor + MaxHeight, _areaMax.Y - BodyRadius);
+        // A fish well outside its band of depth (a bottom dweller put high up) heads back steeply and does not rest.
+        _outOfBand = pos.Y < low - 0.5f || pos.Y > high + 0.5f;
         if (pos.Y < low) push.Y += 2f * (low - pos.Y);
         if (ahead.Y < aheadLow) push.Y += aheadLow - ahead.Y;
         if (pos.Y > high) push.Y -= 2f * (pos.Y - high);
@@ -250,7 +257,7 @@ public sealed class FishSwimmer : Behaviour
 
     private Vector3 LimitPitch(Vector3 direction, Vector3 fallback)
     {
-        var limit = MathF.Sin(MaxPitch * (MathF.PI / 180f));
+        var limit = MathF.Sin((_outOfBand ? MathF.Max(MaxPitch, ClimbPitch) : MaxPitch) * (MathF.PI / 180f));
         direction = Direction(direction, fallback);
         if (MathF.Abs(direction.Y) <= limit) return direction;
         var flat = new Vector3(direction.X, 0f, direction.Z);
