@@ -5,7 +5,7 @@ using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
-using Deepwater.Game.Tests.World;
+using Deepwater.Game.Tests.Scenery;
 
 namespace Deepwater.Game.Tests.Kit.Fish;
 
