@@ -8,7 +8,8 @@ namespace Deepwater.Content.Fish;
 public sealed record FishCollider(CapsuleAxis? Axis, float Radius, float Height, Vector3 Center);
 
 /// <summary>A predator's hunt: how far it notices the player, how fast it closes, and its bite.</summary>
-public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRange, float BiteDamage, float BiteInterval);
+/// <param name="RetreatTime">How long it veers off after a bite before it comes round again.</param>
+public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRange, float BiteDamage, float BiteInterval, float RetreatTime);
 
 /// <summary>One kind's numbers: toughness, swimming and where it lives in the water.</summary>
 public sealed record FishSpecies
@@ -40,7 +41,7 @@ public sealed record FishSpecies
             CruiseSpeed = 2f, FleeSpeed = 4.5f, TurnRate = 60f, BodyRadius = 0.4f,
             Collider = new(CapsuleAxis.Z, 0.42f, 2.9f, new(0f, 0f, 0.15f)),
             SwishAmplitude = 18f, SwishFrequency = 1f,
-            Bite = new(ChaseRange: 25f, ChaseSpeed: 5.5f, BiteRange: 2.4f, BiteDamage: 25f, BiteInterval: 1.5f),
+            Bite = new(ChaseRange: 25f, ChaseSpeed: 5.5f, BiteRange: 2.4f, BiteDamage: 25f, BiteInterval: 3f, RetreatTime: 3f),
         },
         new()
         {
@@ -48,7 +49,7 @@ public sealed record FishSpecies
             CruiseSpeed = 2.2f, FleeSpeed = 6f, TurnRate = 120f, BodyRadius = 0.12f,
             Collider = new(CapsuleAxis.Z, 0.11f, 1.35f, new(0f, 0f, 0.06f)),
             SwishAmplitude = 20f, SwishFrequency = 1.8f,
-            Bite = new(ChaseRange: 14f, ChaseSpeed: 6.5f, BiteRange: 1.4f, BiteDamage: 10f, BiteInterval: 1f),
+            Bite = new(ChaseRange: 14f, ChaseSpeed: 6.5f, BiteRange: 1.4f, BiteDamage: 10f, BiteInterval: 2f, RetreatTime: 2.5f),
         },
         new()
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
@@ -70,6 +71,7 @@ public static class FishTemplates
             hunter.BiteRange = bite.BiteRange;
             hunter.BiteDamage = bite.BiteDamage;
             hunter.BiteInterval = bite.BiteInterval;
+            hunter.RetreatTime = bite.RetreatTime;
         }
 
         var model = FishMeshes.For(s.Kind);
@@ -105,7 +107,7 @@ public static class FishTemplates
     {
         if (carcass.Transform.ChildCount == 0) return;
         var eased = MathF.Sin(Math.Clamp(t / DeathRollSeconds, 0f, 1f) * MathF.PI / 2f);
-        carcass.Transform.GetChild(0).LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI * eased);
+        carcass.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * eased);
     }
 
     private static Transform AddModel(GameObject root, FishModel model)

@@ -17,10 +17,10 @@ public sealed class FishArea : Behaviour
     public Vector3 Min => Center - Size / 2f;
     public Vector3 Max => Center + Size / 2f;
 
-    /// <summary>The floor; a flat one at the bottom of the box unless the level gives its own.</summary>
+    /// <summary>The floor; a flat one at the bottom of the box unless the level gives its own. Fish read it when they become active.</summary>
     public ISeabed Seabed
     {
-        get => _seabed ??= new FlatSeabed(Min.Y);
+        get => _seabed ?? new FlatSeabed(Min.Y);
         set => _seabed = value;
     }
 }

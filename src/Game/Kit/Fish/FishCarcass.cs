@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
@@ -43,6 +44,6 @@ public sealed class FishCarcass : Behaviour
         p.Y = floor;
         Transform.Position = p;
         var v = _body.Velocity;
-        _body.Velocity = new System.Numerics.Vector3(v.X * 0.5f, MathF.Max(0f, v.Y), v.Z * 0.5f);
+        _body.Velocity = new Vector3(v.X * 0.5f, MathF.Max(0f, v.Y), v.Z * 0.5f);
     }
 }

@@ -1,8 +1,11 @@
 namespace Deepwater.Game.Kit.Fish;
 
-/// <summary>The physics layer live fish colliders sit on, so shots and sensors can pick fish alone.</summary>
+/// <summary>
+/// The physics layer live fish sit on (8 and 9 are the player's body and the gun models), so
+/// sensors can pick fish alone; shots through the world mask still hit them.
+/// </summary>
 public static class FishLayer
 {
-    public const int Index = 8;
+    public const int Index = 10;
     public const int Mask = 1 << Index;
 }

@@ -21,13 +21,16 @@ public class NpcDamageTests
         return true;
     }
 
+    // Damage of a speargun spear (34) and a harpoon rifle shot (100).
     [Theory]
-    [InlineData(FishKind.shark, 25f, 8)]
-    [InlineData(FishKind.tunafish, 25f, 3)]
-    [InlineData(FishKind.bluetang, 25f, 1)]
-    [InlineData(FishKind.sunfish, 40f, 3)]
-    [InlineData(FishKind.mantaray, 50f, 3)]
-    [InlineData(FishKind.eel, 20f, 3)]
+    [InlineData(FishKind.shark, 34f, 6)]
+    [InlineData(FishKind.shark, 100f, 2)]
+    [InlineData(FishKind.tunafish, 34f, 2)]
+    [InlineData(FishKind.bluetang, 34f, 1)]
+    [InlineData(FishKind.sunfish, 34f, 4)]
+    [InlineData(FishKind.mantaray, 100f, 2)]
+    [InlineData(FishKind.eel, 34f, 2)]
+    [InlineData(FishKind.stonefish, 40f, 1)]
     public void Shot_rays_kill_a_fish_in_the_expected_number_of_hits_and_leave_its_carcass(FishKind kind, float damage, int hits)
     {
         using var scene = new FishScene();
