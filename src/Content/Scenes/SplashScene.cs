@@ -1,0 +1,34 @@
+using System.Collections;
+using System.Numerics;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Sequences;
+
+namespace Deepwater.Content.Scenes;
+
+/// <summary>The first scene: the game's name on the water colour, then the scene at build index 1.</summary>
+public static class SplashScene
+{
+    public static void Build()
+    {
+        new GameObject("Splash Camera").AddComponent<Camera>();
+        var canvas = SceneUi.CreateCanvas("Canvas");
+        SceneUi.AddText(canvas, "Title", "Deepwater Hunt", 72f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 100f));
+        canvas.AddComponent<LoadSceneAfter>().BuildIndex = 1;
+    }
+}
+
+/// <summary>Loads a scene once some game time has passed.</summary>
+public sealed class LoadSceneAfter : Behaviour
+{
+    public int BuildIndex { get; set; }
+    public float Seconds { get; set; } = 2f;
+
+    protected override void Start() => StartCoroutine(LoadLater());
+
+    private IEnumerator LoadLater()
+    {
+        yield return new WaitForSeconds(Seconds);
+        SceneManager.LoadScene(BuildIndex);
+    }
+}

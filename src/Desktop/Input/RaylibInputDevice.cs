@@ -1,0 +1,60 @@
+using System.Numerics;
+using Deepwater.Engine.Input;
+using Raylib_cs;
+using GamepadAxis = Deepwater.Engine.Input.GamepadAxis;
+using GamepadButton = Deepwater.Engine.Input.GamepadButton;
+using MouseButton = Deepwater.Engine.Input.MouseButton;
+
+namespace Deepwater.Desktop.Input;
+
+/// <summary>Keyboard, mouse and the first gamepad, read from raylib once per frame.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private const int Pad = 0;
+    private const int StickAxes = 4;
+
+    private readonly float[] _axes = new float[6];
+    private readonly bool[] _triggerMoved = new bool[2];
+    private bool _skipMouseDelta;
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float MouseWheel { get; private set; }
+    public bool IsGamepadAvailable { get; private set; }
+
+    public void Poll()
+    {
+        // Positions in render pixels, the unit the UI lays out in.
+        var screenWidth = Raylib.GetScreenWidth();
+        var scale = screenWidth > 0 ? Raylib.GetRenderWidth() / (float)screenWidth : 1f;
+        MousePosition = Raylib.GetMousePosition() * scale;
+        MouseDelta = _skipMouseDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        _skipMouseDelta = false;
+        MouseWheel = Raylib.GetMouseWheelMove();
+
+        IsGamepadAvailable = Raylib.IsGamepadAvailable(Pad);
+        if (!IsGamepadAvailable) return;
+        for (var axis = 0; axis < StickAxes; axis++)
+            _axes[axis] = Raylib.GetGamepadAxisMovement(Pad, (Raylib_cs.GamepadAxis)axis);
+        for (var t = 0; t < 2; t++)
+        {
+            // Triggers rest at -1; before a trigger's first report its axis reads 0, which would be half pressed.
+            var raw = Raylib.GetGamepadAxisMovement(Pad, (Raylib_cs.GamepadAxis)(StickAxes + t));
+            _triggerMoved[t] |= raw != 0f;
+            _axes[StickAxes + t] = _triggerMoved[t] ? Math.Clamp((raw + 1f) / 2f, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>Ignores the next frame's mouse movement: capturing or releasing the cursor makes it jump.</summary>
+    public void SkipMouseDeltaOnce() => _skipMouseDelta = true;
+
+    // The engine's key numbers are the desktop key codes raylib uses.
+    public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
+
+    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);
+
+    public float GetGamepadAxis(GamepadAxis axis) => IsGamepadAvailable ? _axes[(int)axis] : 0f;
+
+    public bool IsGamepadButtonDown(GamepadButton button) =>
+        IsGamepadAvailable && Raylib.IsGamepadButtonDown(Pad, (Raylib_cs.GamepadButton)(int)button);
+}

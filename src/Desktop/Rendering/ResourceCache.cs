@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Deepwater.Desktop.Rendering;
+
+/// <summary>
+/// GPU-side copies of engine objects, made on first use and released once unused for a while,
+/// so that scenes which build their meshes anew on every load don't pile them up.
+/// </summary>
+internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Action<TValue> release) : IDisposable
+    where TKey : class
+{
+    private readonly Dictionary<TKey, (TValue Value, int LastUsed)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TKey> _stale = [];
+
+    public int Count => _entries.Count;
+
+    public TValue Get(TKey key, int frame)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var exists);
+        if (!exists) entry.Value = create(key);
+        entry.LastUsed = frame;
+        return entry.Value;
+    }
+
+    /// <summary>Releases entries not used in the last <paramref name="idleFrames"/> frames.</summary>
+    public void Sweep(int frame, int idleFrames)
+    {
+        foreach (var (key, entry) in _entries)
+            if (frame - entry.LastUsed > idleFrames) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            release(_entries[key].Value);
+            _entries.Remove(key);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, entry) in _entries) release(entry.Value);
+        _entries.Clear();
+    }
+}

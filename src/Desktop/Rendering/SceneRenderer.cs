@@ -1,0 +1,135 @@
+using Deepwater.Engine;
+using Deepwater.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Deepwater.Engine.Rendering.Camera;
+using Color = Raylib_cs.Color;
+using EngineMesh = Deepwater.Engine.Rendering.Mesh;
+
+namespace Deepwater.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the running world: cameras with a target texture first, then the screen cameras in
+/// depth order (at the quality's render scale), then the UI on top. Call between BeginDrawing and EndDrawing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // Unused GPU copies are let go after this many frames, checked every SweepInterval frames.
+    private const int IdleFrames = 600;
+    private const int SweepInterval = 300;
+
+    private readonly RenderQuality _quality;
+    private readonly WorldShader _shader;
+    private readonly ResourceCache<EngineMesh, Raylib_cs.Mesh> _meshes = new(MeshUpload.Upload, MeshUpload.Release);
+    private readonly ResourceCache<RenderTexture, RenderTexture2D> _targets = new(CreateTarget, Raylib.UnloadRenderTexture);
+    private readonly DrawList _list = new();
+    private readonly List<EngineCamera> _cameras = [];
+    private readonly CameraPass _pass;
+    private readonly UiRenderer _ui;
+    private RenderTexture2D _scaled;
+    private int _frame;
+
+    public SceneRenderer(RenderQuality quality, string baseDirectory)
+    {
+        _quality = quality;
+        _shader = WorldShader.Load(baseDirectory);
+        _pass = new CameraPass(_shader, _meshes);
+        _ui = new UiRenderer(_targets);
+    }
+
+    public int MeshCount => _meshes.Count;
+
+    public void Draw(World world)
+    {
+        _frame++;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        _list.Gather(world.Scenes);
+        SortCameras(world.Rendering.Cameras);
+
+        // Off-screen cameras first, so that UI images show what they saw this frame.
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not { } texture) continue;
+            var target = _targets.Get(texture, _frame);
+            Raylib.BeginTextureMode(target);
+            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, _quality.Caustics, _frame);
+            Raylib.EndTextureMode();
+        }
+
+        if (_quality.RenderScale < 1f) DrawWorldScaled(world, width, height);
+        else DrawWorld(world, width, height);
+
+        _ui.Draw(world.Ui, _frame);
+        _list.Clear();
+
+        if (_frame % SweepInterval == 0)
+        {
+            _meshes.Sweep(_frame, IdleFrames);
+            _targets.Sweep(_frame, IdleFrames);
+            _ui.Sweep(_frame, IdleFrames);
+        }
+    }
+
+    private void DrawWorld(World world, int width, int height)
+    {
+        var drew = false;
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            _pass.Draw(camera, _list, world, width, height, _quality.Caustics, _frame);
+            drew = true;
+        }
+        if (!drew) Raylib.ClearBackground(Color.Black);
+    }
+
+    // The world goes into a smaller picture that is stretched over the window; the UI stays sharp.
+    private void DrawWorldScaled(World world, int width, int height)
+    {
+        var w = Math.Max(1, (int)(width * _quality.RenderScale));
+        var h = Math.Max(1, (int)(height * _quality.RenderScale));
+        if (_scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_scaled);
+        DrawWorld(world, w, h);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
+            System.Numerics.Vector2.Zero, 0f, Color.White);
+    }
+
+    private void SortCameras(List<EngineCamera> enabled)
+    {
+        _cameras.Clear();
+        foreach (var camera in enabled)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            var i = _cameras.Count;
+            _cameras.Add(camera);
+            // Stable insertion by depth: cameras of equal depth keep the order they were enabled in.
+            for (; i > 0 && _cameras[i - 1].Depth > camera.Depth; i--) _cameras[i] = _cameras[i - 1];
+            _cameras[i] = camera;
+        }
+    }
+
+    private static RenderTexture2D CreateTarget(RenderTexture texture)
+    {
+        var target = Raylib.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _meshes.Dispose();
+        _targets.Dispose();
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _shader.Dispose();
+    }
+}

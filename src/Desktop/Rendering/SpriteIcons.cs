@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Deepwater.Desktop.Rendering;
+
+/// <summary>
+/// The icons a <c>UiImage.Sprite</c> can name, drawn with shapes so they stay sharp at any size:
+/// "circle", "ring", "crosshair", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
+/// "play", "check", "cross". Any other name draws the plain rectangle.
+/// </summary>
+internal static class SpriteIcons
+{
+    public static bool TryDraw(string name, Rectangle r, Color color)
+    {
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        var size = MathF.Min(r.Width, r.Height);
+        var half = size / 2f;
+        var line = MathF.Max(1f, size * 0.12f);
+        switch (name)
+        {
+            case "circle":
+                Raylib.DrawCircleV(centre, half, color);
+                return true;
+            case "ring":
+                Raylib.DrawRing(centre, half - line, half, 0f, 360f, 36, color);
+                return true;
+            case "crosshair":
+                Raylib.DrawRectangleV(new Vector2(centre.X - half, centre.Y - line / 2f), new Vector2(half * 0.7f, line), color);
+                Raylib.DrawRectangleV(new Vector2(centre.X + half * 0.3f, centre.Y - line / 2f), new Vector2(half * 0.7f, line), color);
+                Raylib.DrawRectangleV(new Vector2(centre.X - line / 2f, centre.Y - half), new Vector2(line, half * 0.7f), color);
+                Raylib.DrawRectangleV(new Vector2(centre.X - line / 2f, centre.Y + half * 0.3f), new Vector2(line, half * 0.7f), color);
+                return true;
+            case "arrow-left":
+                Arrow(centre, half, new Vector2(-1f, 0f), color);
+                return true;
+            case "arrow-right":
+                Arrow(centre, half, new Vector2(1f, 0f), color);
+                return true;
+            case "arrow-up":
+                Arrow(centre, half, new Vector2(0f, -1f), color);
+                return true;
+            case "arrow-down":
+                Arrow(centre, half, new Vector2(0f, 1f), color);
+                return true;
+            case "pause":
+                Raylib.DrawRectangleV(new Vector2(centre.X - half * 0.6f, centre.Y - half * 0.7f), new Vector2(half * 0.4f, half * 1.4f), color);
+                Raylib.DrawRectangleV(new Vector2(centre.X + half * 0.2f, centre.Y - half * 0.7f), new Vector2(half * 0.4f, half * 1.4f), color);
+                return true;
+            case "play":
+                Arrow(centre, half, new Vector2(1f, 0f), color);
+                return true;
+            case "check":
+                Raylib.DrawLineEx(centre + new Vector2(-half * 0.7f, 0f), centre + new Vector2(-half * 0.2f, half * 0.55f), line, color);
+                Raylib.DrawLineEx(centre + new Vector2(-half * 0.2f, half * 0.55f), centre + new Vector2(half * 0.75f, -half * 0.6f), line, color);
+                return true;
+            case "cross":
+                Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, -half * 0.65f), centre + new Vector2(half * 0.65f, half * 0.65f), line, color);
+                Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, half * 0.65f), centre + new Vector2(half * 0.65f, -half * 0.65f), line, color);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // A triangle pointing along the direction, corners counter-clockwise on screen as raylib wants them.
+    private static void Arrow(Vector2 centre, float half, Vector2 direction, Color color)
+    {
+        var side = new Vector2(-direction.Y, direction.X);
+        var tip = centre + direction * half * 0.8f;
+        var left = centre - direction * half * 0.6f + side * half * 0.75f;
+        var right = centre - direction * half * 0.6f - side * half * 0.75f;
+        Raylib.DrawTriangle(tip, right, left, color);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text;
+using Deepwater.Engine.Ui;
+
+namespace Deepwater.Desktop.Rendering;
+
+/// <summary>
+/// Zero-terminated UTF-8 copies of the UI texts for raylib, encoded again only when a text changes,
+/// into the same buffer while it is large enough.
+/// </summary>
+internal sealed class TextBuffers : IDisposable
+{
+    internal sealed class Entry
+    {
+        public string? Source;
+        public byte[] Bytes = new byte[32];
+    }
+
+    private readonly ResourceCache<UiText, Entry> _entries = new(static _ => new Entry(), static _ => { });
+
+    public byte[] Get(UiText text, int frame)
+    {
+        var entry = _entries.Get(text, frame);
+        var source = text.Text;
+        if (!ReferenceEquals(source, entry.Source))
+        {
+            entry.Source = source;
+            var needed = Encoding.UTF8.GetMaxByteCount(source.Length) + 1;
+            if (entry.Bytes.Length < needed) entry.Bytes = new byte[Math.Max(needed, entry.Bytes.Length * 2)];
+            var written = Encoding.UTF8.GetBytes(source, entry.Bytes);
+            entry.Bytes[written] = 0;
+        }
+        return entry.Bytes;
+    }
+
+    public void Sweep(int frame, int idleFrames) => _entries.Sweep(frame, idleFrames);
+
+    public void Dispose() => _entries.Dispose();
+}
