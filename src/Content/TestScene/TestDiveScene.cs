@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepwater.Content.Scenes;
-using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
@@ -12,7 +11,7 @@ public static class TestDiveScene
 {
     public static void Build()
     {
-        World.Current.Rendering.Lighting = TestSceneLayout.CreateLighting();
+        Engine.World.Current.Rendering.Lighting = TestSceneLayout.CreateLighting();
 
         var environment = new GameObject("Environment");
         foreach (var item in TestSceneLayout.CreateItems())

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Deepwater.Content.World;
 using Deepwater.Engine.Rendering;
+using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.TestScene;
 
@@ -120,11 +122,11 @@ public static class TestSceneMeshes
             for (var s = 0; s <= segments; s++)
             {
                 var t = s / (float)segments;
-                var width = 0.28f * (1f - 0.6f * t);
+                var width = 0.4f * (1f - 0.6f * t);
                 var twist = t * 1.4f;
                 var across = new Vector3(MathF.Cos(twist), 0f, MathF.Sin(twist)) * width;
                 var normal = new Vector3(-MathF.Sin(twist), 0f, MathF.Cos(twist)) * -facing;
-                var color = Color.Lerp(new Color(0.22f, 0.36f, 0.12f), new Color(0.45f, 0.62f, 0.2f), t);
+                var color = Color.Lerp(new Color(0.32f, 0.5f, 0.16f), new Color(0.62f, 0.82f, 0.3f), t);
                 var centre = new Vector3(0f, t * height, 0f);
                 b.AddVertex(centre - across, normal, color);
                 b.AddVertex(centre + across, normal, color);
@@ -180,9 +182,9 @@ public static class TestSceneMeshes
                 var q0 = tip + d0 * radius * 0.35f;
                 var q1 = tip + d1 * radius * 0.35f;
                 var outward = d0 + d1;
-                b.AddFlatTriangleFacing(p0, q0, q1, outward, Color.Lerp(root, tipColor, 0.5f));
-                b.AddFlatTriangleFacing(p0, q1, p1, outward, root);
-                b.AddFlatTriangleFacing(q0, tip + axis * radius * 0.5f, q1, outward + axis, tipColor);
+                AddFacing(b, p0, q0, q1, outward, Color.Lerp(root, tipColor, 0.5f));
+                AddFacing(b, p0, q1, p1, outward, root);
+                AddFacing(b, q0, tip + axis * radius * 0.5f, q1, outward + axis, tipColor);
             }
         }
         return b.Build("Coral");
@@ -203,15 +205,24 @@ public static class TestSceneMeshes
             var r1 = ring[(k + 1) % ring.Length];
             var color = r0.Y + r1.Y > 0f ? back : belly;
             var outward = r0 + r1;
-            b.AddFlatTriangleFacing(nose, r0, r1, outward, color);
-            b.AddFlatTriangleFacing(tail, r1, r0, outward, color);
+            AddFacing(b, nose, r0, r1, outward, color);
+            AddFacing(b, tail, r1, r0, outward, color);
         }
         var finTop = new Vector3(0f, 0.25f, -0.75f);
         var finBottom = new Vector3(0f, -0.22f, -0.75f);
-        b.AddFlatTriangleFacing(tail, finTop, finBottom, Vector3.UnitX, back);
-        b.AddFlatTriangleFacing(tail, finTop, finBottom, -Vector3.UnitX, back);
+        AddFacing(b, tail, finTop, finBottom, Vector3.UnitX, back);
+        AddFacing(b, tail, finTop, finBottom, -Vector3.UnitX, back);
         return b.Build("Fish");
     }
+
+    /// <summary>A faceted triangle turned to face along <paramref name="outward"/>, whatever order its corners come in.</summary>
+    private static void AddFacing(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector3 outward, Color color)
+    {
+        if (Vector3.Dot(FaceNormal(p, q, r), outward) < 0f) (q, r) = (r, q);
+        b.AddFlatTriangle(p, q, r, color);
+    }
+
+    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a);
 
     /// <summary>A unit sphere from a subdivided icosahedron; faces wind clockwise seen from outside.</summary>
     private static (Vector3[] Positions, int[] Faces) Icosphere(int subdivisions)
@@ -252,7 +263,7 @@ public static class TestSceneMeshes
         // Make every face clockwise seen from outside.
         for (var f = 0; f < faces.Count; f += 3)
         {
-            var n = MeshBuilder.FaceNormal(positions[faces[f]], positions[faces[f + 1]], positions[faces[f + 2]]);
+            var n = FaceNormal(positions[faces[f]], positions[faces[f + 1]], positions[faces[f + 2]]);
             if (Vector3.Dot(n, positions[faces[f]]) < 0f) (faces[f + 1], faces[f + 2]) = (faces[f + 2], faces[f + 1]);
         }
         return ([.. positions], [.. faces]);

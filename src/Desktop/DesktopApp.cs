@@ -1,0 +1,34 @@
+using Deepwater.Content;
+using Deepwater.Desktop.CommandLine;
+using Deepwater.Desktop.Launch;
+using Deepwater.Desktop.Loops;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Storage;
+
+namespace Deepwater.Desktop;
+
+/// <summary>The program: read the command line, check what the run needs, set up logs and saves, run a loop.</summary>
+internal static class DesktopApp
+{
+    public const string PrefsFileName = "prefs.json";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (CommandLineReport.ExitCodeBeforeLaunch(parsed, stdout, stderr) is { } early) return early;
+        var options = parsed.Options!;
+
+        var plan = LaunchPlan.Create(options, SceneCatalog.BuildList, InputMapFile.DefaultPath, stderr, out var exitCode);
+        if (plan is null) return exitCode;
+
+        using var logging = new AppLogging(plan.Folders.StateFolder);
+        var prefsPath = Path.Combine(plan.Folders.DataFolder, PrefsFileName);
+        Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", log in \"{logging.FilePath}\"");
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        var store = KeyValueStore.Open(prefsPath);
+        return options.Headless
+            ? HeadlessLoop.Run(plan, store, stdout)
+            : WindowRun.Run(plan, store, stdout, stderr);
+    }
+}

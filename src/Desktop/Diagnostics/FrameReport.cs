@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Deepwater.Engine.Diagnostics;
+
+namespace Deepwater.Desktop.Diagnostics;
+
+/// <summary>
+/// Frame timing for benchmarks, on when <see cref="Variable"/> is "1": logs when the first frame was
+/// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
+/// process started) and, at the end, the median frame time and the bytes allocated per frame after warm-up.
+/// </summary>
+internal sealed class FrameReport
+{
+    public const string Variable = "DEEPWATER_FRAME_REPORT";
+    /// <summary>The launcher's clock reading, <see cref="DateTime.UtcNow"/> ticks, just before it started the process.</summary>
+    public const string LaunchVariable = "DEEPWATER_LAUNCH_TICKS";
+    private const int WarmUpFrames = 30;
+    private const int MaxRecorded = 100_000;
+
+    private readonly DateTime _launchedUtc;
+    private readonly long[] _stamps;
+    private int _count;
+    private long _allocatedAtWarmUp;
+
+    private FrameReport(DateTime launchedUtc, int capacity)
+    {
+        _launchedUtc = launchedUtc;
+        _stamps = new long[capacity];
+    }
+
+    public static FrameReport? FromEnvironment(int? frames)
+    {
+        if (Environment.GetEnvironmentVariable(Variable) != "1") return null;
+        var launched = long.TryParse(Environment.GetEnvironmentVariable(LaunchVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
+            ? new DateTime(ticks, DateTimeKind.Utc)
+            : Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        return new FrameReport(launched, Math.Min(frames ?? MaxRecorded, MaxRecorded));
+    }
+
+    public void FramePresented()
+    {
+        if (_count == 0)
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"first frame presented after {(DateTime.UtcNow - _launchedUtc).TotalMilliseconds:F1} ms"));
+        if (_count < _stamps.Length) _stamps[_count] = Stopwatch.GetTimestamp();
+        _count++;
+        if (_count == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void Finish()
+    {
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)Math.Max(1, _count - WarmUpFrames);
+        var recorded = Math.Min(_count, _stamps.Length);
+        var first = Math.Min(WarmUpFrames, recorded - 1);
+        if (recorded - first < 2) return;
+        var times = new double[recorded - first - 1];
+        for (var i = 0; i < times.Length; i++)
+            times[i] = Stopwatch.GetElapsedTime(_stamps[first + i], _stamps[first + i + 1]).TotalMilliseconds;
+        Array.Sort(times);
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms, {allocated:F1} bytes allocated per frame"));
+    }
+}

@@ -1,0 +1,26 @@
+using Deepwater.Engine.Diagnostics;
+
+namespace Deepwater.Desktop.Launch;
+
+/// <summary>The log's sinks for one run: standard output and the log file in the state folder.</summary>
+internal sealed class AppLogging : IDisposable
+{
+    private readonly ConsoleLogSink _console = new();
+    private readonly FileLogSink _file;
+
+    public AppLogging(string stateFolder)
+    {
+        _file = new FileLogSink(stateFolder);
+        Log.AddSink(_console);
+        Log.AddSink(_file);
+    }
+
+    public string FilePath => _file.FilePath;
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_file);
+        Log.RemoveSink(_console);
+        _file.Dispose();
+    }
+}

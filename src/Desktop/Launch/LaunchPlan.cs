@@ -1,0 +1,56 @@
+using Deepwater.Desktop.CommandLine;
+using Deepwater.Engine.Automation;
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Platform;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Desktop.Launch;
+
+/// <summary>Everything a run needs, checked before any window opens or file is written.</summary>
+internal sealed record LaunchPlan(
+    LaunchOptions Options,
+    PlatformFolders Folders,
+    IReadOnlyList<SceneDefinition> BuildList,
+    int StartScene,
+    InputMap InputMap,
+    IReadOnlyList<ScriptCommand>? Script)
+{
+    public string ScriptName => Options.Script is { } path ? Path.GetFileName(path) : "script";
+
+    /// <summary>The plan, or null after printing what is wrong; <paramref name="exitCode"/> says how bad.</summary>
+    public static LaunchPlan? Create(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, string inputMapPath,
+        TextWriter stderr, out int exitCode)
+    {
+        exitCode = ExitCodes.Ok;
+        if (options.Headless && options.Frames is null && options.Script is null)
+            return Fail(stderr, "--headless needs --frames N or --script FILE; without either it would never stop", ExitCodes.Usage, out exitCode);
+        if (!Launch.StartScene.TryResolve(options.Scene, buildList, out var start, out var error))
+            return Fail(stderr, error, ExitCodes.Usage, out exitCode);
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            if (!ScriptFile.TryLoad(scriptPath, out var commands, out error))
+                return Fail(stderr, error, ExitCodes.Usage, out exitCode);
+            script = commands;
+        }
+        if (!InputMapFile.TryLoad(inputMapPath, out var map, out error))
+            return Fail(stderr, error, ExitCodes.Failure, out exitCode);
+        PlatformFolders folders;
+        try
+        {
+            folders = PlatformFolders.Resolve(options.DataDir);
+        }
+        catch (InvalidOperationException ex)
+        {
+            return Fail(stderr, ex.Message, ExitCodes.Failure, out exitCode);
+        }
+        return new LaunchPlan(options, folders, buildList, start, map!, script);
+    }
+
+    private static LaunchPlan? Fail(TextWriter stderr, string message, int code, out int exitCode)
+    {
+        stderr.WriteLine($"{CommandLineParser.ProgramName}: {message}");
+        exitCode = code;
+        return null;
+    }
+}

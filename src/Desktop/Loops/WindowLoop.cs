@@ -1,0 +1,68 @@
+using Deepwater.Desktop.Audio;
+using Deepwater.Desktop.Diagnostics;
+using Deepwater.Desktop.Input;
+using Deepwater.Desktop.Launch;
+using Deepwater.Desktop.Rendering;
+using Deepwater.Desktop.Window;
+using Deepwater.Engine;
+using Deepwater.Engine.Automation;
+using Raylib_cs;
+
+namespace Deepwater.Desktop.Loops;
+
+/// <summary>
+/// The windowed frame loop: window state, the script, the engine's frame on the real clock (the engine
+/// caps long frames), sound, drawing, and the screenshot after the last frame --frames asked for.
+/// </summary>
+internal sealed class WindowLoop(
+    World world,
+    GameWindow window,
+    SceneRenderer renderer,
+    RaylibInputDevice input,
+    RaylibAudioBackend? audio,
+    ScriptRunner? script,
+    FrameReport? report)
+{
+    public int Run(int? frames, string? screenshot, TextWriter stderr)
+    {
+        var exitCode = ExitCodes.Ok;
+        world.ResetFrameTimer();
+        for (var count = 1; !window.CloseRequested; count++)
+        {
+            window.BeginFrame(world, input);
+            if (script is not null)
+            {
+                script.BeforeFrame();
+                if (script.Finished) break;
+            }
+            world.Tick();
+            audio?.Update();
+            if (world.QuitRequested) break;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            var last = count >= frames;
+            if (last && screenshot is not null && !TrySave(screenshot, stderr)) exitCode = ExitCodes.Failure;
+            Raylib.EndDrawing();
+            report?.FramePresented();
+            if (last) break;
+        }
+        world.Quit();
+        report?.Finish();
+        return exitCode != ExitCodes.Ok ? exitCode : script?.ExitCode ?? ExitCodes.Ok;
+    }
+
+    private static bool TrySave(string path, TextWriter stderr)
+    {
+        try
+        {
+            ScreenCapture.SavePng(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"DeepwaterHunt: the screenshot \"{path}\" could not be saved: {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Deepwater.Desktop.Audio;
+using Deepwater.Desktop.Diagnostics;
+using Deepwater.Desktop.Input;
+using Deepwater.Desktop.Launch;
+using Deepwater.Desktop.Rendering;
+using Deepwater.Desktop.Window;
+using Deepwater.Engine;
+using Deepwater.Engine.Automation;
+using Deepwater.Engine.Storage;
+
+namespace Deepwater.Desktop.Loops;
+
+/// <summary>Opens the window, the audio device and the renderer around a world on the real clock, and runs it.</summary>
+internal static class WindowRun
+{
+    public static int Run(LaunchPlan plan, IKeyValueStore store, TextWriter stdout, TextWriter stderr)
+    {
+        var options = plan.Options;
+        var quality = RenderQuality.ForLevel(options.Quality);
+        using var window = GameWindow.Open(options, quality, stderr);
+        if (window is null) return ExitCodes.Failure;
+
+        var audio = AudioOutput.Open(options.NoAudio, out var device);
+        using var audioDevice = device;
+        var input = new RaylibInputDevice();
+        var world = new World(new StopwatchClock(), input);
+        try
+        {
+            using var renderer = new SceneRenderer(quality, AppContext.BaseDirectory);
+            window.BeginFrame(world, input);
+            GameSetup.Start(world, plan, store, audio);
+            var script = plan.Script is { } commands
+                ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
+                : null;
+            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames));
+            return loop.Run(options.Frames, options.Screenshot, stderr);
+        }
+        finally
+        {
+            world.Quit();
+            world.Shutdown();
+        }
+    }
+}
