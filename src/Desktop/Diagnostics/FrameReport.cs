@@ -21,6 +21,8 @@ internal sealed class FrameReport
     private readonly long[] _stamps;
     private int _count;
     private long _allocatedAtWarmUp;
+    private long _allocatedAtLatest;
+    private long _allocatedAtPrevious;
 
     private FrameReport(DateTime launchedUtc, int capacity)
     {
@@ -43,18 +45,21 @@ internal sealed class FrameReport
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"first frame presented after {(DateTime.UtcNow - _launchedUtc).TotalMilliseconds:F1} ms"));
         if (_count < _stamps.Length) _stamps[_count] = Stopwatch.GetTimestamp();
         _count++;
-        if (_count == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_count == WarmUpFrames) _allocatedAtWarmUp = allocated;
+        _allocatedAtPrevious = _allocatedAtLatest;
+        _allocatedAtLatest = allocated;
     }
 
     public void Finish()
     {
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)Math.Max(1, _count - WarmUpFrames);
+        if (_count <= WarmUpFrames + 1) return;
+        // The last frame is left out of the allocations: it may have saved a screenshot.
+        var allocated = (_allocatedAtPrevious - _allocatedAtWarmUp) / (double)Math.Max(1, _count - 1 - WarmUpFrames);
         var recorded = Math.Min(_count, _stamps.Length);
-        var first = Math.Min(WarmUpFrames, recorded - 1);
-        if (recorded - first < 2) return;
-        var times = new double[recorded - first - 1];
+        var times = new double[recorded - WarmUpFrames];
         for (var i = 0; i < times.Length; i++)
-            times[i] = Stopwatch.GetElapsedTime(_stamps[first + i], _stamps[first + i + 1]).TotalMilliseconds;
+            times[i] = Stopwatch.GetElapsedTime(_stamps[WarmUpFrames + i - 1], _stamps[WarmUpFrames + i]).TotalMilliseconds;
         Array.Sort(times);
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms, {allocated:F1} bytes allocated per frame"));

@@ -47,8 +47,8 @@ internal sealed class WindowLoop(
             report?.FramePresented();
             if (last) break;
         }
-        world.Quit();
         report?.Finish();
+        world.Quit();
         return exitCode != ExitCodes.Ok ? exitCode : script?.ExitCode ?? ExitCodes.Ok;
     }
 

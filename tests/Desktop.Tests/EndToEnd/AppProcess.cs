@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace Deepwater.Desktop.Tests.EndToEnd;
+
+internal sealed record AppResult(int ExitCode, string Stdout, string Stderr)
+{
+    public string[] ScriptLines => Stdout.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("> ", StringComparison.Ordinal)).ToArray();
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+}
+
+/// <summary>Starts the built game (copied next to the tests) as a player would, optionally under a virtual X server.</summary>
+internal static class AppProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static string AppDll => Path.Combine(AppContext.BaseDirectory, "DeepwaterHunt.dll");
+
+    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+
+    public static AppResult Run(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(AppDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"DeepwaterHunt {string.Join(' ', args)} did not end within {Timeout}.");
+        }
+        return new AppResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+}
+
+/// <summary>A test that needs a virtual X server; skipped with the reason where xvfb-run is not installed.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!AppProcess.XvfbAvailable)
+            Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth); the window tests need a virtual X server.";
+    }
+}

@@ -1,0 +1,75 @@
+namespace Deepwater.Desktop.Tests.EndToEnd;
+
+/// <summary>The app without a window, started as a process the way scripts and CI start it.</summary>
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void A_fixed_number_of_frames_runs_and_writes_the_log_under_the_data_folder()
+    {
+        using var dir = new TempFolder();
+
+        var run = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "deepwater.log"));
+        Assert.Contains($"saves in \"{Path.Combine(dir.Path, "prefs.json")}\"", log);
+    }
+
+    [Fact]
+    public void A_script_prints_its_results_and_its_saved_value_reaches_the_prefs_file()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("check.txt");
+        File.WriteAllText(script, """
+            frames 3
+            scene
+            time
+            prefs-set Selected_level int 4
+            prefs Selected_level
+            quit
+            """);
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path, "--seed", "7"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(
+            ["> scene Splash 0", "> time 1 0.05", "> prefs Selected_level = 4", "> prefs Selected_level = 4"],
+            run.ScriptLines);
+        Assert.Contains("\"Selected_level\"", File.ReadAllText(Path.Combine(dir.Path, "prefs.json")));
+    }
+
+    [Fact]
+    public void A_failing_script_command_ends_the_run_with_exit_code_3()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("broken.txt");
+        File.WriteAllText(script, "click Canvas/NoSuchButton\nquit\n");
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Single(run.ScriptLines, l => l.StartsWith("> error: broken.txt:1: ", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string[], int, string> Refusals => new()
+    {
+        { ["--headless"], 2, "--headless needs --frames N or --script FILE" },
+        { ["--headless", "--frames", "3", "--scene", "Atlantis"], 2, "there is no scene 'Atlantis'; the scenes are 0 Splash, 1 MainMenu, 2 Level1" },
+        { ["--headless", "--frames", "3", "--scene", "3"], 2, "there is no scene '3'" },
+        { ["--headless", "--script", "no-such-script.txt"], 2, "--script: \"no-such-script.txt\" cannot be read" },
+        { ["--frames", "3", "--no-audio"], 1, "Run with --headless, or under a virtual X server" },
+    };
+
+    // The last case runs with no display at all; raylib would crash there, the app must explain instead.
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Runs_that_cannot_work_stop_before_starting_with_a_clear_message(string[] args, int exitCode, string message)
+    {
+        using var dir = new TempFolder();
+
+        var run = AppProcess.Run([.. args, "--data-dir", dir.Path], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == exitCode, run.ToString());
+        Assert.Contains(message, run.Stderr);
+    }
+}

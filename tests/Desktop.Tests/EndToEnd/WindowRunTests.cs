@@ -1,0 +1,76 @@
+using Deepwater.Desktop.Diagnostics;
+
+namespace Deepwater.Desktop.Tests.EndToEnd;
+
+/// <summary>The real window, drawn by Mesa under a virtual X server.</summary>
+public sealed class WindowRunTests
+{
+    [XvfbFact]
+    public void Level1_draws_an_underwater_picture_and_the_frame_loop_allocates_nothing()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+
+        var run = AppProcess.Run(
+            ["--frames", "45", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--scene", "Level1"],
+            underXvfb: true,
+            new Dictionary<string, string?> { [FrameReport.Variable] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 8)
+            for (var x = 0; x < image.Width; x += 8)
+                colours.Add(image[x, y]);
+        Assert.True(colours.Count > 100, $"the picture has only {colours.Count} colours");
+        // Water above the seabed: the top of the picture is fogged blue-green, not the sand or black.
+        var (r, g, b) = MeanColour(image, 0, image.Height / 4);
+        Assert.True(b > r + 30 && g > r + 30, $"the top of the picture is ({r:F0}, {g:F0}, {b:F0}), not water");
+        Assert.Contains(" 0.0 bytes allocated per frame", run.Stdout);
+    }
+
+    [XvfbFact]
+    public void A_script_goes_from_the_splash_through_the_menu_into_Level1_and_saves_a_screenshot()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("menu.png");
+        var script = dir.File("flow.txt");
+        File.WriteAllText(script, $"""
+            wait 2.2
+            scene
+            screenshot "{shot}"
+            click Canvas/Play
+            frames 2
+            scene
+            quit
+            """);
+
+        var run = AppProcess.Run(["--script", script, "--data-dir", dir.File("data"), "--no-audio"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> scene MainMenu 1", "> scene Level1 2"], run.ScriptLines);
+        var menu = PngImage.Decode(File.ReadAllBytes(shot));
+        // The Play button's yellow sits in the middle of the menu, left of its label.
+        var (r, g, b) = menu[menu.Width / 2 - 100, menu.Height / 2 + 40];
+        Assert.True(r > 200 && g > 150 && b < 120, $"the menu's centre is ({r}, {g}, {b}), not the Play button");
+    }
+
+    private static (double R, double G, double B) MeanColour(PngImage image, int fromRow, int toRow)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = fromRow; y < toRow; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                r += p.R;
+                g += p.G;
+                b += p.B;
+                n++;
+            }
+        }
+        return (r / n, g / n, b / n);
+    }
+}
