@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Scenes;
+using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
@@ -11,7 +12,7 @@ public static class TestDiveScene
 {
     public static void Build()
     {
-        Engine.World.Current.Rendering.Lighting = TestSceneLayout.CreateLighting();
+        World.Current.Rendering.Lighting = TestSceneLayout.CreateLighting();
 
         var environment = new GameObject("Environment");
         foreach (var item in TestSceneLayout.CreateItems())

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepwater.Content.World;
+using Deepwater.Content.Scenery;
 using Deepwater.Engine.Rendering;
 using Color = Deepwater.Engine.Rendering.Color;
 
