@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 
@@ -40,35 +41,44 @@ public static class Reef
                 var rocks = new MeshBuilder();
                 var coral = new MeshBuilder();
                 var kelp = new MeshBuilder();
-                foreach (var piece in perChunk[ci + cj * chunksPerSide])
+                var here = perChunk[ci + cj * chunksPerSide];
+                // Sway grows with height in the mesh's own frame, so kelp's frame sits at its lowest root.
+                var kelpRoot = center + new Vector3(0f, LowestRoot(here), 0f);
+                foreach (var piece in here)
                 {
                     switch (piece.Kind)
                     {
                         case ReefPieceKind.Rock: RockShapes.Add(rocks, seabed.Noise, piece, center); break;
-                        case ReefPieceKind.Kelp or ReefPieceKind.SeaGrass: KelpShapes.Add(kelp, piece, center); break;
+                        case ReefPieceKind.Kelp or ReefPieceKind.SeaGrass: KelpShapes.Add(kelp, piece, kelpRoot); break;
                         default: CoralShapes.Add(coral, piece, center); break;
                     }
                 }
                 AddPart(chunk, "Rocks", rocks, solid);
                 AddPart(chunk, "Coral", coral, solid);
-                AddPart(chunk, "Kelp", kelp, swaying);
+                AddPart(chunk, "Kelp", kelp, swaying)?.Transform.LocalPosition = kelpRoot - center;
             }
         }
         return root;
     }
 
-    private static void AddPart(GameObject chunk, string name, MeshBuilder builder, Material material)
+    private static float LowestRoot(List<ReefPiece> pieces)
     {
-        if (builder.VertexCount == 0) return;
-        AddPart(chunk, name, builder.Build($"{chunk.Name} {name}"), material);
+        var lowest = float.MaxValue;
+        foreach (var p in pieces)
+            if (p.Kind is ReefPieceKind.Kelp or ReefPieceKind.SeaGrass) lowest = MathF.Min(lowest, p.Position.Y);
+        return lowest == float.MaxValue ? 0f : lowest;
     }
 
-    private static void AddPart(GameObject chunk, string name, Mesh mesh, Material material)
+    private static GameObject? AddPart(GameObject chunk, string name, MeshBuilder builder, Material material) =>
+        builder.VertexCount == 0 ? null : AddPart(chunk, name, builder.Build($"{chunk.Name} {name}"), material);
+
+    private static GameObject AddPart(GameObject chunk, string name, Mesh mesh, Material material)
     {
         var part = new GameObject(name);
         part.Transform.SetParent(chunk.Transform, worldPositionStays: false);
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return part;
     }
 }

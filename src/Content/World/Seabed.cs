@@ -6,15 +6,15 @@ namespace Deepwater.Content.Scenery;
 public readonly record struct Clearing(float X, float Z, float Radius);
 
 /// <summary>
-/// The seabed as a height field centred on the origin: gentle hills and dunes in the middle, rising
-/// walls at the rim that hide the edge in the fog. Heights between grid points follow the drawn
+/// The seabed as a height field centred on the origin: gentle hills and dunes in the middle, walls
+/// at the rim that rise to the surface, so nothing past them is ever in view. Heights between grid points follow the drawn
 /// triangles exactly, so what stands on the query stands on the picture.
 /// </summary>
 public sealed class Seabed
 {
     private readonly float[] _heights;
 
-    public Seabed(int seed, int cells = 64, float cellSize = 2f, float rimHeight = 10f, IReadOnlyList<Clearing>? clearings = null)
+    public Seabed(int seed, int cells = 64, float cellSize = 2f, float rimHeight = 18f, IReadOnlyList<Clearing>? clearings = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(cells, 2);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
@@ -98,7 +98,8 @@ public sealed class Seabed
     {
         var hills = Noise.Fractal(x / 38f, z / 38f, 3) * 1.6f;
         var dunes = (1f - MathF.Abs(Noise.Sample(x / 9f + 40f, z / 14f + 40f))) * 0.45f;
-        var rim = SmoothStep(0.6f, 0.97f, RimDistance(x, z));
+        // Steepening right to the edge, so the walls reach the surface and no edge shows.
+        var rim = Math.Clamp((RimDistance(x, z) - 0.55f) / 0.45f, 0f, 1f);
         var rimShape = 0.75f + 0.5f * Noise.Fractal(x / 14f + 80f, z / 14f + 80f, 2);
         return hills + dunes + rim * rim * rimHeight * rimShape;
     }

@@ -30,11 +30,11 @@ public class SeabedTests
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(2024)]
-    public void Heights_stay_low_in_the_middle_and_rise_at_the_rim_below_the_surface(int seed)
+    public void Heights_stay_low_in_the_middle_and_rise_at_the_rim(int seed)
     {
         var seabed = new Seabed(seed);
         Assert.InRange(seabed.MinHeight, -3f, 0f);
-        Assert.InRange(seabed.MaxHeight, 4f, 14f);
+        Assert.InRange(seabed.MaxHeight, 12f, 26f);
         for (var x = -20f; x <= 20f; x += 2.5f)
         for (var z = -20f; z <= 20f; z += 2.5f)
             Assert.InRange(seabed.HeightAt(x, z), -3f, 3.5f);
