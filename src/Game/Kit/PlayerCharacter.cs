@@ -1,16 +1,179 @@
+using System.Collections;
+using Deepwater.Engine;
+using Deepwater.Engine.Audio;
+using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Engine.Sequences;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.Input;
 
 namespace Deepwater.Game.Kit;
 
-/// <summary>The player controller: hit points, zoom state, crosshair and death.</summary>
+/// <summary>The player controller: hit points, air, zoom state, crosshair and death.</summary>
 public class PlayerCharacter : Behaviour
 {
     public float hitPoints = 100f;
+    public float maximumHitPoints = 100f;
     public bool restarting;
+    public bool zoomed;
+    /// <summary>A close-quarters stab is possible; the diver's weapons have none.</summary>
+    public bool canBackstab;
+    public bool dzAiming;
+    /// <summary>The crosshair follows where the weapon points instead of the screen centre.</summary>
+    public bool raycastCrosshair;
+    public Color reticleColor = new(1f, 1f, 1f, 0.8f);
+    public UiImage? CrosshairGuiTexture;
+    public bool dead;
+    public bool drowning;
+
+    /// <summary>Seconds of air; it drains under water and refills at the surface.</summary>
+    public float oxygen = 240f;
+    public float maximumOxygen = 240f;
+    public float oxygenRefillRate = 30f;
+    public float drownDamagePerSecond = 8f;
+
+    public bool allowBulletTime;
+    public bool bulletTimeActive;
+    public float bulletTimeScale = 0.4f;
+
+    public AudioClip? painSnd;
+    public AudioClip? dieSnd;
+    public AudioClip? drownSnd;
+
+    public WeaponInventory? WeaponInventoryComponent;
+    /// <summary>The current weapon; the inventory stores it on every selection.</summary>
+    public WeaponState? WeaponStateComponent;
+    public IWeaponView? IronsightsComponent;
+    public IWeaponPivot? WeaponPivotComponent;
+    public CameraRig? CameraRigComponent;
+
+    /// <summary>Called 2 s of game time after the player died; the gameplay screen shows the failure there.</summary>
+    public static Action? LevelFailedHook;
+
+    public const float DeathDelay = 2f;
+
+    private AudioSource? _voice;
+    private InputControl? _input;
+    private PlayerMotor? _motor;
+    private bool _zoomToggled;
+    private float _zoomPressTime;
+    private bool _zoomWasHeld;
+
+    protected override void Awake()
+    {
+        _input = GetComponent<InputControl>();
+        _motor = GetComponent<PlayerMotor>();
+        _voice = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        WeaponInventoryComponent ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
+        CameraRigComponent ??= GetComponentInChildren<CameraRig>(includeInactive: true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (dead) return;
+        UpdateAir();
+        UpdateZoom();
+        if (_input is { bulletTimePress: true } && allowBulletTime) SetBulletTime(!bulletTimeActive);
+    }
+
+    protected override void Update()
+    {
+        if (dead) return;
+        if (hitPoints < 1f)
+        {
+            Die();
+            return;
+        }
+        UpdateCrosshair();
+    }
 
     /// <summary>Takes damage from a bite or a blast; at zero hit points the player dies.</summary>
     public virtual void ApplyDamage(float amount)
     {
+        if (dead || amount <= 0f) return;
         hitPoints -= amount;
+        if (painSnd is not null && hitPoints >= 1f) _voice?.PlayOneShot(painSnd);
+        CameraRigComponent?.Shake(Math.Clamp(amount / 40f, 0.1f, 1f));
+    }
+
+    private void UpdateAir()
+    {
+        var water = _motor?.waterVolume;
+        if (water is null) return;
+        var head = Transform.Position.Y + (_motor?.midPos ?? 1.6f);
+        var dt = Time.DeltaTime;
+        if (head > water.surfaceHeight - 0.3f) oxygen = MathF.Min(maximumOxygen, oxygen + oxygenRefillRate * dt);
+        else oxygen = MathF.Max(0f, oxygen - dt);
+        drowning = oxygen <= 0f;
+        if (drowning) hitPoints -= drownDamagePerSecond * dt;
+    }
+
+    private void UpdateZoom()
+    {
+        var allowed = WeaponStateComponent is { } w && w.CanAim && WeaponInventoryComponent is not { switching: true };
+        var hold = _input is { zoomHold: true };
+        var mode = IronsightsComponent?.ZoomMode ?? ZoomMode.both;
+        if (_input is { zoomPress: true })
+        {
+            _zoomToggled = !_zoomToggled;
+            _zoomPressTime = Time.GameTime;
+        }
+        // In the mixed mode a quick tap toggles and a long hold aims only while held.
+        if (mode == ZoomMode.both && _zoomWasHeld && !hold && Time.GameTime - _zoomPressTime > 0.3f) _zoomToggled = false;
+        _zoomWasHeld = hold;
+        var wants = mode switch
+        {
+            ZoomMode.hold => hold,
+            ZoomMode.toggle => _zoomToggled,
+            _ => hold || _zoomToggled,
+        };
+        if (!allowed) _zoomToggled = false;
+        zoomed = wants && allowed;
+    }
+
+    private void UpdateCrosshair()
+    {
+        if (CrosshairGuiTexture is null) return;
+        var hide = zoomed && WeaponStateComponent is { hideCrosshairZoomed: true };
+        CrosshairGuiTexture.Color = hide ? reticleColor.WithAlpha(0f) : reticleColor;
+        if (!raycastCrosshair || CameraRigComponent is not { } rig || WeaponStateComponent is not { } weapon || CrosshairGuiTexture.Canvas is not { } canvas)
+        {
+            CrosshairGuiTexture.AnchoredPosition = System.Numerics.Vector2.Zero;
+            return;
+        }
+        // Canvas y grows downwards.
+        var v = rig.ViewportPoint(weapon.AimPoint());
+        var half = canvas.Rect.Size / 2f;
+        CrosshairGuiTexture.AnchoredPosition = new System.Numerics.Vector2(v.X * half.X, -v.Y * half.Y);
+    }
+
+    private void SetBulletTime(bool on)
+    {
+        if (bulletTimeActive == on) return;
+        bulletTimeActive = on;
+        Time.TimeScale = on ? bulletTimeScale : 1f;
+    }
+
+    private void Die()
+    {
+        dead = true;
+        zoomed = false;
+        SetBulletTime(false);
+        var clip = drowning && drownSnd is not null ? drownSnd : dieSnd;
+        if (clip is not null) _voice?.PlayOneShot(clip);
+        if (_motor is not null)
+        {
+            _motor.inputX = 0f;
+            _motor.inputY = 0f;
+            _motor.cancelSprint = true;
+        }
+        IronsightsComponent?.CancelActions();
+        StartCoroutine(FailLevelAfterDeath());
+    }
+
+    private static IEnumerator FailLevelAfterDeath()
+    {
+        yield return new WaitForSeconds(DeathDelay);
+        LevelFailedHook?.Invoke();
     }
 }

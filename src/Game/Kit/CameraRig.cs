@@ -1,0 +1,147 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>
+/// The main camera on the player's head. It puts the head at the motor's camera height (leaning
+/// sideways when asked), and moves the camera under it with the view bobs, rolls it when strafing
+/// and turning, dips it on landing and shakes it when the player is hurt.
+/// </summary>
+public class CameraRig : Behaviour
+{
+    public GameObject? playerObj;
+    public LookController? MouseLookComponent;
+    /// <summary>The camera that draws the gun model over the world.</summary>
+    public Camera? weaponCamera;
+
+    /// <summary>Metres of camera movement per unit of unscaled bob amount.</summary>
+    public float bobScale = 0.35f;
+    /// <summary>Degrees of roll for a full strafe, before the weapon view's factors.</summary>
+    public float strafeRollAngle = 1.5f;
+    /// <summary>Degrees of roll per degree of yaw turned in a step.</summary>
+    public float lookRollAngle = 0.25f;
+    public float leanRollAngle = 8f;
+    public float maxRoll = 10f;
+    public float deathRoll = 30f;
+    public float landingDipPerMetre = 0.05f;
+    public float shakeDecay = 6f;
+
+    public float rollAmt;
+    public float landingDip;
+    public float shakeAmt;
+    public bool underwater;
+
+    private PlayerMotor? _motor;
+    private PlayerCharacter? _player;
+    private HeightBob? _heightBob;
+    private LateralBob? _lateralBob;
+    private Camera? _camera;
+    private float _dipVelocity;
+    private float _lastFall;
+    private bool _wasGrounded = true;
+    private Vector3 _shakeOffset;
+
+    public Camera? Camera => _camera;
+
+    protected override void Awake()
+    {
+        _camera = GetComponent<Camera>();
+        MouseLookComponent ??= GetComponentInParent<LookController>();
+        playerObj ??= Transform.Root.GameObject;
+        _motor = playerObj.GetComponent<PlayerMotor>();
+        _player = playerObj.GetComponent<PlayerCharacter>();
+        _heightBob = playerObj.GetComponent<HeightBob>();
+        _lateralBob = playerObj.GetComponent<LateralBob>();
+    }
+
+    /// <summary>A jolt of the view, 0 to 1, that settles by itself.</summary>
+    public void Shake(float amount) => shakeAmt = MathF.Max(shakeAmt, amount);
+
+    /// <summary>Where a world point appears on screen: (−1, −1) bottom left to (1, 1) top right; zero when behind.</summary>
+    public Vector2 ViewportPoint(Vector3 world)
+    {
+        if (_camera is null) return Vector2.Zero;
+        var local = Transform.InverseTransformPoint(world);
+        if (local.Z <= 0.01f) return Vector2.Zero;
+        var tan = MathF.Tan(_camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
+        return new Vector2(local.X / (local.Z * tan * aspect), local.Y / (local.Z * tan));
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (_motor is null || playerObj is null || dt <= 0f) return;
+        PlaceHead();
+        var settings = _player?.IronsightsComponent?.RollSettings ?? ViewRollSettings.Default;
+        UpdateLanding(dt);
+        UpdateRoll(settings, dt);
+        UpdateShake(dt);
+
+        var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * bobScale + _heightBob.idleBob;
+        var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * bobScale;
+        Transform.LocalPosition = new Vector3(bobX, bobY + landingDip, 0f) + _shakeOffset;
+        var pitch = _heightBob?.pitchChange ?? 0f;
+        var yaw = _heightBob?.yawChange ?? 0f;
+        Transform.LocalEulerAngles = new Vector3(pitch, yaw, rollAmt + (_heightBob?.rollChange ?? 0f));
+
+        if (_motor.waterVolume is { } water)
+        {
+            underwater = Transform.Position.Y < water.surfaceHeight;
+            World.Current.Rendering.Lighting.Underwater = underwater;
+        }
+    }
+
+    private void PlaceHead()
+    {
+        if (MouseLookComponent is null) return;
+        var head = MouseLookComponent.Transform;
+        var right = head.Right;
+        right.Y = 0f;
+        if (right.LengthSquared() > 1e-6f) right = Vector3.Normalize(right);
+        head.Position = playerObj!.Transform.Position + new Vector3(0f, _motor!.midPos, 0f) + right * _motor.leanPos;
+    }
+
+    private void UpdateLanding(float dt)
+    {
+        var grounded = _motor!.grounded;
+        if (grounded && !_wasGrounded && _lastFall > 0.3f) landingDip = -MathF.Min(0.25f, _lastFall * landingDipPerMetre);
+        _wasGrounded = grounded;
+        _lastFall = _motor.fallingDistance;
+        landingDip = Mathf.SmoothDamp(landingDip, 0f, ref _dipVelocity, 0.12f, dt);
+        if (_player?.IronsightsComponent is { } view) view.JumpAmt = landingDip * 0.5f;
+    }
+
+    private void UpdateRoll(ViewRollSettings s, float dt)
+    {
+        float target;
+        if (_player is { dead: true }) target = deathRoll;
+        else
+        {
+            var strafe = -_motor!.inputX * strafeRollAngle * (_motor.canRun ? s.sprintStrafeRoll : s.walkStrafeRoll);
+            var lookFactor = underwater ? s.swimLookRoll : Time.TimeScale < 1f ? s.btLookRoll : s.lookRoll;
+            var turn = -(MouseLookComponent?.horizontalDelta ?? 0f) * lookRollAngle * lookFactor;
+            var lean = _motor.leanDistance > 0f ? -_motor.leanPos / _motor.leanDistance * leanRollAngle : 0f;
+            target = Math.Clamp(strafe + turn + lean, -maxRoll, maxRoll);
+        }
+        var speed = underwater ? s.rollReturnSpeedSwim : s.rollReturnSpeed;
+        rollAmt += (target - rollAmt) * MathF.Min(1f, speed * dt);
+    }
+
+    private void UpdateShake(float dt)
+    {
+        if (shakeAmt <= 0.001f)
+        {
+            shakeAmt = 0f;
+            _shakeOffset = Vector3.Zero;
+            return;
+        }
+        var t = Time.RealTime * 40f;
+        _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * shakeAmt);
+        shakeAmt *= MathF.Exp(-shakeDecay * dt);
+    }
+}

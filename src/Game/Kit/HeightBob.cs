@@ -1,0 +1,63 @@
+using Deepwater.Engine;
+using Deepwater.Engine.Audio;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>
+/// The vertical view bob with its roll, yaw and pitch, and a slow idle bob of its own (a diver
+/// floats up and down). Once per cycle it restarts the weapon pivot's bob and plays the stroke sound.
+/// </summary>
+public class HeightBob : ViewBob
+{
+    public float rollingAmount;
+    public float yawingAmount;
+    public float pitchingAmount;
+    /// <summary>This frame's view roll, yaw and pitch from the bob, degrees.</summary>
+    public float rollChange;
+    public float yawChange;
+    public float pitchChange;
+    /// <summary>This frame's idle bob, metres.</summary>
+    public float idleBob;
+    /// <summary>Height of the idle bob, metres, before the weapon view's factor.</summary>
+    public float idleBobHeight = 0.02f;
+    public float idleBobSpeed = 1.3f;
+    /// <summary>Degrees of view roll, yaw and pitch per unit of unscaled amount.</summary>
+    public float angleScale = 20f;
+    public AudioClip? strokeSnd;
+
+    private AudioSource? _audio;
+    private PlayerCharacter? _player;
+
+    public HeightBob()
+    {
+        // The walking profile at 60 frames per second until the weapon view hands its own.
+        bobbingSpeed = 12f;
+        bobbingAmount = 100f / 60f * 0.11f;
+        rollingAmount = 100f / 60f * 0.01f;
+        yawingAmount = 100f / 60f * 0.01f;
+        pitchingAmount = 100f / 60f * 0.0175f;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _player = GetComponent<PlayerCharacter>();
+        _audio = GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        if (Time.DeltaTime <= 0f) return;
+        var cycled = Advance();
+        var wave = waveslice * MoveAmount;
+        rollChange = wave * Unscaled(rollingAmount) * angleScale;
+        yawChange = MathF.Cos(timer) * MoveAmount * Unscaled(yawingAmount) * angleScale * (waveslice == 0f ? 0f : 1f);
+        pitchChange = wave * Unscaled(pitchingAmount) * angleScale;
+        var settings = _player?.IronsightsComponent?.RollSettings ?? ViewRollSettings.Default;
+        var factor = Motor is { swimming: true } ? settings.swimBobAmt : settings.idleBobAmt;
+        idleBob = MathF.Sin(Time.GameTime * idleBobSpeed) * idleBobHeight * factor * (1f - MoveAmount);
+        if (!cycled) return;
+        if (_player?.WeaponPivotComponent is { IsActiveAndEnabled: true } pivot) pivot.PlayAnim();
+        if (strokeSnd is not null) _audio?.PlayOneShot(strokeSnd, 0.5f);
+    }
+}

@@ -1,0 +1,28 @@
+using Deepwater.Engine;
+using Deepwater.Engine.Maths;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>The sideways view bob, at half the vertical bob's rate so the view sways once per two strokes.</summary>
+public class LateralBob : ViewBob
+{
+    /// <summary>The bob offset smoothed, for the gun sway.</summary>
+    public float dampOrg;
+    public float dampTime = 0.1f;
+
+    private float _dampVelocity;
+
+    public LateralBob()
+    {
+        bobbingSpeed = 6f;
+        bobbingAmount = 100f / 60f * 0.05f;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        Advance();
+        dampOrg = Mathf.SmoothDamp(dampOrg, translateChange, ref _dampVelocity, dampTime, dt);
+    }
+}

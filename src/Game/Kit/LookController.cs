@@ -1,0 +1,108 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>
+/// The view's yaw and pitch from the look input. The angles move once per physics step; the node
+/// follows them each frame with a little smoothing. A rotation given to the node from outside
+/// (level placement, the touch look pad) is taken over as the new look angles.
+/// </summary>
+public class LookController : Behaviour
+{
+    /// <summary>Yaw in degrees, positive to the right.</summary>
+    public float rotationX;
+    /// <summary>Pitch in degrees, positive looking up.</summary>
+    public float rotationY;
+    public float minimumY = -85f;
+    public float maximumY = 85f;
+    /// <summary>Base look sensitivity: degrees per unit of look input (a user setting).</summary>
+    public float sensitivity = ControlSettings.LookSensitivity;
+    /// <summary>The sensitivity in use; the weapon view lowers it on the sights.</summary>
+    public float sensitivityAmt = ControlSettings.LookSensitivity;
+    /// <summary>Smoothing time of the shown angles, seconds.</summary>
+    public float smoothTime = 0.02f;
+    /// <summary>Game time of the last abrupt move of the player or the view.</summary>
+    public double playerMovedTime;
+    /// <summary>Yaw change made in the last step, degrees.</summary>
+    public float horizontalDelta;
+    /// <summary>Free aim: the weapon pivot turns the view only at the edge of its box.</summary>
+    public bool dzAiming;
+    public bool thirdPerson;
+    public InputControl? input;
+
+    private float _shownX;
+    private float _shownY;
+    private float _velX;
+    private float _velY;
+    private float _kickX;
+    private float _kickY;
+    private Quaternion _written;
+    private bool _hasWritten;
+
+    protected override void Awake()
+    {
+        input ??= GetComponentInParent<InputControl>();
+        TakeOverRotation();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (input is not { Live: true } || dzAiming) { horizontalDelta = 0f; return; }
+        var invert = ControlSettings.InvertLookY ? -1f : 1f;
+        var before = rotationX;
+        rotationX = Mathf.Repeat360(rotationX + input.lookX * sensitivityAmt);
+        rotationY = Math.Clamp(rotationY + input.lookY * sensitivityAmt * invert, minimumY, maximumY);
+        horizontalDelta = Mathf.DeltaAngle(before, rotationX);
+    }
+
+    protected override void Update()
+    {
+        if (_hasWritten && MathF.Abs(Quaternion.Dot(Transform.Rotation, _written)) < 0.999999f) TakeOverRotation();
+        rotationY = Math.Clamp(rotationY, minimumY, maximumY);
+        var dt = Time.DeltaTime;
+        _shownX = Mathf.SmoothDampAngle(_shownX, rotationX, ref _velX, smoothTime, dt);
+        _shownY = Mathf.SmoothDamp(_shownY, rotationY, ref _velY, smoothTime, dt);
+        var decay = MathF.Exp(-10f * dt);
+        _kickX *= decay;
+        _kickY *= decay;
+        Write(_shownX + _kickX, _shownY + _kickY);
+    }
+
+    /// <summary>A recoil jolt of the view that settles by itself, degrees (up, right).</summary>
+    public void Kick(float up, float right)
+    {
+        _kickY += up;
+        _kickX += right;
+    }
+
+    /// <summary>Points the view at these angles at once, as after a cut or a respawn.</summary>
+    public void SetAngles(float yaw, float pitch)
+    {
+        rotationX = _shownX = Mathf.Repeat360(yaw);
+        rotationY = _shownY = Math.Clamp(pitch, minimumY, maximumY);
+        _velX = _velY = 0f;
+        playerMovedTime = Time.GameTimeAsDouble;
+        Write(_shownX, _shownY);
+    }
+
+    private void TakeOverRotation()
+    {
+        var e = Transform.EulerAnglesWorld;
+        rotationX = _shownX = e.Y;
+        rotationY = _shownY = Math.Clamp(-(e.X < 180f ? e.X : e.X - 360f), minimumY, maximumY);
+        _velX = _velY = 0f;
+        _written = Transform.Rotation;
+        _hasWritten = true;
+    }
+
+    private void Write(float yaw, float pitch)
+    {
+        Transform.EulerAnglesWorld = new Vector3(-pitch, yaw, 0f);
+        _written = Transform.Rotation;
+        _hasWritten = true;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>
+/// The player's body: swims through the level's water relative to the view, rests and kneels on
+/// the seabed, wades and jumps in shallows where the head is above water, and climbs ladders.
+/// The root of the player is at its feet; the camera sits <see cref="midPos"/> above it.
+/// </summary>
+public class PlayerMotor : Behaviour
+{
+    // State the weapon view reads.
+    public bool moving;
+    public bool grounded;
+    public bool jumping;
+    public float fallingDistance;
+    public float airTime;
+    public bool swimming;
+    public bool canRun;
+    public bool sprintActive;
+    public bool cancelSprint;
+    public bool sprintReload;
+    public bool forwardSprintOnly = true;
+    public bool crouched;
+    public bool prone;
+    public bool proneRisen = true;
+    public bool allowProne = true;
+    public bool climbing;
+    public bool zoomSpeed;
+    public float midPos = 1.6f;
+    public float standingCamHeight = 1.6f;
+    public float crouchingCamHeight = 0.9f;
+    public float proneCamHeight = 0.4f;
+    public float inputX;
+    public float inputY;
+    /// <summary>Lean asked for: −<see cref="leanDistance"/> (left) to +<see cref="leanDistance"/> (right).</summary>
+    public float leanAmt;
+    /// <summary>Current sideways lean of the head, metres.</summary>
+    public float leanPos;
+
+    // Tuning.
+    public float swimSpeed = 3.2f;
+    public float sprintSpeed = 5.5f;
+    public float verticalSwimSpeed = 2.4f;
+    public float waterAcceleration = 6f;
+    public float waterDeceleration = 3f;
+    /// <summary>Slow sink of a diver who does not swim.</summary>
+    public float sinkSpeed = 0.12f;
+    public float wadeSpeed = 2.4f;
+    public float wadeSprintSpeed = 3.8f;
+    public float jumpSpeed = 4f;
+    public float gravity = 9.81f;
+    public float climbSpeed = 1.6f;
+    public float zoomSpeedFactor = 0.5f;
+    public float crouchSpeedFactor = 0.5f;
+    public float proneSpeedFactor = 0.3f;
+    public float camHeightSpeed = 3f;
+    public float leanDistance = 0.35f;
+    public float leanSpeed = 1.5f;
+    public float bodyRadius = 0.35f;
+    /// <summary>How far below the surface the camera stays while swimming at the top.</summary>
+    public float surfaceHeadroom = 0.15f;
+    /// <summary>Height above the feet that must be under water for the player to swim.</summary>
+    public float swimDepth = 1.1f;
+
+    public Vector3 velocity;
+    public WaterVolume? waterVolume;
+
+    private readonly Collider[] _overlaps = new Collider[16];
+    private InputControl? _input;
+    private PlayerCharacter? _player;
+    private LookController? _look;
+    private Vector3 _lastPosition;
+    private bool _placed;
+    private bool _onBottom;
+    private float _fallStartY;
+
+    public InputControl? Input => _input;
+
+    protected override void Awake()
+    {
+        _input = GetComponent<InputControl>();
+        _player = GetComponent<PlayerCharacter>();
+        _look = GetComponentInChildren<LookController>(includeInactive: true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        waterVolume ??= WaterVolume.Current;
+        var p = Transform.Position;
+        if (!_placed || Vector3.DistanceSquared(p, _lastPosition) > 1e-8f) Relocated();
+
+        var alive = _player is null || _player.hitPoints >= 1f;
+        var input = _input is { Live: true } && alive ? _input : null;
+        inputX = input is null ? 0f : Math.Clamp(input.moveX, -1f, 1f);
+        inputY = input is null ? 0f : Math.Clamp(input.moveY, -1f, 1f);
+
+        UpdateStance(input, dt);
+        UpdateSprint(input);
+        leanAmt = input is null || canRun ? 0f : ((input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f)) * leanDistance;
+        leanPos = Mathf.MoveTowards(leanPos, leanAmt, leanSpeed * dt);
+
+        if (climbing) Climb(input, dt);
+        else if (swimming) Swim(input, alive, dt);
+        else Wade(input, dt);
+
+        p += velocity * dt;
+        p = Constrain(p);
+        Transform.Position = p;
+        _lastPosition = p;
+
+        var surface = waterVolume?.surfaceHeight ?? float.PositiveInfinity;
+        var wasSwimming = swimming;
+        swimming = p.Y + swimDepth < surface;
+        if (swimming || _onBottom || climbing)
+        {
+            jumping = false;
+            fallingDistance = 0f;
+            _fallStartY = p.Y;
+        }
+        else
+        {
+            if (grounded && !wasSwimming) airTime = Time.GameTime;
+            _fallStartY = MathF.Max(_fallStartY, p.Y);
+            fallingDistance = _fallStartY - p.Y;
+        }
+        grounded = swimming || _onBottom || climbing;
+        moving = MathF.Abs(inputX) > 0.01f || MathF.Abs(inputY) > 0.01f || new Vector2(velocity.X, velocity.Z).LengthSquared() > 0.09f;
+    }
+
+    /// <summary>Someone moved the player (level start, a respawn): drop the momentum and tell the look.</summary>
+    private void Relocated()
+    {
+        velocity = Vector3.Zero;
+        _placed = true;
+        _fallStartY = Transform.Position.Y;
+        if (_look is not null) _look.playerMovedTime = Time.GameTimeAsDouble;
+    }
+
+    private void UpdateStance(InputControl? input, float dt)
+    {
+        var kneel = input is { crouchHold: true } && _onBottom && !climbing;
+        crouched = kneel;
+        prone = input is { proneHold: true } && allowProne && _onBottom && !crouched && !climbing;
+        var target = prone ? proneCamHeight : crouched ? crouchingCamHeight : standingCamHeight;
+        midPos = Mathf.MoveTowards(midPos, target, camHeightSpeed * dt);
+        proneRisen = !prone && midPos > crouchingCamHeight;
+    }
+
+    private void UpdateSprint(InputControl? input)
+    {
+        sprintActive = input is { sprintHold: true };
+        if (!sprintActive) cancelSprint = _player is not null && _player.hitPoints < 1f;
+        else if (input!.fireHold || input.zoomHold) cancelSprint = true;
+        var forward = forwardSprintOnly ? inputY > 0.1f : MathF.Abs(inputX) + MathF.Abs(inputY) > 0.1f;
+        var reloading = _player?.WeaponStateComponent is { reloading: true };
+        canRun = sprintActive && !cancelSprint && forward && !crouched && !prone && !zoomSpeed && (!reloading || sprintReload);
+    }
+
+    private float MoveSpeed(float walk, float run)
+    {
+        var speed = canRun ? run : walk;
+        if (zoomSpeed) speed *= zoomSpeedFactor;
+        if (prone) speed *= proneSpeedFactor;
+        else if (crouched) speed *= crouchSpeedFactor;
+        return speed;
+    }
+
+    private void Swim(InputControl? input, bool alive, float dt)
+    {
+        var view = _look is not null ? _look.Transform : Transform;
+        var forward = view.Forward;
+        var right = Flat(view.Right);
+        var wish = forward * inputY + right * inputX;
+        if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
+        var target = wish * MoveSpeed(swimSpeed, sprintSpeed);
+        var up = input is { jumpHold: true } ? 1f : 0f;
+        if (input is { crouchHold: true } && !_onBottom) up -= 1f;
+        target.Y += up * verticalSwimSpeed;
+        if (up == 0f && wish == Vector3.Zero) target.Y -= alive ? sinkSpeed : sinkSpeed * 4f;
+        var rate = target.LengthSquared() > velocity.LengthSquared() ? waterAcceleration : waterDeceleration;
+        velocity = Mathf.MoveTowards(velocity, target, rate * dt);
+    }
+
+    private void Wade(InputControl? input, float dt)
+    {
+        var view = _look is not null ? _look.Transform : Transform;
+        var wish = Flat(view.Forward) * inputY + Flat(view.Right) * inputX;
+        if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
+        var target = wish * MoveSpeed(wadeSpeed, wadeSprintSpeed);
+        if (_onBottom)
+        {
+            velocity.X = target.X;
+            velocity.Z = target.Z;
+            if (input is { jumpPress: true } && !crouched && !prone)
+            {
+                velocity.Y = jumpSpeed;
+                jumping = true;
+                airTime = Time.GameTime;
+            }
+        }
+        velocity.Y -= gravity * dt;
+    }
+
+    private void Climb(InputControl? input, float dt)
+    {
+        var view = _look is not null ? _look.Transform : Transform;
+        var climb = inputY;
+        if (input is { crouchHold: true }) climb = -1f;
+        var side = Flat(view.Right) * inputX * climbSpeed * 0.5f;
+        velocity = Mathf.MoveTowards(velocity, new Vector3(side.X, climb * climbSpeed, side.Z), waterAcceleration * 2f * dt);
+    }
+
+    private Vector3 Constrain(Vector3 p)
+    {
+        _onBottom = false;
+        if (waterVolume is { } water)
+        {
+            p = water.ClampToArea(p, bodyRadius);
+            if (p.Y + midPos > water.surfaceHeight - surfaceHeadroom && !climbing)
+            {
+                p.Y = water.surfaceHeight - surfaceHeadroom - midPos;
+                if (velocity.Y > 0f) velocity.Y = 0f;
+            }
+        }
+        for (var pass = 0; pass < 2; pass++)
+        {
+            p += Push(p + new Vector3(0f, bodyRadius, 0f));
+            p += Push(p + new Vector3(0f, MathF.Max(bodyRadius, midPos + 0.15f - bodyRadius), 0f));
+        }
+        if (waterVolume is { } w)
+        {
+            var floor = w.SeabedAt(p.X, p.Z);
+            if (p.Y <= floor + 0.02f)
+            {
+                p.Y = MathF.Max(p.Y, floor);
+                _onBottom = true;
+                if (velocity.Y < 0f) velocity.Y = 0f;
+            }
+        }
+        return p;
+    }
+
+    /// <summary>The push that takes one body sphere out of the solid scenery, settling the velocity against it.</summary>
+    private Vector3 Push(Vector3 center)
+    {
+        var n = World.Current.Physics.OverlapSphere(center, bodyRadius, _overlaps, KitLayers.WorldMask);
+        var total = Vector3.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _overlaps[i];
+            _overlaps[i] = null!;
+            if (c.AttachedRigidbody is not null || c.GetComponentInParent<NpcDamage>() is not null) continue;
+            var push = ColliderSurface.Depenetrate(c, center + total, bodyRadius);
+            if (push == Vector3.Zero) continue;
+            total += push;
+            var normal = Vector3.Normalize(push);
+            var into = Vector3.Dot(velocity, normal);
+            if (into < 0f) velocity -= normal * into;
+            if (normal.Y > 0.6f) _onBottom = true;
+        }
+        return total;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        var len = v.Length();
+        return len < 1e-5f ? Vector3.Zero : v / len;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>A spear that streaks along a shot and vanishes where it struck. One per weapon, reused.</summary>
+public class SpearTrail : Behaviour
+{
+    public float speed = 90f;
+
+    private Vector3 _from;
+    private Vector3 _to;
+    private float _length;
+    private float _travelled;
+
+    /// <summary>Starts a flight; the object lives outside the weapon so it does not move with the view.</summary>
+    public void Launch(Vector3 from, Vector3 to)
+    {
+        _from = from;
+        _to = to;
+        _length = Vector3.Distance(from, to);
+        _travelled = 0f;
+        if (_length < 0.01f) return;
+        Transform.Position = from;
+        Transform.Rotation = Transform.LookRotation((to - from) / _length, Vector3.UnitY);
+        GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        _travelled += speed * Time.DeltaTime;
+        if (_travelled >= _length)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Transform.Position = _from + (_to - _from) * (_travelled / _length);
+    }
+}

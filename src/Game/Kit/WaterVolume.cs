@@ -1,0 +1,34 @@
+using System.Numerics;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>
+/// The level's body of water: its area, its surface and its seabed. The player swims inside it;
+/// the seabed and the surface are solid and the sides of the area are walls.
+/// </summary>
+public class WaterVolume : Behaviour
+{
+    /// <summary>Corners of the playable area; only x and z count, the seabed and surface give the height.</summary>
+    public Vector2 areaMin = new(-60f, -60f);
+    public Vector2 areaMax = new(60f, 60f);
+    public float surfaceHeight = 12f;
+    /// <summary>Seabed height when no sampler is set.</summary>
+    public float seabedHeight;
+    /// <summary>The seabed's height at (x, z); the level's terrain sets it.</summary>
+    public Func<float, float, float>? SeabedSampler;
+
+    private static readonly List<WaterVolume> Active = [];
+
+    /// <summary>The water of the running level, if one is active.</summary>
+    public static WaterVolume? Current => Active.Count > 0 ? Active[^1] : null;
+
+    public float SeabedAt(float x, float z) => SeabedSampler?.Invoke(x, z) ?? seabedHeight;
+
+    /// <summary>Keeps a point inside the area, <paramref name="margin"/> away from its sides.</summary>
+    public Vector3 ClampToArea(Vector3 p, float margin) =>
+        new(Math.Clamp(p.X, areaMin.X + margin, areaMax.X - margin), p.Y, Math.Clamp(p.Z, areaMin.Y + margin, areaMax.Y - margin));
+
+    protected override void OnEnable() => Active.Add(this);
+    protected override void OnDisable() => Active.Remove(this);
+}

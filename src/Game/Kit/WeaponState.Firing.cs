@@ -1,0 +1,139 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Audio;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
+
+namespace Deepwater.Game.Kit;
+
+// Firing and reloading, once per physics step: the trigger and reload requests are step inputs.
+public partial class WeaponState
+{
+    /// <summary>The spear that flies along each shot; optional.</summary>
+    public SpearTrail? trail;
+
+    private WeaponInventory? _inventory;
+    private PlayerCharacter? _player;
+    private InputControl? _input;
+    private AudioSource? _audio;
+    private float _reloadEnd;
+    private bool _triggerReleased = true;
+    private bool _emptyClicked;
+
+    protected override void Awake()
+    {
+        _inventory = GetComponentInParent<WeaponInventory>();
+        _player = GetComponentInParent<PlayerCharacter>();
+        _input = GetComponentInParent<InputControl>();
+        _audio = GetComponentInParent<AudioSource>();
+    }
+
+    protected override void OnDisable()
+    {
+        // Switching away abandons a reload; the magazine keeps what it had.
+        if (reloading) SetReloading(false);
+        shooting = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var t = Time.GameTime;
+        if (reloading && t >= _reloadEnd) FinishReload(t);
+        shooting = t < shootStartTime + fireRate;
+        if (_player is { dead: true } || _input is null) return;
+
+        if ((_input.fireModePress || _input.xboxDpadUpPress) && fireModeSelectable) semiAuto = !semiAuto;
+        if (_input.reloadPress) TryReload(t);
+
+        var trigger = _input.fireHold;
+        if (!trigger)
+        {
+            _triggerReleased = true;
+            _emptyClicked = false;
+            return;
+        }
+        if (!Ready(t) || (semiAuto && !_triggerReleased)) return;
+        if (bulletsLeft <= 0)
+        {
+            if (!_emptyClicked && emptySnd is not null) _audio?.PlayOneShot(emptySnd);
+            _emptyClicked = true;
+            TryReload(t);
+            return;
+        }
+        _triggerReleased = false;
+        Fire(t);
+    }
+
+    /// <summary>Where the weapon points: the first thing its shot ray meets, or the end of its range.</summary>
+    public Vector3 AimPoint()
+    {
+        var (origin, direction) = AimRay(0f);
+        return World.Current.Physics.Raycast(origin, direction, out var hit, range, KitLayers.WorldMask)
+            ? hit.Point
+            : origin + direction * range;
+    }
+
+    private bool Ready(float t) =>
+        !reloading && !unarmed && _inventory is not { switching: true } && _inventory is not { offhandThrowing: true } &&
+        t >= shootStartTime + fireRate && t >= (_inventory?.switchTime ?? -10f) + readyTime &&
+        t >= reloadLastStartTime + reloadLastTime;
+
+    private void Fire(float t)
+    {
+        bulletsLeft--;
+        shootStartTime = t;
+        shooting = true;
+        randZkick = GameRandom.Range(-zKickAmount, zKickAmount);
+        var spread = _player is { zoomed: true } ? zoomSpread : hipSpread;
+        var (origin, direction) = AimRay(spread);
+        var end = origin + direction * range;
+        if (World.Current.Physics.Raycast(origin, direction, out var hit, range, KitLayers.WorldMask))
+        {
+            end = hit.Point;
+            hit.Collider.GetComponentInParent<NpcDamage>()?.ApplyDamage(damage, hit.Point, direction);
+        }
+        if (fireSnd is not null) _audio?.PlayOneShot(fireSnd);
+        trail?.Launch((muzzle ?? Transform).Position, end);
+        _player?.CameraRigComponent?.MouseLookComponent?.Kick(viewKickUp, GameRandom.Range(-viewKickSide, viewKickSide));
+        if (bulletsLeft == 0) TryReload(t);
+    }
+
+    /// <summary>The shot ray: from the eye through the screen centre, or along the weapon when the crosshair follows it.</summary>
+    private (Vector3 origin, Vector3 direction) AimRay(float spreadDegrees)
+    {
+        var eye = _player?.CameraRigComponent?.Transform ?? Transform;
+        var forward = _player is { raycastCrosshair: true } ? Transform.Forward : eye.Forward;
+        if (spreadDegrees > 0f)
+        {
+            var yaw = EulerAngles.AngleAxis(GameRandom.Range(-spreadDegrees, spreadDegrees), eye.Up);
+            var pitch = EulerAngles.AngleAxis(GameRandom.Range(-spreadDegrees, spreadDegrees), eye.Right);
+            forward = Vector3.Transform(forward, yaw * pitch);
+        }
+        return (eye.Position, Vector3.Normalize(forward));
+    }
+
+    private void TryReload(float t)
+    {
+        if (reloading || bulletsLeft >= bulletsPerClip || ammo <= 0 || _inventory is { switching: true }) return;
+        SetReloading(true);
+        _reloadEnd = t + reloadTime;
+        if (reloadSnd is not null) _audio?.PlayOneShot(reloadSnd);
+    }
+
+    private void FinishReload(float t)
+    {
+        var loaded = Math.Min(bulletsPerClip - bulletsLeft, ammo);
+        bulletsLeft += loaded;
+        ammo -= loaded;
+        reloadLastStartTime = t;
+        SetReloading(false);
+    }
+
+    private void SetReloading(bool on)
+    {
+        reloading = on;
+        if (_player?.IronsightsComponent is { } view) view.Reloading = on;
+    }
+}

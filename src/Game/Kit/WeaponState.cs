@@ -1,0 +1,109 @@
+using Deepwater.Engine.Audio;
+using Deepwater.Engine.Scene;
+
+namespace Deepwater.Game.Kit;
+
+/// <summary>
+/// One weapon: how it fires and reloads, and its tuning for the weapon view (poses, fields of
+/// view, sway, bob, free-aim box, recoil). The firing itself is in the other part of this class.
+/// </summary>
+public partial class WeaponState : Behaviour
+{
+    public string weaponName = "Weapon";
+
+    // Firing and magazine.
+    public float damage = 35f;
+    public float range = 60f;
+    public float fireRate = 0.4f;
+    /// <summary>One shot per pull of the trigger; the fire-mode control switches when <see cref="fireModeSelectable"/>.</summary>
+    public bool semiAuto = true;
+    public bool fireModeSelectable;
+    /// <summary>Cone half-angles of the shot, degrees, from the hip and on the sights.</summary>
+    public float hipSpread = 1.2f;
+    public float zoomSpread = 0.05f;
+    public int bulletsPerClip = 6;
+    public int bulletsLeft = 6;
+    /// <summary>Spare rounds outside the magazine.</summary>
+    public int ammo = 36;
+    public float reloadTime = 1.5f;
+    /// <summary>The last part of a reload (closing the breech) during which the weapon cannot aim or fire.</summary>
+    public float reloadLastTime = 0.3f;
+    public float reloadLastStartTime = -10f;
+    public bool reloading;
+    public float shootStartTime = -10f;
+    public bool shooting;
+    public bool shootFromBlock;
+    public bool zoomIsBlock;
+    /// <summary>Seconds after a switch before the weapon can aim or fire.</summary>
+    public float readyTime = 0.35f;
+    public float meleeSwingDelay;
+    public bool unarmed;
+
+    // Recoil.
+    public float kickBackAmtZoom = -0.02f;
+    public float kickBackAmtUnzoom = -0.05f;
+    public float pullBackAmt;
+    public float fireHoldMult = 1f;
+    /// <summary>Roll kick of the current shot, degrees; a new random value per shot.</summary>
+    public float randZkick;
+    public float zKickAmount = 2f;
+    /// <summary>View jolt per shot, degrees up.</summary>
+    public float viewKickUp = 1.2f;
+    public float viewKickSide = 0.3f;
+
+    // Poses: local positions of the model in the hip, sights, backstab and sprint poses.
+    public float weaponUnzoomXPosition = 0.12f;
+    public float weaponUnzoomYPosition = -0.16f;
+    public float weaponUnzoomZPosition = 0.3f;
+    public float weaponZoomXPosition;
+    public float weaponZoomYPosition = -0.1f;
+    public float weaponZoomZPosition = 0.22f;
+    public float weaponBackstabXPosition = 0.12f;
+    public float weaponBackstabYPosition = -0.22f;
+    public float weaponBackstabZPosition = 0.25f;
+    public float weaponSprintXPosition = 0.04f;
+    public float weaponSprintYPosition = -0.03f;
+    public float weaponSprintZPosition = 0.24f;
+
+    // Aiming.
+    public float zoomFOV = 55f;
+    public float zoomFOVDz = 60f;
+    public float zoomSensitivity = 0.7f;
+    /// <summary>A scope covers the view on the sights, so the crosshair hides.</summary>
+    public bool hideCrosshairZoomed;
+
+    // Sway and bob.
+    public float idleSwayAmt = 1f;
+    public float swimIdleSwayAmt = 1f;
+    public float zoomIdleSwayAmt = 1f;
+    public float strafeSideUnzoom = 0.6f;
+    public float strafeSideZoom = 0.15f;
+    public float strafeSideSprint = 1f;
+    public float sprintBobAmountX = 1f;
+    public float sprintBobAmountY = 1f;
+    public float walkBobAmountX = 1f;
+    public float walkBobAmountY = 1f;
+    public float zBobWalk = 1f;
+    public float zBobSprint = 1f;
+    public float pivotBob = 1f;
+    public float pivotBobSpeed = 1f;
+    public bool PistolSprintAnim;
+    public float swayAmountUnzoomed = 1f;
+    public float swayAmountZoomed = 0.5f;
+
+    // Free-aim box and recovery.
+    public float horizontalDZ = 15f;
+    public float verticalDZUpper = 10f;
+    public float verticalDZLower = 10f;
+    public float recoveryTime = 0.3f;
+    public float recoveryTimeAmt = 0.1f;
+
+    public AudioClip? fireSnd;
+    public AudioClip? reloadSnd;
+    public AudioClip? emptySnd;
+    /// <summary>Where the shot leaves the model (for the spear trail); the weapon's own node when empty.</summary>
+    public Transform? muzzle;
+
+    /// <summary>The weapon may go to the sights now.</summary>
+    public bool CanAim => !zoomIsBlock && !unarmed && !reloading && zoomFOV > 0f;
+}
