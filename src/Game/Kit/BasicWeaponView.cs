@@ -16,6 +16,7 @@ public class BasicWeaponView : Behaviour, IWeaponView
     public float defaultFov = 75f;
     public float sprintFov = 80f;
     public float weaponCamFovDiff = 20f;
+    public float minWeaponFov = 40f;
     public float positionSmoothTime = 0.12f;
     public float fovSmoothTime = 0.12f;
     public Camera? mainCamera;
@@ -73,7 +74,8 @@ public class BasicWeaponView : Behaviour, IWeaponView
         if (Time.TimeScale <= 0.00001f || dt <= 0f || s <= 0.00001f || _gun is null || _weapon is not { } w || _motor is null) return;
         var zoomed = _player is { zoomed: true };
         var sprint = _motor.canRun && !zoomed;
-        var pose = zoomed ? new Vector3(w.weaponZoomXPosition, w.weaponZoomYPosition, w.weaponZoomZPosition)
+        var pose = zoomed && w.scoped ? new Vector3(w.weaponZoomXPosition, w.weaponZoomYPosition - 0.4f, w.weaponZoomZPosition)
+            : zoomed ? new Vector3(w.weaponZoomXPosition, w.weaponZoomYPosition, w.weaponZoomZPosition)
             : sprint ? new Vector3(w.weaponUnzoomXPosition + w.weaponSprintXPosition, w.weaponUnzoomYPosition + w.weaponSprintYPosition, w.weaponSprintZPosition)
             : new Vector3(w.weaponUnzoomXPosition, w.weaponUnzoomYPosition, w.weaponUnzoomZPosition);
 
@@ -94,7 +96,7 @@ public class BasicWeaponView : Behaviour, IWeaponView
         if (mainCamera is not null)
         {
             var fov = zoomed ? w.zoomFOV : sprint ? sprintFov : defaultFov;
-            if (weaponCamera is not null) weaponCamera.FieldOfView = mainCamera.FieldOfView - weaponCamFovDiff;
+            if (weaponCamera is not null) weaponCamera.FieldOfView = MathF.Max(minWeaponFov, mainCamera.FieldOfView - weaponCamFovDiff);
             mainCamera.FieldOfView = Mathf.SmoothDamp(mainCamera.FieldOfView, fov, ref _fovVelocity, fovSmoothTime, dt);
         }
         _motor.zoomSpeed = zoomed;

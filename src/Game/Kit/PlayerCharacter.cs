@@ -31,6 +31,8 @@ public class PlayerCharacter : Behaviour
     public float maximumOxygen = 240f;
     public float oxygenRefillRate = 30f;
     public float drownDamagePerSecond = 8f;
+    /// <summary>How far under the surface the head may be and still breathe.</summary>
+    public float breathingDepth = 0.5f;
 
     public bool allowBulletTime;
     public bool bulletTimeActive;
@@ -102,7 +104,7 @@ public class PlayerCharacter : Behaviour
         if (water is null) return;
         var head = Transform.Position.Y + (_motor?.midPos ?? 1.6f);
         var dt = Time.DeltaTime;
-        if (head > water.surfaceHeight - 0.3f) oxygen = MathF.Min(maximumOxygen, oxygen + oxygenRefillRate * dt);
+        if (head > water.surfaceHeight - breathingDepth) oxygen = MathF.Min(maximumOxygen, oxygen + oxygenRefillRate * dt);
         else oxygen = MathF.Max(0f, oxygen - dt);
         drowning = oxygen <= 0f;
         if (drowning) hitPoints -= drownDamagePerSecond * dt;
@@ -134,7 +136,7 @@ public class PlayerCharacter : Behaviour
     private void UpdateCrosshair()
     {
         if (CrosshairGuiTexture is null) return;
-        var hide = zoomed && WeaponStateComponent is { hideCrosshairZoomed: true };
+        var hide = zoomed && WeaponStateComponent is { scoped: true };
         CrosshairGuiTexture.Color = hide ? reticleColor.WithAlpha(0f) : reticleColor;
         if (!raycastCrosshair || CameraRigComponent is not { } rig || WeaponStateComponent is not { } weapon || CrosshairGuiTexture.Canvas is not { } canvas)
         {

@@ -224,7 +224,7 @@ public class PlayerMotor : Behaviour
         if (waterVolume is { } water)
         {
             p = water.ClampToArea(p, bodyRadius);
-            if (p.Y + midPos > water.surfaceHeight - surfaceHeadroom && !climbing)
+            if (swimming && !climbing && p.Y + midPos > water.surfaceHeight - surfaceHeadroom)
             {
                 p.Y = water.surfaceHeight - surfaceHeadroom - midPos;
                 if (velocity.Y > 0f) velocity.Y = 0f;

@@ -69,8 +69,8 @@ public partial class WeaponState : Behaviour
     public float zoomFOV = 55f;
     public float zoomFOVDz = 60f;
     public float zoomSensitivity = 0.7f;
-    /// <summary>A scope covers the view on the sights, so the crosshair hides.</summary>
-    public bool hideCrosshairZoomed;
+    /// <summary>On the sights the view goes through a scope: its reticle replaces the crosshair and the model drops away.</summary>
+    public bool scoped;
 
     // Sway and bob.
     public float idleSwayAmt = 1f;

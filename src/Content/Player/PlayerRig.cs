@@ -1,0 +1,114 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Audio;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
+using Deepwater.Game.Kit;
+
+namespace Deepwater.Content.Player;
+
+/// <summary>
+/// The diver: the player object with the controller, input record, motor and view bobs; the head
+/// with the look; the main camera with the rig and, over it, the weapon camera; the two guns in
+/// slots 1 and 4; the HUD; and, in the touch configuration, the on-screen controls.
+/// </summary>
+public sealed class PlayerRig
+{
+    public const string PlayerTag = "Player";
+    public const float MainFieldOfView = 75f;
+    public const float WeaponFieldOfView = 55f;
+
+    public required GameObject Root { get; init; }
+    public required GameObject Head { get; init; }
+    public required GameObject MainCamera { get; init; }
+    public required GameObject WeaponCamera { get; init; }
+    /// <summary>The weapon rig: the inventory and the weapon view.</summary>
+    public required GameObject Weapons { get; init; }
+    public required PlayerCharacter Character { get; init; }
+    public required InputControl Input { get; init; }
+    public required PlayerMotor Motor { get; init; }
+    public required LookController Look { get; init; }
+    public required CameraRig CameraRig { get; init; }
+    public required WeaponInventory Inventory { get; init; }
+    public required WeaponState Speargun { get; init; }
+    public required WeaponState HarpoonRifle { get; init; }
+
+    /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
+    public static PlayerRig Build(Vector3 position, Quaternion rotation) => Build(position, rotation, ControlSettings.TouchControls);
+
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, bool touch) =>
+        World.Current.Build(() => Create(position, rotation, touch));
+
+    /// <summary>The diver as a template, for scenes that place it by marker.</summary>
+    public static Template Template { get; } = new("Player", () => Create(Vector3.Zero, Quaternion.Identity, ControlSettings.TouchControls).Root);
+
+    private static PlayerRig Create(Vector3 position, Quaternion rotation, bool touch)
+    {
+        var root = new GameObject("Player") { Tag = PlayerTag, Layer = KitLayers.Player };
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        root.AddComponent<AudioSource>();
+        var character = root.AddComponent<PlayerCharacter>();
+        character.painSnd = PlayerSounds.Pain;
+        character.dieSnd = PlayerSounds.Death;
+        character.drownSnd = PlayerSounds.Drown;
+        var input = root.AddComponent<InputControl>();
+        input.useSystem_Controls = !touch;
+        var motor = root.AddComponent<PlayerMotor>();
+        root.AddComponent<HeightBob>().strokeSnd = PlayerSounds.Stroke;
+        root.AddComponent<LateralBob>();
+        root.AddComponent<CursorCapture>();
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        body.Radius = motor.bodyRadius;
+        body.Height = 1.8f;
+        var rigidbody = root.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+
+        var head = Child(root, "Head", new Vector3(0f, motor.standingCamHeight, 0f));
+        var look = head.AddComponent<LookController>();
+
+        var cameraObj = Child(head, "Main Camera", Vector3.Zero);
+        cameraObj.Tag = "MainCamera";
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.FieldOfView = MainFieldOfView;
+        camera.CullingMask = ~KitLayers.ViewModelMask;
+        var rig = cameraObj.AddComponent<CameraRig>();
+
+        var weaponCameraObj = Child(cameraObj, "Weapon Camera", Vector3.Zero);
+        var weaponCamera = weaponCameraObj.AddComponent<Camera>();
+        weaponCamera.Depth = 1f;
+        weaponCamera.ClearColor = false;
+        weaponCamera.FieldOfView = WeaponFieldOfView;
+        weaponCamera.CullingMask = KitLayers.ViewModelMask;
+        weaponCamera.NearClip = 0.01f;
+        weaponCamera.FarClip = 5f;
+        rig.weaponCamera = weaponCamera;
+
+        var weapons = PlayerWeapons.Build(cameraObj, camera, weaponCamera);
+        PlayerHud.Build(root, character);
+
+        var player = new PlayerRig
+        {
+            Root = root, Head = head, MainCamera = cameraObj, WeaponCamera = weaponCameraObj, Weapons = weapons.Rig,
+            Character = character, Input = input, Motor = motor, Look = look, CameraRig = rig,
+            Inventory = weapons.Inventory, Speargun = weapons.Speargun, HarpoonRifle = weapons.HarpoonRifle,
+        };
+        input.sniper = weapons.HarpoonRifle.GameObject;
+        input.mainCamera = cameraObj;
+        input.cam_control = rig;
+        if (touch) TouchControls.Build(player);
+        return player;
+    }
+
+    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition, int? layer = null)
+    {
+        var child = new GameObject(name) { Layer = layer ?? parent.Layer };
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Deepwater.Content.Scenery;
+using Deepwater.Engine.Audio;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
+using Color = Deepwater.Engine.Rendering.Color;
+
+namespace Deepwater.Content.Player;
+
+/// <summary>
+/// The weapon rig under the main camera: pivot, aim and holder nodes, the speargun in slot 1 and
+/// the scoped harpoon rifle in slot 4, their spear trails, and the thrown charge.
+/// </summary>
+public static class PlayerWeapons
+{
+    public const int SpeargunSlot = 1;
+    public const int HarpoonRifleSlot = 4;
+
+    public readonly record struct Result(GameObject Rig, WeaponInventory Inventory, WeaponState Speargun, WeaponState HarpoonRifle);
+
+    public static Result Build(GameObject cameraObj, Camera camera, Camera weaponCamera)
+    {
+        var rig = PlayerRig.Child(cameraObj, "Weapons", Vector3.Zero, KitLayers.ViewModel);
+        var inventory = rig.AddComponent<WeaponInventory>();
+        var view = rig.AddComponent<BasicWeaponView>();
+        view.mainCamera = camera;
+        view.weaponCamera = weaponCamera;
+        view.defaultFov = PlayerRig.MainFieldOfView;
+
+        // The pivot yaws, the aim node under it pitches, and the holder is what the placement levels.
+        var pivot = PlayerRig.Child(rig, "Weapon Pivot", Vector3.Zero);
+        var aim = PlayerRig.Child(pivot, "Weapon Aim", Vector3.Zero);
+        PlayerRig.Child(pivot, "Pivot Point", new Vector3(0f, -0.12f, 0.25f));
+        var holder = PlayerRig.Child(aim, "Weapon Holder", Vector3.Zero);
+
+        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f));
+        TuneSpeargun(speargun);
+        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f));
+        TuneHarpoonRifle(rifle);
+
+        inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
+        inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
+        inventory.grenadeTemplate = ChargeTemplate;
+        return new Result(rig, inventory, speargun, rifle);
+    }
+
+    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle)
+    {
+        var obj = PlayerRig.Child(holder, name, Vector3.Zero);
+        var state = obj.AddComponent<WeaponState>();
+        state.weaponName = name;
+        var model = PlayerRig.Child(obj, "Model", Vector3.Zero);
+        model.AddComponent<MeshRenderer>().Mesh = mesh;
+        state.muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
+        state.trail = SpearTrailObject(name + " Spear");
+        state.reloadSnd = PlayerSounds.Reload;
+        state.emptySnd = PlayerSounds.Empty;
+        return state;
+    }
+
+    /// <summary>Fast and light: three spears bring down an ordinary fish.</summary>
+    private static void TuneSpeargun(WeaponState w)
+    {
+        w.fireSnd = PlayerSounds.SpeargunShot;
+        w.damage = 34f;
+        w.range = 35f;
+        w.fireRate = 0.45f;
+        w.bulletsPerClip = w.bulletsLeft = 6;
+        w.ammo = 48;
+        w.reloadTime = 1.4f;
+        w.reloadLastTime = 0.25f;
+        w.hipSpread = 1f;
+        w.zoomSpread = 0.1f;
+        w.weaponUnzoomXPosition = 0.13f;
+        w.weaponUnzoomYPosition = -0.15f;
+        w.weaponUnzoomZPosition = 0.2f;
+        w.weaponZoomXPosition = 0f;
+        w.weaponZoomYPosition = -0.09f;
+        w.weaponZoomZPosition = 0.12f;
+        w.zoomFOV = 55f;
+        w.zoomFOVDz = 62f;
+        w.zoomSensitivity = 0.75f;
+        w.viewKickUp = 0.8f;
+    }
+
+    /// <summary>Slow and heavy, with a scope: one harpoon stops an ordinary fish.</summary>
+    private static void TuneHarpoonRifle(WeaponState w)
+    {
+        w.fireSnd = PlayerSounds.RifleShot;
+        w.damage = 100f;
+        w.range = 90f;
+        w.fireRate = 1.1f;
+        w.bulletsPerClip = w.bulletsLeft = 4;
+        w.ammo = 24;
+        w.reloadTime = 2f;
+        w.reloadLastTime = 0.4f;
+        w.hipSpread = 1.8f;
+        w.zoomSpread = 0f;
+        w.weaponUnzoomXPosition = 0.14f;
+        w.weaponUnzoomYPosition = -0.16f;
+        w.weaponUnzoomZPosition = 0.22f;
+        w.weaponZoomXPosition = 0f;
+        w.weaponZoomYPosition = -0.1f;
+        w.weaponZoomZPosition = 0.1f;
+        w.zoomFOV = 20f;
+        w.zoomFOVDz = 45f;
+        w.zoomSensitivity = 0.3f;
+        w.scoped = true;
+        w.readyTime = 0.5f;
+        w.viewKickUp = 2.2f;
+        w.kickBackAmtUnzoom = -0.08f;
+        w.swayAmountZoomed = 0.3f;
+        w.horizontalDZ = 10f;
+        w.verticalDZUpper = 7f;
+        w.verticalDZLower = 7f;
+    }
+
+    private static SpearTrail SpearTrailObject(string name)
+    {
+        var obj = new GameObject(name, active: false);
+        var b = new MeshBuilder();
+        var steel = new Color(0.75f, 0.77f, 0.8f);
+        b.AddTube(new Vector3(0f, 0f, -0.9f), new Vector3(0f, 0f, 0f), 0.006f, 0.006f, 5, steel, caps: false);
+        b.AddTube(Vector3.Zero, new Vector3(0f, 0f, 0.06f), 0.012f, 0f, 5, steel);
+        obj.AddComponent<MeshRenderer>().Mesh = b.Build("Spear");
+        return obj.AddComponent<SpearTrail>();
+    }
+
+    private static readonly Mesh ChargeMesh = BuildChargeMesh();
+    private static readonly Mesh BlastMesh = BuildBlastMesh();
+
+    private static Mesh BuildChargeMesh()
+    {
+        var b = new MeshBuilder();
+        b.AddTube(new Vector3(0f, -0.08f, 0f), new Vector3(0f, 0.08f, 0f), 0.06f, 0.06f, 8, new Color(0.2f, 0.22f, 0.2f));
+        b.AddTube(new Vector3(0f, 0.08f, 0f), new Vector3(0f, 0.1f, 0f), 0.025f, 0.025f, 6, new Color(1f, 0.2f, 0.1f));
+        return b.Build("Charge");
+    }
+
+    private static Mesh BuildBlastMesh()
+    {
+        var b = new MeshBuilder();
+        b.AddEllipsoid(Vector3.Zero, Vector3.One, 6, 10, new Color(0.85f, 0.95f, 1f));
+        return b.Build("Blast");
+    }
+
+    /// <summary>A fist-sized charge with a red cap, and its burst of bubbles.</summary>
+    public static Template ChargeTemplate { get; } = new("Depth Charge", () =>
+    {
+        var obj = new GameObject("Depth Charge");
+        obj.AddComponent<MeshRenderer>().Mesh = ChargeMesh;
+        obj.AddComponent<AudioSource>();
+        var charge = obj.AddComponent<DepthCharge>();
+        charge.blastSnd = PlayerSounds.Blast;
+
+        var blast = new GameObject("Blast", active: false);
+        blast.Transform.SetParent(obj.Transform, worldPositionStays: false);
+        var cloud = blast.AddComponent<MeshRenderer>();
+        cloud.Mesh = BlastMesh;
+        cloud.Material = new Material { Tint = new Color(1f, 1f, 1f, 0.45f), Unlit = true };
+        charge.blast = blast;
+        return obj;
+    });
+}

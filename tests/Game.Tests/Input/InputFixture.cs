@@ -1,0 +1,72 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.GameState;
+using Deepwater.Game.Input;
+using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Touch;
+
+namespace Deepwater.Game.Tests.Input;
+
+/// <summary>
+/// A headless engine with the game's input map, stepping one physics step per frame (0.02 s),
+/// and the log recorded. Process-wide settings go back to their defaults on both ends.
+/// </summary>
+internal sealed class InputFixture : IDisposable
+{
+    public InputFixture(double frameSeconds = 0.02)
+    {
+        ResetStatics();
+        Host = new HeadlessHost(frameSeconds: frameSeconds);
+        Host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        Log.AddSink(LogLines);
+    }
+
+    public HeadlessHost Host { get; }
+    public RecordingLogSink LogLines { get; } = new();
+    public InputSystem Input => Host.World.Input;
+
+    /// <summary>An object with a player controller (unless left out) and the input record.</summary>
+    public InputControl AddRecord(bool withPlayer = true, bool systemControls = false)
+    {
+        var obj = new GameObject("Diver");
+        if (withPlayer) obj.AddComponent<PlayerCharacter>();
+        var record = obj.AddComponent<InputControl>();
+        record.useSystem_Controls = systemControls;
+        return record;
+    }
+
+    public OnScreenJoystick AddJoystick(InputControl record)
+    {
+        var stick = new GameObject("Stick").AddComponent<OnScreenJoystick>();
+        record.usingJoyStick = true;
+        record.joystickValue = stick;
+        return stick;
+    }
+
+    public void Axis(string name, float? value) => Assert.True(Input.SetAxisOverride(name, value), name);
+    public void Button(string name, bool held) => Assert.True(Input.SetButtonOverride(name, held), name);
+
+    /// <summary>One frame: the overrides set before it take effect, then one physics step runs.</summary>
+    public void Step() => Host.StepFrame();
+
+    public static Vector2 V(float x, float y) => new(x, y);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogLines);
+        Host.Dispose();
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        MyGameConstants.ResetForTests();
+        ControlSettings.ResetForTests();
+        TouchAxes.ResetForTests();
+        PlayerCharacter.LevelFailedHook = null;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Deepwater.Content.Player;
+using Deepwater.Engine.Physics;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
+using Deepwater.Game.Tests.Input;
+
+namespace Deepwater.Game.Tests.Kit;
+
+/// <summary>The diver's rig in open water over a flat seabed at 0, surface at 12, looking along +Z.</summary>
+internal sealed class PlayerFixture : IDisposable
+{
+    private readonly InputFixture _input;
+
+    public PlayerFixture(bool touch = false, Vector3? start = null)
+    {
+        _input = new InputFixture();
+        Water = new GameObject("Water").AddComponent<WaterVolume>();
+        Water.surfaceHeight = 12f;
+        Player = PlayerRig.Build(start ?? new Vector3(0f, 4f, 0f), Quaternion.Identity, touch);
+    }
+
+    public PlayerRig Player { get; }
+    public WaterVolume Water { get; }
+    public InputFixture Input => _input;
+    public Deepwater.Engine.Hosting.HeadlessHost Host => _input.Host;
+
+    /// <summary>A fish as the shots see it: a sphere collider on an object with fish damage.</summary>
+    public static NpcDamage Fish(Vector3 position, float radius = 0.5f)
+    {
+        var obj = new GameObject("Fish");
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>().Radius = radius;
+        return obj.AddComponent<NpcDamage>();
+    }
+
+    public void StepSeconds(double seconds) => Host.StepUntilGameTime(Host.World.TimeState.GameTime + seconds);
+
+    public void Dispose() => _input.Dispose();
+}
