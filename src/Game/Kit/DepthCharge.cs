@@ -17,7 +17,7 @@ public class DepthCharge : Behaviour
     public float radius = 5f;
     /// <summary>Share of the damage the thrower takes when caught in his own blast.</summary>
     public float selfDamageFactor = 0.5f;
-    public float waterDrag = 2.5f;
+    public float waterDrag = 1.5f;
     public float sinkRate = 1.5f;
     /// <summary>The burst's bubble cloud, shown while it grows and fades.</summary>
     public GameObject? blast;

@@ -29,7 +29,7 @@ public class WeaponInventory : Behaviour
     public bool offhandThrowing;
     public float throwTime = 0.25f;
     public float throwRecoverTime = 0.6f;
-    public float throwSpeed = 9f;
+    public float throwSpeed = 14f;
     /// <summary>Builds one thrown charge; its root carries a <see cref="DepthCharge"/>.</summary>
     public Template? grenadeTemplate;
 
