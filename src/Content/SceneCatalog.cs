@@ -1,5 +1,5 @@
 using Deepwater.Content.Scenes;
-using Deepwater.Content.TestScene;
+using Deepwater.Content.Levels;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Content;
@@ -13,6 +13,6 @@ public static class SceneCatalog
     [
         new("Splash", SplashScene.Build),
         new("MainMenu", MainMenuScene.Build),
-        new(GameplaySceneName, TestDiveScene.Build),
+        new(GameplaySceneName, TestLevel.Build),
     ];
 }

@@ -9,11 +9,12 @@ namespace Deepwater.Content.Levels;
 
 /// <summary>
 /// A reef to try things in: the seabed with its rocks, coral and kelp, the water's light and fog,
-/// the cage resting in a clearing and a viewpoint over it.
+/// the cage resting in a clearing, fish of every kind and a viewpoint over it all.
 /// </summary>
 public static class TestLevel
 {
     public const int Seed = 4242;
+    public const string LevelName = "TestLevel";
     public const float SurfaceHeight = 14f;
     public static readonly Clearing CageSpot = new(-3f, -6f, 5f);
 
@@ -41,6 +42,8 @@ public static class TestLevel
         var cageFloor = seabed.HeightAt(CageSpot.X, CageSpot.Z);
         var cage = Cage.Build(SurfaceHeight - cageFloor - CageMesh.Height - 1.4f, raised: false);
         cage.Transform.Position = new Vector3(CageSpot.X, cageFloor, CageSpot.Z);
+        var level = new GameObject(LevelName);
+        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed);
         AddViewpoint(seabed);
     }
 

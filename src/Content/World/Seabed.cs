@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Content.Scenery;
 
@@ -10,7 +11,7 @@ public readonly record struct Clearing(float X, float Z, float Radius);
 /// at the rim that rise to the surface, so nothing past them is ever in view. Heights between grid points follow the drawn
 /// triangles exactly, so what stands on the query stands on the picture.
 /// </summary>
-public sealed class Seabed
+public sealed class Seabed : ISeabed
 {
     private readonly float[] _heights;
 

@@ -6,6 +6,8 @@ using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Scenery;
 
@@ -30,16 +32,41 @@ public sealed class TestLevelTests : IDisposable
         return all;
     }
 
+    private static bool IsFish(MeshRenderer r) => r.GetComponentInParent<NpcDamage>() is not null;
+
     [Fact]
-    public void Every_mesh_in_the_level_is_valid_and_the_scenery_keeps_to_its_budget()
+    public void Every_mesh_in_the_level_is_valid_and_the_whole_keeps_to_the_frame_budget()
     {
         var renderers = Renderers();
         foreach (var mesh in renderers.Select(r => r.Mesh!).Distinct()) MeshChecks.AssertValid(mesh);
-        // The fish and the diver's gun still have to fit in the frame beside the scenery.
-        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 15_000, 32_000);
-        Assert.InRange(renderers.Count, 1, 150);
-        var seabed = renderers.Where(r => r.GameObject.Name == "Sand").Sum(r => r.Mesh!.TriangleCount);
-        Assert.InRange(seabed, 8_000, 15_000);
+        var scenery = renderers.Where(r => !IsFish(r)).ToList();
+        Assert.InRange(scenery.Sum(r => r.Mesh!.TriangleCount), 15_000, 32_000);
+        Assert.InRange(scenery.Where(r => r.GameObject.Name == "Sand").Sum(r => r.Mesh!.TriangleCount), 8_000, 15_000);
+        // What a software rasterizer keeps at frame rate, everything in view at once.
+        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 30_000, 60_000);
+        Assert.InRange(renderers.Count, 100, 300);
+    }
+
+    [Fact]
+    public void Sixty_fish_of_every_kind_swim_as_grandchildren_of_the_level()
+    {
+        var level = SceneManager.GetActiveScene().RootObjects.Single(r => r.Name == TestLevel.LevelName);
+        var group = level.Transform.Find(TestLevelFish.GroupName)!;
+        var fish = new List<NpcDamage>();
+        level.GetComponentsInChildren(fish);
+        Assert.Equal(60, fish.Count);
+        Assert.All(fish, f => Assert.Same(group, f.Transform.Parent));
+        Assert.Equal(Enum.GetValues<FishKind>().Order(), fish.Select(f => f.currentFish).Distinct().Order());
+        var area = group.GameObject.GetComponent<FishArea>()!;
+        var seabed = area.Seabed;
+        Assert.IsType<Seabed>(seabed);
+        _host.StepFrames(600);
+        foreach (var f in fish)
+        {
+            var p = f.Transform.Position;
+            Assert.True(p.Y > seabed.HeightAt(p.X, p.Z) - 0.05f, $"{f.GameObject.Name} at {p} is under the seabed");
+            Assert.True(p.Y < TestLevel.SurfaceHeight, $"{f.GameObject.Name} at {p} left the water");
+        }
     }
 
     [Fact]
