@@ -28,8 +28,11 @@ public static class PlayerHud
         crosshair.RaycastTarget = false;
         character.CrosshairGuiTexture = crosshair;
 
-        hud.ammoText = Text(obj, "Ammo", new Vector2(1f, 1f), new Vector2(-40f, -36f), 40f, TextAlign.Right);
-        hud.grenadeText = Text(obj, "Charges", new Vector2(1f, 1f), new Vector2(-40f, -86f), 24f, TextAlign.Right);
+        hud.spareText = Text(obj, "Spare", new Vector2(1f, 1f), new Vector2(-40f, -40f), 26f, TextAlign.Right, 60f);
+        Text(obj, "Divider", new Vector2(1f, 1f), new Vector2(-100f, -36f), 40f, TextAlign.Center, 20f).Text = "|";
+        hud.loadedText = Text(obj, "Loaded", new Vector2(1f, 1f), new Vector2(-115f, -36f), 40f, TextAlign.Right, 80f);
+        Text(obj, "Charges Label", new Vector2(1f, 1f), new Vector2(-70f, -86f), 24f, TextAlign.Right).Text = "Charges";
+        hud.grenadeText = Text(obj, "Charges", new Vector2(1f, 1f), new Vector2(-40f, -86f), 24f, TextAlign.Right, 26f);
         hud.healthBar = Bar(obj, "Health", new Vector2(0f, -30f), new Color(0.9f, 0.25f, 0.2f, 0.85f));
         var air = PlayerRig.Child(obj, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
@@ -48,10 +51,10 @@ public static class PlayerHud
         return obj.AddComponent<T>();
     }
 
-    private static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, TextAlign align)
+    private static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, TextAlign align, float width = 300f)
     {
         var text = Element<UiText>(parent, name);
-        text.Place(anchor, position, new Vector2(300f, size * 1.3f));
+        text.Place(anchor, position, new Vector2(width, size * 1.3f));
         text.FontSize = size;
         text.Alignment = align;
         text.Color = new Color(0.92f, 0.97f, 1f, 0.9f);

@@ -118,7 +118,7 @@ public static class PlayerWeapons
 
     private static SpearTrail SpearTrailObject(string name)
     {
-        var obj = new GameObject(name, active: false);
+        var obj = new GameObject(name);
         var b = new MeshBuilder();
         var steel = new Color(0.75f, 0.77f, 0.8f);
         b.AddTube(new Vector3(0f, 0f, -0.9f), new Vector3(0f, 0f, 0f), 0.006f, 0.006f, 5, steel, caps: false);

@@ -11,7 +11,9 @@ namespace Deepwater.Game.Kit;
 public class KitHud : Behaviour
 {
     public PlayerCharacter? player;
-    public UiText? ammoText;
+    /// <summary>Spears in the gun, spares and charges, each a number of its own.</summary>
+    public UiText? loadedText;
+    public UiText? spareText;
     public UiText? grenadeText;
     public UiImage? healthBar;
     public UiImage? airBar;
@@ -19,28 +21,17 @@ public class KitHud : Behaviour
     public GameObject? scopeOverlay;
     public float barWidth = 220f;
 
-    private int _shownLoaded = -1;
-    private int _shownSpare = -1;
-    private int _shownGrenades = -1;
+    private int _shownLoaded = int.MinValue;
+    private int _shownSpare = int.MinValue;
+    private int _shownGrenades = int.MinValue;
 
     protected override void LateUpdate()
     {
         if (player is null) return;
         var weapon = player.WeaponStateComponent;
-        var loaded = weapon?.bulletsLeft ?? 0;
-        var spare = weapon?.ammo ?? 0;
-        if (ammoText is not null && (loaded != _shownLoaded || spare != _shownSpare))
-        {
-            _shownLoaded = loaded;
-            _shownSpare = spare;
-            ammoText.Text = weapon is null ? "" : $"{loaded} | {spare}";
-        }
-        var grenades = player.WeaponInventoryComponent?.grenades ?? 0;
-        if (grenadeText is not null && grenades != _shownGrenades)
-        {
-            _shownGrenades = grenades;
-            grenadeText.Text = $"Charges {grenades}";
-        }
+        Show(loadedText, weapon?.bulletsLeft ?? -1, ref _shownLoaded);
+        Show(spareText, weapon?.ammo ?? -1, ref _shownSpare);
+        Show(grenadeText, player.WeaponInventoryComponent?.grenades ?? 0, ref _shownGrenades);
         SetBar(healthBar, player.hitPoints / player.maximumHitPoints);
         SetBar(airBar, player.oxygen / player.maximumOxygen);
         var airShown = player.oxygen < player.maximumOxygen - 0.01f;
@@ -48,6 +39,16 @@ public class KitHud : Behaviour
         var scope = player.zoomed && weapon is { scoped: true };
         if (scopeOverlay is not null && scopeOverlay.ActiveSelf != scope) scopeOverlay.SetActive(scope);
     }
+
+    /// <summary>Writes a count when it changed; negative counts show nothing.</summary>
+    private static void Show(UiText? text, int value, ref int shown)
+    {
+        if (text is null || value == shown) return;
+        shown = value;
+        text.Text = value < 0 ? "" : value < Numbers.Length ? Numbers[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string[] Numbers = Enumerable.Range(0, 1000).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     private void SetBar(UiImage? bar, float fraction)
     {

@@ -1,13 +1,18 @@
 using System.Numerics;
 using Deepwater.Engine;
+using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Kit;
 
-/// <summary>A spear that streaks along a shot and vanishes where it struck. One per weapon, reused.</summary>
+/// <summary>
+/// A spear that streaks along a shot and vanishes where it struck. One per weapon, reused; it only
+/// shows and hides its renderer, so a shot costs no allocation.
+/// </summary>
 public class SpearTrail : Behaviour
 {
     public float speed = 90f;
+    public MeshRenderer? view;
 
     private Vector3 _from;
     private Vector3 _to;
@@ -24,15 +29,22 @@ public class SpearTrail : Behaviour
         if (_length < 0.01f) return;
         Transform.Position = from;
         Transform.Rotation = Transform.LookRotation((to - from) / _length, Vector3.UnitY);
-        GameObject.SetActive(true);
+        if (view is not null) view.Enabled = true;
+    }
+
+    protected override void Awake()
+    {
+        view ??= GetComponent<MeshRenderer>();
+        if (view is not null) view.Enabled = false;
     }
 
     protected override void Update()
     {
+        if (view is not { Enabled: true }) return;
         _travelled += speed * Time.DeltaTime;
         if (_travelled >= _length)
         {
-            GameObject.SetActive(false);
+            view.Enabled = false;
             return;
         }
         Transform.Position = _from + (_to - _from) * (_travelled / _length);
