@@ -28,18 +28,20 @@ public static class PlayerHud
         crosshair.RaycastTarget = false;
         character.CrosshairGuiTexture = crosshair;
 
-        hud.spareText = Text(obj, "Spare", new Vector2(1f, 1f), new Vector2(-40f, -40f), 26f, TextAlign.Right, 60f);
-        Text(obj, "Divider", new Vector2(1f, 1f), new Vector2(-100f, -36f), 40f, TextAlign.Center, 20f).Text = "|";
-        hud.loadedText = Text(obj, "Loaded", new Vector2(1f, 1f), new Vector2(-115f, -36f), 40f, TextAlign.Right, 80f);
-        Text(obj, "Charges Label", new Vector2(1f, 1f), new Vector2(-70f, -86f), 24f, TextAlign.Right).Text = "Charges";
-        hud.grenadeText = Text(obj, "Charges", new Vector2(1f, 1f), new Vector2(-40f, -86f), 24f, TextAlign.Right, 26f);
-        hud.healthBar = Bar(obj, "Health", new Vector2(0f, -30f), new Color(0.9f, 0.25f, 0.2f, 0.85f));
+        // Counts sit above the bars at the bottom centre, clear of the touch controls in the corners.
+        var bottom = new Vector2(0.5f, 1f);
+        hud.loadedText = Text(obj, "Loaded", bottom, new Vector2(-14f, -60f), 40f, TextAlign.Right, 80f, new Vector2(1f, 1f));
+        Text(obj, "Divider", bottom, new Vector2(0f, -62f), 34f, TextAlign.Center, 20f, bottom).Text = "|";
+        hud.spareText = Text(obj, "Spare", bottom, new Vector2(14f, -64f), 26f, TextAlign.Left, 80f, new Vector2(0f, 1f));
+        Text(obj, "Charges Label", bottom, new Vector2(-160f, -22f), 22f, TextAlign.Right, 120f, new Vector2(1f, 1f)).Text = "Charges";
+        hud.grenadeText = Text(obj, "Charges", bottom, new Vector2(-128f, -22f), 22f, TextAlign.Right, 28f, new Vector2(1f, 1f));
+        hud.healthBar = Bar(obj, "Health", new Vector2(0f, -22f), new Color(0.9f, 0.25f, 0.2f, 0.85f));
         var air = PlayerRig.Child(obj, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
-        hud.airBar = Bar(air, "Air Bar", new Vector2(0f, -52f), new Color(0.45f, 0.8f, 1f, 0.85f));
+        hud.airBar = Bar(air, "Air Bar", new Vector2(0f, -40f), new Color(0.45f, 0.8f, 1f, 0.85f));
         hud.airGroup = air;
         air.SetActive(false);
         return hud;
@@ -51,10 +53,10 @@ public static class PlayerHud
         return obj.AddComponent<T>();
     }
 
-    private static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, TextAlign align, float width = 300f)
+    private static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, TextAlign align, float width, Vector2 pivot)
     {
         var text = Element<UiText>(parent, name);
-        text.Place(anchor, position, new Vector2(width, size * 1.3f));
+        text.Place(anchor, position, new Vector2(width, size * 1.3f), pivot);
         text.FontSize = size;
         text.Alignment = align;
         text.Color = new Color(0.92f, 0.97f, 1f, 0.9f);
