@@ -1,15 +1,17 @@
 using System.Numerics;
+using Deepwater.Content.Player;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Levels;
 
 /// <summary>
 /// A reef to try things in: the seabed with its rocks, coral and kelp, the water's light and fog,
-/// the cage resting in a clearing, fish of every kind and a viewpoint over it all.
+/// the cage resting in a clearing, fish of every kind and the diver.
 /// </summary>
 public static class TestLevel
 {
@@ -44,13 +46,18 @@ public static class TestLevel
         cage.Transform.Position = new Vector3(CageSpot.X, cageFloor, CageSpot.Z);
         var level = new GameObject(LevelName);
         TestLevelFish.Build(level, seabed, SurfaceHeight, Seed);
-        AddViewpoint(seabed);
+        AddDiver(seabed);
     }
 
     /// <summary>Everything but the cage, the fish and the diver: reef, surface, beams of light, drifting specks and bubbles.</summary>
     public static GameObject BuildWater(Seabed seabed, Lighting lighting)
     {
         var root = new GameObject("Water");
+        var water = root.AddComponent<WaterVolume>();
+        water.surfaceHeight = lighting.SurfaceHeight;
+        water.areaMin = new Vector2(-seabed.HalfSize * 0.7f);
+        water.areaMax = new Vector2(seabed.HalfSize * 0.7f);
+        water.SeabedSampler = seabed.HeightAt;
         Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, [CageSpot], ReefSpots)), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
         Attach(SurfaceGlow.Build(lighting.SurfaceHeight), root);
@@ -61,14 +68,13 @@ public static class TestLevel
         return root;
     }
 
-    /// <summary>Where the camera looks from until the diver's rig brings its own.</summary>
-    private static void AddViewpoint(Seabed seabed)
+    /// <summary>The diver, a little above the sand in front of the cage and facing it.</summary>
+    private static void AddDiver(Seabed seabed)
     {
-        var eye = new Vector3(CageSpot.X + 2f, seabed.HeightAt(CageSpot.X + 2f, CageSpot.Z - 9f) + 3f, CageSpot.Z - 9f);
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = eye;
-        camera.Transform.LookAt(new Vector3(CageSpot.X, eye.Y - 1.2f, CageSpot.Z + 6f));
+        var x = CageSpot.X + 2f;
+        var z = CageSpot.Z - 9f;
+        var facing = Vector3.Normalize(new Vector3(CageSpot.X - x, 0f, CageSpot.Z + 3f - z));
+        PlayerRig.Build(new Vector3(x, seabed.HeightAt(x, z) + 1.5f, z), Transform.LookRotation(facing, Vector3.UnitY));
     }
 
     private static void Attach(GameObject child, GameObject parent) => child.Transform.SetParent(parent.Transform, worldPositionStays: true);

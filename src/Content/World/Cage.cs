@@ -3,6 +3,7 @@ using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
 
 namespace Deepwater.Content.Scenery;
 
@@ -44,6 +45,7 @@ public static class Cage
         var zone = ladder.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector3(CageMesh.HatchMaxX - CageMesh.HatchMinX, CageMesh.Height * 1.3f, 0.6f);
+        ladder.AddComponent<LadderZone>();
 
         animation.AddClip(descent.CreateClip(body.Transform, hatch.Transform));
         descent.Pose(raised ? 0f : CageDescent.DescentSeconds + CageDescent.HatchSeconds);

@@ -3,6 +3,7 @@ using Deepwater.Content.Levels;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Input;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
@@ -15,7 +16,12 @@ public sealed class TestLevelTests : IDisposable
 {
     private readonly HeadlessHost _host = new([new SceneDefinition("Level1", TestLevel.Build)]);
 
-    public TestLevelTests() => _host.LoadScene(0);
+    public TestLevelTests()
+    {
+        // The game's own input map, as the app loads it; the diver reads its axes every step.
+        _host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        _host.LoadScene(0);
+    }
 
     public void Dispose() => _host.Dispose();
 
@@ -82,12 +88,11 @@ public sealed class TestLevelTests : IDisposable
     }
 
     [Fact]
-    public void Scenery_moves_without_allocating_once_running()
+    public void Level_runs_without_allocating_once_running()
     {
         _host.StepFrames(30);
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.StepFrames(60);
-        // The engine's own frame is allocation-free too, so anything here is ours.
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
