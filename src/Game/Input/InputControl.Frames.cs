@@ -69,9 +69,9 @@ public partial class InputControl
         return pressed;
     }
 
-    private bool Released(string name)
+    private bool UseReleased()
     {
-        var released = _pendingUseUp || (_firstStepOfFrame && GameInput.GetButtonUp(name));
+        var released = _pendingUseUp || (_firstStepOfFrame && GameInput.GetButtonUp("Use"));
         _pendingUseUp = false;
         return released;
     }

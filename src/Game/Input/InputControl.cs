@@ -215,7 +215,7 @@ public partial class InputControl : Behaviour
         leanRightHold = GameInput.GetButton("Lean Right");
         useHold = GameInput.GetButton("Use");
         usePress = Pressed("Use");
-        usePressUp = Released("Use");
+        usePressUp = UseReleased();
         toggleCameraHold = GameInput.GetButton("Toggle Camera");
         toggleCameraDown = Pressed("Toggle Camera");
         grenadeHold = GameInput.GetButton("Throw Grenade");

@@ -45,8 +45,6 @@ public class CameraRig : Behaviour
     private bool _wasGrounded = true;
     private Vector3 _shakeOffset;
 
-    public Camera? Camera => _camera;
-
     protected override void Awake()
     {
         _camera = GetComponent<Camera>();
