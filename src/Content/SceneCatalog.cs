@@ -9,10 +9,20 @@ public static class SceneCatalog
 {
     public const string GameplaySceneName = "Level1";
 
+    /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
+    public const string TestDiveSceneName = "TestDive";
+
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
         new("Splash", SplashScene.Build),
         new("MainMenu", MainMenuScene.Build),
         new(GameplaySceneName, TestLevel.Build),
+        new(TestDiveSceneName, TestDiveScene.Build),
     ];
+
+    /// <summary>
+    /// Work the scenes can do before they load and off the main thread, such as generating meshes;
+    /// the app runs it while its window opens. It must not touch the engine's world.
+    /// </summary>
+    public static void PrepareAhead() => TestSceneMeshes.Prepare();
 }

@@ -4,7 +4,6 @@ using Deepwater.Desktop.Launch;
 using Deepwater.Desktop.Loops;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Maths;
-using Deepwater.Engine.Storage;
 
 namespace Deepwater.Desktop;
 
@@ -15,20 +14,22 @@ internal static class DesktopApp
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
+        var load = new StartupLoad(InputMapFile.DefaultPath);
         var parsed = CommandLineParser.Parse(args);
         if (CommandLineReport.ExitCodeBeforeLaunch(parsed, stdout, stderr) is { } early) return early;
         var options = parsed.Options!;
 
-        var plan = LaunchPlan.Create(options, SceneCatalog.BuildList, InputMapFile.DefaultPath, stderr, out var exitCode);
+        var plan = LaunchPlan.Create(options, SceneCatalog.BuildList, stderr, out var exitCode);
         if (plan is null) return exitCode;
 
         using var logging = new AppLogging(plan.Folders.StateFolder);
         var prefsPath = Path.Combine(plan.Folders.DataFolder, PrefsFileName);
         Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", log in \"{logging.FilePath}\"");
         if (options.Seed is { } seed) GameRandom.Seed(seed);
-        var store = KeyValueStore.Open(prefsPath);
-        return options.Headless
-            ? HeadlessLoop.Run(plan, store, stdout)
-            : WindowRun.Run(plan, store, stdout, stderr);
+        if (options.Headless)
+            return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, stdout) : ExitCodes.Failure;
+
+        load.BeginWhileTheWindowOpens(prefsPath);
+        return WindowRun.Run(plan, () => load.Finish(prefsPath, stderr), stdout, stderr);
     }
 }

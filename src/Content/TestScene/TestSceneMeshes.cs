@@ -18,6 +18,12 @@ public static class TestSceneMeshes
     private static readonly Lazy<Mesh> CoralMesh = new(BuildCoral);
     private static readonly Lazy<Mesh> FishMesh = new(BuildFish);
 
+    /// <summary>Generates every shape now; safe on any thread.</summary>
+    public static void Prepare()
+    {
+        foreach (var mesh in (Lazy<Mesh>[])[SeabedMesh, SurfaceMesh, KelpMesh, CoralMesh, FishMesh, .. RockMeshes]) _ = mesh.Value;
+    }
+
     public static Mesh Seabed => SeabedMesh.Value;
     public static Mesh Surface => SurfaceMesh.Value;
     public static Mesh Rock(int variant) => RockMeshes[variant % RockMeshes.Length].Value;

@@ -1,17 +1,16 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
-using Deepwater.Engine.Storage;
 
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>Fills a new world with what both loops share: store, audio, input map, scenes, the first scene.</summary>
 internal static class GameSetup
 {
-    public static void Start(World world, LaunchPlan plan, IKeyValueStore store, IAudioBackend audio)
+    public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio)
     {
-        world.Store = store;
+        world.Store = data.Store;
         world.Audio = audio;
-        world.Input.SetMap(plan.InputMap);
+        world.Input.SetMap(data.InputMap);
         world.Scenes.SetBuildList(plan.BuildList);
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.

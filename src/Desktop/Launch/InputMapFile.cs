@@ -3,28 +3,28 @@ using Deepwater.Engine.Input;
 
 namespace Deepwater.Desktop.Launch;
 
+/// <summary>The input map, or why it cannot be used.</summary>
+internal sealed record InputMapResult(InputMap? Map, string Error);
+
 /// <summary>Loads the input map that ships next to the program.</summary>
 internal static class InputMapFile
 {
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Data", "input.json");
 
-    public static bool TryLoad(string path, out InputMap? map, out string error)
+    /// <summary>Safe on any thread, so the app can read the map while it starts up.</summary>
+    public static InputMapResult Load(string path)
     {
-        map = null;
-        error = "";
         try
         {
-            map = InputMapLoader.Load(path);
-            return true;
+            return new InputMapResult(InputMapLoader.Load(path), "");
         }
         catch (ContentException ex)
         {
-            error = $"the input map \"{path}\" cannot be used: {ex.Field}: {ex.Problem}";
+            return new InputMapResult(null, $"the input map \"{path}\" cannot be used: {ex.Field}: {ex.Problem}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error = $"the input map \"{path}\" cannot be read: {ex.Message}";
+            return new InputMapResult(null, $"the input map \"{path}\" cannot be read: {ex.Message}");
         }
-        return false;
     }
 }

@@ -1,25 +1,22 @@
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine.Automation;
-using Deepwater.Engine.Input;
 using Deepwater.Engine.Platform;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Desktop.Launch;
 
-/// <summary>Everything a run needs, checked before any window opens or file is written.</summary>
+/// <summary>What the command line asks for, checked before any window opens or file is written.</summary>
 internal sealed record LaunchPlan(
     LaunchOptions Options,
     PlatformFolders Folders,
     IReadOnlyList<SceneDefinition> BuildList,
     int StartScene,
-    InputMap InputMap,
     IReadOnlyList<ScriptCommand>? Script)
 {
     public string ScriptName => Options.Script is { } path ? Path.GetFileName(path) : "script";
 
     /// <summary>The plan, or null after printing what is wrong; <paramref name="exitCode"/> says how bad.</summary>
-    public static LaunchPlan? Create(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, string inputMapPath,
-        TextWriter stderr, out int exitCode)
+    public static LaunchPlan? Create(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, TextWriter stderr, out int exitCode)
     {
         exitCode = ExitCodes.Ok;
         if (options.Headless && options.Frames is null && options.Script is null)
@@ -33,8 +30,6 @@ internal sealed record LaunchPlan(
                 return Fail(stderr, error, ExitCodes.Usage, out exitCode);
             script = commands;
         }
-        if (!InputMapFile.TryLoad(inputMapPath, out var map, out error))
-            return Fail(stderr, error, ExitCodes.Failure, out exitCode);
         PlatformFolders folders;
         try
         {
@@ -44,7 +39,7 @@ internal sealed record LaunchPlan(
         {
             return Fail(stderr, ex.Message, ExitCodes.Failure, out exitCode);
         }
-        return new LaunchPlan(options, folders, buildList, start, map!, script);
+        return new LaunchPlan(options, folders, buildList, start, script);
     }
 
     private static LaunchPlan? Fail(TextWriter stderr, string message, int code, out int exitCode)

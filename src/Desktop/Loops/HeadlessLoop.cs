@@ -2,7 +2,6 @@ using Deepwater.Desktop.Launch;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Storage;
 
 namespace Deepwater.Desktop.Loops;
 
@@ -18,11 +17,11 @@ internal static class HeadlessLoop
         public void SaveScreenshot(string path) => throw new InvalidOperationException("A headless run has no picture to save.");
     }
 
-    public static int Run(LaunchPlan plan, IKeyValueStore store, TextWriter output)
+    public static int Run(LaunchPlan plan, GameData data, TextWriter output)
     {
         using var host = new HeadlessHost(frameSeconds: HeadlessHost.DefaultFrameSeconds);
         var world = host.World;
-        GameSetup.Start(world, plan, store, new SilentAudioBackend());
+        GameSetup.Start(world, plan, data, new SilentAudioBackend());
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;
         for (var count = 0; frames is not { } limit || count < limit; count++)

@@ -6,14 +6,14 @@ using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
-using Deepwater.Engine.Storage;
 
 namespace Deepwater.Desktop.Loops;
 
 /// <summary>Opens the window, the audio device and the renderer around a world on the real clock, and runs it.</summary>
 internal static class WindowRun
 {
-    public static int Run(LaunchPlan plan, IKeyValueStore store, TextWriter stdout, TextWriter stderr)
+    /// <param name="load">Waits for what was read while the window opened; null when the run cannot go on.</param>
+    public static int Run(LaunchPlan plan, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
     {
         var options = plan.Options;
         var quality = RenderQuality.ForLevel(options.Quality);
@@ -27,8 +27,9 @@ internal static class WindowRun
         try
         {
             using var renderer = new SceneRenderer(quality, AppContext.BaseDirectory);
+            if (load() is not { } data) return ExitCodes.Failure;
             window.BeginFrame(world, input);
-            GameSetup.Start(world, plan, store, audio);
+            GameSetup.Start(world, plan, data, audio);
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;

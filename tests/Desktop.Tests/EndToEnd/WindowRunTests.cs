@@ -6,13 +6,13 @@ namespace Deepwater.Desktop.Tests.EndToEnd;
 public sealed class WindowRunTests
 {
     [XvfbFact]
-    public void Level1_draws_an_underwater_picture_and_the_frame_loop_allocates_nothing()
+    public void The_test_dive_draws_an_underwater_picture_and_the_frame_loop_allocates_nothing()
     {
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
 
         var run = AppProcess.Run(
-            ["--frames", "45", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--scene", "Level1"],
+            ["--frames", "45", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--scene", "TestDive"],
             underXvfb: true,
             new Dictionary<string, string?> { [FrameReport.Variable] = "1" });
 

@@ -9,34 +9,6 @@ public sealed class LaunchPlanTests
     private static readonly SceneDefinition[] BuildList = [new("Splash", () => { }), new("Level1", () => { })];
 
     [Fact]
-    public void A_damaged_input_map_stops_the_launch_naming_the_file_and_the_field()
-    {
-        using var dir = new TempFolder();
-        var map = dir.File("input.json");
-        File.WriteAllText(map, """{ "axes": [ { "name": "Horizontal", "scale": "fast" } ], "buttons": [] }""");
-        var stderr = new StringWriter();
-
-        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Frames = 1, DataDir = dir.Path }, BuildList, map, stderr, out var exitCode);
-
-        Assert.Null(plan);
-        Assert.Equal(ExitCodes.Failure, exitCode);
-        Assert.Contains($"the input map \"{map}\" cannot be used: axes[0].scale: expected a number", stderr.ToString());
-    }
-
-    [Fact]
-    public void A_missing_input_map_stops_the_launch()
-    {
-        using var dir = new TempFolder();
-        var stderr = new StringWriter();
-
-        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Frames = 1 }, BuildList, dir.File("gone.json"), stderr, out var exitCode);
-
-        Assert.Null(plan);
-        Assert.Equal(ExitCodes.Failure, exitCode);
-        Assert.Contains("cannot be read", stderr.ToString());
-    }
-
-    [Fact]
     public void A_script_with_a_wrong_line_stops_the_launch_before_anything_runs()
     {
         using var dir = new TempFolder();
@@ -44,7 +16,7 @@ public sealed class LaunchPlanTests
         File.WriteAllText(script, "frames 2\nwiat 1\n");
         var stderr = new StringWriter();
 
-        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script }, BuildList, InputMapFile.DefaultPath, stderr, out var exitCode);
+        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script }, BuildList, stderr, out var exitCode);
 
         Assert.Null(plan);
         Assert.Equal(ExitCodes.Usage, exitCode);
@@ -59,7 +31,7 @@ public sealed class LaunchPlanTests
         File.WriteAllText(script, "frames 2\nquit\n");
 
         var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script, Scene = "Level1", DataDir = dir.Path },
-            BuildList, InputMapFile.DefaultPath, TextWriter.Null, out var exitCode);
+            BuildList, TextWriter.Null, out var exitCode);
 
         Assert.NotNull(plan);
         Assert.Equal(ExitCodes.Ok, exitCode);

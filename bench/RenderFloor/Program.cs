@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Deepwater.Desktop.Diagnostics;
+
+namespace Deepwater.RenderFloor;
+
+/// <summary>
+/// Measures the app's frame and start-up against the plain raylib reference drawing the same test dive.
+/// Both run in turn (app, reference, app, reference, ...) on the same display, so drift in the machine's
+/// speed hits both; the figures are the medians of the paired ratios. Run it on a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor</c>.
+/// </summary>
+internal static partial class Program
+{
+    private const string Usage = "usage: RenderFloor [--pairs N] [--frames N]";
+
+    private sealed record Run(double FirstFrameMs, double MedianFrameMs);
+
+    private static int Main(string[] args)
+    {
+        var pairs = 5;
+        var frames = 600;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var ok = int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var value) && value > 0;
+            if (!ok || args[i] is not ("--pairs" or "--frames")) return Fail(Usage);
+            if (args[i] == "--pairs") pairs = value;
+            else frames = value;
+        }
+        if (args.Length % 2 != 0) return Fail(Usage);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+            return Fail("RenderFloor needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+
+        var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
+        string[] app = ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", "--data-dir", data];
+        string[] reference = ["RenderReference.dll", "--frames", $"{frames}"];
+        var results = new List<(Run App, Run Reference)>();
+        try
+        {
+            for (var p = 0; p < pairs; p++)
+            {
+                var a = Measure("app", app);
+                var r = Measure("reference", reference);
+                results.Add((a, r));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+
+        Console.WriteLine();
+        Summarise("Frame time", results, r => r.MedianFrameMs, "ms", 1.10);
+        Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
+        return 0;
+    }
+
+    private static Run Measure(string name, string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, args[0]));
+        foreach (var a in args[1..]) start.ArgumentList.Add(a);
+        start.Environment[FrameReport.Variable] = "1";
+        start.Environment[FrameReport.LaunchVariable] = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var first = FirstFrame().Match(stdout);
+        var median = MedianFrame().Match(stdout);
+        if (process.ExitCode != 0 || !first.Success || !median.Success)
+            throw new InvalidOperationException($"{name} failed (exit {process.ExitCode}):\n{stdout}\n{stderr.Result}");
+        var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture));
+        Console.WriteLine($"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms");
+        return run;
+    }
+
+    private static void Summarise(string what, List<(Run App, Run Reference)> results, Func<Run, double> figure, string unit, double target)
+    {
+        var ratios = results.Select(r => figure(r.App) / figure(r.Reference)).Order().ToArray();
+        var app = Median(results.Select(r => figure(r.App)));
+        var reference = Median(results.Select(r => figure(r.Reference)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what}: app {app:F3} {unit}, reference {reference:F3} {unit}; app/reference over {ratios.Length} pairs: median {Median(ratios):F3} (from {ratios[0]:F3} to {ratios[^1]:F3}), target at most {target:F2}"));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+
+    [GeneratedRegex(@"first frame presented after ([\d.]+) ms")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"median ([\d.]+) ms")]
+    private static partial Regex MedianFrame();
+}
