@@ -1,5 +1,6 @@
-using Deepwater.Content.Scenes;
 using Deepwater.Content.Levels;
+using Deepwater.Content.Scenes;
+using Deepwater.Content.TestScene;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Content;
