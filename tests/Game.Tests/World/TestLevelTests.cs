@@ -97,21 +97,21 @@ public sealed class TestLevelTests : IDisposable
     }
 
     [Fact]
-    public void Bubbles_rise_from_their_vent_and_start_over()
+    public void Bubbles_rise_and_drop_back_by_exactly_one_repeat_of_their_pattern()
     {
-        var stream = SceneManager.FindObjectOfType<BubbleStream>()!;
-        var bubble = stream.Transform.GetChild(0);
+        var column = SceneManager.FindObjectOfType<BubbleStream>()!.Transform.GetChild(0);
         var heights = new List<float>();
-        for (var i = 0; i < 60 * 30; i++)
+        for (var i = 0; i < 60 * 10; i++)
         {
             _host.StepFrame();
-            heights.Add(bubble.LocalPosition.Y);
+            heights.Add(column.LocalPosition.Y);
         }
-        Assert.InRange(heights.Min(), 0f, 0.5f);
-        Assert.InRange(heights.Max(), stream.Rise - 0.5f, stream.Rise);
-        // Mostly rising: only the wrap back to the vent goes down.
-        var drops = heights.Zip(heights.Skip(1)).Count(p => p.Second < p.First);
-        Assert.InRange(drops, 1, 5);
+        Assert.All(heights, h => Assert.InRange(h, -BubbleStream.Repeat, 0f));
+        var steps = heights.Zip(heights.Skip(1), (a, b) => b - a).ToList();
+        var drops = steps.Where(d => d < 0f).ToList();
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.InRange(d, -BubbleStream.Repeat, -BubbleStream.Repeat + 0.05f));
+        Assert.All(steps.Where(d => d >= 0f), d => Assert.InRange(d, 0f, 0.05f));
     }
 
     [Fact]
