@@ -14,7 +14,7 @@ internal static class DesktopApp
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        var load = new StartupLoad(InputMapFile.DefaultPath);
+        var load = new StartupLoad(ContentFiles.InputMapPath, ContentFiles.ServiceSettingsPath);
         var parsed = CommandLineParser.Parse(args);
         if (CommandLineReport.ExitCodeBeforeLaunch(parsed, stdout, stderr) is { } early) return early;
         var options = parsed.Options!;

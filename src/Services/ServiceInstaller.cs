@@ -16,13 +16,10 @@ public static class ServiceInstaller
 {
     public const int PluginSortOrder = 1100;
 
-    /// <summary>
-    /// Reads the settings (a faulty file throws a content error naming the file and field), builds the
-    /// house-ads and plugin screens in <paramref name="world"/>, and installs every service.
-    /// </summary>
+    /// <summary>Builds the house-ads and plugin screens in <paramref name="world"/> and installs every service.</summary>
     public static InstalledServices Install(World world, ServiceOptions options, IProcessLauncher? launcher = null)
     {
-        var settings = ServiceSettingsLoader.Load(options.SettingsPath ?? ServiceSettingsLoader.DefaultPath);
+        var settings = options.Settings;
         var installed = world.Build(() =>
         {
             var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);

@@ -9,6 +9,6 @@ public sealed record ServiceOptions
     /// <summary>Where the analytics file goes.</summary>
     public required string StateFolder { get; init; }
 
-    /// <summary>The settings file; null for the one shipped beside the game.</summary>
-    public string? SettingsPath { get; init; }
+    /// <summary>The checked settings (see <see cref="Settings.ServiceSettingsLoader"/>).</summary>
+    public required Settings.ServiceSettings Settings { get; init; }
 }

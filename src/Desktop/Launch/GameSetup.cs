@@ -1,9 +1,11 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
+using Deepwater.Game.Input;
+using Deepwater.Services;
 
 namespace Deepwater.Desktop.Launch;
 
-/// <summary>Fills a new world with what both loops share: store, audio, input map, scenes, the first scene.</summary>
+/// <summary>Fills a new world with what both loops share: store, audio, input map, services, scenes, the first scene.</summary>
 internal static class GameSetup
 {
     public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio)
@@ -11,6 +13,13 @@ internal static class GameSetup
         world.Store = data.Store;
         world.Audio = audio;
         world.Input.SetMap(data.InputMap);
+        ControlSettings.TouchControls = plan.Options.Touch;
+        ServiceInstaller.Install(world, new ServiceOptions
+        {
+            NoAds = plan.Options.NoAds,
+            StateFolder = plan.Folders.StateFolder,
+            Settings = data.Services,
+        });
         world.Scenes.SetBuildList(plan.BuildList);
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.

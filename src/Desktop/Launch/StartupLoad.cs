@@ -3,11 +3,12 @@ using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Storage;
+using Deepwater.Services.Settings;
 
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>What a run reads before its world starts.</summary>
-internal sealed record GameData(InputMap InputMap, IKeyValueStore Store);
+internal sealed record GameData(InputMap InputMap, ServiceSettings Services, IKeyValueStore Store);
 
 /// <summary>
 /// Reads the input map and the saves off the main thread. Opening the window is the longest part of
@@ -16,11 +17,16 @@ internal sealed record GameData(InputMap InputMap, IKeyValueStore Store);
 /// </summary>
 internal sealed class StartupLoad
 {
-    private readonly Task<InputMapResult> _inputMap;
+    private readonly Task<ContentFileResult<InputMap>> _inputMap;
+    private readonly Task<ContentFileResult<ServiceSettings>> _services;
     private Task<KeyValueStore>? _store;
     private Task _ahead = Task.CompletedTask;
 
-    public StartupLoad(string inputMapPath) => _inputMap = Task.Run(() => InputMapFile.Load(inputMapPath));
+    public StartupLoad(string inputMapPath, string serviceSettingsPath)
+    {
+        _inputMap = Task.Run(() => ContentFiles.InputMap(inputMapPath));
+        _services = Task.Run(() => ContentFiles.ServiceSettings(serviceSettingsPath));
+    }
 
     public void BeginWhileTheWindowOpens(string prefsPath)
     {
@@ -30,16 +36,15 @@ internal sealed class StartupLoad
             JitWarmUp.Start(typeof(StartupLoad).Assembly, typeof(World).Assembly, typeof(SceneCatalog).Assembly));
     }
 
-    /// <summary>Waits for the work; null after printing why the input map cannot be used.</summary>
+    /// <summary>Waits for the work; null after printing why a content file cannot be used.</summary>
     public GameData? Finish(string prefsPath, TextWriter stderr)
     {
         var map = _inputMap.GetAwaiter().GetResult();
-        if (map.Map is null)
-        {
-            stderr.WriteLine($"{CommandLineParser.ProgramName}: {map.Error}");
-            return null;
-        }
+        var services = _services.GetAwaiter().GetResult();
+        foreach (var error in (string[])[map.Error, services.Error])
+            if (error.Length > 0) stderr.WriteLine($"{CommandLineParser.ProgramName}: {error}");
+        if (map.Value is null || services.Value is null) return null;
         _ahead.GetAwaiter().GetResult();
-        return new GameData(map.Map, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));
+        return new GameData(map.Value, services.Value, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));
     }
 }

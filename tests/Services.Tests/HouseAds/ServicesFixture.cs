@@ -6,6 +6,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
 using Deepwater.Services.Links;
+using Deepwater.Services.Settings;
 
 namespace Deepwater.Services.Tests.HouseAds;
 
@@ -38,7 +39,7 @@ internal sealed class ServicesFixture : IDisposable
         AdsUtility.ResetForTests();
         Log.AddSink(LogLines);
         Services = ServiceInstaller.Install(Host.World,
-            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, SettingsPath = settingsPath }, new NoLauncher());
+            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath) }, new NoLauncher());
     }
 
     public HeadlessHost Host { get; }

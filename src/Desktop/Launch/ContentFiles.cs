@@ -1,0 +1,35 @@
+using Deepwater.Engine.Content;
+using Deepwater.Engine.Input;
+using Deepwater.Services.Settings;
+
+namespace Deepwater.Desktop.Launch;
+
+/// <summary>A content file's checked contents, or why it cannot be used.</summary>
+internal sealed record ContentFileResult<T>(T? Value, string Error) where T : class;
+
+/// <summary>Loads the content files that ship next to the program; safe on any thread.</summary>
+internal static class ContentFiles
+{
+    public static string InputMapPath => Path.Combine(AppContext.BaseDirectory, "Data", "input.json");
+    public static string ServiceSettingsPath => ServiceSettingsLoader.DefaultPath;
+
+    public static ContentFileResult<InputMap> InputMap(string path) => Load(path, "the input map", InputMapLoader.Load);
+
+    public static ContentFileResult<ServiceSettings> ServiceSettings(string path) => Load(path, "the service settings", ServiceSettingsLoader.Load);
+
+    private static ContentFileResult<T> Load<T>(string path, string what, Func<string, T> load) where T : class
+    {
+        try
+        {
+            return new ContentFileResult<T>(load(path), "");
+        }
+        catch (ContentException ex)
+        {
+            return new ContentFileResult<T>(null, $"{what} \"{path}\" cannot be used: {ex.Field}: {ex.Problem}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new ContentFileResult<T>(null, $"{what} \"{path}\" cannot be read: {ex.Message}");
+        }
+    }
+}
