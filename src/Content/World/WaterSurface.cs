@@ -13,7 +13,7 @@ public static class WaterSurface
 {
     private static readonly Color Crest = new(0.86f, 1f, 1f);
     private static readonly Color Trough = new(0.34f, 0.66f, 0.74f);
-    private const float CellSize = 3f;
+    private const float CellSize = 4f;
 
     /// <param name="inner">Edge of the finely patterned middle, in metres.</param>
     /// <param name="outer">Edge of the whole sheet; keep it within the camera's far clip of the play area.</param>

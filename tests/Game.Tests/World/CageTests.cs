@@ -28,6 +28,7 @@ public sealed class CageTests : IDisposable
     {
         var cage = BuildCage(raised: true);
         var descent = cage.GetComponent<CageDescent>()!;
+        Assert.Equal(CageDescent.DescentSeconds + CageDescent.HatchSeconds, cage.GetComponent<Animation>()!["CageDown"]!.Length);
         var hatch = cage.Transform.Find("Body/Hatch")!;
         var closedHatch = hatch.LocalRotation;
         _host.StepFrames(120);
