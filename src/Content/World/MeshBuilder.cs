@@ -174,13 +174,6 @@ public sealed class MeshBuilder
     public void AddEllipsoid(Vector3 center, Vector3 radii, int rings, int segments, Color color) =>
         AddEllipsoid(center, radii, rings, segments, _ => color);
 
-    /// <summary>A thin sheet seen from both sides (kelp blades, fins of light).</summary>
-    public void AddDoubleQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
-    {
-        AddQuad(a, b, c, d, color);
-        AddQuad(d, c, b, a, color);
-    }
-
     /// <summary>Replaces the normals of vertices from <paramref name="firstVertex"/> on by the average of their faces.</summary>
     private void SmoothNormals(int firstVertex, int firstIndex)
     {
