@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level [FRAMES]";
 
     private static int Main(string[] args)
     {
@@ -15,6 +15,9 @@ internal static class Program
                 return 0;
             case "fish":
                 FishSwimBenchmark.Run(frames);
+                return 0;
+            case "level":
+                LevelBenchmark.Run(frames);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

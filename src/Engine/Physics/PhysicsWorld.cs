@@ -99,8 +99,11 @@ public sealed class PhysicsWorld
 
     private static void Send(GameObject target, Collider other, bool enter)
     {
-        foreach (var c in target.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every trigger event.
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not Behaviour b || (b.Hooks & BehaviourHooks.Trigger) == 0 || !b.IsActiveAndEnabled) continue;
             try
             {

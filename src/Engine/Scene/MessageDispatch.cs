@@ -11,8 +11,10 @@ internal static class MessageDispatch
 
     public static void Send(GameObject target, string methodName)
     {
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not Behaviour behaviour || component.IsDestroyed) continue;
             var method = Cache.GetOrAdd((component.GetType(), methodName), static key =>
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));

@@ -9,6 +9,13 @@ public sealed class PhysicsTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.02);
 
+    private sealed class TriggerCounter : Behaviour
+    {
+        public int Events;
+        protected internal override void OnTriggerEnter(Collider other) => Events++;
+        protected internal override void OnTriggerExit(Collider other) => Events++;
+    }
+
     public void Dispose() => _host.Dispose();
 
     private static T Place<T>(string name, Vector3 position, Action<T>? setup = null) where T : Collider, new()
@@ -64,6 +71,25 @@ public sealed class PhysicsTests : IDisposable
         body.Velocity = new Vector3(0, 0, 5); // crosses the 2 m box in well under a second
         _host.StepFrames(150);
         Assert.Equal(["zone:OnTriggerEnter", "zone:OnTriggerExit"], journal.Where(e => e.Contains("Trigger", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Trigger_entry_and_exit_allocate_nothing_once_warm()
+    {
+        var zone = Place<BoxCollider>("zone", Vector3.Zero, c => { c.IsTrigger = true; c.Size = new Vector3(2, 2, 2); });
+        var counter = zone.GameObject.AddComponent<TriggerCounter>();
+        var body = Place<SphereCollider>("fish", new Vector3(0, 0, -3)).GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        void Cross(float z)
+        {
+            body.Transform.Position = new Vector3(0, 0, z);
+            _host.StepFrame();
+        }
+        Cross(0f); Cross(-3f); // warm up: the overlap sets reach their size
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) { Cross(0f); Cross(-3f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22, counter.Events);
     }
 
     [Fact]
