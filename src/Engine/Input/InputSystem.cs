@@ -34,7 +34,8 @@ public sealed class InputSystem
     private readonly bool[] _previousKeys = new bool[KeySlots];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
-    private readonly HashSet<string> _reportedUnknown = [];
+    private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknownButtons = new(StringComparer.Ordinal);
     private bool _backHeld;
     private bool _previousBackHeld;
 
@@ -176,19 +177,14 @@ public sealed class InputSystem
     private AxisState? Axis(string name)
     {
         if (_axes.TryGetValue(name, out var a)) return a;
-        ReportUnknown("axis", name);
+        if (_unknownAxes.Add(name)) Log.Write($"Input axis '{name}' is not defined in the input map.");
         return null;
     }
 
     private ButtonState? Button(string name)
     {
         if (_buttons.TryGetValue(name, out var b)) return b;
-        ReportUnknown("button", name);
+        if (_unknownButtons.Add(name)) Log.Write($"Input button '{name}' is not defined in the input map.");
         return null;
-    }
-
-    private void ReportUnknown(string kind, string name)
-    {
-        if (_reportedUnknown.Add(kind + ":" + name)) Log.Write($"Input {kind} '{name}' is not defined in the input map.");
     }
 }

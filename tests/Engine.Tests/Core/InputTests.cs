@@ -98,6 +98,23 @@ public sealed class InputTests : IDisposable
         Assert.False(_host.World.Input.SetButtonOverride("No Such Button", true));
     }
 
+    [Fact]
+    public void An_unknown_name_reads_as_released_is_logged_once_and_costs_nothing_after()
+    {
+        var log = new Diagnostics.RecordingLogSink();
+        Diagnostics.Log.AddSink(log);
+        try
+        {
+            Assert.False(GameInput.GetButton("Jetpack"));
+            Assert.Equal(0f, GameInput.GetAxis("Jetpack"));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) { GameInput.GetButtonDown("Jetpack"); GameInput.GetAxisRaw("Jetpack"); }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(["Input button 'Jetpack' is not defined in the input map.", "Input axis 'Jetpack' is not defined in the input map."], log.Lines);
+        }
+        finally { Diagnostics.Log.RemoveSink(log); }
+    }
+
     [Theory]
     [InlineData("""{ "axes": [], "buttons": [ { "name": "Jump", "keys": ["Spacebar"] } ] }""", "input.json: buttons[0].keys[0]: unknown Key")]
     [InlineData("""{ "axes": [ { "name": "X", "dead": 2 } ], "buttons": [] }""", "input.json: axes[0].dead: expected a number from 0 to 0.99")]
