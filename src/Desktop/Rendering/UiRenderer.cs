@@ -76,6 +76,14 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         {
             var utf8 = (sbyte*)p;
             var measured = Raylib.MeasureTextEx(_font, utf8, size, spacing);
+            if (measured.X > rect.Width && rect.Width > 0f)
+            {
+                // A text never spills out of its box: a line too long for it is drawn smaller.
+                var fit = rect.Width / measured.X;
+                size = MathF.Max(1f, size * fit);
+                spacing = size / 10f;
+                measured = Raylib.MeasureTextEx(_font, utf8, size, spacing);
+            }
             var x = text.Alignment switch
             {
                 TextAlign.Left => rect.X,
