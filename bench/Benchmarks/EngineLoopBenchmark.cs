@@ -57,8 +57,6 @@ internal static class EngineLoopBenchmark
             if (i % 5 == 0) go.AddComponent<Ticker>();
             if (i % 10 == 0) go.AddComponent<SphereCollider>();
         }
-        Console.WriteLine($"engine loop: 500 objects, {host.World.Sequences.RunningCount} timed sequences after setup");
-
         host.StepFrames(600); // warm up: JIT, list growth, tiered compilation
         var sequences = host.World.Sequences.RunningCount;
 
@@ -68,7 +66,7 @@ internal static class EngineLoopBenchmark
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Console.WriteLine($"  running timed sequences: {sequences}");
+        Console.WriteLine($"engine loop: 500 objects, {sequences} running timed sequences");
         Console.WriteLine($"  frames: {frames}, bytes allocated per frame: {allocated / (double)frames:0.##}");
         Console.WriteLine($"  headless frames per second: {frames / watch.Elapsed.TotalSeconds:0}");
     }
