@@ -30,7 +30,7 @@ public static class ServiceInstaller
                 settings,
                 ads,
                 new HouseAdsMediation(ads.Interstitial, ads.Banner, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
-                new HouseBannerAds(ads.LargeBanners),
+                new HouseBannerAds(ads.LargeBanners, settings.HouseAds.Texts),
                 new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
                 exitDialog,
                 toast,

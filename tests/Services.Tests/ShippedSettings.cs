@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Deepwater.Services.Settings;
 
@@ -8,5 +9,6 @@ internal static class ShippedSettings
 {
     public static string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Data", ServiceSettingsLoader.FileName);
 
-    public static JsonObject Tree() => JsonNode.Parse(File.ReadAllText(Path))!.AsObject();
+    public static JsonObject Tree() =>
+        JsonNode.Parse(File.ReadAllText(Path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
 }

@@ -24,14 +24,14 @@ public sealed class HouseAdsScreen
         var layout = strip.GameObject.AddComponent<DensityLayout>();
         layout.BottomStrip = true;
         layout.SizeDp = new(0f, BannerHeightDp);
-        UiKit.Text(strip, "Text", HouseAdTexts.BannerText, 22f, default, default, default, UiKit.Accent).Stretch();
+        UiKit.Text(strip, "Text", settings.Texts.BannerText, 22f, default, default, default, UiKit.Accent).Stretch();
         Banner = strip.GameObject;
 
         // Large banners go in here, so that the cards below are always drawn over them.
         LargeBanners = UiKit.Child(Canvas, "LargeBanners");
-        Interstitial = InterstitialCard.Create(Canvas, settings.InterstitialCloseDelaySeconds);
+        Interstitial = InterstitialCard.Create(Canvas, settings.InterstitialCloseDelaySeconds, settings.Texts);
         Interstitial.ClosesItself = !drawCards;
-        Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds);
+        Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds, settings.Texts);
         Video.ClosesItself = !drawCards;
     }
 

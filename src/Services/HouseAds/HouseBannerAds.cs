@@ -4,12 +4,13 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
+using Deepwater.Services.Settings;
 using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.HouseAds;
 
 /// <summary>Large banners of any size, drawn where they were asked for.</summary>
-public sealed class HouseBannerAds(GameObject container) : IBannerAds
+public sealed class HouseBannerAds(GameObject container, HouseAdTexts texts) : IBannerAds
 {
     private int _created;
 
@@ -18,7 +19,7 @@ public sealed class HouseBannerAds(GameObject container) : IBannerAds
         var number = ++_created;
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"{HouseAdsMediation.LogPrefix}large banner #{number} {size.Width}x{size.Height} at {x},{y} for unit {adUnitId}"));
-        return new HouseBannerView(container, number, size, x, y);
+        return new HouseBannerView(container, texts, number, size, x, y);
     }
 }
 
@@ -29,7 +30,7 @@ public sealed class HouseBannerView : IBannerView
     private readonly AdSize _size;
     private readonly int _number;
 
-    internal HouseBannerView(GameObject container, int number, AdSize size, int x, int y)
+    internal HouseBannerView(GameObject container, HouseAdTexts texts, int number, AdSize size, int x, int y)
     {
         _number = number;
         _size = size;
@@ -41,8 +42,8 @@ public sealed class HouseBannerView : IBannerView
         Layout.PositionDp = new Vector2(x, y);
         Layout.SizeDp = new Vector2(size.Width, size.Height);
         UiKit.Text(image, "Label", "AD", 18f, new(0f, 0f), new(10f, 8f), new(40f, 22f), UiKit.Accent);
-        UiKit.Text(image, "Title", HouseAdTexts.LargeBannerTitle, 30f, new(0.5f, 0.4f), Vector2.Zero, new(400f, 40f));
-        UiKit.Text(image, "Body", HouseAdTexts.LargeBannerText, 18f, new(0.5f, 0.6f), Vector2.Zero, new(400f, 60f));
+        UiKit.Text(image, "Title", texts.LargeBannerTitle, 30f, new(0.5f, 0.4f), Vector2.Zero, new(400f, 40f));
+        UiKit.Text(image, "Body", texts.LargeBannerText, 18f, new(0.5f, 0.6f), Vector2.Zero, new(400f, 60f));
     }
 
     public event Action<string>? FailedToLoad;

@@ -3,6 +3,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
+using Deepwater.Services.Settings;
 using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.HouseAds;
@@ -16,6 +17,7 @@ public sealed class InterstitialCard : Behaviour
     private CountdownTexts _countdown = null!;
     private double _closableAt;
     private float _closeDelay;
+    private IReadOnlyList<InterstitialText> _cards = [];
     private int _shown;
 
     public UiButton CloseButton { get; private set; } = null!;
@@ -24,17 +26,18 @@ public sealed class InterstitialCard : Behaviour
     public bool ClosesItself { get; set; }
     public string Title => _title.Text;
 
-    internal static InterstitialCard Create(Canvas canvas, float closeDelay)
+    internal static InterstitialCard Create(Canvas canvas, float closeDelay, HouseAdTexts texts)
     {
         var dim = UiKit.Fill(canvas, "Interstitial", UiKit.Dim, active: false);
         var card = dim.GameObject.AddComponent<InterstitialCard>();
         card._closeDelay = closeDelay;
+        card._cards = texts.Interstitials;
         card._countdown = new CountdownTexts("Close in ", closeDelay);
         var box = UiKit.Box(dim, "Card", UiKit.Card, new(0.5f, 0.5f), Vector2.Zero, new(820f, 480f), 0.06f);
-        UiKit.Text(box, "Label", HouseAdTexts.Label, 22f, new(0.5f, 0f), new(0f, 34f), new(780f, 30f), UiKit.Accent);
+        UiKit.Text(box, "Label", texts.Label, 22f, new(0.5f, 0f), new(0f, 34f), new(780f, 30f), UiKit.Accent);
         card._title = UiKit.Text(box, "Title", "", 44f, new(0.5f, 0f), new(0f, 110f), new(780f, 56f));
         card._body = UiKit.Text(box, "Body", "", 28f, new(0.5f, 0.5f), new(0f, 0f), new(740f, 120f));
-        UiKit.Text(box, "Sponsor", HouseAdTexts.Sponsor, 20f, new(0.5f, 1f), new(0f, -112f), new(780f, 26f));
+        UiKit.Text(box, "Sponsor", texts.Sponsor, 20f, new(0.5f, 1f), new(0f, -112f), new(780f, 26f));
         card._closeLabel = UiKit.Button(box, "Close", "Close", new(0.5f, 1f), new(0f, -36f), new(240f, 56f), card.Close, out var button);
         card.CloseButton = button;
         return card;
@@ -43,7 +46,7 @@ public sealed class InterstitialCard : Behaviour
     /// <summary>Shows the next feature in turn; the Close button waits for the delay.</summary>
     public void Show()
     {
-        var (title, body) = HouseAdTexts.Interstitials[_shown++ % HouseAdTexts.Interstitials.Length];
+        var (title, body) = _cards[_shown++ % _cards.Count];
         _title.Text = title;
         _body.Text = body;
         _closableAt = Time.RealTimeAsDouble + _closeDelay;

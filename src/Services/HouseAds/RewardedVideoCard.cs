@@ -4,6 +4,7 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
+using Deepwater.Services.Settings;
 using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.HouseAds;
@@ -32,15 +33,15 @@ public sealed class RewardedVideoCard : Behaviour
     public bool ClosesItself { get; set; }
     public string Countdown => _countdownLabel.Text;
 
-    internal static RewardedVideoCard Create(Canvas canvas, float lengthSeconds)
+    internal static RewardedVideoCard Create(Canvas canvas, float lengthSeconds, HouseAdTexts texts)
     {
         var backdrop = UiKit.Fill(canvas, "RewardedVideo", Color.FromBytes(4, 14, 26), active: false);
         var card = backdrop.GameObject.AddComponent<RewardedVideoCard>();
         card._length = lengthSeconds;
         card._countdown = new CountdownTexts("Reward in ", lengthSeconds);
-        UiKit.Text(backdrop, "Label", HouseAdTexts.Label + "  |  REWARDED VIDEO", 22f, new(0.5f, 0f), new(0f, 30f), new(900f, 30f), UiKit.Accent);
+        UiKit.Text(backdrop, "Label", texts.Label + "  |  REWARDED VIDEO", 22f, new(0.5f, 0f), new(0f, 30f), new(900f, 30f), UiKit.Accent);
         var screen = UiKit.Box(backdrop, "Picture", Color.FromBytes(16, 70, 110), new(0.5f, 0.5f), new(0f, -30f), new(BarWidth, 400f), 0.04f);
-        UiKit.Text(screen, "Title", HouseAdTexts.VideoTitle, 36f, new(0.5f, 0f), new(0f, 40f), new(720f, 48f));
+        UiKit.Text(screen, "Title", texts.VideoTitle, 36f, new(0.5f, 0f), new(0f, 40f), new(720f, 48f));
         card._fish = UiKit.Box(screen, "Fish", UiKit.Accent, new(0f, 0.5f), Vector2.Zero, new(90f, 40f), 0.5f);
         card._bar = UiKit.Box(screen, "Progress", UiKit.Accent, new(0f, 1f), Vector2.Zero, new(0f, 10f), 0f);
         card._countdownLabel = UiKit.Text(backdrop, "Countdown", "", 30f, new(0.5f, 1f), new(0f, -110f), new(600f, 40f));

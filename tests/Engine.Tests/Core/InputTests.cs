@@ -118,9 +118,11 @@ public sealed class InputTests : IDisposable
     [Theory]
     [InlineData("""{ "axes": [], "buttons": [ { "name": "Jump", "keys": ["Spacebar"] } ] }""", "input.json: buttons[0].keys[0]: unknown Key")]
     [InlineData("""{ "axes": [ { "name": "X", "dead": 2 } ], "buttons": [] }""", "input.json: axes[0].dead: expected a number from 0 to 0.99")]
-    [InlineData("""{ "axes": [ { "gamepad": "LeftX" } ], "buttons": [] }""", "input.json: axes[0].name: missing or empty")]
+    [InlineData("""{ "axes": [ { "gamepad": "LeftX" } ], "buttons": [] }""", "input.json: axes[0].name: missing")]
     [InlineData("""{ "axes": [ { "name": "X", "speed": 1 } ], "buttons": [] }""", "input.json: axes[0].speed: unknown field")]
-    [InlineData("""{ "buttons": [] }""", "input.json: axes: missing or not a list")]
+    [InlineData("""{ "buttons": [] }""", "input.json: axes: missing")]
+    [InlineData("""{ "axes": { "name": "X" }, "buttons": [] }""", "input.json: axes: expected a list")]
+    [InlineData("""{ "axes": [ { "name": "X", "dead": 0.1, "dead": 0.2 } ], "buttons": [] }""", "input.json: axes[0].dead: defined twice")]
     [InlineData("""{ "axes": [], "buttons": [ { "name": "A" }, { "name": "A" } ] }""", "input.json: buttons: 'A' is defined twice")]
     [InlineData("""{ "axes": [ """, "input.json: (file): not valid JSON")]
     public void A_bad_input_map_names_the_file_and_the_field(string json, string expectedStart)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Deepwater.Engine.Content;
 using Deepwater.Services.Settings;
@@ -18,6 +19,9 @@ public sealed class ServiceSettingsLoaderTests
             settings.Links.StoreDetailsPage(settings.Application.Identifier),
             StringComparison.Ordinal);
         Assert.True(settings.HouseAds.RewardedFill);
+        Assert.Equal("ADVERTISEMENT", settings.HouseAds.Texts.Label);
+        Assert.Equal(4, settings.HouseAds.Texts.Interstitials.Count);
+        Assert.Equal("Mind the sharks", settings.HouseAds.Texts.Interstitials[^1].Title);
     }
 
     public static TheoryData<string, string?, string> Faults => new()
@@ -32,6 +36,12 @@ public sealed class ServiceSettingsLoaderTests
         { "houseAds.rewardedFill", """ "yes" """, "expected true or false" },
         { "houseAds.volume", "1", "unknown field" },
         { "links.store", null, "missing" },
+        { "houseAds.texts.sponsor", null, "missing" },
+        { "houseAds.texts.videoTitle", """ "Line one\nline two" """, "expected a text" },
+        { "houseAds.texts.interstitials", "[]", "expected at least one card" },
+        { "houseAds.texts.interstitials", """ { "title": "A", "body": "B" } """, "expected a list" },
+        { "houseAds.texts.interstitials[1].body", """ "  " """, "expected a text" },
+        { "houseAds.texts.interstitials[0].link", """ "https://example.com" """, "unknown field" },
     };
 
     [Theory]
@@ -39,10 +49,13 @@ public sealed class ServiceSettingsLoaderTests
     public void AFaultNamesTheFileAndTheField(string field, string? value, string problem)
     {
         var tree = ShippedSettings.Tree();
-        var (section, name) = (field.Split('.')[0], field.Split('.')[1]);
-        var obj = tree[section]!.AsObject();
-        if (value is null) obj.Remove(name);
-        else obj[name] = JsonNode.Parse(value);
+        var path = field.Replace("[", ".[", StringComparison.Ordinal).Split('.');
+        JsonNode node = tree;
+        foreach (var step in path[..^1])
+            node = step.StartsWith('[') ? node[int.Parse(step[1..^1], CultureInfo.InvariantCulture)]! : node[step]!;
+        var obj = node.AsObject();
+        if (value is null) obj.Remove(path[^1]);
+        else obj[path[^1]] = JsonNode.Parse(value);
 
         var error = Assert.Throws<ContentException>(() => ServiceSettingsLoader.Parse(tree.ToJsonString(), "services.json"));
 

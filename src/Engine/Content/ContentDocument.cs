@@ -1,0 +1,37 @@
+using System.Text.Json;
+
+namespace Deepwater.Engine.Content;
+
+/// <summary>
+/// Reads a content file: JSON that may carry comments and trailing commas. A file that cannot be read or
+/// parsed is a <see cref="ContentException"/> of the whole file; the rest is checked by the caller's
+/// reading of <see cref="ContentReader"/>s, which are valid only while the read runs.
+/// </summary>
+public static class ContentDocument
+{
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Where a content file the game ships lives: the Data folder beside the program.</summary>
+    public static string ShippedPath(string fileName) => Path.Combine(AppContext.BaseDirectory, "Data", fileName);
+
+    public static T Load<T>(string path, Func<ContentReader, T> read)
+    {
+        var name = Path.GetFileName(path);
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(name, ContentReader.WholeFile, $"cannot be read ({ex.Message})");
+        }
+        return Parse(json, name, read);
+    }
+
+    /// <param name="fileName">The name the faults give, as a designer knows the file.</param>
+    public static T Parse<T>(string json, string fileName, Func<ContentReader, T> read)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, Options); }
+        catch (JsonException ex) { throw new ContentException(fileName, ContentReader.WholeFile, $"not valid JSON ({ex.Message})"); }
+        using (doc) return read(new ContentReader(fileName, ContentReader.WholeFile, doc.RootElement));
+    }
+}
