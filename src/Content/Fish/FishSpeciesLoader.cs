@@ -1,0 +1,64 @@
+using System.Globalization;
+using Deepwater.Engine.Content;
+using Deepwater.Game.Kit.Fish;
+
+namespace Deepwater.Content.Fish;
+
+/// <summary>Reads and checks the fish file: an entry per kind, named as the kit names the kind, each kind once.</summary>
+public static class FishSpeciesLoader
+{
+    private static readonly string[] KindNames = Enum.GetNames<FishKind>();
+
+    public static FishSpecies[] Load(string path) => ContentDocument.Load(path, Read);
+
+    public static FishSpecies[] Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);
+
+    private static FishSpecies[] Read(ContentReader file)
+    {
+        file.ObjectWith(KindNames);
+        return [.. Enum.GetValues<FishKind>().Select(kind => Species(kind, file.Get(kind.ToString())))];
+    }
+
+    private static FishSpecies Species(FishKind kind, ContentReader e)
+    {
+        e.ObjectWith("hitPoints", "mass", "cruiseSpeed", "fleeSpeed", "turnRate", "swishAmplitude", "swishFrequency", "schooling",
+            "minHeight", "maxHeight", "wanderRadius", "maxPitch", "restChance", "bite");
+        var body = FishBodies.Of(kind);
+        var minHeight = e.NumberOr("minHeight", 1.5f, 0f, 1000f);
+        var maxHeight = e.NumberOr("maxHeight", 100f, 0f, 1000f);
+        if (maxHeight < minHeight) throw e.Get("maxHeight").Fault(string.Create(CultureInfo.InvariantCulture, $"expected at least minHeight ({minHeight})"));
+        return new FishSpecies
+        {
+            Kind = kind,
+            Name = body.Name,
+            BodyRadius = body.BodyRadius,
+            Collider = body.Collider,
+            HitPoints = e.Number("hitPoints", 1f, 100000f),
+            Mass = e.Number("mass", 0.01f, 100000f),
+            CruiseSpeed = e.Number("cruiseSpeed", 0f, 100f),
+            FleeSpeed = e.Number("fleeSpeed", 0f, 100f),
+            TurnRate = e.Number("turnRate", 1f, 3600f),
+            SwishAmplitude = e.NumberOr("swishAmplitude", 18f, 0f, 90f),
+            SwishFrequency = e.NumberOr("swishFrequency", 1.5f, 0f, 30f),
+            Schooling = e.FlagOr("schooling", false),
+            MinHeight = minHeight,
+            MaxHeight = maxHeight,
+            WanderRadius = e.NumberOr("wanderRadius", 0f, 0f, 10000f),
+            MaxPitch = e.NumberOr("maxPitch", 25f, 0f, 89f),
+            RestChance = e.NumberOr("restChance", 0f, 0f, 1f),
+            Bite = e.Has("bite") ? Bite(e.Get("bite")) : null,
+        };
+    }
+
+    private static FishBite Bite(ContentReader e)
+    {
+        e.ObjectWith("chaseRange", "chaseSpeed", "biteRange", "biteDamage", "biteInterval", "retreatTime");
+        return new FishBite(
+            ChaseRange: e.Number("chaseRange", 0f, 10000f),
+            ChaseSpeed: e.Number("chaseSpeed", 0f, 100f),
+            BiteRange: e.Number("biteRange", 0f, 1000f),
+            BiteDamage: e.Number("biteDamage", 0f, 100000f),
+            BiteInterval: e.Number("biteInterval", 0.02f, 3600f, "seconds"),
+            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"));
+    }
+}
