@@ -10,7 +10,8 @@ namespace Deepwater.Content.Player;
 
 /// <summary>
 /// The weapon rig under the main camera: pivot, aim and holder nodes, the speargun in slot 1 and
-/// the scoped harpoon rifle in slot 4, their spear trails, and the thrown charge.
+/// the scoped harpoon rifle in slot 4, their spear trails, and the thrown charge. The guns' tuning comes
+/// from the weapons file.
 /// </summary>
 public static class PlayerWeapons
 {
@@ -34,10 +35,13 @@ public static class PlayerWeapons
         PlayerRig.Child(pivot, "Pivot Point", new Vector3(0f, -0.12f, 0.25f));
         var holder = PlayerRig.Child(aim, "Weapon Holder", Vector3.Zero);
 
+        var tunings = WeaponTunings.Shipped;
         var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f));
-        TuneSpeargun(speargun);
+        speargun.fireSnd = PlayerSounds.SpeargunShot;
+        tunings.Speargun.ApplyTo(speargun);
         var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f));
-        TuneHarpoonRifle(rifle);
+        rifle.fireSnd = PlayerSounds.RifleShot;
+        tunings.HarpoonRifle.ApplyTo(rifle);
 
         inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
         inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
@@ -57,63 +61,6 @@ public static class PlayerWeapons
         state.reloadSnd = PlayerSounds.Reload;
         state.emptySnd = PlayerSounds.Empty;
         return state;
-    }
-
-    /// <summary>Fast and light: three spears bring down an ordinary fish.</summary>
-    private static void TuneSpeargun(WeaponState w)
-    {
-        w.fireSnd = PlayerSounds.SpeargunShot;
-        w.damage = 34f;
-        w.range = 35f;
-        w.fireRate = 0.45f;
-        w.bulletsPerClip = w.bulletsLeft = 6;
-        w.ammo = 48;
-        w.reloadTime = 1.4f;
-        w.reloadLastTime = 0.25f;
-        w.hipSpread = 1f;
-        w.zoomSpread = 0.1f;
-        w.weaponUnzoomXPosition = 0.12f;
-        w.weaponUnzoomYPosition = -0.16f;
-        w.weaponUnzoomZPosition = 0.42f;
-        w.weaponZoomXPosition = 0f;
-        w.weaponZoomYPosition = -0.1f;
-        w.weaponZoomZPosition = 0.45f;
-        w.zoomFOV = 55f;
-        w.zoomFOVDz = 62f;
-        w.zoomSensitivity = 0.75f;
-        w.viewKickUp = 0.8f;
-    }
-
-    /// <summary>Slow and heavy, with a scope: one harpoon stops an ordinary fish.</summary>
-    private static void TuneHarpoonRifle(WeaponState w)
-    {
-        w.fireSnd = PlayerSounds.RifleShot;
-        w.damage = 100f;
-        w.range = 90f;
-        w.fireRate = 1.1f;
-        w.bulletsPerClip = w.bulletsLeft = 4;
-        w.ammo = 24;
-        w.reloadTime = 2f;
-        w.reloadLastTime = 0.4f;
-        w.hipSpread = 1.8f;
-        w.zoomSpread = 0f;
-        w.weaponUnzoomXPosition = 0.13f;
-        w.weaponUnzoomYPosition = -0.17f;
-        w.weaponUnzoomZPosition = 0.4f;
-        w.weaponZoomXPosition = 0f;
-        w.weaponZoomYPosition = -0.1f;
-        w.weaponZoomZPosition = 0.3f;
-        w.zoomFOV = 20f;
-        w.zoomFOVDz = 45f;
-        w.zoomSensitivity = 0.3f;
-        w.scoped = true;
-        w.readyTime = 0.5f;
-        w.viewKickUp = 2.2f;
-        w.kickBackAmtUnzoom = -0.08f;
-        w.swayAmountZoomed = 0.3f;
-        w.horizontalDZ = 10f;
-        w.verticalDZUpper = 7f;
-        w.verticalDZLower = 7f;
     }
 
     private static SpearTrail SpearTrailObject(string name)

@@ -1,0 +1,122 @@
+using Deepwater.Engine.Content;
+using Deepwater.Game.Kit;
+
+namespace Deepwater.Content.Player;
+
+/// <summary>
+/// The <see cref="WeaponState"/> fields the weapons file may set, under the fields' own names, each with the
+/// values that make sense for it. What the weapon keeps while it runs (rounds left, reload and shot times) is not here.
+/// </summary>
+internal static class WeaponFields
+{
+    /// <summary>Reads the field's value from an entry that has it, and gives what sets it on a weapon.</summary>
+    public sealed record Field(string Name, Func<ContentReader, Action<WeaponState>> Read);
+
+    public static IReadOnlyList<Field> All { get; } =
+    [
+        // Firing and magazine.
+        Number(nameof(WeaponState.damage), 0f, 100000f, (w, v) => w.damage = v),
+        Number(nameof(WeaponState.range), 0.1f, 10000f, (w, v) => w.range = v),
+        Seconds(nameof(WeaponState.fireRate), (w, v) => w.fireRate = v),
+        Flag(nameof(WeaponState.semiAuto), (w, v) => w.semiAuto = v),
+        Flag(nameof(WeaponState.fireModeSelectable), (w, v) => w.fireModeSelectable = v),
+        Degrees(nameof(WeaponState.hipSpread), 0f, 45f, (w, v) => w.hipSpread = v),
+        Degrees(nameof(WeaponState.zoomSpread), 0f, 45f, (w, v) => w.zoomSpread = v),
+        Count(nameof(WeaponState.bulletsPerClip), 1, 1000, (w, v) => w.bulletsPerClip = v),
+        Count(nameof(WeaponState.ammo), 0, 100000, (w, v) => w.ammo = v),
+        Seconds(nameof(WeaponState.reloadTime), (w, v) => w.reloadTime = v),
+        Seconds(nameof(WeaponState.reloadLastTime), (w, v) => w.reloadLastTime = v),
+        Flag(nameof(WeaponState.shootFromBlock), (w, v) => w.shootFromBlock = v),
+        Flag(nameof(WeaponState.zoomIsBlock), (w, v) => w.zoomIsBlock = v),
+        Seconds(nameof(WeaponState.readyTime), (w, v) => w.readyTime = v),
+        Seconds(nameof(WeaponState.meleeSwingDelay), (w, v) => w.meleeSwingDelay = v),
+        Flag(nameof(WeaponState.unarmed), (w, v) => w.unarmed = v),
+
+        // Recoil: kicks back (negative) or pulls in along the model, and jolts of the view.
+        Offset(nameof(WeaponState.kickBackAmtZoom), (w, v) => w.kickBackAmtZoom = v),
+        Offset(nameof(WeaponState.kickBackAmtUnzoom), (w, v) => w.kickBackAmtUnzoom = v),
+        Offset(nameof(WeaponState.pullBackAmt), (w, v) => w.pullBackAmt = v),
+        Amount(nameof(WeaponState.fireHoldMult), (w, v) => w.fireHoldMult = v),
+        Degrees(nameof(WeaponState.zKickAmount), 0f, 90f, (w, v) => w.zKickAmount = v),
+        Degrees(nameof(WeaponState.viewKickUp), 0f, 90f, (w, v) => w.viewKickUp = v),
+        Degrees(nameof(WeaponState.viewKickSide), 0f, 90f, (w, v) => w.viewKickSide = v),
+
+        // Poses.
+        Offset(nameof(WeaponState.weaponUnzoomXPosition), (w, v) => w.weaponUnzoomXPosition = v),
+        Offset(nameof(WeaponState.weaponUnzoomYPosition), (w, v) => w.weaponUnzoomYPosition = v),
+        Offset(nameof(WeaponState.weaponUnzoomZPosition), (w, v) => w.weaponUnzoomZPosition = v),
+        Offset(nameof(WeaponState.weaponZoomXPosition), (w, v) => w.weaponZoomXPosition = v),
+        Offset(nameof(WeaponState.weaponZoomYPosition), (w, v) => w.weaponZoomYPosition = v),
+        Offset(nameof(WeaponState.weaponZoomZPosition), (w, v) => w.weaponZoomZPosition = v),
+        Offset(nameof(WeaponState.weaponBackstabXPosition), (w, v) => w.weaponBackstabXPosition = v),
+        Offset(nameof(WeaponState.weaponBackstabYPosition), (w, v) => w.weaponBackstabYPosition = v),
+        Offset(nameof(WeaponState.weaponBackstabZPosition), (w, v) => w.weaponBackstabZPosition = v),
+        Offset(nameof(WeaponState.weaponSprintXPosition), (w, v) => w.weaponSprintXPosition = v),
+        Offset(nameof(WeaponState.weaponSprintYPosition), (w, v) => w.weaponSprintYPosition = v),
+        Offset(nameof(WeaponState.weaponSprintZPosition), (w, v) => w.weaponSprintZPosition = v),
+
+        // Aiming.
+        Degrees(nameof(WeaponState.zoomFOV), 1f, 179f, (w, v) => w.zoomFOV = v),
+        Degrees(nameof(WeaponState.zoomFOVDz), 1f, 179f, (w, v) => w.zoomFOVDz = v),
+        Number(nameof(WeaponState.zoomSensitivity), 0.01f, 10f, (w, v) => w.zoomSensitivity = v),
+        Flag(nameof(WeaponState.scoped), (w, v) => w.scoped = v),
+
+        // Sway and bob, as shares of the view's own.
+        Amount(nameof(WeaponState.idleSwayAmt), (w, v) => w.idleSwayAmt = v),
+        Amount(nameof(WeaponState.swimIdleSwayAmt), (w, v) => w.swimIdleSwayAmt = v),
+        Amount(nameof(WeaponState.zoomIdleSwayAmt), (w, v) => w.zoomIdleSwayAmt = v),
+        Amount(nameof(WeaponState.strafeSideUnzoom), (w, v) => w.strafeSideUnzoom = v),
+        Amount(nameof(WeaponState.strafeSideZoom), (w, v) => w.strafeSideZoom = v),
+        Amount(nameof(WeaponState.strafeSideSprint), (w, v) => w.strafeSideSprint = v),
+        Amount(nameof(WeaponState.sprintBobAmountX), (w, v) => w.sprintBobAmountX = v),
+        Amount(nameof(WeaponState.sprintBobAmountY), (w, v) => w.sprintBobAmountY = v),
+        Amount(nameof(WeaponState.walkBobAmountX), (w, v) => w.walkBobAmountX = v),
+        Amount(nameof(WeaponState.walkBobAmountY), (w, v) => w.walkBobAmountY = v),
+        Amount(nameof(WeaponState.zBobWalk), (w, v) => w.zBobWalk = v),
+        Amount(nameof(WeaponState.zBobSprint), (w, v) => w.zBobSprint = v),
+        Amount(nameof(WeaponState.pivotBob), (w, v) => w.pivotBob = v),
+        Amount(nameof(WeaponState.pivotBobSpeed), (w, v) => w.pivotBobSpeed = v),
+        Flag(nameof(WeaponState.PistolSprintAnim), (w, v) => w.PistolSprintAnim = v),
+        Amount(nameof(WeaponState.swayAmountUnzoomed), (w, v) => w.swayAmountUnzoomed = v),
+        Amount(nameof(WeaponState.swayAmountZoomed), (w, v) => w.swayAmountZoomed = v),
+
+        // Free-aim box and recovery.
+        Degrees(nameof(WeaponState.horizontalDZ), 0f, 90f, (w, v) => w.horizontalDZ = v),
+        Degrees(nameof(WeaponState.verticalDZUpper), 0f, 90f, (w, v) => w.verticalDZUpper = v),
+        Degrees(nameof(WeaponState.verticalDZLower), 0f, 90f, (w, v) => w.verticalDZLower = v),
+        Seconds(nameof(WeaponState.recoveryTime), (w, v) => w.recoveryTime = v),
+        Amount(nameof(WeaponState.recoveryTimeAmt), (w, v) => w.recoveryTimeAmt = v),
+    ];
+
+    public static string[] Names { get; } = [.. All.Select(f => f.Name)];
+
+    private static Field Number(string name, float min, float max, Action<WeaponState, float> set, string what = "a number") =>
+        new(name, entry =>
+        {
+            var value = entry.Number(name, min, max, what);
+            return w => set(w, value);
+        });
+
+    private static Field Degrees(string name, float min, float max, Action<WeaponState, float> set) => Number(name, min, max, set, "degrees");
+
+    private static Field Seconds(string name, Action<WeaponState, float> set) => Number(name, 0f, 60f, set, "seconds");
+
+    /// <summary>Metres along the view's axes.</summary>
+    private static Field Offset(string name, Action<WeaponState, float> set) => Number(name, -2f, 2f, set);
+
+    private static Field Amount(string name, Action<WeaponState, float> set) => Number(name, 0f, 10f, set);
+
+    private static Field Count(string name, int min, int max, Action<WeaponState, int> set) =>
+        new(name, entry =>
+        {
+            var value = entry.WholeNumber(name, min, max);
+            return w => set(w, value);
+        });
+
+    private static Field Flag(string name, Action<WeaponState, bool> set) =>
+        new(name, entry =>
+        {
+            var value = entry.Flag(name);
+            return w => set(w, value);
+        });
+}
