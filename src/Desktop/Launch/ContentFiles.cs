@@ -1,3 +1,5 @@
+using Deepwater.Content.Fish;
+using Deepwater.Content.Player;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
 using Deepwater.Services.Settings;
@@ -10,12 +12,20 @@ internal sealed record ContentFileResult<T>(T? Value, string Error) where T : cl
 /// <summary>Loads the content files that ship next to the program; safe on any thread.</summary>
 internal static class ContentFiles
 {
-    public static string InputMapPath => Path.Combine(AppContext.BaseDirectory, "Data", "input.json");
+    public static string InputMapPath => ContentDocument.ShippedPath("input.json");
     public static string ServiceSettingsPath => ServiceSettingsLoader.DefaultPath;
 
     public static ContentFileResult<InputMap> InputMap(string path) => Load(path, "the input map", InputMapLoader.Load);
 
     public static ContentFileResult<ServiceSettings> ServiceSettings(string path) => Load(path, "the service settings", ServiceSettingsLoader.Load);
+
+    /// <summary>The shipped fish file, which the fish read on their own once it has been loaded.</summary>
+    public static ContentFileResult<IReadOnlyList<FishSpecies>> FishKinds() =>
+        Load(FishSpecies.ShippedPath, "the fish kinds", _ => FishSpecies.All);
+
+    /// <summary>The shipped weapons file, which the guns read on their own once it has been loaded.</summary>
+    public static ContentFileResult<WeaponTunings> WeaponTunings() =>
+        Load(Content.Player.WeaponTunings.ShippedPath, "the weapon tuning", _ => Content.Player.WeaponTunings.Shipped);
 
     private static ContentFileResult<T> Load<T>(string path, string what, Func<string, T> load) where T : class
     {
@@ -26,10 +36,6 @@ internal static class ContentFiles
         catch (ContentException ex)
         {
             return new ContentFileResult<T>(null, $"{what} \"{path}\" cannot be used: {ex.Field}: {ex.Problem}");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return new ContentFileResult<T>(null, $"{what} \"{path}\" cannot be read: {ex.Message}");
         }
     }
 }

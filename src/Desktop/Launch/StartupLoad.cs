@@ -1,4 +1,6 @@
 using Deepwater.Content;
+using Deepwater.Content.Fish;
+using Deepwater.Content.Player;
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine;
 using Deepwater.Engine.Input;
@@ -11,7 +13,7 @@ namespace Deepwater.Desktop.Launch;
 internal sealed record GameData(InputMap InputMap, ServiceSettings Services, IKeyValueStore Store);
 
 /// <summary>
-/// Reads the input map and the saves off the main thread. Opening the window is the longest part of
+/// Reads the content files and the saves off the main thread. Opening the window is the longest part of
 /// the start and leaves the processor idle, so a windowed run also generates the scenes' meshes and
 /// compiles the game's code meanwhile.
 /// </summary>
@@ -19,6 +21,8 @@ internal sealed class StartupLoad
 {
     private readonly Task<ContentFileResult<InputMap>> _inputMap;
     private readonly Task<ContentFileResult<ServiceSettings>> _services;
+    private readonly Task<ContentFileResult<IReadOnlyList<FishSpecies>>> _fish = Task.Run(ContentFiles.FishKinds);
+    private readonly Task<ContentFileResult<WeaponTunings>> _weapons = Task.Run(ContentFiles.WeaponTunings);
     private Task<KeyValueStore>? _store;
     private Task _ahead = Task.CompletedTask;
 
@@ -41,9 +45,10 @@ internal sealed class StartupLoad
     {
         var map = _inputMap.GetAwaiter().GetResult();
         var services = _services.GetAwaiter().GetResult();
-        foreach (var error in (string[])[map.Error, services.Error])
+        string[] errors = [map.Error, services.Error, _fish.GetAwaiter().GetResult().Error, _weapons.GetAwaiter().GetResult().Error];
+        foreach (var error in errors)
             if (error.Length > 0) stderr.WriteLine($"{CommandLineParser.ProgramName}: {error}");
-        if (map.Value is null || services.Value is null) return null;
+        if (map.Value is null || services.Value is null || errors.Any(e => e.Length > 0)) return null;
         _ahead.GetAwaiter().GetResult();
         return new GameData(map.Value, services.Value, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));
     }

@@ -50,5 +50,10 @@ public sealed class ContentFilesTests
         Assert.True(map.Value is not null, map.Error);
         Assert.Contains(map.Value.Buttons, b => b.Name == "Fire");
         Assert.True(services.Value is not null, services.Error);
+        var fish = ContentFiles.FishKinds();
+        Assert.True(fish.Value is not null, fish.Error);
+        Assert.Equal(9, fish.Value.Count);
+        var weapons = ContentFiles.WeaponTunings();
+        Assert.True(weapons.Value is not null, weapons.Error);
     }
 }
