@@ -19,11 +19,11 @@ internal static class ContentFiles
 
     public static ContentFileResult<ServiceSettings> ServiceSettings(string path) => Load(path, "the service settings", ServiceSettingsLoader.Load);
 
-    /// <summary>The shipped fish file, which the fish read on their own once it has been loaded.</summary>
+    /// <summary>The shipped fish file; read once for the whole run, so the fish get the table checked here.</summary>
     public static ContentFileResult<IReadOnlyList<FishSpecies>> FishKinds() =>
         Load(FishSpecies.ShippedPath, "the fish kinds", _ => FishSpecies.All);
 
-    /// <summary>The shipped weapons file, which the guns read on their own once it has been loaded.</summary>
+    /// <summary>The shipped weapons file; read once for the whole run, so the guns get the tuning checked here.</summary>
     public static ContentFileResult<WeaponTunings> WeaponTunings() =>
         Load(Content.Player.WeaponTunings.ShippedPath, "the weapon tuning", _ => Content.Player.WeaponTunings.Shipped);
 
