@@ -65,7 +65,7 @@ internal static class FishSwimBenchmark
             {
                 var x = GameRandom.Range(-25f, 25f);
                 var z = GameRandom.Range(-25f, 25f);
-                var y = area.Seabed.HeightAt(x, z) + MathF.Max(FishSpecies.Of(kind).MinHeight, 1f);
+                var y = area.Seabed.HeightAt(x, z) + MathF.Max(FishTraits.Of(kind).MinHeight, 1f);
                 FishTemplates.For(kind).Instantiate(new Vector3(x, y, z), Quaternion.Identity, group.Transform);
             }
         var player = new GameObject("Player");

@@ -6,11 +6,11 @@ namespace Deepwater.Content.Fish;
 /// <summary>The meshes of every kind, built once and shared by all fish and carcasses of that kind.</summary>
 public static class FishMeshes
 {
-    private static readonly FishModel?[] Built = new FishModel?[FishSpecies.All.Count];
+    private static readonly FishModel?[] Built = new FishModel?[FishTraits.All.Count];
 
     public static FishModel For(FishKind kind)
     {
-        var i = (int)FishSpecies.Of(kind).Kind;
+        var i = (int)FishTraits.Of(kind).Kind;
         return Built[i] ??= kind switch
         {
             FishKind.shark => SharkModel.Build(),

@@ -20,22 +20,22 @@ public static class FishTemplates
     private const float DeathRollSeconds = 2f;
     private const float CarcassDrag = 1.5f;
 
-    private static readonly Template?[] Live = new Template?[FishSpecies.All.Count];
-    private static readonly Template?[] Dead = new Template?[FishSpecies.All.Count];
+    private static readonly Template?[] Live = new Template?[FishTraits.All.Count];
+    private static readonly Template?[] Dead = new Template?[FishTraits.All.Count];
 
     public static Template For(FishKind kind)
     {
-        var species = FishSpecies.Of(kind);
+        var species = FishTraits.Of(kind);
         return Live[(int)kind] ??= new Template(species.Name, () => BuildFish(species));
     }
 
     public static Template CarcassFor(FishKind kind)
     {
-        var species = FishSpecies.Of(kind);
+        var species = FishTraits.Of(kind);
         return Dead[(int)kind] ??= new Template(species.Name + " Carcass", () => BuildCarcass(species));
     }
 
-    private static GameObject BuildFish(FishSpecies s)
+    private static GameObject BuildFish(FishTraits s)
     {
         var root = new GameObject(s.Name) { Layer = FishLayer.Index };
         var body = root.AddComponent<Rigidbody>();
@@ -88,7 +88,7 @@ public static class FishTemplates
     }
 
     /// <summary>A sinking body with the fish's looks that rolls onto its back; no collider, so shots pass through.</summary>
-    private static GameObject BuildCarcass(FishSpecies s)
+    private static GameObject BuildCarcass(FishTraits s)
     {
         var root = new GameObject(s.Name + " Carcass");
         var body = root.AddComponent<Rigidbody>();

@@ -39,7 +39,7 @@ public static class TestLevelFish
         Vector2 Spot(float within) => new(((float)random.NextDouble() * 2f - 1f) * within, ((float)random.NextDouble() * 2f - 1f) * within);
         foreach (var (kind, count) in Census)
         {
-            var species = FishSpecies.Of(kind);
+            var species = FishTraits.Of(kind);
             var school = Spot(Reach * 0.6f);
             for (var i = 0; i < count; i++)
             {

@@ -20,8 +20,8 @@ internal static class ContentFiles
     public static ContentFileResult<ServiceSettings> ServiceSettings(string path) => Load(path, "the service settings", ServiceSettingsLoader.Load);
 
     /// <summary>The shipped fish file; read once for the whole run, so the fish get the table checked here.</summary>
-    public static ContentFileResult<IReadOnlyList<FishSpecies>> FishKinds() =>
-        Load(FishSpecies.ShippedPath, "the fish kinds", _ => FishSpecies.All);
+    public static ContentFileResult<IReadOnlyList<FishTraits>> FishKinds() =>
+        Load(FishTraits.ShippedPath, "the fish kinds", _ => FishTraits.All);
 
     /// <summary>The shipped weapons file; read once for the whole run, so the guns get the tuning checked here.</summary>
     public static ContentFileResult<WeaponTunings> WeaponTunings() =>

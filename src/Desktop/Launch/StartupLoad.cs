@@ -21,7 +21,7 @@ internal sealed class StartupLoad
 {
     private readonly Task<ContentFileResult<InputMap>> _inputMap;
     private readonly Task<ContentFileResult<ServiceSettings>> _services;
-    private readonly Task<ContentFileResult<IReadOnlyList<FishSpecies>>> _fish = Task.Run(ContentFiles.FishKinds);
+    private readonly Task<ContentFileResult<IReadOnlyList<FishTraits>>> _fish = Task.Run(ContentFiles.FishKinds);
     private readonly Task<ContentFileResult<WeaponTunings>> _weapons = Task.Run(ContentFiles.WeaponTunings);
     private Task<KeyValueStore>? _store;
     private Task _ahead = Task.CompletedTask;

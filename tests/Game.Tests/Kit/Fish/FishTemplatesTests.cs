@@ -18,7 +18,7 @@ public class FishTemplatesTests
     public void Each_kind_builds_a_whole_fish_and_a_carcass_from_valid_low_poly_meshes(FishKind kind)
     {
         using var scene = new FishScene();
-        var species = FishSpecies.Of(kind);
+        var species = FishTraits.Of(kind);
         var fish = scene.Spawn(kind, new Vector3(0f, 5f, 0f)).GameObject;
 
         var damage = fish.GetComponent<NpcDamage>()!;

@@ -4,7 +4,7 @@ using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit.Fish;
 
-public class FishSpeciesLoaderTests
+public class FishTraitsLoaderTests
 {
     private const string Required = "\"hitPoints\": 50, \"mass\": 5, \"cruiseSpeed\": 1, \"fleeSpeed\": 2, \"turnRate\": 90";
 
@@ -39,14 +39,14 @@ public class FishSpeciesLoaderTests
     [MemberData(nameof(Damaged))]
     public void A_damaged_fish_file_names_the_file_and_the_field(string json, string expectedStart)
     {
-        var ex = Assert.Throws<ContentException>(() => FishSpeciesLoader.Parse(json, "fish.json"));
+        var ex = Assert.Throws<ContentException>(() => FishTraitsLoader.Parse(json, "fish.json"));
         Assert.StartsWith(expectedStart, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Fields_left_out_take_their_defaults_and_the_body_comes_from_the_mesh()
     {
-        var species = FishSpeciesLoader.Parse(FishFile(), "fish.json");
+        var species = FishTraitsLoader.Parse(FishFile(), "fish.json");
 
         Assert.Equal(Enum.GetValues<FishKind>(), species.Select(s => s.Kind));
         var shark = species[0];
@@ -60,15 +60,15 @@ public class FishSpeciesLoaderTests
     [Fact]
     public void The_shipped_file_gives_every_kind_its_numbers()
     {
-        var shark = FishSpecies.Of(FishKind.shark);
+        var shark = FishTraits.Of(FishKind.shark);
         Assert.Equal((200f, 150f, 60f), (shark.HitPoints, shark.Mass, shark.TurnRate));
         Assert.Equal(new FishBite(25f, 5.5f, 2.4f, 25f, 3f, 3f), shark.Bite);
-        var stonefish = FishSpecies.Of(FishKind.stonefish);
+        var stonefish = FishTraits.Of(FishKind.stonefish);
         Assert.Equal((0.12f, 0.25f, 5f, 0.85f), (stonefish.MinHeight, stonefish.MaxHeight, stonefish.WanderRadius, stonefish.RestChance));
-        var tang = FishSpecies.Of(FishKind.bluetang);
+        var tang = FishTraits.Of(FishKind.bluetang);
         Assert.Equal((0.6f, 3f, true), (tang.Mass, tang.SwishFrequency, tang.Schooling));
         // The napoleon's pitch is left out of the file.
-        Assert.Equal((2.2f, 25f), (FishSpecies.Of(FishKind.tunafish).SwishFrequency, FishSpecies.Of(FishKind.napolean).MaxPitch));
-        Assert.Null(FishSpecies.Of(FishKind.mantaray).Bite);
+        Assert.Equal((2.2f, 25f), (FishTraits.Of(FishKind.tunafish).SwishFrequency, FishTraits.Of(FishKind.napolean).MaxPitch));
+        Assert.Null(FishTraits.Of(FishKind.mantaray).Bite);
     }
 }

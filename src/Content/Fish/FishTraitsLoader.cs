@@ -5,21 +5,21 @@ using Deepwater.Game.Kit.Fish;
 namespace Deepwater.Content.Fish;
 
 /// <summary>Reads and checks the fish file: an entry per kind, named as the kit names the kind, each kind once.</summary>
-public static class FishSpeciesLoader
+public static class FishTraitsLoader
 {
     private static readonly string[] KindNames = Enum.GetNames<FishKind>();
 
-    public static FishSpecies[] Load(string path) => ContentDocument.Load(path, Read);
+    public static FishTraits[] Load(string path) => ContentDocument.Load(path, Read);
 
-    public static FishSpecies[] Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);
+    public static FishTraits[] Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);
 
-    private static FishSpecies[] Read(ContentReader file)
+    private static FishTraits[] Read(ContentReader file)
     {
         file.ObjectWith(KindNames);
         return [.. Enum.GetValues<FishKind>().Select(kind => Species(kind, file.Get(kind.ToString())))];
     }
 
-    private static FishSpecies Species(FishKind kind, ContentReader e)
+    private static FishTraits Species(FishKind kind, ContentReader e)
     {
         e.ObjectWith("hitPoints", "mass", "cruiseSpeed", "fleeSpeed", "turnRate", "swishAmplitude", "swishFrequency", "schooling",
             "minHeight", "maxHeight", "wanderRadius", "maxPitch", "restChance", "bite");
@@ -27,7 +27,7 @@ public static class FishSpeciesLoader
         var minHeight = e.NumberOr("minHeight", 1.5f, 0f, 1000f);
         var maxHeight = e.NumberOr("maxHeight", 100f, 0f, 1000f);
         if (maxHeight < minHeight) throw e.Get("maxHeight").Fault(string.Create(CultureInfo.InvariantCulture, $"expected at least minHeight ({minHeight})"));
-        return new FishSpecies
+        return new FishTraits
         {
             Kind = kind,
             Name = body.Name,

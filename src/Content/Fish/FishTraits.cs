@@ -11,11 +11,11 @@ public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRang
 /// One kind: its body from <see cref="FishBodies"/> and its toughness and swimming from the fish file. The
 /// shipped file is read once, on first use, from any thread.
 /// </summary>
-public sealed record FishSpecies
+public sealed record FishTraits
 {
     public const string FileName = "fish.json";
 
-    private static readonly Lazy<FishSpecies[]> Shipped = new(() => FishSpeciesLoader.Load(ShippedPath));
+    private static readonly Lazy<FishTraits[]> Shipped = new(() => FishTraitsLoader.Load(ShippedPath));
 
     public static string ShippedPath => ContentDocument.ShippedPath(FileName);
 
@@ -39,8 +39,8 @@ public sealed record FishSpecies
     public FishBite? Bite { get; init; }
 
     /// <summary>Every kind, by kind; throws the file's <see cref="ContentException"/> when it cannot be used.</summary>
-    public static IReadOnlyList<FishSpecies> All => Shipped.Value;
+    public static IReadOnlyList<FishTraits> All => Shipped.Value;
 
-    public static FishSpecies Of(FishKind kind) =>
+    public static FishTraits Of(FishKind kind) =>
         (int)kind >= 0 && (int)kind < All.Count ? All[(int)kind] : throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a fish kind.");
 }
