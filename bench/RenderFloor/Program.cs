@@ -6,21 +6,30 @@ using Deepwater.Desktop.Diagnostics;
 namespace Deepwater.RenderFloor;
 
 /// <summary>
-/// Measures the app's frame and start-up against the plain raylib reference drawing the same test dive.
-/// Both run in turn (app, reference, app, reference, ...) on the same display, so drift in the machine's
-/// speed hits both; the figures are the medians of the paired ratios. Run it on a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor</c>.
+/// Measures the app's frame and start-up against the plain raylib reference drawing the same picture: the
+/// test dive (<c>dive</c>, the default) or the gameplay scene's test level (<c>level</c>). Both run in turn
+/// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
+/// figures are the medians of the paired ratios. Run it on a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level</c>.
 /// </summary>
 internal static partial class Program
 {
-    private const string Usage = "usage: RenderFloor [--pairs N] [--frames N]";
+    private const string Usage = "usage: RenderFloor [dive|level] [--pairs N] [--frames N]";
+    private const int Width = 1280, Height = 720;
+    // Any fixed seed: the level's fish start from the same choices in both programs.
+    private const int Seed = 1;
 
     private sealed record Run(double FirstFrameMs, double MedianFrameMs);
 
+    private static bool _noted;
+
     private static int Main(string[] args)
     {
+        var level = args is ["level", ..];
+        if (args is ["dive" or "level", ..]) args = args[1..];
         var pairs = 5;
-        var frames = 600;
+        // A shark finds the diver on the level within seconds and kills it soon after: a short run shows the hunt, not the death.
+        var frames = level ? 300 : 600;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var ok = int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var value) && value > 0;
@@ -33,8 +42,14 @@ internal static partial class Program
             return Fail("RenderFloor needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
 
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
-        string[] app = ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", "--data-dir", data];
-        string[] reference = ["RenderReference.dll", "--frames", $"{frames}"];
+        string[] size = ["--width", $"{Width}", "--height", $"{Height}"];
+        string[] app = level
+            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", "Level1", .. size, "--data-dir", data]
+            : ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data];
+        string[] reference = level
+            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}"]
+            : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}"];
+        Console.WriteLine($"{(level ? "test level (Level1)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames");
         var results = new List<(Run App, Run Reference)>();
         try
         {
@@ -52,7 +67,11 @@ internal static partial class Program
 
         Console.WriteLine();
         Summarise("Frame time", results, r => r.MedianFrameMs, "ms", 1.10);
-        Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
+        // The level's reference records a headless run of the level before its window opens: its start is no floor.
+        if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
+        else
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"App on the test level at {Width}x{Height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms over {pairs} runs (aim: under 16 ms)"));
         return 0;
     }
 
@@ -72,6 +91,11 @@ internal static partial class Program
         var median = MedianFrame().Match(stdout);
         if (process.ExitCode != 0 || !first.Success || !median.Success)
             throw new InvalidOperationException($"{name} failed (exit {process.ExitCode}):\n{stdout}\n{stderr.Result}");
+        if (ReferenceNote().Match(stdout) is { Success: true } note && !_noted)
+        {
+            Console.WriteLine(note.Value.TrimEnd());
+            _noted = true;
+        }
         var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture));
         Console.WriteLine($"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms");
         return run;
@@ -97,6 +121,9 @@ internal static partial class Program
         Console.Error.WriteLine(message);
         return 2;
     }
+
+    [GeneratedRegex(@"^reference: .*$", RegexOptions.Multiline)]
+    private static partial Regex ReferenceNote();
 
     [GeneratedRegex(@"first frame presented after ([\d.]+) ms")]
     private static partial Regex FirstFrame();

@@ -3,7 +3,6 @@ using Deepwater.Engine;
 using Deepwater.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Deepwater.Engine.Rendering.Camera;
-using EngineColor = Deepwater.Engine.Rendering.Color;
 using EngineMesh = Deepwater.Engine.Rendering.Mesh;
 
 namespace Deepwater.Desktop.Rendering;
@@ -17,7 +16,7 @@ internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, R
     public void Draw(EngineCamera camera, DrawList list, World world, int width, int height, float caustics, int frame)
     {
         var lighting = world.Rendering.Lighting;
-        if (camera.ClearColor) ClearToWater(lighting, width, height);
+        if (camera.ClearColor) WaterBackdrop.Draw(lighting, width, height);
         else ClearDepthOnly();
 
         var transform = camera.Transform;
@@ -94,19 +93,6 @@ internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, R
             _transparent[j + 1] = index;
             _transparentDistance[j + 1] = distance;
         }
-    }
-
-    /// <summary>Clears to the water colour, lighter towards the surface above and darker below.</summary>
-    private static void ClearToWater(Lighting lighting, int width, int height)
-    {
-        var fog = lighting.FogColor;
-        Raylib.ClearBackground(RaylibSpace.Color(fog));
-        if (!lighting.Underwater) return;
-        var top = EngineColor.Lerp(fog, new EngineColor(0.55f, 0.85f, 0.9f), 0.35f);
-        var bottom = new EngineColor(fog.R * 0.55f, fog.G * 0.55f, fog.B * 0.6f);
-        var half = height / 2;
-        Raylib.DrawRectangleGradientV(0, 0, width, half, RaylibSpace.Color(top), RaylibSpace.Color(fog));
-        Raylib.DrawRectangleGradientV(0, half, width, height - half, RaylibSpace.Color(fog), RaylibSpace.Color(bottom));
     }
 
     // An overlay camera (the weapon view) keeps the picture and starts a fresh depth buffer.

@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text;
+using Deepwater.Content;
+using Deepwater.Desktop.Rendering;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Storage;
+using Deepwater.Engine.Ui;
+using Raylib_cs;
+using EngineCamera = Deepwater.Engine.Rendering.Camera;
+using EngineMesh = Deepwater.Engine.Rendering.Mesh;
+
+namespace Deepwater.RenderReference;
+
+/// <summary>One mesh as the app would draw it: the mesh, its shader inputs, raylib's model matrix and the bounds culling uses.</summary>
+internal sealed record RecordedItem(EngineMesh Mesh, Surface Surface, Matrix4x4 Model, Vector3 Centre, float Radius, int LayerBit);
+
+/// <summary>A screen camera's pose and lens, in the engine's space.</summary>
+internal sealed record RecordedCamera(string Name, Vector3 Eye, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip, int CullingMask, bool ClearColor);
+
+/// <summary>A plain or rounded HUD rectangle in window pixels.</summary>
+internal sealed record RecordedPanel(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
+
+/// <summary>A HUD text in window pixels, zero-terminated UTF-8 for raylib.</summary>
+internal sealed record RecordedText(byte[] Utf8, Rectangle Rect, float Size, TextAlign Alignment, Raylib_cs.Color Color);
+
+/// <summary>What one frame of the level showed: the app's draw list, the screen cameras in depth order, the HUD.</summary>
+internal sealed record RecordedFrame(float GameTime, RecordedItem[] Items, RecordedCamera[] Cameras, RecordedPanel[] Panels, RecordedText[] Texts, int SkippedUi);
+
+/// <summary>
+/// The gameplay scene's test level run headless from its start at <see cref="StepSeconds"/> a frame, every
+/// frame copied out as the app would draw it, with the scene's light; the engine is shut down before anything is drawn.
+/// </summary>
+internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
+{
+    public const double StepSeconds = 1.0 / 60.0;
+
+    public static LevelRecording Record(int steps, int? seed, int width, int height)
+    {
+        if (seed is { } s) GameRandom.Seed(s);
+        using var host = new HeadlessHost(SceneCatalog.BuildList, frameSeconds: StepSeconds);
+        var world = host.World;
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        world.Store = KeyValueStore.CreateInMemory();
+        world.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(d => d.Name == SceneCatalog.GameplaySceneName));
+
+        var list = new DrawList();
+        var frames = new RecordedFrame[steps];
+        for (var i = 0; i < steps; i++)
+        {
+            host.StepFrame();
+            list.Gather(world.Scenes);
+            frames[i] = Copy(world.TimeState.GameTime, list, world.Rendering.Cameras, world.Ui.Canvases);
+        }
+        list.Clear();
+        return new LevelRecording(world.Rendering.Lighting, frames);
+    }
+
+    private static RecordedFrame Copy(double gameTime, DrawList list, List<EngineCamera> cameras, IReadOnlyList<Canvas> canvases)
+    {
+        var items = new RecordedItem[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var item = ref list[i];
+            items[i] = new RecordedItem(item.Renderer.Mesh!, Surface.Of(item.Renderer.Material), item.Model, item.Centre, item.Radius, item.LayerBit);
+        }
+        var screenCameras = cameras
+            .Where(c => c.IsActiveAndEnabled && c.TargetTexture is null)
+            .OrderBy(c => c.Depth) // stable, like the app's
+            .Select(Copy)
+            .ToArray();
+        var ui = new UiCopy();
+        foreach (var canvas in canvases)
+            if (canvas.IsActiveAndEnabled) ui.Visit(canvas.GameObject, canvas.ScaleFactor);
+        return new RecordedFrame((float)gameTime, items, screenCameras, [.. ui.Panels], [.. ui.Texts], ui.Skipped);
+    }
+
+    private static RecordedCamera Copy(EngineCamera c) =>
+        new(c.GameObject.Name, c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.NearClip, c.FarClip, c.CullingMask, c.ClearColor);
+
+    /// <summary>The visible plain images and texts in the order the app draws them; anything else is only counted.</summary>
+    private sealed class UiCopy
+    {
+        public readonly List<RecordedPanel> Panels = [];
+        public readonly List<RecordedText> Texts = [];
+        public int Skipped;
+
+        public void Visit(GameObject go, float scale)
+        {
+            if (!go.ActiveInHierarchy) return;
+            foreach (var component in go.Components)
+            {
+                switch (component)
+                {
+                    case UiImage { Enabled: true, Texture: null, Sprite.Length: 0 } image when image.GetComponent<UiButton>() is null:
+                        if (image.Color.A > 0f) Panels.Add(new RecordedPanel(Pixels(image.CanvasRect, scale), image.Roundness, RaylibSpace.Color(image.Color)));
+                        break;
+                    case UiText { Enabled: true } text:
+                        if (text.Text.Length > 0 && text.Color.A > 0f)
+                            Texts.Add(new RecordedText(Encoding.UTF8.GetBytes(text.Text + "\0"), Pixels(text.CanvasRect, scale),
+                                MathF.Max(1f, text.FontSize * scale), text.Alignment, RaylibSpace.Color(text.Color)));
+                        break;
+                    case UiElement { Enabled: true }:
+                        Skipped++;
+                        break;
+                }
+            }
+            for (var i = 0; i < go.Transform.ChildCount; i++) Visit(go.Transform.GetChild(i).GameObject, scale);
+        }
+
+        private static Rectangle Pixels(UiRect r, float scale) =>
+            new(r.Position.X * scale, r.Position.Y * scale, r.Size.X * scale, r.Size.Y * scale);
+    }
+}
