@@ -19,6 +19,12 @@ internal static partial class Program
     // Any fixed seed: the level's fish start from the same choices in both programs.
     private const int Seed = 1;
 
+    // glibc hands the free top of its heap back to the system once more than 128 KB lie there. Whether the GL
+    // driver's per-frame buffers end up at that top depends on the order of earlier allocations; where they do,
+    // every frame faults them in afresh (on the test level the reference faulted in over 400 pages a frame, the app none).
+    // Both programs run with the same high threshold so that this luck stays out of the comparison.
+    private const string HeapTrim = "glibc.malloc.trim_threshold=67108864";
+
     private sealed record Run(double FirstFrameMs, double MedianFrameMs);
 
     private static bool _noted;
@@ -49,7 +55,7 @@ internal static partial class Program
         string[] reference = level
             ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}"]
             : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}"];
-        Console.WriteLine($"{(level ? "test level (Level1)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames");
+        Console.WriteLine($"{(level ? "test level (Level1)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
         try
         {
@@ -82,6 +88,7 @@ internal static partial class Program
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, args[0]));
         foreach (var a in args[1..]) start.ArgumentList.Add(a);
         start.Environment[FrameReport.Variable] = "1";
+        start.Environment["GLIBC_TUNABLES"] = Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is { Length: > 0 } tunables ? tunables + ":" + HeapTrim : HeapTrim;
         start.Environment[FrameReport.LaunchVariable] = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Deepwater.Engine;
-using Deepwater.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Deepwater.Engine.Rendering.Camera;
 using EngineMesh = Deepwater.Engine.Rendering.Mesh;
