@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Deepwater.Content;
 using Deepwater.Desktop.Rendering;
+using Deepwater.Engine.Content;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Maths;
@@ -46,7 +47,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
         world.Screen.Width = width;
         world.Screen.Height = height;
         world.Store = KeyValueStore.CreateInMemory();
-        world.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        world.Input.SetMap(InputMapLoader.Load(ContentDocument.ShippedPath("input.json")));
         host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(d => d.Name == SceneCatalog.GameplaySceneName));
 
         var list = new DrawList();

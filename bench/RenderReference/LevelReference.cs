@@ -22,7 +22,10 @@ internal static class LevelReference
     /// <summary>One camera's view of one recorded frame, with its meshes split and the see-through ones ordered far to near.</summary>
     private sealed record Pass(RecordedCamera Camera, Camera3D View, ViewVolume Volume, int[] Opaque, int[] Transparent);
 
-    private sealed record Frame(RecordedFrame Recorded, Raylib_cs.Mesh[] Meshes, Pass[] Passes, (RecordedText Text, Vector2 At)[] Texts);
+    private sealed record Frame(RecordedFrame Recorded, Raylib_cs.Mesh[] Meshes, Pass[] Passes, PlacedText[] Texts);
+
+    /// <summary>A HUD text where it goes and at the size it fits its box at, as the app places it.</summary>
+    private readonly record struct PlacedText(RecordedText Text, Vector2 At, float Size);
 
     public static void Run(LevelRecording recording, int frames, string? screenshot, FrameReport? report)
     {
@@ -34,7 +37,7 @@ internal static class LevelReference
         var font = GetFontDefault();
         var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),
             f.Cameras.Select(c => Prepare(c, f.Items, width / (float)height)).ToArray(),
-            f.Texts.Select(t => (t, Place(font, t))).ToArray())).ToArray();
+            f.Texts.Select(t => Place(font, t)).ToArray())).ToArray();
         Console.WriteLine(Describe(played, uploaded.Count));
 
         var start = 0L;
@@ -50,7 +53,7 @@ internal static class LevelReference
                 if (panel.Roundness > 0f) DrawRectangleRounded(panel.Rect, MathF.Min(1f, panel.Roundness * 2f), 8, panel.Color);
                 else DrawRectangleRec(panel.Rect, panel.Color);
             }
-            foreach (var (text, at) in shown.Texts) DrawText(font, text, at);
+            foreach (var text in shown.Texts) DrawText(font, text);
             if (frame == frames - 1 && screenshot is not null) ScreenCapture.SavePng(screenshot);
             EndDrawing();
             report?.FramePresented();
@@ -92,25 +95,31 @@ internal static class LevelReference
         EndMode3D();
     }
 
-    private static unsafe Vector2 Place(Font font, RecordedText text)
+    private static unsafe PlacedText Place(Font font, RecordedText text)
     {
         fixed (byte* p = text.Utf8)
         {
-            var measured = MeasureTextEx(font, (sbyte*)p, text.Size, text.Size / 10f);
             var r = text.Rect;
+            var size = text.Size;
+            var measured = MeasureTextEx(font, (sbyte*)p, size, size / 10f);
+            if (measured.X > r.Width && r.Width > 0f)
+            {
+                size = MathF.Max(1f, size * r.Width / measured.X);
+                measured = MeasureTextEx(font, (sbyte*)p, size, size / 10f);
+            }
             var x = text.Alignment switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.X + r.Width - measured.X,
                 _ => r.X + (r.Width - measured.X) / 2f,
             };
-            return new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2f));
+            return new PlacedText(text, new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2f)), size);
         }
     }
 
-    private static unsafe void DrawText(Font font, RecordedText text, Vector2 at)
+    private static unsafe void DrawText(Font font, in PlacedText placed)
     {
-        fixed (byte* p = text.Utf8) DrawTextEx(font, (sbyte*)p, at, text.Size, text.Size / 10f, text.Color);
+        fixed (byte* p = placed.Text.Utf8) DrawTextEx(font, (sbyte*)p, placed.At, placed.Size, placed.Size / 10f, placed.Text.Color);
     }
 
     private static string Describe(Frame[] played, int distinctMeshes)
