@@ -14,11 +14,11 @@ public static class TestLevelFish
 {
     public const string GroupName = "Fish";
 
-    /// <summary>How many of each kind; schooling kinds start together.</summary>
+    /// <summary>How many of each kind; schooling kinds start together. Few predators, so a dive lasts.</summary>
     public static IReadOnlyList<(FishKind Kind, int Count)> Census { get; } =
     [
-        (FishKind.shark, 4), (FishKind.baracuda, 6), (FishKind.mantaray, 3),
-        (FishKind.sunfish, 3), (FishKind.tunafish, 12), (FishKind.stonefish, 5),
+        (FishKind.shark, 2), (FishKind.baracuda, 5), (FishKind.mantaray, 3),
+        (FishKind.sunfish, 3), (FishKind.tunafish, 15), (FishKind.stonefish, 5),
         (FishKind.napolean, 4), (FishKind.bluetang, 18), (FishKind.eel, 5),
     ];
 

@@ -9,7 +9,7 @@ public class FishHunterTests
 {
     [Theory]
     [InlineData(FishKind.shark, 12f, 25f)]
-    [InlineData(FishKind.baracuda, 8f, 10f)]
+    [InlineData(FishKind.baracuda, 6f, 6f)]
     [InlineData(FishKind.shark, 60f, 0f)]
     [InlineData(FishKind.tunafish, 2f, 0f)]
     public void Predators_in_range_chase_and_bite_the_player_others_leave_it_alone(FishKind kind, float distance, float biteDamage)

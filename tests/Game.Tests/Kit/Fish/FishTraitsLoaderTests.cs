@@ -62,7 +62,7 @@ public class FishTraitsLoaderTests
     {
         var shark = FishTraits.Of(FishKind.shark);
         Assert.Equal((200f, 150f, 60f), (shark.HitPoints, shark.Mass, shark.TurnRate));
-        Assert.Equal(new FishBite(25f, 5.5f, 2.4f, 25f, 3f, 3f), shark.Bite);
+        Assert.Equal(new FishBite(16f, 5.5f, 2.4f, 25f, 3f, 6f), shark.Bite);
         var stonefish = FishTraits.Of(FishKind.stonefish);
         Assert.Equal((0.12f, 0.25f, 5f, 0.85f), (stonefish.MinHeight, stonefish.MaxHeight, stonefish.WanderRadius, stonefish.RestChance));
         var tang = FishTraits.Of(FishKind.bluetang);
