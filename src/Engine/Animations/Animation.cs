@@ -36,8 +36,6 @@ public sealed class Animation : Behaviour
         DefaultClip ??= clip;
     }
 
-    public bool IsPlayingClip(string name) => this[name] is { Enabled: true };
-
     /// <summary>Plays a clip at full weight and stops the others; a clip already playing keeps its time.</summary>
     public bool Play(string name)
     {

@@ -56,9 +56,6 @@ public sealed partial class World
 
     private Storage.IKeyValueStore _store = new Storage.MemoryKeyValueStore();
 
-    /// <summary>Called once per frame after the commit point with the real time, e.g. to flush saves.</summary>
-    public event Action<double>? FrameCommitted;
-
     /// <summary>Raised before a scene load replaces the loaded scene, and on quit.</summary>
     public event Action? SavePointReached;
 
@@ -90,7 +87,6 @@ public sealed partial class World
         _lifecycle.RunLateUpdates();
         Commit();
         _store.Update(TimeState.RealTime);
-        FrameCommitted?.Invoke(TimeState.RealTime);
     }
 
     /// <summary>Application quit: every active behaviour hears it once, then the store is flushed.</summary>

@@ -62,8 +62,6 @@ public sealed class SceneDirector
         CommitPendingLoad();
     }
 
-    public bool HasPendingLoad => _pendingIndex is not null;
-
     internal void CommitPendingLoad()
     {
         if (_pendingIndex is not { } index) return;

@@ -84,7 +84,6 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -113,13 +112,6 @@ public sealed class Transform : Component
         var q = EulerAngles.AngleAxis(degrees, axis);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;
-    }
-
-    public void LookAt(Vector3 worldTarget)
-    {
-        var dir = worldTarget - Position;
-        if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
     }
 
     /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up is as close as possible to <paramref name="up"/>.</summary>

@@ -25,9 +25,6 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Whether the mouse acts as a UI pointer (off while the cursor is captured for mouse look).</summary>
-    public bool MousePointerEnabled { get; set; } = true;
-
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -58,7 +55,8 @@ public sealed class UiSystem
     /// <summary>Feeds the mouse as pointer 0; called once per frame by the engine.</summary>
     internal void ProcessMouse(InputSystem input)
     {
-        if (!MousePointerEnabled || input.CursorLocked) return;
+        // A captured cursor is for mouse look, not for pressing buttons.
+        if (input.CursorLocked) return;
         var pos = input.MousePosition;
         if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(0, pos);
         else if (input.GetMouseButton(MouseButton.Left)) PointerMove(0, pos);

@@ -41,7 +41,6 @@ public sealed class UiButton : UiElement
     public IReadOnlyList<Action> OnClick => _onClick;
 
     public void AddListener(Action action) => _onClick.Add(action);
-    public void RemoveAllListeners() => _onClick.Clear();
 
     internal void Click()
     {
