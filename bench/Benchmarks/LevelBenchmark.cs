@@ -5,6 +5,7 @@ using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Storage;
+using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 
 namespace Deepwater.Benchmarks;
@@ -44,7 +45,7 @@ internal static class LevelBenchmark
     {
         using var host = new HeadlessHost(SceneCatalog.BuildList);
         host.World.Store = KeyValueStore.CreateInMemory();
-        host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json"), InputNames.Required));
         host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(s => s.Name == SceneCatalog.GameplaySceneName));
 
         var endurance = new GameObject("Endurance").AddComponent<Endurance>();

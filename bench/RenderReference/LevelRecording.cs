@@ -10,6 +10,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Storage;
 using Deepwater.Engine.Ui;
+using Deepwater.Game.Input;
 using Raylib_cs;
 using EngineCamera = Deepwater.Engine.Rendering.Camera;
 using EngineMesh = Deepwater.Engine.Rendering.Mesh;
@@ -47,7 +48,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
         world.Screen.Width = width;
         world.Screen.Height = height;
         world.Store = KeyValueStore.CreateInMemory();
-        world.Input.SetMap(InputMapLoader.Load(ContentDocument.ShippedPath("input.json")));
+        world.Input.SetMap(InputMapLoader.Load(ContentDocument.ShippedPath("input.json"), InputNames.Required));
         host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(d => d.Name == SceneCatalog.GameplaySceneName));
 
         var list = new DrawList();

@@ -2,6 +2,7 @@ using Deepwater.Content.Fish;
 using Deepwater.Content.Player;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
+using Deepwater.Game.Input;
 using Deepwater.Services.Settings;
 
 namespace Deepwater.Desktop.Launch;
@@ -15,7 +16,7 @@ internal static class ContentFiles
     public static string InputMapPath => ContentDocument.ShippedPath("input.json");
     public static string ServiceSettingsPath => ServiceSettingsLoader.DefaultPath;
 
-    public static ContentFileResult<InputMap> InputMap(string path) => Load(path, "the input map", InputMapLoader.Load);
+    public static ContentFileResult<InputMap> InputMap(string path) => Load(path, "the input map", p => InputMapLoader.Load(p, InputNames.Required));
 
     public static ContentFileResult<ServiceSettings> ServiceSettings(string path) => Load(path, "the service settings", ServiceSettingsLoader.Load);
 

@@ -8,6 +8,7 @@ public sealed class DamagedContentRunTests
         { "fish.json", "\"hitPoints\": 200", "\"hitPoints\": -5", "the fish kinds \"{0}\" cannot be used: shark.hitPoints: expected a number from 1 to 100000" },
         { "fish.json", "\"eel\": {", "\"eels\": {", "the fish kinds \"{0}\" cannot be used: eels: unknown field" },
         { "weapons.json", "\"zoomFOV\": 20", "\"zoomFOV\": 180", "the weapon tuning \"{0}\" cannot be used: harpoonRifle.zoomFOV: expected degrees from 1 to 179" },
+        { "input.json", "\"name\": \"Fire\"", "\"name\": \"Shoot\"", "the input map \"{0}\" cannot be used: buttons: missing 'Fire'" },
     };
 
     [Theory]

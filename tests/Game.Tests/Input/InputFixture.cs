@@ -21,7 +21,7 @@ internal sealed class InputFixture : IDisposable
     {
         ResetStatics();
         Host = new HeadlessHost(frameSeconds: frameSeconds);
-        Host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        Host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json"), InputNames.Required));
         Log.AddSink(LogLines);
     }
 

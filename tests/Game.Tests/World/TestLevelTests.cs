@@ -7,6 +7,7 @@ using Deepwater.Engine.Input;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
 
@@ -19,7 +20,7 @@ public sealed class TestLevelTests : IDisposable
     public TestLevelTests()
     {
         // The game's own input map, as the app loads it; the diver reads its axes every step.
-        _host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        _host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json"), InputNames.Required));
         _host.LoadScene(0);
     }
 
