@@ -10,7 +10,7 @@ using Deepwater.Services.Settings;
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>What a run reads before its world starts.</summary>
-internal sealed record GameData(InputMap InputMap, ServiceSettings Services, IKeyValueStore Store);
+internal sealed record GameData(InputMap InputMap, ServiceSettings Services, KeyValueStore Store);
 
 /// <summary>
 /// Reads the content files and the saves off the main thread. Opening the window is the longest part of
