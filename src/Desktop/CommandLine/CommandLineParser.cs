@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Desktop.CommandLine;
 
@@ -37,7 +38,7 @@ public static class CommandLineParser
         Switch("--headless", "Run without a window; nothing is drawn.", o => o with { Headless = true }),
         Number("--frames", "N", $"Quit after N frames, 1 to {MaxFrames}.", 1, MaxFrames, (o, n) => o with { Frames = n }),
         Text("--screenshot", "PATH", "Save the last frame as a PNG at PATH; needs --frames.", (o, s) => o with { Screenshot = s }),
-        Text("--script", "FILE", "Run the automation script FILE.", (o, s) => o with { Script = s }),
+        Text("--script", "FILE", "Run the automation script FILE (at most 1 MB).", (o, s) => o with { Script = s }),
         Text("--scene", "NAME|INDEX", "Start in this scene, given by name or build index.", (o, s) => o with { Scene = s }),
         Switch("--touch", "Use the touch-control configuration.", o => o with { Touch = true }),
         Switch("--no-ads", "Don't show house-ad cards; ad requests are still logged.", o => o with { NoAds = true }),
@@ -58,13 +59,15 @@ public static class CommandLineParser
         {
             var arg = args[i];
             if (arg.Length < 2 || arg[0] != '-')
-                return ParseResult.Failure($"unexpected argument '{arg}'; options start with --");
+                return ParseResult.Failure($"unexpected argument '{EchoText.Cut(arg)}'; options start with --");
 
             var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
             var name = equals < 0 ? arg : arg[..equals];
             var flag = Array.Find(Flags, f => f.Name == name || f.Alias == name);
             if (flag is null)
-                return ParseResult.Failure($"unknown option '{name}'");
+                return ParseResult.Failure($"unknown option '{EchoText.Cut(name)}'");
+            if (!seen.Add(flag.Name))
+                return ParseResult.Failure($"{flag.Name} is given twice; give each option once");
 
             string value;
             if (flag.ValueName is null)
@@ -91,9 +94,8 @@ public static class CommandLineParser
 
             var applied = flag.Apply(options, value);
             if (applied is null)
-                return ParseResult.Failure($"{flag.Name} must be {flag.Expected}, not '{value}'");
+                return ParseResult.Failure($"{flag.Name} must be {flag.Expected}, not '{EchoText.Cut(value)}'");
             options = applied;
-            seen.Add(flag.Name);
         }
         return CheckCombination(options, seen);
     }
@@ -134,7 +136,7 @@ public static class CommandLineParser
         text.Append("Usage: ").Append(ProgramName).Append(" [options]\n\nOptions:\n");
         foreach (var flag in Flags)
             text.Append("  ").Append(Left(flag).PadRight(width)).Append(flag.Description).Append('\n');
-        text.Append("\nA value may also follow an equals sign, as in --width=1280.\n");
+        text.Append("\nA value may also follow an equals sign, as in --width=1280. Each option may be given once.\n");
         return text.ToString();
     }
 

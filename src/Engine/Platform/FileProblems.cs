@@ -28,9 +28,12 @@ public static class FileProblems
         return null;
     }
 
-    /// <summary>The plain cause with full paths, else the system's message: for a log line or an error message.</summary>
+    /// <summary>
+    /// Why an operation on <paramref name="path"/> failed, for an error message that has named the path
+    /// already: "it is a directory", "\"/home/me/shots\" is not a folder", else the system's message.
+    /// </summary>
     public static string Describe(Exception failure, string path, bool writing = false) =>
-        PlainCause(failure, [path], writing, Quoted) ?? failure.Message;
+        PlainCause(failure, [path], writing, p => p == path ? "it" : Quoted(p)) ?? failure.Message;
 
     /// <summary>A path as log lines and error messages write it.</summary>
     public static string Quoted(string path) => $"\"{path}\"";

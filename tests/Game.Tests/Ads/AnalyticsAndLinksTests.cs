@@ -16,6 +16,11 @@ public sealed class AnalyticsAndLinksTests : IDisposable
         { CustomAnalytics.logLevelFailed, "7", "level_failed_7", "MirthUtilities : Analytics: level_failed__7" },
         { CustomAnalytics.logLevelCompleted, "7", "level_completed_7", "MirthUtilities : Analytics: level_completed_7" },
         { CustomAnalytics.logDesignEvent, "menu_opened", "menu_opened", "MirthUtilities : Analytics: menu_opened" },
+        // A line break in a caller's text used to start a forged log line.
+        {
+            CustomAnalytics.logDesignEvent, "menu\nMirthUtilities : Showing CP", "menu\nMirthUtilities : Showing CP",
+            @"MirthUtilities : Analytics: menu\u000aMirthUtilities : Showing CP"
+        },
     };
 
     [Theory]
