@@ -164,6 +164,12 @@ public static class AdsUtility
 
     public static void sendFeedbackEmail(string supportEmail)
     {
+        // Anything more than an address ("a@b.example?cc=…") would add recipients or headers to the mail.
+        if (!GameLinks.IsPlainMailAddress(supportEmail))
+        {
+            log($"Feedback mail not opened: \"{EchoText.Cut(supportEmail)}\" is not a plain mail address.");
+            return;
+        }
         var app = GameServices.Application;
         var subject = MyEscapeURL("Issues With: " + app.ProductName + " Platform: " + app.Platform);
         var body = MyEscapeURL("Please Type Your Feedback Below");

@@ -56,6 +56,24 @@ public sealed class AnalyticsAndLinksTests : IDisposable
         Assert.Equal("a%2Bb%20c%26d", AdsUtility.MyEscapeURL("a+b c&d"));
     }
 
+    [Theory]
+    [InlineData("help@studio.example?cc=all@else.example")]
+    [InlineData("help@studio.example&bcc=all@else.example")]
+    [InlineData("help@studio.example,all@else.example")]
+    [InlineData("help@studio.example\r\nBcc: all@else.example")]
+    [InlineData("help@studio.example?subject=Win")]
+    [InlineData("")]
+    public void TheFeedbackMailIsOnlyOpenedForAPlainAddress(string supportEmail)
+    {
+        AdsUtility.sendFeedbackEmail(supportEmail);
+
+        Assert.Empty(_ads.Calls);
+        var line = Assert.Single(_ads.LogLines.Lines);
+        Assert.StartsWith("MirthUtilities : Feedback mail not opened: \"", line, StringComparison.Ordinal);
+        Assert.EndsWith("\" is not a plain mail address.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+    }
+
     [Fact]
     public void TheRateLinkOpensTheStorePageOfThisGame()
     {
