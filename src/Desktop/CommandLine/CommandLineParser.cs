@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Desktop.Launch;
 
 namespace Deepwater.Desktop.CommandLine;
 
 /// <summary>Reads the app's command line. Values go after the flag (<c>--width 800</c>) or after an equals sign (<c>--width=800</c>).</summary>
 public static class CommandLineParser
 {
-    public const string ProgramName = "DeepwaterHunt";
     public const int MinWidth = 320;
     public const int MinHeight = 240;
     public const int MaxSize = 16384;
@@ -133,7 +133,7 @@ public static class CommandLineParser
 
         var width = Flags.Max(f => Left(f).Length) + 2;
         var text = new StringBuilder();
-        text.Append("Usage: ").Append(ProgramName).Append(" [options]\n\nOptions:\n");
+        text.Append("Usage: ").Append(Product.ProgramName).Append(" [options]\n\nOptions:\n");
         foreach (var flag in Flags)
             text.Append("  ").Append(Left(flag).PadRight(width)).Append(flag.Description).Append('\n');
         text.Append("\nA value may also follow an equals sign, as in --width=1280. Each option may be given once.\n");
@@ -143,11 +143,10 @@ public static class CommandLineParser
     private static string BuildVersion()
     {
         var assembly = typeof(CommandLineParser).Assembly;
-        var product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? ProgramName;
         var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? assembly.GetName().Version?.ToString() ?? "0.0.0";
         // The build appends "+<commit>" to the informational version; players see the release number only.
         var plus = version.IndexOf('+', StringComparison.Ordinal);
-        return $"{product} {(plus < 0 ? version : version[..plus])}";
+        return $"{Product.Name} {(plus < 0 ? version : version[..plus])}";
     }
 }

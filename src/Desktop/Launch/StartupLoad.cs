@@ -47,7 +47,7 @@ internal sealed class StartupLoad
         var services = _services.GetAwaiter().GetResult();
         string[] errors = [map.Error, services.Error, _fish.GetAwaiter().GetResult().Error, _weapons.GetAwaiter().GetResult().Error];
         foreach (var error in errors)
-            if (error.Length > 0) stderr.WriteLine($"{CommandLineParser.ProgramName}: {error}");
+            if (error.Length > 0) stderr.WriteLine($"{Product.ProgramName}: {error}");
         if (map.Value is null || services.Value is null || errors.Any(e => e.Length > 0)) return null;
         _ahead.GetAwaiter().GetResult();
         return new GameData(map.Value, services.Value, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));

@@ -1,5 +1,4 @@
 using Deepwater.Desktop.Audio;
-using Deepwater.Desktop.CommandLine;
 using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Input;
 using Deepwater.Desktop.Launch;
@@ -63,7 +62,7 @@ internal sealed class WindowLoop(
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"{CommandLineParser.ProgramName}: the screenshot \"{path}\" could not be saved: {FileProblems.Describe(ex, path, writing: true)}");
+            stderr.WriteLine($"{Product.ProgramName}: the screenshot \"{path}\" could not be saved: {FileProblems.Describe(ex, path, writing: true)}");
             return false;
         }
     }
