@@ -113,7 +113,7 @@ internal sealed class SaveFile
         string aside = AsideName();
         try
         {
-            File.Move(Path, aside);
+            _fs.Move(Path, aside);
             Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}); kept it as \"{aside}\".");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -83,6 +83,7 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
         Assert.Equal([Retried(path, cause(path)), LostAtQuit(path, cause(path))], _log.Lines);
         Assert.Equal([notice(path)], _notices);
         Assert.True(lastGood.SequenceEqual(File.ReadAllBytes(path)), label);
+        Assert.False(File.Exists(path + ".tmp"));
         Assert.Equal(5, store.GetInt("unlockLevel"));
         Assert.Equal(3, KeyValueStore.Open(path).GetInt("unlockLevel"));
     }
