@@ -19,7 +19,7 @@ public class SaveFileSystem
     public virtual void Write(FileStream stream, byte[] contents) => stream.Write(contents);
 
     /// <summary>Blocks until the file's contents are on the disk itself, not only in the system's cache.</summary>
-    public virtual void FlushToDisk(FileStream stream) => stream.Flush(flushToDisk: true);
+    public virtual void FlushToDisk(FileStream stream) => FileSync.FlushToDisk(stream);
 
     /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/> in one step, keeping the old one as <paramref name="backup"/>.</summary>
     public virtual void Replace(string source, string destination, string backup) =>

@@ -34,8 +34,8 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
     public static TheoryData<string, Action<FaultyFileSystem, string>, Func<string, string>, Func<string, string>> DisksThatFail => new()
     {
         {
-            "an EIO on the flush", (disk, _) => (disk.Failing, disk.Failure) = (FaultyFileSystem.Step.Flush, new IOException("Input/output error", 5)),
-            _ => "Input/output error", _ => "Progress not saved: the save file could not be written"
+            "an EIO on the flush", (disk, _) => (disk.Failing, disk.Failure) = (FaultyFileSystem.Step.Flush, new IOException("Input/output error while flushing to the disk", 5)),
+            _ => "Input/output error while flushing to the disk", _ => "Progress not saved: the save file could not be written"
         },
         {
             "a full disk", (disk, _) => (disk.Failing, disk.Failure) = (FaultyFileSystem.Step.Write, new IOException("No space left on device", 28)),
