@@ -22,9 +22,13 @@ public static class FileProblems
         for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
             if (File.Exists(above)) return $"{name(above)} is not a folder";
         if (IsDiskFull(failure)) return "disk full";
-        if (IsReadOnlyDisk(failure)) return $"{name(folder ?? paths[0])} is on a read-only disk";
+        // A folder that is still to be made cannot be read-only; the nearest one there is can.
+        var existing = folder;
+        while (!string.IsNullOrEmpty(existing) && !Directory.Exists(existing)) existing = Path.GetDirectoryName(existing);
+        var where = name(string.IsNullOrEmpty(existing) ? paths[0] : existing);
+        if (IsReadOnlyDisk(failure)) return $"{where} is on a read-only disk";
         if (failure is UnauthorizedAccessException)
-            return writing ? $"{name(folder ?? paths[0])} is read-only" : $"no permission to read {name(paths[0])}";
+            return writing ? $"{where} is read-only" : $"no permission to read {name(paths[0])}";
         return null;
     }
 
