@@ -51,8 +51,8 @@ internal static class FishSwimBenchmark
 
     public static void Run(int frames)
     {
-        GameRandom.Seed(1);
         using var host = new HeadlessHost();
+        host.World.Random.Seed(1);
         var level = new GameObject("Level");
         var group = new GameObject("Fish");
         group.Transform.SetParent(level.Transform, worldPositionStays: false);
@@ -83,7 +83,7 @@ internal static class FishSwimBenchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var gameSeconds = host.World.TimeState.GameTime - startGame;
 
-        Console.WriteLine($"fish: {FishRegistry.Swimmers.Count} fish swimming, the player firing every frame");
+        Console.WriteLine($"fish: {FishRegistry.Current.Swimmers.Count} fish swimming, the player firing every frame");
         Console.WriteLine($"  frames: {frames} ({gameSeconds:0} game seconds), shots that hit: {shooter.Hits}, bites: {SharkBites() - sharks}");
         Console.WriteLine($"  bytes allocated per frame: {allocated / (double)frames:0.##}");
         Console.WriteLine($"  game seconds per real second: {gameSeconds / watch.Elapsed.TotalSeconds:0}");
@@ -92,7 +92,7 @@ internal static class FishSwimBenchmark
     private static int SharkBites()
     {
         var n = 0;
-        foreach (var s in FishRegistry.Swimmers)
+        foreach (var s in FishRegistry.Current.Swimmers)
             if (s.GetComponent<FishHunter>() is { } h) n += h.Bites;
         return n;
     }

@@ -41,8 +41,8 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
 
     public static LevelRecording Record(int steps, int? seed, int width, int height)
     {
-        if (seed is { } s) GameRandom.Seed(s);
         using var host = new HeadlessHost(SceneCatalog.BuildList, frameSeconds: StepSeconds);
+        if (seed is { } s) host.World.Random.Seed(s);
         var world = host.World;
         world.Screen.Width = width;
         world.Screen.Height = height;

@@ -3,7 +3,6 @@ using Deepwater.Desktop.CommandLine;
 using Deepwater.Desktop.Launch;
 using Deepwater.Desktop.Loops;
 using Deepwater.Engine.Diagnostics;
-using Deepwater.Engine.Maths;
 
 namespace Deepwater.Desktop;
 
@@ -25,7 +24,6 @@ internal static class DesktopApp
         using var logging = new AppLogging(plan.Folders.StateFolder);
         var prefsPath = Path.Combine(plan.Folders.DataFolder, PrefsFileName);
         Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", log in \"{logging.FilePath}\"");
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.Headless)
             return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, stdout) : ExitCodes.Failure;
 

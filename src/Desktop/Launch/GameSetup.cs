@@ -1,5 +1,6 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
+using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Services;
 
@@ -10,6 +11,8 @@ internal static class GameSetup
 {
     public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio)
     {
+        ProcessState.ResetWhenShutDown(world);
+        if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
         world.Store = data.Store;
         world.Audio = audio;
         world.Input.SetMap(data.InputMap);

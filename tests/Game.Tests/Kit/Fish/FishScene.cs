@@ -21,8 +21,8 @@ internal sealed class FishScene : IDisposable
 
     public FishScene(ISeabed? seabed = null, int seed = 7)
     {
-        GameRandom.Seed(seed);
         Host = new HeadlessHost();
+        Host.World.Random.Seed(seed);
         Host.World.Audio = new RecordingAudio(Events);
         Level = new GameObject("Level");
         Kills = Level.AddComponent<KillRecorder>();

@@ -74,7 +74,7 @@ public class NpcDamageTests
             pose = (f.Transform.Position, f.Transform.Rotation);
             var carcass = f.dead!;
             atReport = string.Join(", ",
-                $"registered {FishRegistry.Swimmers.Contains(swimmer)}",
+                $"registered {FishRegistry.Current.Swimmers.Contains(swimmer)}",
                 $"navigating {swimmer.IsNavigating}",
                 $"carcass at fish {Vector3.Distance(carcass.Transform.Position, f.Transform.Position) < 1e-4f}",
                 $"carcass turned as fish {MathF.Abs(Quaternion.Dot(carcass.Transform.Rotation, f.Transform.Rotation)) > 0.9999f}",
@@ -161,7 +161,7 @@ public class NpcDamageTests
         Assert.Empty(parentRecorder.Reported);
         Assert.Equal(carcass, fish.dead is not null);
         Assert.False(fish.GetComponent<FishSwimmer>() is { IsNavigating: true }, "a dead fish stops swimming");
-        Assert.DoesNotContain(FishRegistry.Swimmers, s => s.GameObject == fish.GameObject);
+        Assert.DoesNotContain(FishRegistry.Current.Swimmers, s => s.GameObject == fish.GameObject);
 
         if (variant == Variant.NotParent) Assert.False(holder, "the holder is destroyed with the fish");
         else Assert.True(scene.Group, "the group stays");
