@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Deepwater.Content;
 using Deepwater.Content.Fish;
 using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
@@ -53,6 +54,7 @@ internal static class FishSwimBenchmark
     {
         using var host = new HeadlessHost();
         host.World.Random.Seed(1);
+        var templates = new FishTemplates(GameContent.LoadShipped().Fish);
         var level = new GameObject("Level");
         var group = new GameObject("Fish");
         group.Transform.SetParent(level.Transform, worldPositionStays: false);
@@ -65,8 +67,8 @@ internal static class FishSwimBenchmark
             {
                 var x = GameRandom.Range(-25f, 25f);
                 var z = GameRandom.Range(-25f, 25f);
-                var y = area.Seabed.HeightAt(x, z) + MathF.Max(FishTraits.Of(kind).MinHeight, 1f);
-                FishTemplates.For(kind).Instantiate(new Vector3(x, y, z), Quaternion.Identity, group.Transform);
+                var y = area.Seabed.HeightAt(x, z) + MathF.Max(templates.Kinds.Of(kind).MinHeight, 1f);
+                templates.For(kind).Instantiate(new Vector3(x, y, z), Quaternion.Identity, group.Transform);
             }
         var player = new GameObject("Player");
         player.Transform.Position = new Vector3(0f, 4f, 0f);

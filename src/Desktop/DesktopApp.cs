@@ -11,14 +11,15 @@ internal static class DesktopApp
 {
     public const string PrefsFileName = "prefs.json";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="contentFolder">Where the content files are read from; the shipped Data folder unless a test points elsewhere.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, string? contentFolder = null)
     {
-        var load = new StartupLoad(ContentFiles.InputMapPath, ContentFiles.ServiceSettingsPath);
+        var load = new StartupLoad(contentFolder ?? GameContent.ShippedFolder);
         var parsed = CommandLineParser.Parse(args);
         if (CommandLineReport.ExitCodeBeforeLaunch(parsed, stdout, stderr) is { } early) return early;
         var options = parsed.Options!;
 
-        var plan = LaunchPlan.Create(options, SceneCatalog.BuildList, stderr, out var exitCode);
+        var plan = LaunchPlan.Create(options, SceneCatalog.Names, stderr, out var exitCode);
         if (plan is null) return exitCode;
 
         using var logging = new AppLogging(plan.Folders.StateFolder);

@@ -1,3 +1,4 @@
+using Deepwater.Content;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Game.GameState;
@@ -15,15 +16,15 @@ internal static class GameSetup
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
         world.Store = data.Store;
         world.Audio = audio;
-        world.Input.SetMap(data.InputMap);
+        world.Input.SetMap(data.Content.InputMap);
         ControlSettings.TouchControls = plan.Options.Touch;
         ServiceInstaller.Install(world, new ServiceOptions
         {
             NoAds = plan.Options.NoAds,
             StateFolder = plan.Folders.StateFolder,
-            Settings = data.Services,
+            Settings = data.Content.Services,
         });
-        world.Scenes.SetBuildList(plan.BuildList);
+        world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content));
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();

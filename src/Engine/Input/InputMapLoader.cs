@@ -5,6 +5,8 @@ namespace Deepwater.Engine.Input;
 /// <summary>Reads and checks the input map content file.</summary>
 public static class InputMapLoader
 {
+    public const string FileName = "input.json";
+
     public static InputMap Load(string path) => ContentDocument.Load(path, Read);
 
     public static InputMap Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);

@@ -51,7 +51,7 @@ public class NpcDamageTests
         Assert.Single(scene.Kills.Reported);
         Assert.NotNull(fish.dead);
         Assert.True(fish.dead);
-        Assert.Equal(FishTraits.Of(kind).Name + " Carcass", fish.dead!.Name);
+        Assert.Equal(ShippedContent.Fish.Of(kind).Name + " Carcass", fish.dead!.Name);
         Assert.False(Shoot(damage, fish.dead.Transform.Position), "carcasses take no shots");
     }
 
@@ -128,7 +128,7 @@ public class NpcDamageTests
             group2.Transform.SetParent(scene.Level.Transform, worldPositionStays: false);
             holder = group2;
         }
-        var fish = FishTemplates.For(FishKind.baracuda).Instantiate(Start, Quaternion.Identity, holder.Transform).GetComponent<NpcDamage>()!;
+        var fish = ShippedContent.FishTemplates.For(FishKind.baracuda).Instantiate(Start, Quaternion.Identity, holder.Transform).GetComponent<NpcDamage>()!;
         var parentRecorder = scene.Group.AddComponent<FishScene.KillRecorder>();
         switch (variant)
         {
@@ -216,7 +216,7 @@ public class NpcDamageTests
         var tang = near.GetComponent<FishSwimmer>()!;
         scene.Host.Step(1.0);
         scene.Host.StepFrames(30);
-        Assert.True(tang.Speed > FishTraits.Of(FishKind.bluetang).CruiseSpeed * 1.5f, $"flees fast: {tang.Speed}");
+        Assert.True(tang.Speed > ShippedContent.Fish.Of(FishKind.bluetang).CruiseSpeed * 1.5f, $"flees fast: {tang.Speed}");
     }
 
     private static int CountCarcasses()
