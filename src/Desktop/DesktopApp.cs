@@ -9,8 +9,6 @@ namespace Deepwater.Desktop;
 /// <summary>The program: read the command line, check what the run needs, set up logs and saves, run a loop.</summary>
 internal static class DesktopApp
 {
-    public const string PrefsFileName = "prefs.json";
-
     /// <param name="contentFolder">Where the content files are read from; the shipped Data folder unless a test points elsewhere.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, string? contentFolder = null)
     {
@@ -22,8 +20,8 @@ internal static class DesktopApp
         var plan = LaunchPlan.Create(options, SceneCatalog.Names, stderr, out var exitCode);
         if (plan is null) return exitCode;
 
-        using var logging = new AppLogging(plan.Folders.StateFolder);
-        var prefsPath = Path.Combine(plan.Folders.DataFolder, PrefsFileName);
+        using var logging = new AppLogging(plan.Folders.LogPath);
+        var prefsPath = plan.Folders.PrefsPath;
         Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", log in \"{logging.FilePath}\"");
         if (options.Headless)
             return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, stdout) : ExitCodes.Failure;

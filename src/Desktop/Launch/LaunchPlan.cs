@@ -32,7 +32,7 @@ internal sealed record LaunchPlan(
         PlatformFolders folders;
         try
         {
-            folders = PlatformFolders.Resolve(options.DataDir);
+            folders = PlatformFolders.Resolve(Product.Files, options.DataDir);
         }
         catch (InvalidOperationException ex)
         {
@@ -43,7 +43,7 @@ internal sealed record LaunchPlan(
 
     private static LaunchPlan? Fail(TextWriter stderr, string message, int code, out int exitCode)
     {
-        stderr.WriteLine($"{CommandLineParser.ProgramName}: {message}");
+        stderr.WriteLine($"{Product.ProgramName}: {message}");
         exitCode = code;
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Desktop.Launch;
 
@@ -28,7 +29,7 @@ internal static class StartScene
             }
         }
         var known = string.Join(", ", sceneNames.Select((name, i) => $"{i} {name}"));
-        error = $"--scene: there is no scene '{requested}'; the scenes are {known}";
+        error = $"--scene: there is no scene '{EchoText.Cut(requested)}'; the scenes are {known}";
         return false;
     }
 }

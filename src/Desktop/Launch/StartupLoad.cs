@@ -6,7 +6,7 @@ using Deepwater.Engine.Storage;
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>What a run reads before its world starts.</summary>
-internal sealed record GameData(GameContent Content, IKeyValueStore Store);
+internal sealed record GameData(GameContent Content, KeyValueStore Store);
 
 /// <summary>
 /// Reads the content files and the saves off the main thread. Opening the window is the longest part of
@@ -35,7 +35,7 @@ internal sealed class StartupLoad
     public GameData? Finish(string prefsPath, TextWriter stderr)
     {
         var (content, faults) = _content.GetAwaiter().GetResult();
-        foreach (var fault in faults) stderr.WriteLine($"{CommandLineParser.ProgramName}: {fault}");
+        foreach (var fault in faults) stderr.WriteLine($"{Product.ProgramName}: {fault}");
         if (content is null) return null;
         _ahead.GetAwaiter().GetResult();
         return new GameData(content, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));

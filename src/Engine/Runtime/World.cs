@@ -98,14 +98,14 @@ public sealed partial class World
         _store.Update(TimeState.RealTime);
     }
 
-    /// <summary>Application quit: every active behaviour hears it once, then the store is flushed.</summary>
+    /// <summary>Application quit: every active behaviour hears it once, then the store is written for the last time.</summary>
     public void Quit()
     {
         if (_quitting) return;
         _quitting = true;
         _current = this;
         _lifecycle.RunApplicationQuit();
-        RaiseSavePoint();
+        RaiseSavePoint(finalSave: true);
     }
 
     /// <summary>
@@ -125,9 +125,10 @@ public sealed partial class World
         finally { _current = before == this ? null : before; }
     }
 
-    internal void RaiseSavePoint()
+    internal void RaiseSavePoint(bool finalSave = false)
     {
-        _store.Flush();
+        if (finalSave) _store.Close();
+        else _store.Flush();
         SavePointReached?.Invoke();
     }
 
