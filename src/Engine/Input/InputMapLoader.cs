@@ -5,6 +5,8 @@ namespace Deepwater.Engine.Input;
 /// <summary>Reads and checks the input map content file, down to the names the game reads being there.</summary>
 public static class InputMapLoader
 {
+    public const string FileName = "input.json";
+
     public static InputMap Load(string path, RequiredInputs required) => ContentDocument.Load(path, file => Read(file, required));
 
     public static InputMap Parse(string json, string fileName, RequiredInputs required) =>

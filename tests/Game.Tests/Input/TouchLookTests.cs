@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Content.Player;
 using Deepwater.Engine.Input;
+using Deepwater.Engine.Maths;
 using Deepwater.Game.Tests.Kit;
 
 namespace Deepwater.Game.Tests.Input;
@@ -88,7 +89,8 @@ public sealed class TouchLookTests : IDisposable
         Assert.NotEqual(pitch, Pitch);
         _f.StepSeconds(3);
         Assert.Equal(5, _f.Player.Speargun.bulletsLeft);
-        Assert.Equal((yaw, 0f), (MathF.Round(Yaw, 3), MathF.Round(Pitch > 180f ? Pitch - 360f : Pitch, 3)));
+        Assert.Equal(0f, Mathf.DeltaAngle(yaw, Yaw), 3);
+        Assert.Equal(0f, Mathf.DeltaAngle(pitch, Pitch), 3);
     }
 
     public static TheoryData<string> LookBindings => ["W", "Up", "D", "left stick"];
