@@ -9,13 +9,13 @@ namespace Deepwater.RenderFloor;
 /// Measures the app's frame and start-up against the plain raylib reference drawing the same picture: the
 /// test dive (<c>dive</c>, the default) or the gameplay scene's test level (<c>level</c>). Both run in turn
 /// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
-/// figures are the medians of the paired ratios. Run it on a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level</c>.
+/// figures are the medians of the paired ratios. The level takes a fish count, a size and a quality, and both
+/// programs get the same. Run it on a display at least that size, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level --fish 1000</c>.
 /// </summary>
 internal static partial class Program
 {
-    private const string Usage = "usage: RenderFloor [dive|level] [--pairs N] [--frames N]";
-    private const int Width = 1280, Height = 720;
+    private const string Usage = "usage: RenderFloor [dive|level] [--pairs N] [--frames N] [--width N] [--height N] (level only: [--fish N] [--quality 1|2|3])";
     // Any fixed seed: the level's fish start from the same choices in both programs.
     private const int Seed = 1;
 
@@ -25,7 +25,7 @@ internal static partial class Program
     // Both programs run with the same high threshold so that this luck stays out of the comparison.
     private const string HeapTrim = "glibc.malloc.trim_threshold=67108864";
 
-    private sealed record Run(double FirstFrameMs, double MedianFrameMs);
+    private sealed record Run(double FirstFrameMs, double MedianFrameMs, double? TickMs);
 
     private static bool _noted;
 
@@ -36,26 +36,37 @@ internal static partial class Program
         var pairs = 5;
         // A shark finds the diver on the level within seconds and kills it soon after: a short run shows the hunt, not the death.
         var frames = level ? 300 : 600;
+        int? fish = null, quality = null;
+        int width = 1280, height = 720;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var ok = int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var value) && value > 0;
-            if (!ok || args[i] is not ("--pairs" or "--frames")) return Fail(Usage);
-            if (args[i] == "--pairs") pairs = value;
-            else frames = value;
+            switch (args[i])
+            {
+                case "--pairs" when ok: pairs = value; break;
+                case "--frames" when ok: frames = value; break;
+                case "--fish" when ok && level: fish = value; break;
+                case "--width" when ok: width = value; break;
+                case "--height" when ok: height = value; break;
+                case "--quality" when level && value is >= 1 and <= 3: quality = value; break;
+                default: return Fail(Usage);
+            }
         }
         if (args.Length % 2 != 0) return Fail(Usage);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
-            return Fail("RenderFloor needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return Fail($"RenderFloor needs a display; run it under xvfb-run -a -s \"-screen 0 {width}x{height}x24\".");
 
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
-        string[] size = ["--width", $"{Width}", "--height", $"{Height}"];
+        string[] size = ["--width", $"{width}", "--height", $"{height}", .. quality is { } q ? (string[])["--quality", $"{q}"] : []];
+        string[] fishCount = fish is { } f ? ["--fish", $"{f}"] : [];
         string[] app = level
-            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", "Level1", .. size, "--data-dir", data]
+            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", "Level1", .. fishCount, .. size, "--data-dir", data]
             : ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data];
         string[] reference = level
-            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}"]
-            : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}"];
-        Console.WriteLine($"{(level ? "test level (Level1)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
+            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. fishCount, .. size]
+            : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}", .. size];
+        var what = level ? $"test level (Level1) with {(fish is { } n ? $"{n}" : "its")} fish" : "test dive";
+        Console.WriteLine($"{what} at {width}x{height}, quality {quality ?? 2}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
         try
         {
@@ -77,7 +88,7 @@ internal static partial class Program
         if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the test level at {Width}x{Height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms over {pairs} runs (aim: under 16 ms)"));
+                $"App on the test level at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms over {pairs} runs (aim: under 16.7 ms)"));
         return 0;
     }
 
@@ -103,8 +114,10 @@ internal static partial class Program
             Console.WriteLine(note.Value.TrimEnd());
             _noted = true;
         }
-        var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture));
-        Console.WriteLine($"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms");
+        var tick = Tick().Match(stdout);
+        var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture),
+            tick.Success ? double.Parse(tick.Groups[1].Value, CultureInfo.InvariantCulture) : null);
+        Console.WriteLine($"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms{(run.TickMs is { } t ? $", tick {t:F3} ms" : "")}");
         return run;
     }
 
@@ -135,6 +148,9 @@ internal static partial class Program
     [GeneratedRegex(@"first frame presented after ([\d.]+) ms")]
     private static partial Regex FirstFrame();
 
-    [GeneratedRegex(@"median ([\d.]+) ms")]
+    [GeneratedRegex(@"frames after warm-up, median ([\d.]+) ms")]
     private static partial Regex MedianFrame();
+
+    [GeneratedRegex(@"tick median ([\d.]+) ms")]
+    private static partial Regex Tick();
 }

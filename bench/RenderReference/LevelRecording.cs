@@ -36,10 +36,10 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
 {
     public const double StepSeconds = 1.0 / 60.0;
 
-    public static LevelRecording Record(int steps, int? seed, int width, int height)
+    public static LevelRecording Record(int steps, int? seed, int? fish, int width, int height)
     {
         var content = GameContent.LoadShipped();
-        using var host = new HeadlessHost(SceneCatalog.BuildList(content), frameSeconds: StepSeconds);
+        using var host = new HeadlessHost(SceneCatalog.BuildList(content, new SceneOptions(fish)), frameSeconds: StepSeconds);
         if (seed is { } s) host.World.Random.Seed(s);
         var world = host.World;
         world.Screen.Width = width;

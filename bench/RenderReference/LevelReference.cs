@@ -27,12 +27,18 @@ internal static class LevelReference
     /// <summary>A HUD text where it goes and at the size it fits its box at, as the app places it.</summary>
     private readonly record struct PlacedText(RecordedText Text, Vector2 At, float Size);
 
-    public static void Run(LevelRecording recording, int frames, string? screenshot, FrameReport? report)
+    public static void Run(LevelRecording recording, RenderQuality quality, int frames, string? screenshot, FrameReport? report)
     {
         var lighting = recording.Lighting;
-        var width = GetRenderWidth();
-        var height = GetRenderHeight();
-        var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(null).Caustics);
+        var screenWidth = GetRenderWidth();
+        var screenHeight = GetRenderHeight();
+        // The world at the quality's scale, stretched over the window under a sharp HUD, as the app draws it.
+        var scaled = quality.RenderScale < 1f;
+        var width = scaled ? Math.Max(1, (int)(screenWidth * quality.RenderScale)) : screenWidth;
+        var height = scaled ? Math.Max(1, (int)(screenHeight * quality.RenderScale)) : screenHeight;
+        var target = scaled ? LoadRenderTexture(width, height) : default;
+        if (scaled) SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var shader = new ReferenceShader(lighting, quality.Caustics);
         var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
         var font = GetFontDefault();
         var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),
@@ -47,7 +53,13 @@ internal static class LevelReference
             var due = (int)(Stopwatch.GetElapsedTime(start).TotalSeconds / LevelRecording.StepSeconds);
             var shown = played[Math.Min(due, played.Length - 1)];
             BeginDrawing();
+            if (scaled) BeginTextureMode(target);
             foreach (var pass in shown.Passes) Draw(pass, shown, shader, lighting, width, height);
+            if (scaled)
+            {
+                EndTextureMode();
+                DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
             foreach (var panel in shown.Recorded.Panels)
             {
                 if (panel.Roundness > 0f) DrawRectangleRounded(panel.Rect, MathF.Min(1f, panel.Roundness * 2f), 8, panel.Color);

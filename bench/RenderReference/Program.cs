@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deepwater.Desktop.Diagnostics;
+using Deepwater.Desktop.Rendering;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.RenderReference;
 using Raylib_cs;
@@ -7,13 +8,16 @@ using static Raylib_cs.Raylib;
 
 // The render floor: a scene drawn with plain raylib calls and nothing of the engine per frame, so that the
 // app's frame can be compared with the least any program needs to draw the same picture.
-const string usage = "usage: RenderReference [--scene dive|level] [--frames N] [--seed N] [--screenshot PATH]";
-const int width = 1280, height = 720;
+const string usage = "usage: RenderReference [--scene dive|level] [--frames N] [--seed N] [--fish N] [--width N] [--height N] [--quality 1|2|3] [--screenshot PATH]";
 // Twenty seconds of the level.
 const int maxRecorded = 1200;
 var scene = "dive";
 var frames = 600;
+var width = 1280;
+var height = 720;
 int? seed = null;
+int? fish = null;
+int? qualityLevel = null;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i += 2)
 {
@@ -24,6 +28,10 @@ for (var i = 0; i < args.Length; i += 2)
         case "--scene" when value is "dive" or "level": scene = value; break;
         case "--frames" when number > 0: frames = number.Value; break;
         case "--seed" when number is not null: seed = number; break;
+        case "--fish" when number > 0: fish = number; break;
+        case "--width" when number > 0: width = number.Value; break;
+        case "--height" when number > 0: height = number.Value; break;
+        case "--quality" when number is >= 1 and <= 3: qualityLevel = number; break;
         case "--screenshot" when value is { Length: > 0 }: screenshot = value; break;
         default:
             Console.Error.WriteLine(usage);
@@ -31,15 +39,18 @@ for (var i = 0; i < args.Length; i += 2)
     }
 }
 
+var quality = RenderQuality.ForLevel(qualityLevel);
 // The level is run and copied out before the window opens; the engine is gone by the first frame. Twice as
 // many frames are recorded as drawn, so the recording outlasts the playback down to 30 frames a second.
-var level = scene == "level" ? LevelRecording.Record(Math.Min(frames, maxRecorded / 2) * 2, seed, width, height) : null;
+var level = scene == "level" ? LevelRecording.Record(Math.Min(frames, maxRecorded / 2) * 2, seed, fish, width, height) : null;
 Log.AddSink(new ConsoleLogSink());
 SetTraceLogLevel(TraceLogLevel.Warning);
-SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
+SetConfigFlags(flags);
 InitWindow(width, height, "Render reference");
 var report = FrameReport.FromEnvironment(frames);
-if (level is not null) LevelReference.Run(level, frames, screenshot, report);
+if (level is not null) LevelReference.Run(level, quality, frames, screenshot, report);
 else DiveReference.Run(frames, screenshot, report);
 report?.Finish();
 CloseWindow();

@@ -13,20 +13,23 @@ public static class SceneCatalog
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
 
-    private static readonly (string Name, Action<GameContent> Build)[] Scenes =
+    private static readonly (string Name, Action<GameContent, SceneOptions> Build)[] Scenes =
     [
-        ("Splash", _ => SplashScene.Build()),
-        ("MainMenu", _ => MainMenuScene.Build()),
-        (GameplaySceneName, TestLevel.Build),
-        (TestDiveSceneName, _ => TestDiveScene.Build()),
+        ("Splash", (_, _) => SplashScene.Build()),
+        ("MainMenu", (_, _) => MainMenuScene.Build()),
+        (GameplaySceneName, (content, options) => TestLevel.Build(content, options.FishCount)),
+        (TestDiveSceneName, (_, _) => TestDiveScene.Build()),
     ];
 
     /// <summary>The scenes' names by build index, known before the content is loaded.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Scenes.Select(s => s.Name)];
 
     /// <summary>The scenes, each built from <paramref name="content"/>.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList(GameContent content) =>
-        [.. Scenes.Select(s => new SceneDefinition(s.Name, () => s.Build(content)))];
+    public static IReadOnlyList<SceneDefinition> BuildList(GameContent content, SceneOptions? options = null)
+    {
+        var chosen = options ?? new SceneOptions();
+        return [.. Scenes.Select(s => new SceneDefinition(s.Name, () => s.Build(content, chosen)))];
+    }
 
     /// <summary>
     /// Work the scenes can do before they load and off the main thread, such as generating meshes;

@@ -36,7 +36,8 @@ public static class TestLevel
     };
 
     /// <summary>The scene's build action.</summary>
-    public static void Build(GameContent content)
+    /// <param name="fishCount">How many fish swim in it; the level's own census unless a benchmark asks for another number.</param>
+    public static void Build(GameContent content, int? fishCount = null)
     {
         var lighting = CreateLighting();
         World.Current.Rendering.Lighting = lighting;
@@ -46,7 +47,7 @@ public static class TestLevel
         var cage = Cage.Build(SurfaceHeight - cageFloor - CageMesh.Height - 1.4f, raised: false);
         cage.Transform.Position = new Vector3(CageSpot.X, cageFloor, CageSpot.Z);
         var level = new GameObject(LevelName);
-        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish));
+        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish), fishCount);
         AddDiver(seabed, content.Weapons);
     }
 

@@ -8,7 +8,8 @@ namespace Deepwater.Content.Levels;
 
 /// <summary>
 /// Sixty fish of every kind, the small kinds in schools, in one group under the level object:
-/// the tree the kill report walks (fish, its group, then the level).
+/// the tree the kill report walks (fish, its group, then the level). A level asked for more fish
+/// gets more such groups, each with its own schools; the last one holds what is left over.
 /// </summary>
 public static class TestLevelFish
 {
@@ -22,12 +23,50 @@ public static class TestLevelFish
         (FishKind.napolean, 4), (FishKind.bluetang, 18), (FishKind.eel, 5),
     ];
 
+    /// <summary>The fish of one census: the level's own count.</summary>
+    public static int CensusSize { get; } = Census.Sum(c => c.Count);
+
     /// <summary>Half the width of the water the fish keep to, inside the rim walls.</summary>
     public const float Reach = 30f;
 
-    public static GameObject Build(GameObject level, Seabed seabed, float surfaceHeight, int seed, FishTemplates templates)
+    /// <param name="count">How many fish; the census's own number unless a benchmark asks for more or fewer.</param>
+    public static void Build(GameObject level, Seabed seabed, float surfaceHeight, int seed, FishTemplates templates, int? count = null)
     {
-        var group = new GameObject(GroupName);
+        var left = count ?? CensusSize;
+        for (var g = 0; left > 0; g++)
+        {
+            var size = Math.Min(left, CensusSize);
+            BuildGroup(level, g == 0 ? GroupName : $"{GroupName} {g + 1}", seabed, surfaceHeight, seed + g, templates, Share(size));
+            left -= size;
+        }
+    }
+
+    /// <summary>The census scaled to <paramref name="size"/> fish, each kind's share rounded by largest remainder.</summary>
+    private static int[] Share(int size)
+    {
+        var counts = new int[Census.Count];
+        var remainders = new double[Census.Count];
+        var given = 0;
+        for (var i = 0; i < Census.Count; i++)
+        {
+            var exact = Census[i].Count * (double)size / CensusSize;
+            counts[i] = (int)exact;
+            remainders[i] = exact - counts[i];
+            given += counts[i];
+        }
+        for (; given < size; given++)
+        {
+            var best = 0;
+            for (var i = 1; i < remainders.Length; i++) if (remainders[i] > remainders[best]) best = i;
+            counts[best]++;
+            remainders[best] = -1;
+        }
+        return counts;
+    }
+
+    private static void BuildGroup(GameObject level, string name, Seabed seabed, float surfaceHeight, int seed, FishTemplates templates, int[] counts)
+    {
+        var group = new GameObject(name);
         group.Transform.SetParent(level.Transform, worldPositionStays: false);
         var area = group.AddComponent<FishArea>();
         var bottom = seabed.MinHeight;
@@ -37,11 +76,12 @@ public static class TestLevelFish
 
         var random = new Random(seed);
         Vector2 Spot(float within) => new(((float)random.NextDouble() * 2f - 1f) * within, ((float)random.NextDouble() * 2f - 1f) * within);
-        foreach (var (kind, count) in Census)
+        for (var k = 0; k < Census.Count; k++)
         {
+            var kind = Census[k].Kind;
             var species = templates.Kinds.Of(kind);
             var school = Spot(Reach * 0.6f);
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < counts[k]; i++)
             {
                 var at = species.Schooling ? school + Spot(2.5f) : Spot(Reach * 0.8f);
                 var floor = seabed.HeightAt(at.X, at.Y);
@@ -52,6 +92,5 @@ public static class TestLevelFish
                 templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
             }
         }
-        return group;
     }
 }

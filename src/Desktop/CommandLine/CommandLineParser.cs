@@ -13,6 +13,7 @@ public static class CommandLineParser
     public const int MinHeight = 240;
     public const int MaxSize = 16384;
     public const int MaxFrames = 100_000_000;
+    public const int MaxFish = 5000;
 
     private sealed record Flag(
         string Name,
@@ -42,6 +43,7 @@ public static class CommandLineParser
         Text("--scene", "NAME|INDEX", "Start in this scene, given by name or build index.", (o, s) => o with { Scene = s }),
         Switch("--touch", "Use the touch-control configuration.", o => o with { Touch = true }),
         Switch("--no-ads", "Don't show house-ad cards; ad requests are still logged.", o => o with { NoAds = true }),
+        Number("--fish", "N", $"Fill the test level with N fish instead of its 60, 1 to {MaxFish} (benchmarks).", 1, MaxFish, (o, n) => o with { Fish = n }),
     ];
 
     /// <summary>The help text: every flag with one line on what it does.</summary>

@@ -42,4 +42,7 @@ public sealed record LaunchOptions
 
     /// <summary>Don't show house-ad cards; ad requests are still logged.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>Fish in the test level instead of its own census, for benchmarks.</summary>
+    public int? Fish { get; init; }
 }

@@ -7,7 +7,9 @@ namespace Deepwater.Desktop.Diagnostics;
 /// <summary>
 /// Frame timing for benchmarks, on when <see cref="Variable"/> is "1": logs when the first frame was
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
-/// process started) and, at the end, the median frame time and the bytes allocated per frame after warm-up.
+/// process started) and, at the end, the median frame time, the median time of the engine's frame (the tick:
+/// the game's logic and physics, without drawing) where the loop times it, and the bytes allocated per frame
+/// after warm-up.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -19,6 +21,8 @@ internal sealed class FrameReport
 
     private readonly DateTime _launchedUtc;
     private readonly long[] _stamps;
+    private readonly long[] _ticks;
+    private long _tickStart;
     private int _count;
     private long _allocatedAtWarmUp;
     private long _allocatedAtLatest;
@@ -28,6 +32,7 @@ internal sealed class FrameReport
     {
         _launchedUtc = launchedUtc;
         _stamps = new long[capacity];
+        _ticks = new long[capacity];
     }
 
     public static FrameReport? FromEnvironment(int? frames)
@@ -37,6 +42,13 @@ internal sealed class FrameReport
             ? new DateTime(ticks, DateTimeKind.Utc)
             : Process.GetCurrentProcess().StartTime.ToUniversalTime();
         return new FrameReport(launched, Math.Min(frames ?? MaxRecorded, MaxRecorded));
+    }
+
+    public void TickStarted() => _tickStart = Stopwatch.GetTimestamp();
+
+    public void TickEnded()
+    {
+        if (_count < _ticks.Length) _ticks[_count] = Stopwatch.GetTimestamp() - _tickStart;
     }
 
     public void FramePresented()
@@ -61,7 +73,11 @@ internal sealed class FrameReport
         for (var i = 0; i < times.Length; i++)
             times[i] = Stopwatch.GetElapsedTime(_stamps[WarmUpFrames + i - 1], _stamps[WarmUpFrames + i]).TotalMilliseconds;
         Array.Sort(times);
+        var ticks = new double[times.Length];
+        for (var i = 0; i < ticks.Length; i++) ticks[i] = Stopwatch.GetElapsedTime(0, _ticks[WarmUpFrames + i]).TotalMilliseconds;
+        Array.Sort(ticks);
+        var tick = ticks[^1] > 0 ? string.Create(CultureInfo.InvariantCulture, $", tick median {ticks[ticks.Length / 2]:F3} ms") : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms, {allocated:F1} bytes allocated per frame"));
+            $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame"));
     }
 }

@@ -29,7 +29,7 @@ internal static class GameSetup
         });
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
-        world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content));
+        world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content, new SceneOptions(plan.Options.Fish)));
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();

@@ -36,7 +36,9 @@ internal sealed class WindowLoop(
                 script.BeforeFrame();
                 if (script.Finished) break;
             }
+            report?.TickStarted();
             world.Tick();
+            report?.TickEnded();
             audio?.Update();
             if (world.QuitRequested) break;
 

@@ -19,6 +19,7 @@ public class CommandLineParserTests
         { "--frames=1 --screenshot shot.png", new LaunchOptions { Frames = 1, Screenshot = "shot.png" } },
         { "--scene 2", new LaunchOptions { Scene = "2" } },
         { "--scene=MainMenu --touch --no-ads", new LaunchOptions { Scene = "MainMenu", Touch = true, NoAds = true } },
+        { "--scene Level1 --fish 5000", new LaunchOptions { Scene = "Level1", Fish = 5000 } },
         // An equals sign after the first one belongs to the value.
         { "--data-dir=a=b", new LaunchOptions { DataDir = "a=b" } },
     };
@@ -83,6 +84,7 @@ public class CommandLineParserTests
     [InlineData("--seed 0x10", "--seed must be a whole number, not '0x10'")]
     [InlineData("--quality 0", "--quality must be a whole number from 1 to 3, not '0'")]
     [InlineData("--quality=4", "--quality must be a whole number from 1 to 3, not '4'")]
+    [InlineData("--fish 0", "--fish must be a whole number from 1 to 5000, not '0'")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen can't be used together")]
     [InlineData("--fullscreen --windowed", "--windowed and --fullscreen can't be used together")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless")]
@@ -117,7 +119,7 @@ public class CommandLineParserTests
         [
             "-h, --help", "--version", "--windowed", "--fullscreen", "--width N", "--height N", "--data-dir DIR",
             "--seed N", "--quality 1|2|3", "--no-audio", "--headless", "--frames N", "--screenshot PATH",
-            "--script FILE", "--scene NAME|INDEX", "--touch", "--no-ads",
+            "--script FILE", "--scene NAME|INDEX", "--touch", "--no-ads", "--fish N",
         ];
         var lines = CommandLineParser.Usage.Split('\n');
 
