@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish [FRAMES] | level [FRAMES] [FISH]";
 
     private static int Main(string[] args)
     {
@@ -17,7 +17,7 @@ internal static class Program
                 FishSwimBenchmark.Run(frames);
                 return 0;
             case "level":
-                LevelBenchmark.Run(frames);
+                LevelBenchmark.Run(frames, args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : null);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -4,6 +4,7 @@ using Deepwater.Engine.Maths;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Kit;
 
@@ -251,7 +252,8 @@ public class PlayerMotor : Behaviour
     /// <summary>The push that takes one body sphere out of the solid scenery, settling the velocity against it.</summary>
     private Vector3 Push(Vector3 center)
     {
-        var n = World.Current.Physics.OverlapSphere(center, bodyRadius, _overlaps, KitLayers.WorldMask);
+        // Fish are passed through below anyway; leaving their layer out keeps a shoal from filling the probe's list.
+        var n = World.Current.Physics.OverlapSphere(center, bodyRadius, _overlaps, KitLayers.WorldMask & ~FishLayer.Mask);
         var total = Vector3.Zero;
         for (var i = 0; i < n; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -84,9 +85,13 @@ public sealed class PlayerMotorTests : IDisposable
         Assert.Equal(10f - motor.bodyRadius, Feet.Z, 3);
     }
 
-    [Fact]
-    public void A_rock_blocks_the_way()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]  // a shoal at the rock face used to fill the motor's list of what it touched, and the rock went unseen
+    public void A_rock_blocks_the_way(int fishAtTheRock)
     {
+        for (var i = 0; i < fishAtTheRock; i++)
+            PlayerFixture.Fish(new Vector3(i % 5 * 0.1f - 0.2f, 4f + i / 5 * 0.2f, 3.5f + i % 3 * 0.2f)).GameObject.Layer = FishLayer.Index;
         var rock = new GameObject("Rock");
         rock.Transform.Position = new Vector3(0f, 4f, 5f);
         rock.AddComponent<BoxCollider>().Size = new Vector3(6f, 8f, 2f);

@@ -69,6 +69,13 @@ public sealed class FishSwimmer : Behaviour
     public Vector3 AreaMin => _areaMin;
     public Vector3 AreaMax => _areaMax;
 
+    /// <summary>Its place in the registry's list, or −1 while not registered.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+    /// <summary>The registered fish of its kind in its group, in the registry's order.</summary>
+    internal List<FishSwimmer>? School { get; set; }
+    internal FishKind Kind => _kind;
+    internal Transform? Group => _group;
+
     protected override void Awake()
     {
         _hunter = GetComponent<FishHunter>();
@@ -122,26 +129,18 @@ public sealed class FishSwimmer : Behaviour
         pos = KeepInside(pos + Heading * (Speed * dt), floor);
 
         Position = pos;
+        _registry!.Moved(this);
         Transform.Position = pos;
         Transform.Rotation = Transform.LookRotation(Heading, Vector3.UnitY);
     }
 
     private Vector3 Steer(double now, Vector3 pos, float floor, out float targetSpeed)
     {
+        var registry = _registry!;
         var separation = Vector3.Zero;
-        var centre = Vector3.Zero;
-        var alignment = Vector3.Zero;
-        var mates = 0;
-        FishSwimmer? leader = null;
-        var fish = _registry!.List;
-        for (var i = 0; i < fish.Count; i++)
+        foreach (var other in registry.Touching(pos, BodyRadius + SeparationMargin))
         {
-            var other = fish[i];
-            if (other == this)
-            {
-                if (Schooling) leader ??= this;
-                continue;
-            }
+            if (other == this) continue;
             var offset = pos - other.Position;
             var d2 = offset.LengthSquared();
             var reach = BodyRadius + other.BodyRadius + SeparationMargin;
@@ -150,13 +149,32 @@ public sealed class FishSwimmer : Behaviour
                 var d = MathF.Sqrt(d2);
                 separation += offset / d * (1f - d / reach);
             }
-            if (!Schooling || !IsSchoolmate(other)) continue;
-            leader ??= other;
-            if (d2 < NeighbourRadius * NeighbourRadius)
+        }
+
+        // Schoolmates near it set its course; the first of them in the registry leads the school.
+        var centre = Vector3.Zero;
+        var alignment = Vector3.Zero;
+        var mates = 0;
+        FishSwimmer? leader = null;
+        if (Schooling)
+        {
+            var school = registry.SchoolOf(this);
+            for (var i = 0; i < school.Count; i++)
             {
-                centre += other.Position;
-                alignment += other.Heading;
-                mates++;
+                var other = school[i];
+                if (other == this)
+                {
+                    leader ??= this;
+                    continue;
+                }
+                if (!IsSchoolmate(other)) continue;
+                leader ??= other;
+                if ((pos - other.Position).LengthSquared() < NeighbourRadius * NeighbourRadius)
+                {
+                    centre += other.Position;
+                    alignment += other.Heading;
+                    mates++;
+                }
             }
         }
 
