@@ -37,6 +37,14 @@ public static class Mathf
         return current + MathF.Sign(diff) * maxDelta;
     }
 
+    /// <summary>Moves an angle towards another along the shorter way by at most <paramref name="maxDelta"/> degrees.</summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        var delta = DeltaAngle(current, target);
+        if (MathF.Abs(delta) <= maxDelta) return target;
+        return current + MathF.Sign(delta) * maxDelta;
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var diff = target - current;
@@ -56,7 +64,10 @@ public static class Mathf
         var temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * exp;
         var output = target + (change + temp) * exp;
-        if (target - current > 0f == output > target)
+        // Only a result on the far side of the target, seen from where it started, counts as passing it;
+        // starting on the target, the velocity may carry it off either way alike.
+        var passed = current < target ? output > target : current > target && output < target;
+        if (passed)
         {
             output = target;
             velocity = 0f;
