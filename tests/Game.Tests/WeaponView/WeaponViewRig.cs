@@ -25,8 +25,6 @@ internal sealed class WeaponViewRig : IDisposable
         Host = new HeadlessHost(frameSeconds: Step);
         Host.World.Audio = Sounds;
         Host.World.Build(() => Build(lookEnabled));
-        // The first frame measures no time; from the second on each frame runs one step.
-        Host.StepFrame();
     }
 
     public HeadlessHost Host { get; }
