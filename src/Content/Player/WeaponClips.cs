@@ -20,7 +20,7 @@ internal static class WeaponClips
 
     /// <summary>Held across the chest: muzzle down and to the left, the grip drawn in, so the kicks have room.</summary>
     public static AnimationClip RifleSprint(Transform model) =>
-        Carry(Ironsights.RifleSprintClip, model, new Vector3(14f, -28f, -12f), new Vector3(-0.05f, -0.03f, -0.06f));
+        Carry(Ironsights.RifleSprintClip, model, new Vector3(8f, -30f, -14f), new Vector3(-0.04f, 0.01f, -0.04f));
 
     /// <summary>Held up by the shoulder, muzzle high.</summary>
     public static AnimationClip PistolSprint(Transform model) =>

@@ -144,7 +144,7 @@ public class PlayerCharacter : Behaviour
         if (CrosshairGuiTexture is null) return;
         // Free-aim zoom hides the reticle; it comes back when the switch goes off.
         if (reticleColor.A == 0f && WeaponPivotComponent is not { deadzoneZooming: true }) reticleColor = reticleColor.WithAlpha(_reticleAlpha);
-        var hide = zoomed && WeaponStateComponent is { scoped: true };
+        var hide = zoomed && WeaponStateComponent is { scoped: true } && !dzAiming;
         CrosshairGuiTexture.Color = hide ? reticleColor.WithAlpha(0f) : reticleColor;
         if (!AimsAlongWeapon || CameraRigComponent is not { } rig || WeaponStateComponent is not { } weapon || CrosshairGuiTexture.Canvas is not { } canvas)
         {
