@@ -25,6 +25,8 @@ public class PlayerCharacter : Behaviour
     public Color reticleColor = new(1f, 1f, 1f, 0.8f);
     public UiImage? CrosshairGuiTexture;
     public bool dead;
+    /// <summary>The in-game menu overlay is open (the menu control flips it); the pointer is free while it is.</summary>
+    public bool menuOpen;
     public bool drowning;
 
     /// <summary>Seconds of air; it drains under water and refills at the surface.</summary>
@@ -79,6 +81,7 @@ public class PlayerCharacter : Behaviour
         UpdateAir();
         UpdateZoom();
         if (_input is { bulletTimePress: true } && allowBulletTime) SetBulletTime(!bulletTimeActive);
+        if (_input is { menuPress: true }) menuOpen = !menuOpen;
     }
 
     protected override void Update()
