@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
+using Deepwater.Content;
 using Deepwater.Content.Player;
 using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Input;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
@@ -83,11 +83,12 @@ internal static class WeaponViewBenchmark
     public static void Run(int steps)
     {
         GameRandom.Seed(2);
+        var content = GameContent.LoadShipped();
         using var host = new HeadlessHost(frameSeconds: TimeState.DefaultFixedStep);
-        host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        host.World.Input.SetMap(content.InputMap);
         var water = new GameObject("Water").AddComponent<WaterVolume>();
         water.surfaceHeight = 12f;
-        var player = PlayerRig.Build(new Vector3(0f, 4f, 0f), Quaternion.Identity, touch: false);
+        var player = PlayerRig.Build(new Vector3(0f, 4f, 0f), Quaternion.Identity, content.Weapons, touch: false);
         var timer = new GameObject("Timer").AddComponent<Timer>();
         timer.Input = StepOf(player.Input);
         timer.View = [StepOf(player.Pivot), StepOf(player.Sway), StepOf(player.Sights)];

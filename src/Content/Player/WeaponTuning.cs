@@ -1,24 +1,14 @@
-using Deepwater.Engine.Content;
 using Deepwater.Game.Kit;
 using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>
-/// The weapons file: the two guns' tuning and the weapon view's settings. The shipped file is read once, on first
-/// use, from any thread; when it cannot be used every read throws its <see cref="ContentException"/>.
-/// </summary>
+/// <summary>The weapons file: the two guns' tuning and the weapon view's settings.</summary>
 public sealed record WeaponTunings(
     WeaponTuning Speargun, WeaponTuning HarpoonRifle,
     ComponentTuning<Ironsights> Ironsights, ComponentTuning<GunSway> GunSway, ComponentTuning<WeaponPivot> WeaponPivot)
 {
     public const string FileName = "weapons.json";
-
-    private static readonly Lazy<WeaponTunings> ShippedFile = new(() => WeaponTuningLoader.Load(ShippedPath));
-
-    public static string ShippedPath => ContentDocument.ShippedPath(FileName);
-
-    public static WeaponTunings Shipped => ShippedFile.Value;
 }
 
 /// <summary>One entry of the file: the fields it sets on a component; the rest keep the component's defaults.</summary>
