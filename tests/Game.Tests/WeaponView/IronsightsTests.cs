@@ -125,7 +125,7 @@ public sealed class IronsightsTests : IDisposable
         _r.Steps(10);
         _r.Player.zoomed = false;
         _r.Steps(10);
-        Assert.Equal(["up", "down"], _r.Sounds.Played);
+        Assert.Equal(["up", "down"], _r.Sounds);
         Assert.True(_r.Sights.zoomSfxState);
 
         _r.Weapon.meleeSwingDelay = 0.4f;
@@ -137,7 +137,7 @@ public sealed class IronsightsTests : IDisposable
         _r.Steps(5);
         Assert.True(_r.Sights.dzAiming);
         Assert.True(_r.Sights.zoomSfxState);
-        Assert.Equal(["up", "down"], _r.Sounds.Played);
+        Assert.Equal(["up", "down"], _r.Sounds);
     }
 
     [Fact]

@@ -13,12 +13,12 @@ namespace Deepwater.Game.Tests.WeaponView;
 public sealed class PlayerWeaponViewTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
-    private readonly WeaponViewRig.RecordingAudio _sounds = new();
+    private readonly List<string> _sounds = [];
 
     public PlayerWeaponViewTests()
     {
         GameRandom.Seed(5);
-        _f.Host.World.Audio = _sounds;
+        _f.Host.World.Audio = new RecordingAudio(_sounds.Add);
         _f.StepSeconds(1);
     }
 
@@ -77,7 +77,7 @@ public sealed class PlayerWeaponViewTests : IDisposable
         _f.StepSeconds(1.5);
         Assert.Equal(P.Sights.defaultFov, MainCamera.FieldOfView, 1);
         Assert.Equal(new Vector2(speargun.weaponUnzoomXPosition, speargun.weaponUnzoomZPosition), new Vector2(Gun.X, Gun.Z), new Vector2Within(0.01f));
-        Assert.Equal([PlayerSounds.SightsUp.Name, PlayerSounds.SightsDown.Name], _sounds.Played.Where(n => n.StartsWith("sights", StringComparison.Ordinal)));
+        Assert.Equal([PlayerSounds.SightsUp.Name, PlayerSounds.SightsDown.Name], _sounds.Where(n => n.StartsWith("sights", StringComparison.Ordinal)));
     }
 
     [Fact]

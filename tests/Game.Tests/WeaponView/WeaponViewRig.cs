@@ -23,12 +23,13 @@ internal sealed class WeaponViewRig : IDisposable
     public WeaponViewRig(bool lookEnabled = false)
     {
         Host = new HeadlessHost(frameSeconds: Step);
-        Host.World.Audio = Sounds;
+        Host.World.Audio = new RecordingAudio(Sounds.Add);
         Host.World.Build(() => Build(lookEnabled));
     }
 
     public HeadlessHost Host { get; }
-    public RecordingAudio Sounds { get; } = new();
+    /// <summary>The sounds played, by clip name.</summary>
+    public List<string> Sounds { get; } = [];
     public GameObject Root { get; private set; } = null!;
     public PlayerCharacter Player { get; private set; } = null!;
     public InputControl Input { get; private set; } = null!;
@@ -135,15 +136,4 @@ internal sealed class WeaponViewRig : IDisposable
     public void Steps(int count) => Host.StepFrames(count);
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>Remembers every sound a source was told to play.</summary>
-    internal sealed class RecordingAudio : IAudioBackend
-    {
-        public List<string> Played { get; } = [];
-        public void Play(AudioSource source) => Played.Add(source.Clip!.Name);
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => Played.Add(clip.Name);
-        public void Stop(AudioSource source) { }
-        public void Refresh(AudioSource source) { }
-        public bool? IsPlaying(AudioSource source) => false;
-    }
 }
