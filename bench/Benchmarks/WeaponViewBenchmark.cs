@@ -82,9 +82,9 @@ internal static class WeaponViewBenchmark
 
     public static void Run(int steps)
     {
-        GameRandom.Seed(2);
         var content = GameContent.LoadShipped();
         using var host = new HeadlessHost(frameSeconds: TimeState.DefaultFixedStep);
+        GameRandom.Seed(2);
         host.World.Input.SetMap(content.InputMap);
         var water = new GameObject("Water").AddComponent<WaterVolume>();
         water.surfaceHeight = 12f;

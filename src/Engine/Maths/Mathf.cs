@@ -80,15 +80,4 @@ public static class Mathf
         target = current + DeltaAngle(current, target);
         return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime);
     }
-
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
-    {
-        var vx = velocity.X; var vy = velocity.Y; var vz = velocity.Z;
-        var result = new Vector3(
-            SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime),
-            SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime),
-            SmoothDamp(current.Z, target.Z, ref vz, smoothTime, deltaTime));
-        velocity = new Vector3(vx, vy, vz);
-        return result;
-    }
 }
