@@ -4,8 +4,8 @@ using Deepwater.Engine.Ui;
 namespace Deepwater.Game.Kit;
 
 /// <summary>
-/// The diver's in-game menu overlay, opened and closed with the menu control: for now one switch, free-aim
-/// zoom, which shows the weapon pivot's state and flips it.
+/// The diver's in-game menu overlay, opened and closed with the menu control. Its one switch is free-aim
+/// zoom: it shows the weapon pivot's state and flips it.
 /// </summary>
 public class KitMenu : Behaviour
 {
