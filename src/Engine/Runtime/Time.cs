@@ -45,6 +45,9 @@ public sealed class TimeState
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far this frame has come from the latest fixed step towards the next, 0 to 1.</summary>
+    public float StepFraction => (float)Math.Clamp(_fixedAccumulator / FixedDeltaTime, 0.0, 1.0);
+
     private double _fixedAccumulator;
     private double _lastRealTime = double.NaN;
     private bool _hasSmoothed;
