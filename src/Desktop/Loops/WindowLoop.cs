@@ -6,6 +6,7 @@ using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
+using Deepwater.Engine.Platform;
 using Deepwater.Engine.Rendering;
 using Raylib_cs;
 
@@ -65,7 +66,7 @@ internal sealed class WindowLoop(
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"DeepwaterHunt: the screenshot \"{path}\" could not be saved: {ex.Message}");
+            stderr.WriteLine($"{Product.ProgramName}: the screenshot \"{path}\" could not be saved: {FileProblems.Describe(ex, path, writing: true)}");
             return false;
         }
     }

@@ -14,7 +14,6 @@ public sealed class PoseInterpolation
 {
     private readonly TimeState _time;
     private readonly List<Transform> _moving = [];
-    private int _step;
 
     internal PoseInterpolation(TimeState time) => _time = time;
 
@@ -25,16 +24,16 @@ public sealed class PoseInterpolation
     internal long Version { get; private set; }
 
     /// <summary>The running step's number, or −1 between steps.</summary>
-    internal int CurrentStep => _time.InFixedStep ? _step : -1;
+    internal int CurrentStep => _time.InFixedStep ? _time.FixedStepCount : -1;
 
-    /// <summary>Before each fixed step: what moved in the step before keeps its pose as the blend's start; what rested leaves.</summary>
+    /// <summary>At the start of each fixed step (once it is counted): what moved in the step before keeps its pose as the blend's start; what rested leaves.</summary>
     internal void BeginStep()
     {
-        _step++;
+        var previousStep = _time.FixedStepCount - 1;
         for (var i = _moving.Count - 1; i >= 0; i--)
         {
             var t = _moving[i];
-            if (!t.IsDestroyed && t.MovedStep == _step - 1)
+            if (!t.IsDestroyed && t.MovedStep == previousStep)
             {
                 t.KeepPrevious();
                 continue;
@@ -50,7 +49,7 @@ public sealed class PoseInterpolation
     internal void WillMove(Transform t)
     {
         if (!_time.InFixedStep) return;
-        t.MovedStep = _step;
+        t.MovedStep = _time.FixedStepCount;
         if (t.Tracked) return;
         t.KeepPrevious();
         t.Tracked = true;
@@ -61,7 +60,7 @@ public sealed class PoseInterpolation
     internal void Moved(Transform t)
     {
         Version++;
-        if (t.Tracked && (!_time.InFixedStep || t.CreatedStep == _step)) t.KeepPrevious();
+        if (t.Tracked && (!_time.InFixedStep || t.CreatedStep == _time.FixedStepCount)) t.KeepPrevious();
     }
 
     /// <summary>A jump the blend must not smear, such as a new parent (the old local pose means nothing under it).</summary>
