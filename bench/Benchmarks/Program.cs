@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish [FRAMES] | level [FRAMES] [FISH]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|weapon-view [FRAMES] | level [FRAMES] [FISH]";
 
     private static int Main(string[] args)
     {
@@ -18,6 +18,9 @@ internal static class Program
                 return 0;
             case "level":
                 LevelBenchmark.Run(frames, args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : null);
+                return 0;
+            case "weapon-view":
+                WeaponViewBenchmark.Run(frames);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -44,7 +44,30 @@ public static class PlayerHud
         hud.airBar = Bar(air, "Air Bar", new Vector2(0f, -40f), new Color(0.45f, 0.8f, 1f, 0.85f));
         hud.airGroup = air;
         air.SetActive(false);
+        Menu(obj, character);
         return hud;
+    }
+
+    /// <summary>The in-game menu: a panel at the top centre with the free-aim zoom switch.</summary>
+    private static void Menu(GameObject parent, PlayerCharacter character)
+    {
+        var menu = parent.AddComponent<KitMenu>();
+        menu.player = character;
+        var panel = Element<UiImage>(parent, "Menu");
+        panel.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f), new Vector2(0.5f, 0f));
+        panel.Color = new Color(0.02f, 0.08f, 0.12f, 0.8f);
+        panel.Roundness = 0.2f;
+        var button = Element<UiButton>(panel.GameObject, "Free-aim Zoom");
+        button.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 54f));
+        var face = Element<UiImage>(button.GameObject, "Face");
+        face.Stretch();
+        face.Color = new Color(0.12f, 0.34f, 0.45f, 0.95f);
+        face.Roundness = 0.3f;
+        face.RaycastTarget = false;
+        var label = Text(button.GameObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, 26f, TextAlign.Center, 300f, new Vector2(0.5f, 0.5f));
+        label.Text = KitMenu.FreeAimZoomOff;
+        (menu.panel, menu.freeAimZoomSwitch, menu.freeAimZoomLabel) = (panel.GameObject, button, label);
+        panel.GameObject.SetActive(false);
     }
 
     private static T Element<T>(GameObject parent, string name) where T : UiElement, new()

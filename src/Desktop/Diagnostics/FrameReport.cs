@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Desktop.Diagnostics;
@@ -9,7 +10,8 @@ namespace Deepwater.Desktop.Diagnostics;
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
 /// process started) and, at the end, the median frame time, the median time of the engine's frame (the tick:
 /// the game's logic and physics, without drawing) where the loop times it, and the bytes allocated per frame
-/// after warm-up.
+/// after warm-up, and, where the caller passes the drawn camera's position, how far it moved each frame: where
+/// that distance is even, motion looks smooth.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -23,6 +25,8 @@ internal sealed class FrameReport
     private readonly long[] _stamps;
     private readonly long[] _ticks;
     private long _tickStart;
+    private readonly float[] _travel;
+    private Vector3? _lastEye;
     private int _count;
     private long _allocatedAtWarmUp;
     private long _allocatedAtLatest;
@@ -33,6 +37,7 @@ internal sealed class FrameReport
         _launchedUtc = launchedUtc;
         _stamps = new long[capacity];
         _ticks = new long[capacity];
+        _travel = new float[capacity];
     }
 
     public static FrameReport? FromEnvironment(int? frames)
@@ -51,8 +56,10 @@ internal sealed class FrameReport
         if (_count < _ticks.Length) _ticks[_count] = Stopwatch.GetTimestamp() - _tickStart;
     }
 
-    public void FramePresented()
+    public void FramePresented(Vector3? drawnEye = null)
     {
+        if (_count < _travel.Length) _travel[_count] = drawnEye is { } eye && _lastEye is { } last ? Vector3.Distance(eye, last) : float.NaN;
+        _lastEye = drawnEye;
         if (_count == 0)
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"first frame presented after {(DateTime.UtcNow - _launchedUtc).TotalMilliseconds:F1} ms"));
         if (_count < _stamps.Length) _stamps[_count] = Stopwatch.GetTimestamp();
@@ -79,5 +86,20 @@ internal sealed class FrameReport
         var tick = ticks[^1] > 0 ? string.Create(CultureInfo.InvariantCulture, $", tick median {ticks[ticks.Length / 2]:F3} ms") : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame"));
+        ReportTravel(recorded);
+    }
+
+    private void ReportTravel(int recorded)
+    {
+        var millimetres = _travel.Skip(WarmUpFrames).Take(recorded - WarmUpFrames).Select(d => d * 1000.0).ToArray();
+        var sorted = millimetres.Where(double.IsFinite).Order().ToArray();
+        if (sorted.Length == 0) return;
+        var mean = sorted.Average();
+        var deviation = Math.Sqrt(sorted.Average(d => (d - mean) * (d - mean)));
+        var still = sorted.Count(d => d < mean * 0.1);
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"camera travel: {sorted.Length} frames after warm-up, {mean:F2} mm a frame on average, 5th to 95th percentile {sorted[sorted.Length * 5 / 100]:F2} to {sorted[sorted.Length * 95 / 100]:F2} mm, standard deviation {deviation:F2} mm, {still} frames moving under a tenth of the average"));
+        Log.Write("camera travel per frame, mm: " + string.Join(' ', millimetres.Select(d => d.ToString("F2", CultureInfo.InvariantCulture))));
     }
 }
+

@@ -16,7 +16,7 @@ public class CursorCapture : Behaviour
     protected override void Awake() => input ??= GetComponent<InputControl>();
 
     protected override void Update() =>
-        GameInput.CursorLocked = input is { useSystem_Controls: true, PlayerCharacterComponent: { restarting: false, dead: false } }
+        GameInput.CursorLocked = input is { useSystem_Controls: true, PlayerCharacterComponent: { restarting: false, dead: false, menuOpen: false } }
             && MyGameConstants.buttons_Visible && Time.TimeScale > 0.01f;
 
     protected override void OnDisable() => GameInput.CursorLocked = false;
