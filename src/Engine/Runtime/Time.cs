@@ -40,6 +40,12 @@ public sealed class TimeState
     public float FixedDeltaTime { get; set; } = DefaultFixedStep;
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Most fixed steps one frame runs. A slow frame that owes more lets game time fall behind real time
+    /// instead: piling up catch-up steps would only make the next frame slower still.
+    /// </summary>
+    public int MaximumStepsPerFrame { get; set; } = 3;
+
     public double DeltaTime { get; private set; }
     public double UnscaledDeltaTime { get; private set; }
     public double SmoothDeltaTime { get; private set; } = DefaultFixedStep;
@@ -72,7 +78,6 @@ public sealed class TimeState
         RealTime = now;
         UnscaledDeltaTime = Math.Min(raw, MaximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * TimeScale;
-        GameTime += DeltaTime;
         SmoothDeltaTime = _hasSmoothed ? SmoothDeltaTime + (UnscaledDeltaTime - SmoothDeltaTime) * 0.2 : UnscaledDeltaTime;
         _hasSmoothed |= raw > 0.0;
         FrameCount++;
@@ -85,6 +90,13 @@ public sealed class TimeState
             _fixedAccumulator -= FixedDeltaTime;
             steps++;
         }
+        if (steps > MaximumStepsPerFrame)
+        {
+            // The steps it cannot run are let go, and the frame's game time with them; the part step stays owed.
+            DeltaTime -= (steps - MaximumStepsPerFrame) * (double)FixedDeltaTime;
+            steps = MaximumStepsPerFrame;
+        }
+        GameTime += DeltaTime;
         _realSinceStep = steps > 0 ? 0.0 : _realSinceStep + UnscaledDeltaTime;
         StepsStalled = _realSinceStep > Math.Min(FixedDeltaTime / TimeScale, MaximumDeltaTime);
         return steps;

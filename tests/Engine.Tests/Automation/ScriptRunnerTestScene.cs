@@ -94,6 +94,8 @@ public sealed class ScriptRunnerTestScene : IDisposable
     {
         ScriptStatics.Level = 4;
         Host = new HeadlessHost([new SceneDefinition("Menu", BuildMenu), new SceneDefinition("Level", () => new GameObject("Ground"))], frameSeconds: 0.1);
+        // Each 0.1 s frame is five steps, more than a slow frame may catch up; these frames are meant to be whole.
+        Host.World.TimeState.MaximumStepsPerFrame = 5;
         Host.World.Input.SetMap(new InputMap([new AxisBinding { Name = "Horizontal" }], [new ButtonBinding { Name = "Jump" }, new ButtonBinding { Name = "Crouch" }]));
         Host.LoadScene(0);
         ScriptHost = new RecordingScriptHost(hasWindow);

@@ -214,8 +214,7 @@ public class NpcDamageTests
         Assert.True(near.GetComponent<FishSwimmer>()!.IsFleeing);
         Assert.False(far.GetComponent<FishSwimmer>()!.IsFleeing);
         var tang = near.GetComponent<FishSwimmer>()!;
-        scene.Host.Step(1.0);
-        scene.Host.StepFrames(30);
+        scene.Host.StepFrames(90);
         Assert.True(tang.Speed > ShippedContent.Fish.Of(FishKind.bluetang).CruiseSpeed * 1.5f, $"flees fast: {tang.Speed}");
     }
 
