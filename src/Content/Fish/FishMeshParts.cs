@@ -21,30 +21,49 @@ internal static class FishMeshParts
 {
     /// <summary>
     /// A body through <paramref name="sections"/> from tail to nose, <paramref name="sides"/> faces
-    /// round (a multiple of four puts edges along the back and the belly). Open ends are capped.
+    /// round (a multiple of four puts edges along the back and the belly). Open ends are capped. Built
+    /// plain, each face spans several of those sides and takes the mean of their paint.
     /// </summary>
-    public static void AddBody(this MeshBuilder b, Section[] sections, int sides, Func<BodySpot, Color> paint)
+    public static void AddBody(this MeshBuilder b, Section[] sections, int sides, Func<BodySpot, Color> paint, FishDetail detail)
     {
+        var step = detail.RingStep(sides);
         var first = sections[0].Z;
         var length = sections[^1].Z - first;
         for (var i = 0; i + 1 < sections.Length; i++)
         {
             var tail = sections[i];
             var nose = sections[i + 1];
-            for (var k = 0; k < sides; k++)
+            var along = ((tail.Z + nose.Z) / 2f - first) / length;
+            for (var k = 0; k < sides; k += step)
             {
                 var a = Ring(tail, k, sides);
                 var b0 = Ring(nose, k, sides);
-                var c = Ring(nose, k + 1, sides);
-                var d = Ring(tail, k + 1, sides);
-                var color = paint(Spot(k + 0.5f, sides, ((tail.Z + nose.Z) / 2f - first) / length));
+                var c = Ring(nose, k + step, sides);
+                var d = Ring(tail, k + step, sides);
+                var color = Paint(paint, k, step, sides, along);
                 if (tail.IsPoint) b.AddFlatTriangle(a, c, b0, color);
                 else if (nose.IsPoint) b.AddFlatTriangle(a, d, b0, color);
                 else b.AddQuad(a, d, c, b0, color);
             }
         }
-        Cap(b, sections[0], sides, paint(Spot(0f, sides, 0f)), towardsTail: true);
-        Cap(b, sections[^1], sides, paint(Spot(0f, sides, 1f)), towardsTail: false);
+        Cap(b, sections[0], sides, step, paint(Spot(0f, sides, 0f)), towardsTail: true);
+        Cap(b, sections[^1], sides, step, paint(Spot(0f, sides, 1f)), towardsTail: false);
+    }
+
+    /// <summary>The mean paint of the <paramref name="step"/> faces from face <paramref name="k"/> on.</summary>
+    private static Color Paint(Func<BodySpot, Color> paint, int k, int step, int sides, float along)
+    {
+        if (step == 1) return paint(Spot(k + 0.5f, sides, along));
+        float r = 0f, g = 0f, bl = 0f, a = 0f;
+        for (var j = k; j < k + step; j++)
+        {
+            var c = paint(Spot(j + 0.5f, sides, along));
+            r += c.R;
+            g += c.G;
+            bl += c.B;
+            a += c.A;
+        }
+        return new Color(r / step, g / step, bl / step, a / step);
     }
 
     /// <summary>A fin with no thickness, seen from both sides.</summary>
@@ -90,14 +109,14 @@ internal static class FishMeshParts
         return new BodySpot(MathF.Cos(angle), MathF.Sin(angle), along);
     }
 
-    private static void Cap(MeshBuilder b, Section s, int sides, Color color, bool towardsTail)
+    private static void Cap(MeshBuilder b, Section s, int sides, int step, Color color, bool towardsTail)
     {
         if (s.IsPoint) return;
         var centre = new Vector3(0f, s.Y, s.Z);
-        for (var k = 0; k < sides; k++)
+        for (var k = 0; k < sides; k += step)
         {
             var p = Ring(s, k, sides);
-            var q = Ring(s, k + 1, sides);
+            var q = Ring(s, k + step, sides);
             if (towardsTail) b.AddFlatTriangle(centre, q, p, color);
             else b.AddFlatTriangle(centre, p, q, color);
         }

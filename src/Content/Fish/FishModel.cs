@@ -12,6 +12,9 @@ public sealed record FishPart(string Name, Mesh Mesh, Vector3 Pivot, Vector3 Swi
 /// <summary>The meshes of one fish kind: +Z forward, origin at the body's centre, sizes in metres.</summary>
 public sealed record FishModel(Mesh Body, IReadOnlyList<FishPart> Parts)
 {
+    /// <summary>The plain mesh drawn far away: body and parts in one, at rest; null until the kind's far build is added.</summary>
+    public Mesh? Far { get; init; }
+
     public int TriangleCount
     {
         get

@@ -10,9 +10,9 @@ namespace Deepwater.Content.Fish;
 
 /// <summary>
 /// A template per kind that builds a complete, swimming fish of the given kinds, and one per kind for its
-/// carcass. A fish tree: root (body, collider, damage, navigation, swish) → "Body" (mesh) → its parts
-/// ("Tail", wings). Place fish under a group object (with a <see cref="FishArea"/>) that sits under the
-/// level object.
+/// carcass. A fish tree: root (body, collider, damage, navigation, swish, level of detail) → "Body" (mesh)
+/// → its parts ("Tail", wings) and "Far" (the plain mesh drawn instead far away). Place fish under a group
+/// object (with a <see cref="FishArea"/>) that sits under the level object.
 /// </summary>
 public sealed class FishTemplates
 {
@@ -20,6 +20,8 @@ public sealed class FishTemplates
     public const string DeathClip = "Death";
     private const float DeathRollSeconds = 2f;
     private const float CarcassDrag = 1.5f;
+    /// <summary>Past this many metres from the camera a fish is drawn plain, its tail at rest: about where the fog takes half its colour.</summary>
+    private const float FarDistance = 20f;
 
     private readonly Template?[] _live;
     private readonly Template?[] _dead;
@@ -120,19 +122,35 @@ public sealed class FishTemplates
         carcass.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * eased);
     }
 
+    /// <summary>The body and its parts near the camera; far away, the plain mesh hung under the body in their place.</summary>
     private static Transform AddModel(GameObject root, FishModel model)
     {
+        var lod = root.AddComponent<LodGroup>();
+        lod.FarDistance = FarDistance;
         var body = new GameObject("Body") { Layer = root.Layer };
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
-        body.AddComponent<MeshRenderer>().Mesh = model.Body;
+        lod.Near.Add(AddRenderer(body, model.Body));
         foreach (var part in model.Parts)
         {
             var node = new GameObject(part.Name) { Layer = root.Layer };
             node.Transform.SetParent(body.Transform, worldPositionStays: false);
             node.Transform.LocalPosition = part.Pivot;
-            node.AddComponent<MeshRenderer>().Mesh = part.Mesh;
+            lod.Near.Add(AddRenderer(node, part.Mesh));
+        }
+        if (model.Far is { } plain)
+        {
+            var far = new GameObject("Far") { Layer = root.Layer };
+            far.Transform.SetParent(body.Transform, worldPositionStays: false);
+            lod.Far = AddRenderer(far, plain);
         }
         return body.Transform;
+    }
+
+    private static MeshRenderer AddRenderer(GameObject node, Mesh mesh)
+    {
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        return renderer;
     }
 
     private static void AddCollider(GameObject root, FishCollider shape)

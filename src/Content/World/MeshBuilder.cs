@@ -39,6 +39,15 @@ public sealed class MeshBuilder
         _indices.Add((ushort)c);
     }
 
+    /// <summary>Every triangle of <paramref name="mesh"/>, as placed.</summary>
+    public void AddMesh(Mesh mesh)
+    {
+        var first = VertexCount;
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+            AddVertex(mesh.Vertices[i], i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY, i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
+        foreach (var index in mesh.Indices) _indices.Add((ushort)(first + index));
+    }
+
     /// <summary>A flat quad from its corners in winding order.</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {

@@ -13,7 +13,7 @@ internal static class BarracudaModel
     private static readonly Color Belly = new(0.93f, 0.94f, 0.95f);
     private static readonly Color Fin = new(0.28f, 0.31f, 0.34f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -30,7 +30,7 @@ internal static class BarracudaModel
             new(0.5f, 0.05f, 0.06f, -0.01f),
             new(0.62f, 0.025f, 0.03f, -0.015f),
             new(0.72f, 0f, 0f, -0.02f),
-        ], 8, Paint);
+        ], 8, Paint, detail);
         body.AddFin(new(0f, 0.09f, 0.02f), new(0f, 0.22f, -0.06f), new(0f, 0.08f, -0.14f), Fin);
         body.AddFin(new(0f, 0.07f, -0.35f), new(0f, 0.16f, -0.42f), new(0f, 0.06f, -0.47f), Fin);
         body.AddFin(new(0f, -0.07f, -0.35f), new(0f, -0.06f, -0.47f), new(0f, -0.15f, -0.43f), Fin);

@@ -12,7 +12,7 @@ internal static class BlueTangModel
     private static readonly Color Yellow = new(1f, 0.85f, 0.08f);
     private static readonly Color Fin = new(0.08f, 0.2f, 0.7f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -23,7 +23,7 @@ internal static class BlueTangModel
             new(0.12f, 0.045f, 0.13f, 0.01f),
             new(0.2f, 0.02f, 0.05f, -0.01f),
             new(0.23f, 0f, 0f, -0.01f),
-        ], 8, Paint);
+        ], 8, Paint, detail);
         body.AddFin(new(0f, 0.15f, 0.1f), new(0f, 0.2f, -0.05f), new(0f, 0.1f, -0.15f), Black);
         body.AddFin(new(0f, -0.14f, 0.05f), new(0f, -0.09f, -0.15f), new(0f, -0.18f, -0.06f), Fin);
         body.AddFinPair(new(-0.05f, 0f, 0.1f), new(-0.12f, -0.02f, 0.02f), new(-0.05f, -0.04f, 0.04f), Yellow);

@@ -12,7 +12,7 @@ internal static class MantaRayModel
     private static readonly Color Mouth = new(0.2f, 0.2f, 0.24f);
     private const float WingRoot = 0.36f;
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -22,7 +22,7 @@ internal static class MantaRayModel
             new(0.25f, 0.4f, 0.14f),
             new(0.6f, 0.3f, 0.09f),
             new(0.72f, 0.22f, 0.05f),
-        ], 8, s => s.Up < -0.1f ? Under : s.Along > 0.97f ? Mouth : Top);
+        ], 8, s => s.Up < -0.1f ? Under : s.Along > 0.97f ? Mouth : Top, detail);
         // The head fins curl forward either side of the mouth.
         body.AddFinPair(new(-0.22f, 0.02f, 0.7f), new(-0.26f, -0.04f, 0.98f), new(-0.14f, -0.04f, 0.72f), Top);
 

@@ -14,7 +14,7 @@ internal static class NapoleonWrasseModel
     private static readonly Color Lip = new(0.35f, 0.55f, 0.5f);
     private static readonly Color Fin = new(0.14f, 0.38f, 0.5f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -29,7 +29,7 @@ internal static class NapoleonWrasseModel
             new(0.58f, 0.14f, 0.32f, 0.16f),
             new(0.68f, 0.1f, 0.2f, 0.08f),
             new(0.8f, 0.05f, 0.07f, -0.08f),
-        ], 8, Paint);
+        ], 8, Paint, detail);
         body.AddFin(new(0f, 0.42f, 0.25f), new(0f, 0.55f, -0.3f), new(0f, 0.22f, -0.55f), Fin);
         body.AddFin(new(0f, -0.38f, -0.1f), new(0f, -0.2f, -0.55f), new(0f, -0.45f, -0.45f), Fin);
         body.AddFinPair(new(-0.2f, -0.05f, 0.35f), new(-0.42f, -0.15f, 0.1f), new(-0.2f, -0.15f, 0.2f), Fin);

@@ -13,7 +13,7 @@ internal static class SharkModel
     private static readonly Color Fin = new(0.33f, 0.36f, 0.41f);
     private static readonly Color Eye = new(0.05f, 0.05f, 0.06f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -25,7 +25,7 @@ internal static class SharkModel
             new(0.9f, 0.25f, 0.3f, -0.04f),
             new(1.3f, 0.13f, 0.15f, -0.05f),
             new(1.5f, 0f, 0f, -0.06f),
-        ], 8, s => s.Up < -0.4f ? Belly : s.Along > 0.82f && s.Up > 0.1f && MathF.Abs(s.Side) > 0.6f ? Eye : s.Up > 0.3f ? Back : Flank);
+        ], 8, s => s.Up < -0.4f ? Belly : s.Along > 0.82f && s.Up > 0.1f && MathF.Abs(s.Side) > 0.6f ? Eye : s.Up > 0.3f ? Back : Flank, detail);
         body.AddFin(new(0f, 0.38f, 0.15f), new(0f, 1.05f, -0.3f), new(0f, 0.33f, -0.45f), Fin);
         body.AddFin(new(0f, 0.2f, -0.75f), new(0f, 0.42f, -0.95f), new(0f, 0.16f, -0.98f), Fin);
         body.AddFinPair(new(-0.28f, -0.18f, 0.5f), new(-1.05f, -0.5f, 0.0f), new(-0.3f, -0.22f, 0.1f), Fin);

@@ -12,10 +12,10 @@ internal static class StonefishModel
     private static readonly Color Rust = new(0.58f, 0.32f, 0.2f);
     private static readonly Color Fin = new(0.4f, 0.26f, 0.18f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
-        body.AddEllipsoid(new Vector3(0f, 0f, 0.02f), new Vector3(0.13f, 0.1f, 0.2f), 6, 8, Mottle, Lumps);
+        body.AddEllipsoid(new Vector3(0f, 0f, 0.02f), new Vector3(0.13f, 0.1f, 0.2f), detail.Divisions(6), detail.Divisions(8), Mottle, Lumps);
         body.AddFin(new(0f, 0.09f, 0.08f), new(0f, 0.16f, -0.04f), new(0f, 0.08f, -0.14f), Fin);
         body.AddFinPair(new(-0.1f, -0.04f, 0.08f), new(-0.24f, -0.08f, -0.02f), new(-0.11f, -0.07f, -0.06f), Fin);
 

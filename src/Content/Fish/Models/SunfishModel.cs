@@ -12,7 +12,7 @@ internal static class SunfishModel
     private static readonly Color Fin = new(0.45f, 0.48f, 0.52f);
     private static readonly Color Eye = new(0.08f, 0.08f, 0.1f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -23,7 +23,7 @@ internal static class SunfishModel
             new(0.4f, 0.15f, 0.56f),
             new(0.62f, 0.08f, 0.28f, 0.02f),
             new(0.7f, 0f, 0f, 0.02f),
-        ], 12, s => s.Along > 0.72f && s.Along < 0.9f && s.Up > 0.05f && s.Up < 0.5f ? Eye : s.Up < -0.5f ? Pale : Skin);
+        ], 12, s => s.Along > 0.72f && s.Along < 0.9f && s.Up > 0.05f && s.Up < 0.5f ? Eye : s.Up < -0.5f ? Pale : Skin, detail);
         // The clavus: the frilled stub that stands for a tail.
         for (var i = 0; i < 4; i++)
         {

@@ -14,7 +14,7 @@ internal static class TunaModel
     private static readonly Color Yellow = new(0.98f, 0.82f, 0.1f);
     private static readonly Color Fin = new(0.12f, 0.18f, 0.35f);
 
-    public static FishModel Build()
+    public static FishModel Build(FishDetail detail)
     {
         var body = new MeshBuilder();
         body.AddBody(
@@ -25,12 +25,13 @@ internal static class TunaModel
             new(0.25f, 0.14f, 0.17f),
             new(0.48f, 0.07f, 0.08f, -0.01f),
             new(0.6f, 0f, 0f, -0.02f),
-        ], 8, s => s.Up > 0.5f ? Back : s.Up < -0.5f ? Belly : s.Up > 0f && s.Along is > 0.35f and < 0.8f ? Stripe : Flank);
+        ], 8, s => s.Up > 0.5f ? Back : s.Up < -0.5f ? Belly : s.Up > 0f && s.Along is > 0.35f and < 0.8f ? Stripe : Flank, detail);
         body.AddFin(new(0f, 0.18f, 0.12f), new(0f, 0.34f, -0.02f), new(0f, 0.16f, -0.08f), Fin);
         body.AddFin(new(0f, 0.15f, -0.12f), new(0f, 0.36f, -0.2f), new(0f, 0.13f, -0.2f), Yellow);
         body.AddFin(new(0f, -0.15f, -0.12f), new(0f, -0.13f, -0.2f), new(0f, -0.36f, -0.2f), Yellow);
         body.AddFinPair(new(-0.13f, 0f, 0.2f), new(-0.32f, -0.06f, -0.05f), new(-0.13f, -0.03f, 0.1f), Fin);
-        for (var i = 0; i < 4; i++)
+        // The finlets are lost in the fog far away.
+        for (var i = 0; detail.Full && i < 4; i++)
         {
             var z = -0.25f - i * 0.055f;
             var h = 0.1f - i * 0.018f;

@@ -41,6 +41,15 @@ public class FishTemplatesTests
         }
         Assert.InRange(model.TriangleCount, 80, 400);
 
+        // Far away one plain mesh stands in for body and parts, with their outline at rest.
+        var far = model.Far!;
+        MeshChecks.AssertValid(far);
+        Assert.Same(far, fish.Transform.Find("Body/Far")?.GameObject.GetComponent<MeshRenderer>()?.Mesh);
+        Assert.True(far.TriangleCount <= model.TriangleCount, $"{kind}: {far.TriangleCount} triangles far, {model.TriangleCount} near");
+        var (farMin, farMax) = Bounds(far);
+        Assert.True(Vector3.Distance(farMin, Bounds(model).min) < 0.03f && Vector3.Distance(farMax, Bounds(model).max) < 0.03f,
+            $"{kind}: far outline {farMin}..{farMax}, near {Bounds(model).min}..{Bounds(model).max}");
+
         // The collider covers the middle of the mesh and no more than the mesh does.
         var (min, max) = Bounds(model);
         var (centre, radius) = collider.WorldBoundingSphere();
@@ -79,6 +88,15 @@ public class FishTemplatesTests
     }
 
     [Fact]
+    public void Fish_far_away_take_about_half_the_triangles_of_a_test_level_census()
+    {
+        var census = Deepwater.Content.Levels.TestLevelFish.Census;
+        var near = census.Sum(c => c.Count * FishMeshes.For(c.Kind).TriangleCount);
+        var far = census.Sum(c => c.Count * FishMeshes.For(c.Kind).Far!.TriangleCount);
+        Assert.InRange(far / (double)near, 0.4, 0.6);
+    }
+
+    [Fact]
     public void Kinds_are_told_apart_by_colour()
     {
         var main = Enum.GetValues<FishKind>().Select(k => Dominant(FishMeshes.For(k).Body)).ToList();
@@ -98,6 +116,9 @@ public class FishTemplatesTests
         mesh.Colors.GroupBy(c => c).OrderByDescending(g => g.Count()).First().Key;
 
     private static int SizeOf(FishKind kind) => (int)MathF.Round(Bounds(FishMeshes.For(kind)).max.Z * 4f);
+
+    private static (Vector3 min, Vector3 max) Bounds(Mesh mesh) =>
+        (mesh.Vertices.Aggregate(new Vector3(float.MaxValue), Vector3.Min), mesh.Vertices.Aggregate(new Vector3(float.MinValue), Vector3.Max));
 
     private static (Vector3 min, Vector3 max) Bounds(FishModel model)
     {

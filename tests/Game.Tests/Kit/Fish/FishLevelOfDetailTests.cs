@@ -1,0 +1,48 @@
+using System.Numerics;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit.Fish;
+
+namespace Deepwater.Game.Tests.Kit.Fish;
+
+public class FishLevelOfDetailTests
+{
+    [Fact]
+    public void A_fish_leaving_the_camera_stills_its_tail_before_it_is_drawn_plain_and_comes_back_in_full()
+    {
+        using var scene = new FishScene();
+        var camera = new GameObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var fish = scene.Spawn(FishKind.tunafish, new Vector3(0f, 5f, 0f)).GameObject;
+        var swish = fish.GetComponent<FishSwish>()!;
+        var tail = fish.Transform.Find("Body/Tail")!;
+        var near = new[] { fish.Transform.Find("Body")!, tail }.Select(t => t.GameObject.GetComponent<MeshRenderer>()!).ToList();
+        var far = fish.Transform.Find("Body/Far")!.GameObject.GetComponent<MeshRenderer>()!;
+
+        // Metres from the camera, held for a second: drawn plain or not, and the widest tail swing as a share of the full one.
+        (float Distance, bool Plain, float MinSwing, float MaxSwing)[] legs =
+        [
+            (8f, false, 0.9f, 1.01f),
+            (17.5f, false, 0.4f, 0.51f),  // the swing dies down on the way out
+            (20.3f, false, 0f, 0f),       // at rest before the swap, which waits to be sure
+            (21f, true, 0f, 0f),
+            (19.7f, true, 0f, 0f),        // and the way back in waits likewise
+            (19f, false, 0f, 0.13f),
+            (8f, false, 0.9f, 1.01f),
+        ];
+        foreach (var (distance, plain, minSwing, maxSwing) in legs)
+        {
+            var widest = 0f;
+            for (var frame = 0; frame < 60; frame++)
+            {
+                camera.Transform.Position = fish.Transform.Position + new Vector3(0f, 0f, -distance);
+                scene.Host.StepFrame();
+                if (frame < 2) continue;
+                var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(tail.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
+                widest = MathF.Max(widest, angle);
+            }
+            Assert.True(near.All(r => r.Enabled == !plain) && far.Enabled == plain, $"at {distance} m: near {near[0].Enabled}, far {far.Enabled}");
+            Assert.InRange(widest / swish.Amplitude, minSwing, maxSwing);
+        }
+    }
+}
