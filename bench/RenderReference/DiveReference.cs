@@ -9,21 +9,27 @@ using static Raylib_cs.Raylib;
 
 namespace Deepwater.RenderReference;
 
-/// <summary>The test dive from its layout: fixed camera, opaque meshes, then the see-through water surface, then the title.</summary>
+/// <summary>The test dive from its layout: fixed camera, opaque meshes batched as the app batches them, then the see-through water surface, then the title.</summary>
 internal static class DiveReference
 {
     public static void Run(int frames, string? screenshot, FrameReport? report)
     {
         var lighting = TestSceneLayout.CreateLighting();
-        var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(null).Caustics);
+        var quality = RenderQuality.ForLevel(null);
+        var shader = WorldShader.Load(AppContext.BaseDirectory);
+        var instancer = new MeshInstancer(shader);
+        var driver = GlDriver.Open();
+        var target = new WorldTarget(quality, driver);
         var eye = TestSceneLayout.CameraPosition;
 
-        var items = TestSceneLayout.CreateItems().OrderBy(i => i.Material.Transparent).ToArray();
+        var items = TestSceneLayout.CreateItems();
         var uploaded = items.Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
-        var meshes = items.Select(i => uploaded[i.Mesh]).ToArray();
-        var surfaces = items.Select(i => Surface.Of(i.Material)).ToArray();
-        var models = items.Select(i => RaylibSpace.Model(Matrix4x4.CreateScale(i.Scale)
-            * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(i.EulerDegrees)) * Matrix4x4.CreateTranslation(i.Position))).ToArray();
+        var batches = new InstanceBatches();
+        foreach (var item in items.Where(i => !i.Material.Transparent))
+            batches.Add(uploaded[item.Mesh], Shading.Of(item.Material), Place(item), Tint(item));
+        batches.Group();
+        foreach (var item in items.Where(i => i.Material.Transparent))
+            batches.AddSingle(uploaded[item.Mesh], Shading.Of(item.Material), Place(item), Tint(item));
 
         var look = EulerAngles.ToQuaternion(TestSceneLayout.CameraEuler);
         var camera = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + Vector3.Transform(Vector3.UnitZ, look)),
@@ -37,21 +43,15 @@ internal static class DiveReference
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
             BeginDrawing();
-            WaterBackdrop.Draw(lighting, GetRenderWidth(), GetRenderHeight());
+            target.Begin();
+            WaterBackdrop.Draw(lighting, target.Width, target.Height);
             Rlgl.SetClipPlanes(TestSceneLayout.NearClip, TestSceneLayout.FarClip);
             BeginMode3D(camera);
-            shader.BeginCamera(eye, frame / 60f);
-            for (var i = 0; i < items.Length; i++)
-            {
-                if (surfaces[i].Transparent && (i == 0 || !surfaces[i - 1].Transparent))
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.DisableDepthMask();
-                }
-                shader.Draw(meshes[i], surfaces[i], models[i]);
-            }
-            Rlgl.EnableDepthMask();
+            shader.BeginCamera(lighting, eye, frame / 60f, quality.Caustics);
+            batches.Draw(shader, instancer, driver);
+            shader.EndCamera();
             EndMode3D();
+            target.End();
             unsafe
             {
                 DrawTextEx(font, title.AsPointer(), titleAt, size, size / 10f, Color.White);
@@ -61,4 +61,9 @@ internal static class DiveReference
             report?.FramePresented();
         }
     }
+
+    private static Matrix4x4 Place(TestSceneItem item) => RaylibSpace.Instance(Matrix4x4.CreateScale(item.Scale)
+        * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(item.EulerDegrees)) * Matrix4x4.CreateTranslation(item.Position));
+
+    private static Vector4 Tint(TestSceneItem item) => new(item.Material.Tint.R, item.Material.Tint.G, item.Material.Tint.B, item.Material.Tint.A);
 }

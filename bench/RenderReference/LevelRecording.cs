@@ -13,8 +13,14 @@ using EngineMesh = Deepwater.Engine.Rendering.Mesh;
 
 namespace Deepwater.RenderReference;
 
-/// <summary>One mesh as the app would draw it: the mesh, its shader inputs, raylib's model matrix and the bounds culling uses.</summary>
-internal sealed record RecordedItem(EngineMesh Mesh, Surface Surface, Matrix4x4 Model, Vector3 Centre, float Radius, int LayerBit);
+/// <summary>
+/// One mesh as the app would draw it: the mesh, its shading and tint, its model matrix as the shader takes it, and
+/// what culling reads (bounds, layer, its rank among optional effects).
+/// </summary>
+internal sealed record RecordedItem(EngineMesh Mesh, Shading Shading, Vector4 Tint, Matrix4x4 Transform, Vector3 Centre, float Radius, int LayerBit, float? EffectRank)
+{
+    public bool Transparent => Tint.W < 1f;
+}
 
 /// <summary>A screen camera's pose and lens, in the engine's space.</summary>
 internal sealed record RecordedCamera(string Name, Vector3 Eye, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip, int CullingMask, bool ClearColor);
@@ -66,7 +72,10 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
         for (var i = 0; i < list.Count; i++)
         {
             ref var item = ref list[i];
-            items[i] = new RecordedItem(item.Renderer.Mesh!, Surface.Of(item.Renderer.Material), item.Model, item.Centre, item.Radius, item.LayerBit);
+            var renderer = item.Renderer;
+            var t = renderer.Material.Tint;
+            items[i] = new RecordedItem(renderer.Mesh!, Shading.Of(renderer.Material), new Vector4(t.R, t.G, t.B, t.A), item.Transform, item.Centre, item.Radius,
+                item.LayerBit, renderer.EffectRank);
         }
         var screenCameras = cameras
             .Where(c => c.IsActiveAndEnabled && c.TargetTexture is null)

@@ -14,13 +14,18 @@ namespace Deepwater.RenderReference;
 /// Plays a <see cref="LevelRecording"/> back in real time with plain raylib calls, showing each frame the
 /// recorded frame the clock has reached (the last one once it runs out). For each screen camera in depth order:
 /// the water backdrop (or, for an overlay camera, a fresh depth buffer), the opaque meshes of its layers that
-/// pass the app's bounding-sphere test in the app's order, then its see-through meshes far to near without
-/// writing depth; then the HUD's rectangles and texts.
+/// pass the app's culling (bounding sphere, fog, the quality's share of effects) batched by mesh as the app
+/// batches them, then its see-through meshes far to near without writing depth; then the HUD's rectangles and
+/// texts. The world goes at the app's scale and with the app's instanced draws, which any program drawing this
+/// many fish would use.
 /// </summary>
 internal static class LevelReference
 {
     /// <summary>One camera's view of one recorded frame, with its meshes split and the see-through ones ordered far to near.</summary>
     private sealed record Pass(RecordedCamera Camera, Camera3D View, ViewVolume Volume, int[] Opaque, int[] Transparent);
+
+    /// <summary>What drawing needs besides the frame: the shader, the instance draws, the driver, the batches and the quality.</summary>
+    private sealed record Drawing(WorldShader Shader, MeshInstancer Instancer, GlDriver Driver, InstanceBatches Batches, RenderQuality Quality, float FogReach);
 
     private sealed record Frame(RecordedFrame Recorded, Raylib_cs.Mesh[] Meshes, Pass[] Passes, PlacedText[] Texts);
 
@@ -30,15 +35,11 @@ internal static class LevelReference
     public static void Run(LevelRecording recording, RenderQuality quality, int frames, string? screenshot, FrameReport? report)
     {
         var lighting = recording.Lighting;
-        var screenWidth = GetRenderWidth();
-        var screenHeight = GetRenderHeight();
-        // The world at the quality's scale, stretched over the window under a sharp HUD, as the app draws it.
-        var scaled = quality.RenderScale < 1f;
-        var width = scaled ? Math.Max(1, (int)(screenWidth * quality.RenderScale)) : screenWidth;
-        var height = scaled ? Math.Max(1, (int)(screenHeight * quality.RenderScale)) : screenHeight;
-        var target = scaled ? LoadRenderTexture(width, height) : default;
-        if (scaled) SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var shader = new ReferenceShader(lighting, quality.Caustics);
+        var driver = GlDriver.Open();
+        var target = new WorldTarget(quality, driver);
+        var (width, height) = (target.Width, target.Height);
+        var shader = WorldShader.Load(AppContext.BaseDirectory);
+        var drawing = new Drawing(shader, new MeshInstancer(shader), driver, new InstanceBatches(), quality, FogReach.Of(lighting));
         var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
         var font = GetFontDefault();
         var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),
@@ -53,13 +54,9 @@ internal static class LevelReference
             var due = (int)(Stopwatch.GetElapsedTime(start).TotalSeconds / LevelRecording.StepSeconds);
             var shown = played[Math.Min(due, played.Length - 1)];
             BeginDrawing();
-            if (scaled) BeginTextureMode(target);
-            foreach (var pass in shown.Passes) Draw(pass, shown, shader, lighting, width, height);
-            if (scaled)
-            {
-                EndTextureMode();
-                DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            }
+            target.Begin();
+            foreach (var pass in shown.Passes) Draw(pass, shown, drawing, lighting, width, height);
+            target.End();
             foreach (var panel in shown.Recorded.Panels)
             {
                 if (panel.Roundness > 0f) DrawRectangleRounded(panel.Rect, MathF.Min(1f, panel.Roundness * 2f), 8, panel.Color);
@@ -78,11 +75,11 @@ internal static class LevelReference
             RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, c.Rotation)), c.FieldOfView, CameraProjection.Perspective);
         var volume = new ViewVolume(c.Eye, c.Rotation, c.FieldOfView, aspect, c.NearClip, c.FarClip);
         var mine = Enumerable.Range(0, items.Length).Where(i => (items[i].LayerBit & c.CullingMask) != 0).ToArray();
-        var transparent = mine.Where(i => items[i].Surface.Transparent).OrderByDescending(i => volume.Distance(items[i].Centre)).ToArray();
-        return new Pass(c, view, volume, mine.Where(i => !items[i].Surface.Transparent).ToArray(), transparent);
+        var transparent = mine.Where(i => items[i].Transparent).OrderByDescending(i => volume.Distance(items[i].Centre)).ToArray();
+        return new Pass(c, view, volume, mine.Where(i => !items[i].Transparent).ToArray(), transparent);
     }
 
-    private static void Draw(Pass pass, Frame frame, ReferenceShader shader, Lighting lighting, int width, int height)
+    private static void Draw(Pass pass, Frame frame, Drawing drawing, Lighting lighting, int width, int height)
     {
         var camera = pass.Camera;
         if (camera.ClearColor) WaterBackdrop.Draw(lighting, width, height);
@@ -93,19 +90,26 @@ internal static class LevelReference
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
         }
+        var items = frame.Recorded.Items;
+        var batches = drawing.Batches;
+        batches.Clear();
+        foreach (var i in pass.Opaque)
+            if (Shows(pass, items[i], drawing)) batches.Add(frame.Meshes[i], items[i].Shading, items[i].Transform, items[i].Tint);
+        batches.Group();
+        foreach (var i in pass.Transparent)
+            if (Shows(pass, items[i], drawing)) batches.AddSingle(frame.Meshes[i], items[i].Shading, items[i].Transform, items[i].Tint);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(pass.View);
-        shader.BeginCamera(camera.Eye, frame.Recorded.GameTime);
-        var items = frame.Recorded.Items;
-        foreach (var i in pass.Opaque)
-            if (pass.Volume.Intersects(items[i].Centre, items[i].Radius)) shader.Draw(frame.Meshes[i], items[i].Surface, items[i].Model);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        foreach (var i in pass.Transparent)
-            if (pass.Volume.Intersects(items[i].Centre, items[i].Radius)) shader.Draw(frame.Meshes[i], items[i].Surface, items[i].Model);
-        Rlgl.EnableDepthMask();
+        drawing.Shader.BeginCamera(lighting, camera.Eye, frame.Recorded.GameTime, drawing.Quality.Caustics);
+        batches.Draw(drawing.Shader, drawing.Instancer, drawing.Driver);
+        drawing.Shader.EndCamera();
         EndMode3D();
     }
+
+    private static bool Shows(Pass pass, RecordedItem item, Drawing drawing) =>
+        pass.Volume.Intersects(item.Centre, item.Radius)
+        && !(item.Shading.Fogged && pass.Volume.Distance(item.Centre) - item.Radius > drawing.FogReach)
+        && !(item.EffectRank is { } rank && rank >= drawing.Quality.EffectDensity);
 
     private static unsafe PlacedText Place(Font font, RecordedText text)
     {

@@ -22,7 +22,8 @@ internal static class FishMeshParts
     /// <summary>
     /// A body through <paramref name="sections"/> from tail to nose, <paramref name="sides"/> faces
     /// round (a multiple of four puts edges along the back and the belly). Open ends are capped. Built
-    /// plain, each face spans several of those sides and takes the mean of their paint.
+    /// plain, each face spans several of those sides, shaded from the paint of the first to that of the
+    /// last, so that a band along the flank still shows where it lies.
     /// </summary>
     public static void AddBody(this MeshBuilder b, Section[] sections, int sides, Func<BodySpot, Color> paint, FishDetail detail)
     {
@@ -40,30 +41,15 @@ internal static class FishMeshParts
                 var b0 = Ring(nose, k, sides);
                 var c = Ring(nose, k + step, sides);
                 var d = Ring(tail, k + step, sides);
-                var color = Paint(paint, k, step, sides, along);
-                if (tail.IsPoint) b.AddFlatTriangle(a, c, b0, color);
-                else if (nose.IsPoint) b.AddFlatTriangle(a, d, b0, color);
-                else b.AddQuad(a, d, c, b0, color);
+                var from = paint(Spot(k + 0.5f, sides, along));
+                var to = step == 1 ? from : paint(Spot(k + step - 0.5f, sides, along));
+                if (tail.IsPoint) b.AddFlatTriangle(a, c, b0, Color.Lerp(from, to, 0.5f), to, from);
+                else if (nose.IsPoint) b.AddFlatTriangle(a, d, b0, from, to, Color.Lerp(from, to, 0.5f));
+                else b.AddQuad(a, d, c, b0, from, to, to, from);
             }
         }
         Cap(b, sections[0], sides, step, paint(Spot(0f, sides, 0f)), towardsTail: true);
         Cap(b, sections[^1], sides, step, paint(Spot(0f, sides, 1f)), towardsTail: false);
-    }
-
-    /// <summary>The mean paint of the <paramref name="step"/> faces from face <paramref name="k"/> on.</summary>
-    private static Color Paint(Func<BodySpot, Color> paint, int k, int step, int sides, float along)
-    {
-        if (step == 1) return paint(Spot(k + 0.5f, sides, along));
-        float r = 0f, g = 0f, bl = 0f, a = 0f;
-        for (var j = k; j < k + step; j++)
-        {
-            var c = paint(Spot(j + 0.5f, sides, along));
-            r += c.R;
-            g += c.G;
-            bl += c.B;
-            a += c.A;
-        }
-        return new Color(r / step, g / step, bl / step, a / step);
     }
 
     /// <summary>A fin with no thickness, seen from both sides.</summary>

@@ -49,24 +49,30 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat quad from its corners in winding order.</summary>
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) => AddQuad(a, b, c, d, color, color, color, color);
+
+    /// <summary>A flat quad with a colour at each corner, blended across it.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colorA, Color colorB, Color colorC, Color colorD)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        var i = AddVertex(a, n, color);
-        AddVertex(b, n, color);
-        AddVertex(c, n, color);
-        AddVertex(d, n, color);
+        var i = AddVertex(a, n, colorA);
+        AddVertex(b, n, colorB);
+        AddVertex(c, n, colorC);
+        AddVertex(d, n, colorD);
         AddTriangle(i, i + 1, i + 2);
         AddTriangle(i, i + 2, i + 3);
     }
 
     /// <summary>A flat triangle with its own normal.</summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Color color) => AddFlatTriangle(a, b, c, color, color, color);
+
+    /// <summary>A flat triangle with a colour at each corner, blended across it.</summary>
+    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Color colorA, Color colorB, Color colorC)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        var i = AddVertex(a, n, color);
-        AddVertex(b, n, color);
-        AddVertex(c, n, color);
+        var i = AddVertex(a, n, colorA);
+        AddVertex(b, n, colorB);
+        AddVertex(c, n, colorC);
         AddTriangle(i, i + 1, i + 2);
     }
 

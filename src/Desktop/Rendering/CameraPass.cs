@@ -6,13 +6,18 @@ using EngineMesh = Deepwater.Engine.Rendering.Mesh;
 
 namespace Deepwater.Desktop.Rendering;
 
-/// <summary>Draws the gathered meshes through one camera, from its drawn pose, into whatever target is bound.</summary>
-internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, Raylib_cs.Mesh> meshes)
+/// <summary>
+/// Draws the gathered meshes through one camera, from its drawn pose, into whatever target is bound: each
+/// mesh and shading in one instanced draw for every place it shows at, then the see-through ones far to near.
+/// What lies outside the view, beyond the fog's reach or past the quality's share of effects is left out.
+/// </summary>
+internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, GlDriver driver, ResourceCache<EngineMesh, Raylib_cs.Mesh> meshes)
 {
+    private readonly InstanceBatches _batches = new();
     private int[] _transparent = new int[64];
     private float[] _transparentDistance = new float[64];
 
-    public void Draw(EngineCamera camera, DrawList list, World world, int width, int height, float caustics, int frame)
+    public void Draw(EngineCamera camera, DrawList list, World world, int width, int height, RenderQuality quality, int frame)
     {
         var lighting = world.Rendering.Lighting;
         if (camera.ClearColor) WaterBackdrop.Draw(lighting, width, height);
@@ -23,6 +28,30 @@ internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, R
         var rotation = transform.DrawnRotation;
         var aspect = height > 0 ? width / (float)height : 1f;
         var volume = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var fogReach = FogReach.Of(lighting);
+
+        _batches.Clear();
+        var transparentCount = 0;
+        var mask = camera.CullingMask;
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var item = ref list[i];
+            if ((item.LayerBit & mask) == 0 || !volume.Intersects(item.Centre, item.Radius)) continue;
+            var renderer = item.Renderer;
+            var material = renderer.Material;
+            if (material.Fogged && volume.Distance(item.Centre) - item.Radius > fogReach) continue;
+            if (renderer.EffectRank is { } rank && rank >= quality.EffectDensity) continue;
+            if (material.Transparent) AddTransparent(ref transparentCount, i, volume.Distance(item.Centre));
+            else _batches.Add(meshes.Get(renderer.Mesh!, frame), Shading.Of(material), item.Transform, Tint(item));
+        }
+        _batches.Group();
+        // Far to near, without writing depth, so nearer glass doesn't hide what lies behind it.
+        SortFarToNear(transparentCount);
+        for (var k = 0; k < transparentCount; k++)
+        {
+            ref var item = ref list[_transparent[k]];
+            _batches.AddSingle(meshes.Get(item.Renderer.Mesh!, frame), Shading.Of(item.Renderer.Material), item.Transform, Tint(item));
+        }
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(new Camera3D
@@ -33,36 +62,16 @@ internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, R
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
-        shader.BeginCamera(lighting, eye, (float)world.TimeState.GameTime, caustics);
-
-        var transparentCount = 0;
-        var mask = camera.CullingMask;
-        for (var i = 0; i < list.Count; i++)
-        {
-            ref var item = ref list[i];
-            if ((item.LayerBit & mask) == 0 || !volume.Intersects(item.Centre, item.Radius)) continue;
-            if (item.Renderer.Material.Transparent)
-            {
-                AddTransparent(ref transparentCount, i, volume.Distance(item.Centre));
-                continue;
-            }
-            DrawItem(ref item, frame);
-        }
-
-        // Far to near, without writing depth, so nearer glass doesn't hide what lies behind it.
-        SortFarToNear(transparentCount);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (var k = 0; k < transparentCount; k++) DrawItem(ref list[_transparent[k]], frame);
-        Rlgl.EnableDepthMask();
+        shader.BeginCamera(lighting, eye, (float)world.TimeState.GameTime, quality.Caustics);
+        _batches.Draw(shader, instancer, driver);
+        shader.EndCamera();
         Raylib.EndMode3D();
     }
 
-    private void DrawItem(ref DrawItem item, int frame)
+    private static Vector4 Tint(in DrawItem item)
     {
-        var renderer = item.Renderer;
-        shader.Apply(renderer.Material);
-        Raylib.DrawMesh(meshes.Get(renderer.Mesh!, frame), shader.Material, item.Model);
+        var t = item.Renderer.Material.Tint;
+        return new Vector4(t.R, t.G, t.B, t.A);
     }
 
     private void AddTransparent(ref int count, int index, float distance)

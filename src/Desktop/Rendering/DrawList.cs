@@ -8,8 +8,8 @@ namespace Deepwater.Desktop.Rendering;
 internal struct DrawItem
 {
     public MeshRenderer Renderer;
-    /// <summary>The model matrix in raylib's space and order.</summary>
-    public Matrix4x4 Model;
+    /// <summary>The model matrix in raylib's space, column after column, as the world shader's instances take it.</summary>
+    public Matrix4x4 Transform;
     public Vector3 Centre;
     public float Radius;
     public int LayerBit;
@@ -53,7 +53,7 @@ internal sealed class DrawList
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
         ref var item = ref _items[Count++];
         item.Renderer = renderer;
-        item.Model = RaylibSpace.Model(m);
+        item.Transform = RaylibSpace.Instance(m);
         item.Centre = m.Translation;
         item.Radius = mesh.BoundingRadius * scale;
         item.LayerBit = 1 << (go.Layer & 31);

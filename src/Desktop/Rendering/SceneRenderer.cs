@@ -1,4 +1,5 @@
 using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Deepwater.Engine.Rendering.Camera;
@@ -18,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int SweepInterval = 300;
 
     private readonly RenderQuality _quality;
+    private readonly GlDriver _driver;
     private readonly WorldShader _shader;
     private readonly ResourceCache<EngineMesh, Raylib_cs.Mesh> _meshes = new(MeshUpload.Upload, MeshUpload.Release);
     private readonly ResourceCache<RenderTexture, RenderTexture2D> _targets = new(CreateTarget, Raylib.UnloadRenderTexture);
@@ -31,8 +33,14 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(RenderQuality quality, string baseDirectory)
     {
         _quality = quality;
+        _driver = GlDriver.Open();
         _shader = WorldShader.Load(baseDirectory);
-        _pass = new CameraPass(_shader, _meshes);
+        _pass = new CameraPass(_shader, new MeshInstancer(_shader), _driver, _meshes);
+        if (_driver.IsSoftware)
+        {
+            var scale = quality.ScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), softwareRenderer: true);
+            Log.Write($"Renderer: {_driver.Renderer} paints on the processor; the world is drawn at {scale:P0} of the window and handed over in parts.");
+        }
         _ui = new UiRenderer(_targets);
     }
 
@@ -52,11 +60,12 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not { } texture) continue;
             var target = _targets.Get(texture, _frame);
             Raylib.BeginTextureMode(target);
-            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, _quality.Caustics, _frame);
+            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, _quality, _frame);
             Raylib.EndTextureMode();
         }
 
-        if (_quality.RenderScale < 1f) DrawWorldScaled(world, width, height);
+        var scale = _quality.ScaleFor(width, height, _driver.IsSoftware);
+        if (scale < 1f) DrawWorldScaled(world, width, height, scale);
         else DrawWorld(world, width, height);
 
         _ui.Draw(world.Ui, _frame);
@@ -76,17 +85,17 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not null) continue;
-            _pass.Draw(camera, _list, world, width, height, _quality.Caustics, _frame);
+            _pass.Draw(camera, _list, world, width, height, _quality, _frame);
             drew = true;
         }
         if (!drew) Raylib.ClearBackground(Color.Black);
     }
 
     // The world goes into a smaller picture that is stretched over the window; the UI stays sharp.
-    private void DrawWorldScaled(World world, int width, int height)
+    private void DrawWorldScaled(World world, int width, int height, float scale)
     {
-        var w = Math.Max(1, (int)(width * _quality.RenderScale));
-        var h = Math.Max(1, (int)(height * _quality.RenderScale));
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
         if (_scaled.Texture.Width != w || _scaled.Texture.Height != h)
         {
             if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);

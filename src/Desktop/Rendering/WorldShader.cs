@@ -1,16 +1,13 @@
 using System.Numerics;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Rendering;
-using EngineColor = Deepwater.Engine.Rendering.Color;
 using Raylib_cs;
-using EngineMaterial = Deepwater.Engine.Rendering.Material;
-using RaylibMaterial = Raylib_cs.Material;
 
 namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: vertex colour times tint, sun and ambient light,
-/// caustics, sway and underwater fog. Uniforms are set only when they change.
+/// The one shader every mesh is drawn with, always instanced: vertex colour times each instance's tint, sun
+/// and ambient light, caustics, sway and underwater fog. Uniforms are set only when they change.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -18,16 +15,15 @@ internal sealed class WorldShader : IDisposable
     public const string VertexFile = "world.vs";
     public const string FragmentFile = "world.fs";
 
-    private readonly int _tint, _unlit, _fogged, _sway, _time;
+    private readonly int _mvp, _unlit, _fogged, _sway, _time;
     private readonly int _sunDirection, _sunColor, _ambient, _fogColor, _fogDensity, _surfaceHeight, _underwater, _caustics, _viewPosition;
-    private EngineColor _lastTint;
-    private float _lastUnlit = -1f, _lastFogged = -1f, _lastSway = -1f;
+    private Shading _last;
+    private bool _any;
 
-    private WorldShader(RaylibMaterial material)
+    private WorldShader(Shader shader)
     {
-        Material = material;
-        var shader = material.Shader;
-        _tint = Raylib.GetShaderLocation(shader, "tint");
+        Shader = shader;
+        _mvp = Raylib.GetShaderLocation(shader, "mvp");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _fogged = Raylib.GetShaderLocation(shader, "fogged");
         _sway = Raylib.GetShaderLocation(shader, "sway");
@@ -41,61 +37,69 @@ internal sealed class WorldShader : IDisposable
         _underwater = Raylib.GetShaderLocation(shader, "underwater");
         _caustics = Raylib.GetShaderLocation(shader, "caustics");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        TransformAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        TintAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTint");
     }
 
-    /// <summary>The raylib material every mesh is drawn with; it carries this shader.</summary>
-    public RaylibMaterial Material { get; }
+    public Shader Shader { get; }
 
-    /// <summary>Loads the shader from the <see cref="Folder"/> next to the program; without it meshes draw in plain colours.</summary>
+    /// <summary>The first of the four attribute locations the instance's model matrix fills, one a column; −1 without the shader.</summary>
+    public int TransformAttribute { get; }
+
+    public int TintAttribute { get; }
+
+    /// <summary>True when the shader loaded; without it nothing of the world can be drawn.</summary>
+    public bool IsReady => TransformAttribute >= 0 && TintAttribute >= 0;
+
+    /// <summary>Loads the shader from the <see cref="Folder"/> next to the program; without it the world is not drawn, which the log says.</summary>
     public static WorldShader Load(string baseDirectory)
     {
         var folder = Path.Combine(baseDirectory, Folder);
         var shader = Raylib.LoadShader(Path.Combine(folder, VertexFile), Path.Combine(folder, FragmentFile));
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Write($"Renderer: the world shader in \"{folder}\" could not be loaded; meshes are drawn without light and fog.");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        return new WorldShader(material);
+        var loaded = new WorldShader(shader);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault() || !loaded.IsReady)
+            Log.Write($"Renderer: the world shader in \"{folder}\" could not be loaded; the world is not drawn.");
+        return loaded;
     }
 
-    /// <summary>Sets what stays the same for one camera: light, water, time and the eye.</summary>
+    /// <summary>
+    /// Binds the shader and sets what stays the same for one camera: its view and projection (call inside
+    /// BeginMode3D), light, water, time and the eye.
+    /// </summary>
     public void BeginCamera(Lighting lighting, Vector3 eye, float time, float caustics)
     {
-        var shader = Material.Shader;
-        Raylib.SetShaderValue(shader, _sunDirection, RaylibSpace.Point(Vector3.Normalize(lighting.SunDirection)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _sunColor, RaylibSpace.Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _ambient, RaylibSpace.Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogColor, RaylibSpace.Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _surfaceHeight, lighting.SurfaceHeight, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _underwater, lighting.Underwater ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _caustics, caustics, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _time, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _viewPosition, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
-        _lastUnlit = _lastFogged = _lastSway = -1f;
-        _lastTint = new EngineColor(-1f, -1f, -1f, -1f);
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Raylib.SetShaderValue(Shader, _sunDirection, RaylibSpace.Point(Vector3.Normalize(lighting.SunDirection)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, RaylibSpace.Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, RaylibSpace.Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, RaylibSpace.Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _surfaceHeight, lighting.SurfaceHeight, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _underwater, lighting.Underwater ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _caustics, caustics, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _viewPosition, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
+        _any = false;
     }
 
-    public void Apply(EngineMaterial material)
+    public void Apply(Shading shading)
     {
-        var shader = Material.Shader;
-        if (material.Tint != _lastTint)
-        {
-            _lastTint = material.Tint;
-            var t = material.Tint;
-            Raylib.SetShaderValue(shader, _tint, new Vector4(t.R, t.G, t.B, t.A), ShaderUniformDataType.Vec4);
-        }
-        Set(shader, _unlit, material.Unlit ? 1f : 0f, ref _lastUnlit);
-        Set(shader, _fogged, material.Fogged ? 1f : 0f, ref _lastFogged);
-        Set(shader, _sway, material.Sway, ref _lastSway);
+        if (_any && shading == _last) return;
+        if (!_any || shading.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, shading.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!_any || shading.Fogged != _last.Fogged) Raylib.SetShaderValue(Shader, _fogged, shading.Fogged ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!_any || shading.Sway != _last.Sway) Raylib.SetShaderValue(Shader, _sway, shading.Sway, ShaderUniformDataType.Float);
+        _last = shading;
+        _any = true;
     }
 
-    private static void Set(Shader shader, int location, float value, ref float last)
-    {
-        if (value == last) return;
-        last = value;
-        Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-    }
+    public void EndCamera() => Rlgl.DisableShader();
 
-    public void Dispose() => Raylib.UnloadMaterial(Material);
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>What a material asks of the shader besides its tint: meshes that agree on it are drawn together.</summary>
+internal readonly record struct Shading(bool Unlit, bool Fogged, float Sway)
+{
+    public static Shading Of(Deepwater.Engine.Rendering.Material material) => new(material.Unlit, material.Fogged, material.Sway);
 }

@@ -32,6 +32,31 @@ public sealed class WindowRunTests
     }
 
     [XvfbFact]
+    public void Hundreds_of_fish_are_drawn_in_batches_in_their_own_colours_and_the_frame_loop_allocates_nothing()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("shoal.png");
+
+        var run = AppProcess.Run(
+            ["--frames", "90", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "1", "--scene", "Level1", "--fish", "300"],
+            underXvfb: true,
+            new Dictionary<string, string?> { [FrameReport.Variable] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        // Blue tangs are the only saturated blue in the water: instances drawn with a wrong place or colour leave none.
+        var blue = 0;
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (b > g + 40 && b > r + 60) blue++;
+            }
+        Assert.True(blue > 500, $"only {blue} pixels of blue tang");
+        Assert.Contains(" 0.0 bytes allocated per frame", run.Stdout);
+    }
+
+    [XvfbFact]
     public void A_script_goes_from_the_splash_through_the_menu_into_Level1_and_saves_a_screenshot()
     {
         using var dir = new TempFolder();

@@ -14,14 +14,15 @@ public sealed class RaylibSpaceTests
         { new Vector3(7f, 3f, -2f), new Vector3(-80f, 200f, 35f), new Vector3(1f, -1f, 1f) },
     };
 
-    // raylib multiplies column vectors by its matrices; a mesh uploaded mirrored must land where the
-    // engine puts it, mirrored. A transposition or a missed sign moves or turns every object.
+    // The shader multiplies column vectors by the instance matrix it reads column after column; a mesh uploaded
+    // mirrored must land where the engine puts it, mirrored. A transposition or a missed sign moves or turns every object.
     [Theory]
     [MemberData(nameof(Transforms))]
-    public void The_model_matrix_places_mirrored_vertices_where_the_engine_places_them_mirrored(Vector3 position, Vector3 euler, Vector3 scale)
+    public void The_instance_matrix_places_mirrored_vertices_where_the_engine_places_them_mirrored(Vector3 position, Vector3 euler, Vector3 scale)
     {
         var engine = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(euler)) * Matrix4x4.CreateTranslation(position);
-        var raylib = Matrix4x4.Transpose(RaylibSpace.Model(engine));
+        // Read column after column, the instance's memory is this matrix applied to column vectors.
+        var raylib = RaylibSpace.Instance(engine);
 
         foreach (var local in (Vector3[])[Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new(0.3f, -2f, 5f)])
         {

@@ -4,8 +4,7 @@ in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
 
-// Per material.
-uniform vec4 tint;
+// Per material; the tint comes in the colour.
 uniform float unlit;
 uniform float fogged;
 
@@ -35,7 +34,7 @@ float causticPattern(vec2 p)
 
 void main()
 {
-    vec4 base = fragColor * tint;
+    vec4 base = fragColor;
     vec3 color = base.rgb;
     float depth = underwater * max(surfaceHeight - fragPosition.y, 0.0);
     if (unlit < 0.5)

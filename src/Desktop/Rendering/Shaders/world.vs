@@ -5,9 +5,12 @@ in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 
+// Per instance: where the mesh stands (its model matrix, in raylib's space) and its tint.
+in mat4 instanceTransform;
+in vec4 instanceTint;
+
+// View and projection only: each instance brings its own model matrix.
 uniform mat4 mvp;
-uniform mat4 matModel;
-uniform mat4 matNormal;
 uniform float sway;
 uniform float time;
 
@@ -21,13 +24,17 @@ void main()
     if (sway > 0.0)
     {
         // Higher parts bend further; the object's place shifts the phase so a kelp bed doesn't move in step.
-        float phase = dot(matModel[3].xz, vec2(0.37, 0.23));
+        float phase = dot(instanceTransform[3].xz, vec2(0.37, 0.23));
         float bend = sway * p.y * p.y * 0.02;
         p.x += sin(time * 1.1 + phase + p.y * 0.35) * bend;
         p.z += cos(time * 0.8 + phase * 1.3) * bend * 0.6;
     }
-    fragPosition = vec3(matModel * vec4(p, 1.0));
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    fragColor = vertexColor;
-    gl_Position = mvp * vec4(p, 1.0);
+    vec4 world = instanceTransform * vec4(p, 1.0);
+    // A rotation and scale turns normals by its inverse transpose: the matrix itself over each axis's squared scale.
+    mat3 turn = mat3(instanceTransform);
+    vec3 squaredScale = vec3(dot(turn[0], turn[0]), dot(turn[1], turn[1]), dot(turn[2], turn[2]));
+    fragPosition = world.xyz;
+    fragNormal = normalize(turn * (vertexNormal / squaredScale));
+    fragColor = vertexColor * instanceTint;
+    gl_Position = mvp * world;
 }

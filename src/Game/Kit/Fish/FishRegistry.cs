@@ -26,7 +26,7 @@ public sealed class FishRegistry
     private readonly Dictionary<(FishKind Kind, Transform? Group), List<FishSwimmer>> _schools = [];
     private readonly NeighbourGrid _grid = new();
     private Vector3[] _positions = [];
-    private FishSwimmer[] _near = new FishSwimmer[64];
+    private FishSwimmer[] _near = [];
     private bool _gridStale = true;
     private int _gridStep = -1;
     private float _widestBody;
@@ -121,7 +121,6 @@ public sealed class FishRegistry
     private ReadOnlySpan<FishSwimmer> Near(Vector3 at, float radius)
     {
         var indices = _grid.Query(at, radius);
-        if (_near.Length < indices.Length) _near = new FishSwimmer[Math.Max(indices.Length, _near.Length * 2)];
         for (var i = 0; i < indices.Length; i++) _near[i] = _swimmers[indices[i]];
         return _near.AsSpan(0, indices.Length);
     }
@@ -132,7 +131,11 @@ public sealed class FishRegistry
         var step = Time.FixedStepCount;
         if (!_gridStale && step == _gridStep) return;
         var count = _swimmers.Count;
-        if (_positions.Length < count) _positions = new Vector3[Math.Max(count, _positions.Length * 2)];
+        if (_positions.Length < count)
+        {
+            _positions = new Vector3[Math.Max(count, _positions.Length * 2)];
+            _near = new FishSwimmer[_positions.Length];
+        }
         _widestBody = 0f;
         for (var i = 0; i < count; i++)
         {

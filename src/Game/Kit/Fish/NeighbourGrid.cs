@@ -54,6 +54,8 @@ internal sealed class NeighbourGrid
         }
         var words = (_count + 63) / 64;
         if (_marks.Length < words) _marks = new ulong[Math.Max(words, _marks.Length * 2)];
+        // A query finds at most every point: sized now, it never grows while fish crowd together.
+        if (_found.Length < _count) _found = new int[Math.Max(_count, _found.Length * 2)];
 
         Array.Clear(_bucketStart, 0, buckets + 1);
         for (var i = 0; i < _count; i++)
@@ -124,7 +126,6 @@ internal sealed class NeighbourGrid
             _marks[word] = 0;
             while (bits != 0)
             {
-                if (found == _found.Length) Array.Resize(ref _found, found * 2);
                 _found[found++] = (word << 6) + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
             }
@@ -134,7 +135,6 @@ internal sealed class NeighbourGrid
 
     private ReadOnlySpan<int> All()
     {
-        if (_found.Length < _count) _found = new int[Math.Max(_count, _found.Length * 2)];
         for (var i = 0; i < _count; i++) _found[i] = i;
         return _found.AsSpan(0, _count);
     }

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Deepwater.Desktop.Rendering;
+
+/// <summary>Instances of one mesh with one shading, lying side by side in the pass's instance list.</summary>
+internal readonly record struct InstanceBatch(Raylib_cs.Mesh Mesh, Shading Shading, int First, int Count)
+{
+    public int Triangles => Mesh.TriangleCount * Count;
+}
+
+/// <summary>
+/// A pass's meshes gathered into batches: each mesh and shading once, with every place it is drawn at, in
+/// the order they first came; then the one-off draws that must keep their own order (see-through meshes,
+/// far to near, without writing depth), each a batch of one. The instances lie in one list, batch after batch.
+/// </summary>
+internal sealed class InstanceBatches
+{
+    /// <summary>
+    /// Triangles handed to a software rasterizer between flushes, so that it paints the first part of the
+    /// frame on its threads while the rest is still being handed over.
+    /// </summary>
+    private const int FlushTriangles = 6000;
+
+    private readonly Dictionary<(uint Vao, Shading Shading), int> _index = [];
+    private InstanceBatch[] _batches = new InstanceBatch[64];
+    private MeshInstance[] _instances = new MeshInstance[256];
+    private MeshInstance[] _waiting = new MeshInstance[256];
+    private int[] _waitingBatch = new int[256];
+    private int _waitingCount;
+    private int _instanceCount;
+    private int _grouped;
+
+    public int Count { get; private set; }
+
+    /// <summary>The grouped batches, valid once <see cref="Group"/> has run.</summary>
+    public ReadOnlySpan<InstanceBatch> Batches => _batches.AsSpan(0, Count);
+
+    public ReadOnlySpan<MeshInstance> Instances => _instances.AsSpan(0, _instanceCount);
+
+    public void Clear()
+    {
+        _index.Clear();
+        Count = 0;
+        _waitingCount = 0;
+        _instanceCount = 0;
+        _grouped = 0;
+    }
+
+    /// <summary>One place to draw <paramref name="mesh"/> at, grouped with the others of its mesh and shading.</summary>
+    public void Add(in Raylib_cs.Mesh mesh, Shading shading, in Matrix4x4 transform, Vector4 tint)
+    {
+        if (!_index.TryGetValue((mesh.VaoId, shading), out var batch))
+        {
+            batch = Count;
+            _index.Add((mesh.VaoId, shading), batch);
+            Push(new InstanceBatch(mesh, shading, 0, 0));
+        }
+        Grow(ref _waiting, ref _waitingBatch, _waitingCount + 1);
+        _waiting[_waitingCount] = new MeshInstance { Transform = transform, Tint = tint };
+        _waitingBatch[_waitingCount++] = batch;
+        _batches[batch] = _batches[batch] with { Count = _batches[batch].Count + 1 };
+    }
+
+    /// <summary>Lays the grouped instances out batch after batch.</summary>
+    public void Group()
+    {
+        EnsureInstances(_waitingCount);
+        var next = 0;
+        for (var b = 0; b < Count; b++)
+        {
+            _batches[b] = _batches[b] with { First = next };
+            next += _batches[b].Count;
+        }
+        _instanceCount = next;
+        // Count afresh while placing, so each batch's instances keep the order they came in.
+        for (var b = 0; b < Count; b++) _batches[b] = _batches[b] with { Count = 0 };
+        for (var i = 0; i < _waitingCount; i++)
+        {
+            ref var batch = ref _batches[_waitingBatch[i]];
+            _instances[batch.First + batch.Count] = _waiting[i];
+            batch = batch with { Count = batch.Count + 1 };
+        }
+        _waitingCount = 0;
+        _grouped = Count;
+    }
+
+    /// <summary>A draw of its own after the grouped ones, in the order these are added.</summary>
+    public void AddSingle(in Raylib_cs.Mesh mesh, Shading shading, in Matrix4x4 transform, Vector4 tint)
+    {
+        EnsureInstances(_instanceCount + 1);
+        _instances[_instanceCount] = new MeshInstance { Transform = transform, Tint = tint };
+        Push(new InstanceBatch(mesh, shading, _instanceCount++, 1));
+    }
+
+    private void Push(InstanceBatch batch)
+    {
+        if (Count == _batches.Length) Array.Resize(ref _batches, Count * 2);
+        _batches[Count++] = batch;
+    }
+
+    private void EnsureInstances(int count)
+    {
+        if (count > _instances.Length) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
+    }
+
+    private static void Grow(ref MeshInstance[] instances, ref int[] batches, int count)
+    {
+        if (count <= instances.Length) return;
+        Array.Resize(ref instances, instances.Length * 2);
+        Array.Resize(ref batches, instances.Length);
+    }
+
+    /// <summary>Draws every batch with the world shader, whose camera has begun.</summary>
+    public void Draw(WorldShader shader, MeshInstancer instancer, GlDriver driver)
+    {
+        instancer.Begin(Instances);
+        var handed = 0;
+        for (var b = 0; b < Count; b++)
+        {
+            if (b == _grouped) Raylib_cs.Rlgl.DisableDepthMask();
+            ref readonly var batch = ref _batches[b];
+            shader.Apply(batch.Shading);
+            instancer.Draw(batch.Mesh, batch.First, batch.Count);
+            handed += batch.Triangles;
+            if (handed < FlushTriangles || b >= _grouped) continue;
+            driver.FlushSoftware();
+            handed = 0;
+        }
+        Raylib_cs.Rlgl.EnableDepthMask();
+        instancer.End();
+    }
+}

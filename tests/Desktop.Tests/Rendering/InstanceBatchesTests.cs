@@ -1,0 +1,56 @@
+using System.Numerics;
+using Deepwater.Desktop.Rendering;
+
+namespace Deepwater.Desktop.Tests.Rendering;
+
+public sealed class InstanceBatchesTests
+{
+    private static readonly Shading Lit = new(false, true, 0f);
+    private static readonly Shading Swaying = new(false, true, 1f);
+
+    private static Raylib_cs.Mesh Mesh(uint vao) => new() { VaoId = vao, TriangleCount = 10 };
+
+    // Instance i is told apart by its translation.
+    private static Matrix4x4 At(int i) => Matrix4x4.CreateTranslation(i, 0f, 0f);
+
+    private static int Which(in MeshInstance instance) => (int)instance.Transform.M41;
+
+    [Fact]
+    public void Meshes_drawn_in_many_places_become_one_batch_each_with_their_instances_side_by_side_in_order()
+    {
+        var batches = new InstanceBatches();
+        // Two fish kinds and a kelp that sways, met in the draw list's order, then glass far to near.
+        (uint Vao, Shading Shading)[] seen = [(1, Lit), (2, Lit), (1, Lit), (3, Swaying), (2, Lit), (1, Swaying), (1, Lit)];
+        for (var i = 0; i < seen.Length; i++) batches.Add(Mesh(seen[i].Vao), seen[i].Shading, At(i), Vector4.One);
+        batches.Group();
+        batches.AddSingle(Mesh(9), Lit, At(100), new Vector4(1f, 1f, 1f, 0.5f));
+        batches.AddSingle(Mesh(1), Lit, At(101), new Vector4(1f, 1f, 1f, 0.5f));
+
+        var drawn = batches.Batches.ToArray().Select(b => (b.Mesh.VaoId, b.Shading, Instances: Enumerable.Range(b.First, b.Count).Select(k => Which(batches.Instances[k])).ToArray())).ToList();
+        Assert.Equal([1u, 2u, 3u, 1u, 9u, 1u], drawn.Select(d => d.VaoId));
+        Assert.Equal([0, 2, 6], drawn[0].Instances);
+        Assert.Equal([1, 4], drawn[1].Instances);
+        Assert.Equal([3], drawn[2].Instances);
+        // The same mesh shaded otherwise is a batch of its own.
+        Assert.Equal(Swaying, drawn[3].Shading);
+        Assert.Equal([5], drawn[3].Instances);
+        Assert.Equal([[100], [101]], drawn.Skip(4).Select(d => d.Instances));
+        Assert.Equal(9, batches.Instances.Length);
+        Assert.Equal(30, batches.Batches[0].Triangles);
+    }
+
+    [Fact]
+    public void A_cleared_pass_starts_afresh()
+    {
+        var batches = new InstanceBatches();
+        for (var i = 0; i < 300; i++) batches.Add(Mesh((uint)(i % 7)), Lit, At(i), Vector4.One);
+        batches.Group();
+        batches.Clear();
+        batches.Add(Mesh(5), Lit, At(1), Vector4.One);
+        batches.Group();
+
+        var only = Assert.Single(batches.Batches.ToArray());
+        Assert.Equal((5u, 0, 1), (only.Mesh.VaoId, only.First, only.Count));
+        Assert.Equal(1, Which(batches.Instances[0]));
+    }
+}
