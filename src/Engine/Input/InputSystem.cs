@@ -52,12 +52,28 @@ public sealed class InputSystem
     public Vector2 MousePosition => Device.MousePosition;
     public bool BackPressed => _backHeld && !_previousBackHeld;
 
+    /// <summary>
+    /// Replaces the bindings. A name the new map keeps keeps its state (held, smoothed, overridden), so a
+    /// rebind in the middle of play doesn't read as a fresh press of every held button.
+    /// </summary>
     public void SetMap(InputMap map)
     {
+        var oldAxes = new Dictionary<string, AxisState>(_axes, StringComparer.Ordinal);
+        var oldButtons = new Dictionary<string, ButtonState>(_buttons, StringComparer.Ordinal);
         _axes.Clear();
         _buttons.Clear();
-        foreach (var a in map.Axes) _axes[a.Name] = new AxisState(a);
-        foreach (var b in map.Buttons) _buttons[b.Name] = new ButtonState(b);
+        foreach (var a in map.Axes)
+        {
+            var state = new AxisState(a);
+            if (oldAxes.TryGetValue(a.Name, out var old)) (state.Raw, state.Smoothed, state.Override) = (old.Raw, old.Smoothed, old.Override);
+            _axes[a.Name] = state;
+        }
+        foreach (var b in map.Buttons)
+        {
+            var state = new ButtonState(b);
+            if (oldButtons.TryGetValue(b.Name, out var old)) (state.Held, state.WasHeld, state.Override) = (old.Held, old.WasHeld, old.Override);
+            _buttons[b.Name] = state;
+        }
     }
 
     public bool HasAxis(string name) => _axes.ContainsKey(name);

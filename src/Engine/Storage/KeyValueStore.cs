@@ -60,8 +60,9 @@ public sealed class KeyValueStore : IKeyValueStore
     public static KeyValueStore Open(string filePath, SaveFileSystem fileSystem)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
-        var file = new SaveFile(Path.GetFullPath(filePath), fileSystem);
-        var values = file.Load(out bool fromBackup);
+        var file = new SaveFile(Path.GetFullPath(filePath), fileSystem, "Key-value store", "Progress not saved");
+        var values = file.Load<Dictionary<string, StoreValue>>(StoreFormat.TryParse, out bool fromBackup)
+            ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal);
         return new KeyValueStore(file, values, dirty: fromBackup);
     }
 
