@@ -17,7 +17,6 @@ namespace Deepwater.Content.Player;
 public sealed class PlayerRig
 {
     public const string PlayerTag = "Player";
-    public const float MainFieldOfView = 75f;
     public const float WeaponFieldOfView = 55f;
 
     public required GameObject Root { get; init; }
@@ -72,7 +71,7 @@ public sealed class PlayerRig
         var cameraObj = Child(head, "Main Camera", Vector3.Zero);
         cameraObj.Tag = "MainCamera";
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = MainFieldOfView;
+        camera.FieldOfView = ControlSettings.FieldOfView;
         camera.CullingMask = ~KitLayers.ViewModelMask;
         var rig = cameraObj.AddComponent<CameraRig>();
 

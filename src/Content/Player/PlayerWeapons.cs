@@ -3,6 +3,7 @@ using Deepwater.Content.Scenery;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Color = Deepwater.Engine.Rendering.Color;
 
@@ -27,7 +28,9 @@ public static class PlayerWeapons
         var view = rig.AddComponent<BasicWeaponView>();
         view.mainCamera = camera;
         view.weaponCamera = weaponCamera;
-        view.defaultFov = PlayerRig.MainFieldOfView;
+        // The player's field of view; sprinting widens it as much as ever.
+        view.sprintFov += ControlSettings.FieldOfView - view.defaultFov;
+        view.defaultFov = ControlSettings.FieldOfView;
 
         // The pivot yaws, the aim node under it pitches, and the holder is what the placement levels.
         var pivot = PlayerRig.Child(rig, "Weapon Pivot", Vector3.Zero);
