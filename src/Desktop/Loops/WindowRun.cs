@@ -6,6 +6,8 @@ using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop.Loops;
 
@@ -13,23 +15,24 @@ namespace Deepwater.Desktop.Loops;
 internal static class WindowRun
 {
     /// <param name="load">Waits for what was read while the window opened; null when the run cannot go on.</param>
-    public static int Run(LaunchPlan plan, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
+    public static int Run(LaunchPlan plan, DesktopPlayerSettings settings, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
     {
         var options = plan.Options;
-        var quality = RenderQuality.ForLevel(options.Quality);
-        using var window = GameWindow.Open(options, quality, stderr);
+        using var window = GameWindow.Open(settings, AppContext.BaseDirectory, stderr);
         if (window is null) return ExitCodes.Failure;
 
         var audio = AudioOutput.Open(options.NoAudio, out var device);
         using var audioDevice = device;
         var input = new RaylibInputDevice();
         var world = new World(new StopwatchClock(), input);
+        using var renderer = new SceneRenderer(RenderQuality.ForLevel(settings.Current.Quality), AppContext.BaseDirectory);
+        void FollowQuality(PlayerSettings changed) => renderer.Quality = RenderQuality.ForLevel(changed.Quality);
+        settings.Changed += FollowQuality;
         try
         {
-            using var renderer = new SceneRenderer(quality, AppContext.BaseDirectory);
             if (load() is not { } data) return ExitCodes.Failure;
             window.BeginFrame(world, input);
-            GameSetup.Start(world, plan, data, audio);
+            GameSetup.Start(world, plan, data, settings, audio);
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;
@@ -38,6 +41,7 @@ internal static class WindowRun
         }
         finally
         {
+            settings.Changed -= FollowQuality;
             world.Quit();
             world.Shutdown();
         }
