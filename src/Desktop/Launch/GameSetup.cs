@@ -1,4 +1,5 @@
 using Deepwater.Content;
+using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Game.GameState;
@@ -28,6 +29,8 @@ internal static class GameSetup
         {
             NoAds = plan.Options.NoAds,
             StateFolder = plan.Folders.StateFolder,
+            DataFolder = plan.Folders.DataFolder,
+            IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Content.Services,
         });
         // Before the first scene: its load is the first save point.

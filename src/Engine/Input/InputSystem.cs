@@ -28,12 +28,15 @@ public sealed class InputSystem
 
     private const int KeySlots = 512;
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly bool[] _keys = new bool[KeySlots];
     private readonly bool[] _previousKeys = new bool[KeySlots];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.RightStick + 1];
+    private readonly bool[] _previousPad = new bool[(int)GamepadButton.RightStick + 1];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownButtons = new(StringComparer.Ordinal);
     private bool _backHeld;
@@ -86,6 +89,9 @@ public sealed class InputSystem
         Array.Copy(_mouse, _previousMouse, _mouse.Length);
         foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k);
         for (var m = 0; m < _mouse.Length; m++) _mouse[m] = Device.IsMouseButtonDown((MouseButton)m);
+        Array.Copy(_pad, _previousPad, _pad.Length);
+        var padAvailable = Device.IsGamepadAvailable;
+        foreach (var g in AllPadButtons) _pad[(int)g] = padAvailable && Device.IsGamepadButtonDown(g);
         _previousBackHeld = _backHeld;
         _backHeld = _keys[(int)Key.Escape] || (Device.IsGamepadAvailable &&
             (Device.IsGamepadButtonDown(GamepadButton.B) || Device.IsGamepadButtonDown(GamepadButton.Start)));
@@ -173,6 +179,16 @@ public sealed class InputSystem
     public bool GetMouseButton(MouseButton button) => _mouse[(int)button];
     public bool GetMouseButtonDown(MouseButton button) => _mouse[(int)button] && !_previousMouse[(int)button];
     public bool GetMouseButtonUp(MouseButton button) => !_mouse[(int)button] && _previousMouse[(int)button];
+
+    /// <summary>Whether any key, mouse button or gamepad button went down this frame.</summary>
+    public bool AnyPressedThisFrame =>
+        WentDown(_keys, _previousKeys) || WentDown(_mouse, _previousMouse) || WentDown(_pad, _previousPad);
+
+    private static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++) if (now[i] && !before[i]) return true;
+        return false;
+    }
 
     /// <summary>Holds or releases a named button as if a controller did; takes effect next frame.</summary>
     public bool SetButtonOverride(string name, bool held)

@@ -66,15 +66,16 @@ public sealed class WindowRunTests
         var shot = dir.File("shot.png");
         string[] run = ["--frames", "5", "--screenshot", shot, "--data-dir", data, "--no-audio", "--scene", "TestDive"];
 
-        var fromFile = AppProcess.Run(run, underXvfb: true);
-        var sizeFromFile = PngImage.Decode(File.ReadAllBytes(shot));
-        var forOneRun = AppProcess.Run([.. run, "--width", "640", "--height", "480"], underXvfb: true);
-        var sizeForOneRun = PngImage.Decode(File.ReadAllBytes(shot));
+        (int, int) Size(string[] args)
+        {
+            var result = AppProcess.Run(args, underXvfb: true);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            var image = PngImage.Decode(File.ReadAllBytes(shot));
+            return (image.Width, image.Height);
+        }
 
-        Assert.True(fromFile.ExitCode == 0, fromFile.ToString());
-        Assert.True(forOneRun.ExitCode == 0, forOneRun.ToString());
-        Assert.Equal((800, 600), (sizeFromFile.Width, sizeFromFile.Height));
-        Assert.Equal((640, 480), (sizeForOneRun.Width, sizeForOneRun.Height));
+        Assert.Equal((800, 600), Size(run));
+        Assert.Equal((640, 480), Size([.. run, "--width", "640", "--height", "480"]));
         var kept = File.ReadAllText(settings);
         Assert.Contains("\"width\": 800", kept);
         Assert.Contains("\"quality\": 1", kept);
