@@ -103,6 +103,23 @@ public sealed class SaveFile
         }
     }
 
+    /// <summary>
+    /// <see cref="Write"/> unless writes are blocked: null when the contents are on the disk, else why not.
+    /// </summary>
+    public SaveFailure? TryWrite(byte[] contents)
+    {
+        if (WritesBlocked is { } blocked) return blocked;
+        try
+        {
+            Write(contents);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Explain(ex);
+        }
+    }
+
     /// <summary>Why a save failed, naming what is in the way where something is.</summary>
     public SaveFailure Explain(Exception? failure)
     {

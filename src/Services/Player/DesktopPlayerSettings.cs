@@ -78,28 +78,13 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
 
     private bool Write(PlayerSettings settings)
     {
-        if (_file.WritesBlocked is { } blocked)
-        {
-            Failed(blocked);
-            return false;
-        }
-        try
-        {
-            _file.Write(PlayerSettingsFormat.Serialize(settings));
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Failed(_file.Explain(ex));
-            return false;
-        }
-    }
-
-    private void Failed(SaveFailure failure)
-    {
+        if (_file.TryWrite(PlayerSettingsFormat.Serialize(settings)) is not { } failure) return true;
         Log.Write($"{LogLabel}: could not save \"{_file.Path}\" ({failure.Cause}); the settings stay in effect for this run.");
-        if (_failureTold) return;
-        _failureTold = true;
-        SavingFailed?.Invoke(failure.Notice);
+        if (!_failureTold)
+        {
+            _failureTold = true;
+            SavingFailed?.Invoke(failure.Notice);
+        }
+        return false;
     }
 }

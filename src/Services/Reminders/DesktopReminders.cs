@@ -120,19 +120,8 @@ public sealed class DesktopReminders : INotificationService
     // What cannot be written stays pending in memory for this run.
     private void Save()
     {
-        if (_file.WritesBlocked is { } blocked)
-        {
-            Log.Write($"{LogPrefix}could not save \"{_file.Path}\" ({blocked.Cause}).");
-            return;
-        }
-        try
-        {
-            _file.Write(ReminderFormat.Serialize(_pending.Values));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"{LogPrefix}could not save \"{_file.Path}\" ({_file.Explain(ex).Cause}); the reminder is kept for this run only.");
-        }
+        if (_file.TryWrite(ReminderFormat.Serialize(_pending.Values)) is { } failure)
+            Log.Write($"{LogPrefix}could not save \"{_file.Path}\" ({failure.Cause}); the reminders are kept for this run only.");
     }
 
     private static string Stamp(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture);
