@@ -20,10 +20,4 @@ public static class SceneCatalog
         new(GameplaySceneName, TestLevel.Build),
         new(TestDiveSceneName, TestDiveScene.Build),
     ];
-
-    /// <summary>
-    /// Work the scenes can do before they load and off the main thread, such as generating meshes;
-    /// the app runs it while its window opens. It must not touch the engine's world.
-    /// </summary>
-    public static void PrepareAhead() => TestSceneMeshes.Prepare();
 }

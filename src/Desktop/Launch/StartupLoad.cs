@@ -35,9 +35,7 @@ internal sealed class StartupLoad
     public void BeginWhileTheWindowOpens(string prefsPath)
     {
         _store = Task.Run(() => KeyValueStore.Open(prefsPath));
-        _ahead = Task.WhenAll(
-            Task.Run(SceneCatalog.PrepareAhead),
-            JitWarmUp.Start(typeof(StartupLoad).Assembly, typeof(World).Assembly, typeof(SceneCatalog).Assembly));
+        _ahead = JitWarmUp.Start(typeof(StartupLoad).Assembly, typeof(World).Assembly, typeof(SceneCatalog).Assembly);
     }
 
     /// <summary>Waits for the work; null after printing why a content file cannot be used.</summary>
