@@ -2,8 +2,9 @@ using Deepwater.Content.Player;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Tests.Kit;
 
-namespace Deepwater.Game.Tests.Kit;
+namespace Deepwater.Content.Tests.Player;
 
 public sealed class WeaponTuningLoaderTests
 {

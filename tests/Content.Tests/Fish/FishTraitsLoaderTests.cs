@@ -2,7 +2,7 @@ using Deepwater.Content.Fish;
 using Deepwater.Engine.Content;
 using Deepwater.Game.Kit.Fish;
 
-namespace Deepwater.Game.Tests.Kit.Fish;
+namespace Deepwater.Content.Tests.Fish;
 
 public class FishTraitsLoaderTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Scenery;
+using Deepwater.Content.Tests.Scenery;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Input;
@@ -10,7 +11,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
 
-namespace Deepwater.Game.Tests.Scenery;
+namespace Deepwater.Content.Tests.Levels;
 
 public sealed class TestLevelTests : IDisposable
 {
