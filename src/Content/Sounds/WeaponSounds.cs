@@ -18,8 +18,9 @@ internal static class WeaponSounds
     public static Take RifleShot()
     {
         var take = new Take(0.85f);
-        take.Tone(0f, 0.5f, t => 42f + 70f * MathF.Exp(-t / 0.05f), t => Envelope.Hit(t, 0.003f, 0.11f), 0.8f);
+        take.Tone(0f, 0.5f, t => 55f + 110f * MathF.Exp(-t / 0.04f), t => Envelope.Hit(t, 0.003f, 0.1f), 0.8f);
         take.Noise(0f, 0.35f, 51, NoiseBand.Low, t => 300f + 1100f * MathF.Exp(-t / 0.04f), 0.8f, t => Envelope.Hit(t, 0.002f, 0.05f), 0.7f);
+        take.Noise(0f, 0.2f, 53, NoiseBand.Band, _ => 600f, 1f, t => Envelope.Hit(t, 0.002f, 0.03f), 0.5f);
         take.Bubbles(52, 0.08f, 0.75f, 12, 350f, 1100f, 0.12f);
         take.Soften(4000f);
         return take;
@@ -66,8 +67,9 @@ internal static class WeaponSounds
     public static Take Blast()
     {
         var take = new Take(1.8f);
-        take.Tone(0f, 1.5f, t => 28f + 40f * MathF.Exp(-t / 0.15f), t => Envelope.Hit(t, 0.006f, 0.4f), 0.9f);
-        take.Noise(0f, 1.7f, 101, NoiseBand.Low, t => 120f + 500f * MathF.Exp(-t / 0.2f), 0.7f, t => Envelope.Hit(t, 0.01f, 0.45f), 0.9f);
+        take.Tone(0f, 1.5f, t => 35f + 70f * MathF.Exp(-t / 0.12f), t => Envelope.Hit(t, 0.006f, 0.35f), 0.8f);
+        take.Noise(0f, 1.7f, 101, NoiseBand.Low, t => 200f + 700f * MathF.Exp(-t / 0.25f), 0.7f, t => Envelope.Hit(t, 0.01f, 0.45f), 0.9f);
+        take.Noise(0f, 0.4f, 103, NoiseBand.Band, _ => 800f, 0.9f, t => Envelope.Hit(t, 0.003f, 0.06f), 0.5f);
         take.Bubbles(102, 0.1f, 1.6f, 25, 160f, 600f, 0.15f);
         take.Soften(3000f);
         return take;
