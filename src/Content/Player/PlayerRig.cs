@@ -36,26 +36,28 @@ public sealed class PlayerRig
     public required WeaponState HarpoonRifle { get; init; }
 
     /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings) =>
-        Build(position, rotation, tunings, ControlSettings.TouchControls);
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content) =>
+        Build(position, rotation, content, ControlSettings.TouchControls);
 
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch) =>
-        World.Current.Build(() => Create(position, rotation, tunings, touch));
+    /// <param name="content">The guns' tuning and the diver's sounds.</param>
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content, bool touch) =>
+        World.Current.Build(() => Create(position, rotation, content, touch));
 
-    private static PlayerRig Create(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch)
+    private static PlayerRig Create(Vector3 position, Quaternion rotation, GameContent content, bool touch)
     {
+        var sounds = content.Sounds;
         var root = new GameObject("Player") { Tag = PlayerTag, Layer = KitLayers.Player };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         root.AddComponent<AudioSource>();
         var character = root.AddComponent<PlayerCharacter>();
-        character.painSnd = PlayerSounds.Pain;
-        character.dieSnd = PlayerSounds.Death;
-        character.drownSnd = PlayerSounds.Drown;
+        character.painSnd = sounds.Pain;
+        character.dieSnd = sounds.Death;
+        character.drownSnd = sounds.Drown;
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();
-        root.AddComponent<HeightBob>().strokeSnd = PlayerSounds.Stroke;
+        root.AddComponent<HeightBob>().strokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
         root.AddComponent<CursorCapture>();
         var body = root.AddComponent<CapsuleCollider>();
@@ -86,7 +88,7 @@ public sealed class PlayerRig
         weaponCamera.FarClip = 5f;
         rig.weaponCamera = weaponCamera;
 
-        var weapons = PlayerWeapons.Build(cameraObj, camera, weaponCamera, tunings);
+        var weapons = PlayerWeapons.Build(cameraObj, camera, weaponCamera, content.Weapons, sounds);
         PlayerHud.Build(root, character);
 
         var player = new PlayerRig

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Scenery;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
@@ -20,7 +21,7 @@ public static class PlayerWeapons
 
     public readonly record struct Result(GameObject Rig, WeaponInventory Inventory, WeaponState Speargun, WeaponState HarpoonRifle);
 
-    public static Result Build(GameObject cameraObj, Camera camera, Camera weaponCamera, WeaponTunings tunings)
+    public static Result Build(GameObject cameraObj, Camera camera, Camera weaponCamera, WeaponTunings tunings, SoundBank sounds)
     {
         var rig = PlayerRig.Child(cameraObj, "Weapons", Vector3.Zero, KitLayers.ViewModel);
         var inventory = rig.AddComponent<WeaponInventory>();
@@ -35,20 +36,22 @@ public static class PlayerWeapons
         PlayerRig.Child(pivot, "Pivot Point", new Vector3(0f, -0.12f, 0.25f));
         var holder = PlayerRig.Child(aim, "Weapon Holder", Vector3.Zero);
 
-        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f));
-        speargun.fireSnd = PlayerSounds.SpeargunShot;
+        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f), sounds.Empty);
+        speargun.fireSnd = sounds.SpeargunShot;
+        speargun.reloadSnd = sounds.SpeargunReload;
         tunings.Speargun.ApplyTo(speargun);
-        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f));
-        rifle.fireSnd = PlayerSounds.RifleShot;
+        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f), sounds.Empty);
+        rifle.fireSnd = sounds.RifleShot;
+        rifle.reloadSnd = sounds.RifleReload;
         tunings.HarpoonRifle.ApplyTo(rifle);
 
         inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
         inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
-        inventory.grenadeTemplate = ChargeTemplate;
+        inventory.grenadeTemplate = ChargeTemplate(sounds.Blast);
         return new Result(rig, inventory, speargun, rifle);
     }
 
-    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle)
+    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle, AudioClip empty)
     {
         var obj = PlayerRig.Child(holder, name, Vector3.Zero);
         var state = obj.AddComponent<WeaponState>();
@@ -57,8 +60,7 @@ public static class PlayerWeapons
         model.AddComponent<MeshRenderer>().Mesh = mesh;
         state.muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
         state.trail = SpearTrailObject(name + " Spear");
-        state.reloadSnd = PlayerSounds.Reload;
-        state.emptySnd = PlayerSounds.Empty;
+        state.emptySnd = empty;
         return state;
     }
 
@@ -92,13 +94,13 @@ public static class PlayerWeapons
     }
 
     /// <summary>A fist-sized charge with a red cap, and its burst of bubbles.</summary>
-    public static Template ChargeTemplate { get; } = new("Depth Charge", () =>
+    private static Template ChargeTemplate(AudioClip blastSound) => new("Depth Charge", () =>
     {
         var obj = new GameObject("Depth Charge");
         obj.AddComponent<MeshRenderer>().Mesh = ChargeMesh;
         obj.AddComponent<AudioSource>();
         var charge = obj.AddComponent<DepthCharge>();
-        charge.blastSnd = PlayerSounds.Blast;
+        charge.blastSnd = blastSound;
 
         var blast = new GameObject("Blast", active: false);
         blast.Transform.SetParent(obj.Transform, worldPositionStays: false);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Deepwater.Engine.Audio;
 
 namespace Deepwater.Content.Sounds;
@@ -19,6 +20,7 @@ internal static class Mastering
 
     private const float EdgeSeconds = 0.003f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Master(string name, Take take)
     {
         var x = take.Samples;
@@ -39,6 +41,7 @@ internal static class Mastering
     }
 
     /// <summary>The RMS of the loudest window; a loop's windows run across its seam.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Loudness(ReadOnlySpan<float> x, bool loop)
     {
         var window = Math.Min(x.Length, (int)(WindowSeconds * Take.Rate));
@@ -65,6 +68,7 @@ internal static class Mastering
     }
 
     /// <summary>A high pass at 12 Hz: inaudible, but it keeps bubbles and thumps from leaving the speaker pushed out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BlockDc(float[] x)
     {
         const float r = 1f - MathF.Tau * 12f / Take.Rate;

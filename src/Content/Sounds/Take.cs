@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Deepwater.Content.Sounds;
 
 public enum NoiseBand { Low, Band, High }
@@ -5,7 +7,8 @@ public enum NoiseBand { Low, Band, High }
 /// <summary>
 /// A buffer that sounds are mixed into, with the voices the game's sounds are made of: swept tones,
 /// filtered noise and bubbles. A looping take wraps whatever runs past its end round to its start, so
-/// the loop's seam joins like any other two samples.
+/// the loop's seam joins like any other two samples. The loops run once, at start-up, over millions of
+/// samples, so they are compiled optimised from their first call.
 /// </summary>
 internal sealed class Take
 {
@@ -24,6 +27,7 @@ internal sealed class Take
     public int Length => Samples.Length;
 
     /// <summary>A tone from <paramref name="at"/> seconds for <paramref name="length"/> seconds; pitch and envelope are functions of the tone's own time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(float at, float length, Func<float, float> hz, Func<float, float> envelope, float gain, Wavetable? wave = null)
     {
         wave ??= Wavetable.Sine;
@@ -43,6 +47,7 @@ internal sealed class Take
     /// A steady note shaped by <see cref="Envelope.Swell"/>; with a <paramref name="spreadCents"/>, three voices
     /// that far apart, whose slow beating makes a pad breathe. The music's bulk, so written for speed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float at, float length, float hz, float attack, float release, float gain, Wavetable? wave = null, float spreadCents = 0f)
     {
         wave ??= Wavetable.Sine;
@@ -75,6 +80,7 @@ internal sealed class Take
     }
 
     /// <summary>A struck note: a quick rise, then an exponential fall with time constant <paramref name="decay"/>, until it is inaudible.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Strike(float at, float hz, float attack, float decay, float gain, Wavetable? wave = null)
     {
         wave ??= Wavetable.Sine;
@@ -95,6 +101,7 @@ internal sealed class Take
     }
 
     /// <summary>Noise through a filter whose cutoff may sweep over the burst's own time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float at, float length, uint seed, NoiseBand band, Func<float, float> cutoff, float q, Func<float, float> envelope, float gain)
     {
         var noise = new Noise(seed);
@@ -133,6 +140,7 @@ internal sealed class Take
     }
 
     /// <summary>Adds delayed copies of what is in the take so far, each <paramref name="feedback"/> times the last.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float gain, float feedback, int repeats)
     {
         var dry = (float[])Samples.Clone();
@@ -145,6 +153,7 @@ internal sealed class Take
     }
 
     /// <summary>A gentle one-pole low pass over the whole take: water takes the edge off everything.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Soften(float cutoff)
     {
         var a = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);

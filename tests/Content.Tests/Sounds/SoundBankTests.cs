@@ -1,27 +1,23 @@
 using Deepwater.Content.Sounds;
 using Deepwater.Engine.Audio;
+using Deepwater.Game.Tests;
 using static Deepwater.Content.Tests.Sounds.Waveform;
 
 namespace Deepwater.Content.Tests.Sounds;
 
-/// <summary>One bank for the class: making it is the start-up's work, not each test's.</summary>
-public sealed class GeneratedBank
-{
-    public SoundBank Bank { get; } = SoundBank.Generate();
-}
-
-public sealed class SoundBankTests(GeneratedBank generated) : IClassFixture<GeneratedBank>
+public sealed class SoundBankTests
 {
     private const double TargetDb = -16.0;
     private const double CeilingDb = -1.0;
 
-    private SoundBank Bank => generated.Bank;
+    /// <summary>The bank the content loads at start-up.</summary>
+    private static SoundBank Bank => ShippedContent.Files.Sounds;
 
-    private bool IsMusic(AudioClip clip) => clip == Bank.MenuMusic || clip == Bank.LevelMusic;
+    private static bool IsMusic(AudioClip clip) => clip == Bank.MenuMusic || clip == Bank.LevelMusic;
 
     public static TheoryData<string> Names => [.. typeof(SoundBank).GetProperties().Where(p => p.PropertyType == typeof(AudioClip)).Select(p => p.Name)];
 
-    private AudioClip Clip(string name) => Bank.All.Single(c => c.Name == name);
+    private static AudioClip Clip(string name) => Bank.All.Single(c => c.Name == name);
 
     [Fact]
     public void Every_named_clip_is_in_the_bank_once()
