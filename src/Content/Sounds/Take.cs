@@ -45,7 +45,9 @@ internal sealed class Take
 
     /// <summary>
     /// A steady note shaped by <see cref="Envelope.Swell"/>; with a <paramref name="spreadCents"/>, three voices
-    /// that far apart, whose slow beating makes a pad breathe. The music's bulk, so written for speed.
+    /// that far apart, whose slow beating makes a pad breathe. The music's bulk, so written for speed: the
+    /// voices are worked out every second sample and the samples between are halfway, which the notes' low
+    /// pitches lose nothing by.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float at, float length, float hz, float attack, float release, float gain, Wavetable? wave = null, float spreadCents = 0f)
@@ -56,11 +58,12 @@ internal sealed class Take
         var fall = Math.Max(1, (int)(release * Rate));
         var spread = MathF.Pow(2f, spreadCents / 1200f);
         var voices = spreadCents > 0f ? 3 : 1;
-        float step0 = hz / Rate, step1 = step0 / spread, step2 = step0 * spread;
+        float step0 = 2f * hz / Rate, step1 = step0 / spread, step2 = step0 * spread;
         float phase0 = 0f, phase1 = 0.31f, phase2 = 0.67f;
         var voiceGain = gain / voices;
+        var previous = 0f;
         var index = Start(at);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i += 2)
         {
             var envelope = i < rise ? Envelope.Smooth(i / (float)rise) : 1f;
             if (count - i < fall) envelope *= Envelope.Smooth((count - i) / (float)fall);
@@ -75,7 +78,10 @@ internal sealed class Take
                 phase2 += step2;
                 if (phase2 >= 1f) phase2 -= 1f;
             }
-            Mix(ref index, voiceGain * envelope * v);
+            v *= voiceGain * envelope;
+            Mix(ref index, 0.5f * (previous + v));
+            Mix(ref index, v);
+            previous = v;
         }
     }
 
