@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Deepwater.Content.Sounds;
 
-public enum NoiseBand { Low, Band, High }
+internal enum NoiseBand { Low, Band, High }
 
 /// <summary>
 /// A buffer that sounds are mixed into, with the voices the game's sounds are made of: swept tones,
