@@ -17,11 +17,13 @@ internal sealed class TextBuffers : IDisposable
 
     private readonly ResourceCache<UiText, Entry> _entries = new(static _ => new Entry(), static _ => { });
 
-    public byte[] Get(UiText text, int frame)
+    /// <param name="changed">Whether the text was encoded anew, i.e. it is new or changed.</param>
+    public byte[] Get(UiText text, int frame, out bool changed)
     {
         var entry = _entries.Get(text, frame);
         var source = text.Text;
-        if (!ReferenceEquals(source, entry.Source))
+        changed = !ReferenceEquals(source, entry.Source);
+        if (changed)
         {
             entry.Source = source;
             var needed = Encoding.UTF8.GetMaxByteCount(source.Length) + 1;

@@ -72,7 +72,7 @@ public sealed partial class World
     {
         var steps = TimeState.BeginFrame(_clock.Now);
         Input.BeginFrame(TimeState.UnscaledDeltaTime);
-        Ui.ProcessMouse(Input);
+        Ui.ProcessInput(Input);
         _lifecycle.RunStarts();
         for (var i = 0; i < steps; i++)
         {
@@ -86,6 +86,7 @@ public sealed partial class World
         Sequences.ResumeDue();
         _lifecycle.RunLateUpdates();
         Commit();
+        Ui.SettleFocus();
         _store.Update(TimeState.RealTime);
     }
 

@@ -32,12 +32,10 @@ public sealed class UiImage : UiElement
 }
 
 /// <summary>A clickable element; clicks count only when the press and release both land on it.</summary>
-public sealed class UiButton : UiElement
+public sealed class UiButton : UiSelectable
 {
     private readonly List<Action> _onClick = [];
 
-    public bool Interactable { get; set; } = true;
-    public bool Pressed { get; internal set; }
     public IReadOnlyList<Action> OnClick => _onClick;
 
     public void AddListener(Action action) => _onClick.Add(action);
@@ -50,17 +48,20 @@ public sealed class UiButton : UiElement
             catch (Exception ex) { World.Current.ReportException(this, "OnClick", ex); }
         }
     }
+
+    internal override void Submit() => Click();
 }
 
-/// <summary>A horizontal slider between two values; dragging sets the value and notifies listeners.</summary>
-public sealed class UiSlider : UiElement
+/// <summary>A horizontal slider between two values; dragging, or left and right while focused, set the value and notify listeners.</summary>
+public sealed class UiSlider : UiSelectable
 {
     private float _value;
     private readonly List<Action<float>> _onValueChanged = [];
 
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
+    /// <summary>How far one press of left or right moves the value, as a fraction of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
 
     public float Value
     {
@@ -84,6 +85,14 @@ public sealed class UiSlider : UiElement
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
 
     public void AddListener(Action<float> action) => _onValueChanged.Add(action);
+
+    internal override void Submit() { }
+
+    internal override bool Adjust(int direction)
+    {
+        Value += direction * KeyStep * (MaxValue - MinValue);
+        return true;
+    }
 
     internal void SetFromPointer(Vector2 canvasPoint)
     {
