@@ -42,8 +42,11 @@ public sealed class UiButton : UiSelectable
 
     internal void Click()
     {
-        foreach (var a in _onClick.ToArray())
+        // Listeners added by a listener wait for the next click.
+        var count = _onClick.Count;
+        for (var i = 0; i < count; i++)
         {
+            var a = _onClick[i];
             try { a(); }
             catch (Exception ex) { World.Current.ReportException(this, "OnClick", ex); }
         }
