@@ -1,3 +1,4 @@
+using Deepwater.Content.Ui;
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.Ads;
@@ -7,7 +8,6 @@ using Deepwater.Services.HouseAds;
 using Deepwater.Services.Links;
 using Deepwater.Services.Plugin;
 using Deepwater.Services.Settings;
-using Deepwater.Services.Ui;
 
 namespace Deepwater.Services;
 
@@ -23,7 +23,7 @@ public static class ServiceInstaller
         var installed = world.Build(() =>
         {
             var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);
-            var pluginCanvas = UiKit.Canvas("PublisherPlugin", PluginSortOrder);
+            var pluginCanvas = GameUi.Canvas("PublisherPlugin", PluginSortOrder, persistent: true);
             var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName);
             var toast = Toast.Create(pluginCanvas);
             return new InstalledServices(

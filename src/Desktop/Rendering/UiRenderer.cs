@@ -11,7 +11,7 @@ using EngineColor = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Desktop.Rendering;
 
 /// <summary>Draws the canvases in sort order, each element in tree order so later siblings lie on top.</summary>
-internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets, UiFont font) : IDisposable
+internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets, UiFont font) : ITextMeasure, IDisposable
 {
     private static readonly EngineColor ButtonColor = new(0.95f, 0.75f, 0.25f);
     private static readonly EngineColor TrackColor = new(1f, 1f, 1f, 0.3f);
@@ -67,36 +67,59 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         }
         if (image.Sprite.Length > 0 && SpriteIcons.TryDraw(image.Sprite, rect, c)) return;
         FillRect(rect, image.Roundness, c);
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
+        {
+            var width = MathF.Max(1f, image.OutlineWidth * scale);
+            var roundness = MathF.Min(1f, image.Roundness * 2f);
+            Raylib.DrawRectangleRoundedLinesEx(Inset(rect, width / 2f), roundness, 12, width, RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * color.A)));
+        }
     }
 
     private void DrawText(UiText text, float scale)
     {
         if (text.Text.Length == 0 || text.Color.A <= 0f) return;
         var rect = Pixels(text.CanvasRect, scale);
-        var size = MathF.Max(1f, text.FontSize * scale);
-        var bytes = _texts.Get(text, _frame, out var changed);
+        var entry = _texts.Get(text, _frame, out var changed);
         if (changed) ReportMissingCharacters(text.Text);
-        fixed (byte* p = bytes)
+        var lines = entry.Lines;
+        lines.Fit(entry.Bytes, entry.Length, this, MathF.Max(1f, text.FontSize * scale), rect.Width, rect.Height, text.Wrap);
+        var size = lines.Size;
+        var face = font.For(size, _frame);
+        var spacing = font.Spacing(size);
+        var top = rect.Y + (rect.Height - lines.BlockHeight) / 2f;
+        var shadow = text.Shadow.A > 0f;
+        var offset = MathF.Max(1f, MathF.Round(size / 28f));
+        for (var i = 0; i < lines.Count; i++)
         {
-            var utf8 = (sbyte*)p;
-            var face = font.For(size, _frame);
-            var measured = Raylib.MeasureTextEx(face, utf8, size, font.Spacing(size));
-            if (measured.X > rect.Width && rect.Width > 0f)
-            {
-                // A text never spills out of its box: a line too long for it is drawn smaller.
-                size = MathF.Max(1f, size * rect.Width / measured.X);
-                face = font.For(size, _frame);
-                measured = Raylib.MeasureTextEx(face, utf8, size, font.Spacing(size));
-            }
             var x = text.Alignment switch
             {
                 TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - measured.X,
-                _ => rect.X + (rect.Width - measured.X) / 2f,
+                TextAlign.Right => rect.X + rect.Width - lines.Width(i),
+                _ => rect.X + (rect.Width - lines.Width(i)) / 2f,
             };
-            var y = rect.Y + (rect.Height - measured.Y) / 2f;
-            Raylib.DrawTextEx(face, utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, font.Spacing(size), RaylibSpace.Color(text.Color));
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + i * TextLines.LineHeight(size)));
+            var bytes = entry.Bytes;
+            var end = lines.End(i);
+            var kept = bytes[end];
+            bytes[end] = 0;
+            fixed (byte* p = bytes)
+            {
+                var utf8 = (sbyte*)(p + lines.Start(i));
+                if (shadow) Raylib.DrawTextEx(face, utf8, at + new Vector2(offset, offset), size, spacing, RaylibSpace.Color(text.Shadow));
+                Raylib.DrawTextEx(face, utf8, at, size, spacing, RaylibSpace.Color(text.Color));
+            }
+            bytes[end] = kept;
         }
+    }
+
+    float ITextMeasure.Width(byte[] utf8, int start, int end, float size)
+    {
+        var kept = utf8[end];
+        utf8[end] = 0;
+        float width;
+        fixed (byte* p = utf8) width = Raylib.MeasureTextEx(font.For(size, _frame), (sbyte*)(p + start), size, font.Spacing(size)).X;
+        utf8[end] = kept;
+        return width;
     }
 
     /// <summary>Logs each character once that the font was not loaded with; it shows as a placeholder.</summary>
@@ -152,6 +175,8 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         if (roundness > 0f) Raylib.DrawRectangleRounded(rect, MathF.Min(1f, roundness * 2f), 8, color);
         else Raylib.DrawRectangleRec(rect, color);
     }
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
 
     private static Rectangle Pixels(UiRect r, float scale) =>
         new(r.Position.X * scale, r.Position.Y * scale, r.Size.X * scale, r.Size.Y * scale);

@@ -5,12 +5,17 @@ namespace Deepwater.Engine.Ui;
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>A text in its box: one line, or several when it wraps; drawn smaller when it does not fit.</summary>
 public sealed class UiText : UiElement
 {
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+    /// <summary>Breaks the text between words to fit the box's width; the lines are centred in its height.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>A copy drawn just below and to the right, for text over the busy underwater picture; clear for none.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
     public UiText() => RaycastTarget = false;
 }
 
@@ -23,6 +28,9 @@ public sealed class UiImage : UiElement
     public RenderTexture? Texture { get; set; }
     /// <summary>Corner rounding as a fraction of the shorter side.</summary>
     public float Roundness { get; set; }
+    /// <summary>A line along the inside of the edge, in reference units; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.White;
 
     public float Alpha
     {
