@@ -13,13 +13,20 @@ public static class SceneCatalog
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
 
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } =
+    private static readonly (string Name, Action<GameContent> Build)[] Scenes =
     [
-        new("Splash", SplashScene.Build),
-        new("MainMenu", MainMenuScene.Build),
-        new(GameplaySceneName, TestLevel.Build),
-        new(TestDiveSceneName, TestDiveScene.Build),
+        ("Splash", _ => SplashScene.Build()),
+        ("MainMenu", _ => MainMenuScene.Build()),
+        (GameplaySceneName, TestLevel.Build),
+        (TestDiveSceneName, _ => TestDiveScene.Build()),
     ];
+
+    /// <summary>The scenes' names by build index, known before the content is loaded.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Scenes.Select(s => s.Name)];
+
+    /// <summary>The scenes, each built from <paramref name="content"/>.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(GameContent content) =>
+        [.. Scenes.Select(s => new SceneDefinition(s.Name, () => s.Build(content)))];
 
     /// <summary>
     /// Work the scenes can do before they load and off the main thread, such as generating meshes;

@@ -25,7 +25,7 @@ public static class TestLevelFish
     /// <summary>Half the width of the water the fish keep to, inside the rim walls.</summary>
     public const float Reach = 30f;
 
-    public static GameObject Build(GameObject level, Seabed seabed, float surfaceHeight, int seed)
+    public static GameObject Build(GameObject level, Seabed seabed, float surfaceHeight, int seed, FishTemplates templates)
     {
         var group = new GameObject(GroupName);
         group.Transform.SetParent(level.Transform, worldPositionStays: false);
@@ -39,7 +39,7 @@ public static class TestLevelFish
         Vector2 Spot(float within) => new(((float)random.NextDouble() * 2f - 1f) * within, ((float)random.NextDouble() * 2f - 1f) * within);
         foreach (var (kind, count) in Census)
         {
-            var species = FishTraits.Of(kind);
+            var species = templates.Kinds.Of(kind);
             var school = Spot(Reach * 0.6f);
             for (var i = 0; i < count; i++)
             {
@@ -49,7 +49,7 @@ public static class TestLevelFish
                 var low = floor + species.MinHeight;
                 var y = low + (float)random.NextDouble() * MathF.Max(top - low, 0f);
                 var yaw = (float)random.NextDouble() * MathF.Tau;
-                FishTemplates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
+                templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
             }
         }
         return group;

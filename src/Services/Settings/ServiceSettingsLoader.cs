@@ -9,9 +9,6 @@ public static partial class ServiceSettingsLoader
 {
     public const string FileName = "services.json";
 
-    /// <summary>The settings file shipped beside the game.</summary>
-    public static string DefaultPath => ContentDocument.ShippedPath(FileName);
-
     public static ServiceSettings Load(string path) => ContentDocument.Load(path, Read);
 
     public static ServiceSettings Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);
@@ -25,13 +22,13 @@ public static partial class ServiceSettingsLoader
             "bannerAdUnitId", "interstitialCloseDelaySeconds", "rewardedVideoSeconds", "rewardedFill", "rewardedFillDelaySeconds", "texts");
         return new ServiceSettings(
             new ApplicationSettings(
-                Matching(app, "identifier", ApplicationIdentifier(), "expected a dotted identifier such as com.studio.game"),
+                Checked(app, "identifier", ApplicationIdentifier().IsMatch, "expected a dotted identifier such as com.studio.game"),
                 app.Text("productName")),
             new GameLinks(
                 WebAddress(links, "store"),
                 WebAddress(links, "privacyPolicy"),
                 WebAddress(links, "privacyText"),
-                Matching(links, "supportEmail", MailAddress(), "expected a mail address such as help@example.com")),
+                Checked(links, "supportEmail", GameLinks.IsPlainMailAddress, "expected a mail address such as help@example.com")),
             new HouseAdsSettings
             {
                 BannerAdUnitId = ads.Text("bannerAdUnitId"),
@@ -62,10 +59,10 @@ public static partial class ServiceSettingsLoader
         };
     }
 
-    private static string Matching(ContentReader section, string name, Regex pattern, string expected)
+    private static string Checked(ContentReader section, string name, Func<string, bool> valid, string expected)
     {
         var text = section.Text(name);
-        return pattern.IsMatch(text) ? text : throw section.Get(name).Fault(expected);
+        return valid(text) ? text : throw section.Get(name).Fault(expected);
     }
 
     private static string WebAddress(ContentReader section, string name)
@@ -79,8 +76,4 @@ public static partial class ServiceSettingsLoader
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
     private static partial Regex ApplicationIdentifier();
-
-    // Nothing that would add headers or parts to a mailto address.
-    [GeneratedRegex(@"^[A-Za-z0-9._%+-]+@[A-Za-z0-9-]+(\.[A-Za-z0-9-]+)+$")]
-    private static partial Regex MailAddress();
 }

@@ -1,0 +1,20 @@
+using Deepwater.Engine;
+using Deepwater.Game.Ads;
+
+namespace Deepwater.Game.GameState;
+
+/// <summary>
+/// What the game's rules keep for the whole process, outside any world. A world that runs the game is
+/// tied to it here: when that world shuts down, the state goes back to its start-of-process values, so
+/// the next world (the next run, the next test) starts as a new process would.
+/// </summary>
+public static class ProcessState
+{
+    public static void ResetWhenShutDown(World world) => world.ShuttingDown += Reset;
+
+    private static void Reset()
+    {
+        MyGameConstants.Reset();
+        AdsUtility.Reset();
+    }
+}
