@@ -1,4 +1,3 @@
-using Deepwater.Content.Ui;
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.Ads;
@@ -8,6 +7,7 @@ using Deepwater.Services.HouseAds;
 using Deepwater.Services.Links;
 using Deepwater.Services.Plugin;
 using Deepwater.Services.Settings;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Services;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Deepwater.Content.Ui;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
+using Deepwater.Services.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;

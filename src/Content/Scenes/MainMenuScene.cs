@@ -1,7 +1,7 @@
 using System.Numerics;
-using Deepwater.Content.Ui;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Deepwater.Content.Ui;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Deepwater.Content.Ui;
 using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.TestScene;
 

@@ -1,4 +1,3 @@
-using Deepwater.Content.Ui;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Services.Settings;

@@ -1,4 +1,3 @@
-using Deepwater.Content.Ui;
 using System.Globalization;
 using System.Numerics;
 using Deepwater.Engine.Diagnostics;

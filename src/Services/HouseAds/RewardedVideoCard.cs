@@ -1,4 +1,3 @@
-using Deepwater.Content.Ui;
 using System.Numerics;
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;

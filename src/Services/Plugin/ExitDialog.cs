@@ -1,8 +1,8 @@
-using Deepwater.Content.Ui;
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.Plugin;
 

@@ -1,7 +1,7 @@
-using Deepwater.Content.Ui;
 using Deepwater.Engine;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.Plugin;
 
