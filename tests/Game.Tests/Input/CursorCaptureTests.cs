@@ -8,6 +8,7 @@ using Deepwater.Game.Tests.Kit;
 namespace Deepwater.Game.Tests.Input;
 
 /// <summary>The cursor rule as the player meets it: the whole diver's rig, a frame at a time.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class CursorCaptureTests
 {
     public static TheoryData<string, bool> Moments => new()
