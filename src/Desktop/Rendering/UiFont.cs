@@ -8,7 +8,9 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// The UI's vector font, rasterised from the TTF beside the program into one atlas per size step on first
 /// use, so text is drawn from an atlas at most a step larger than itself: sharp at 1280x720 and at 4K alike.
-/// When the file is missing or damaged, every text is drawn in raylib's built-in font and the log says why.
+/// A new size is rasterised off the main thread (a 4K title's atlas takes a tenth of a second) and drawn from
+/// the nearest ready atlas meanwhile. When the file is missing or damaged, every text is drawn in raylib's
+/// built-in font and the log says why.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
@@ -20,6 +22,16 @@ internal sealed unsafe class UiFont : IDisposable
     private const int StepsPerOctave = 6;
     private const int Steps = 43;
     private const int ProbeStep = 12;
+    private const int GlyphPadding = 4;
+
+    /// <summary>An atlas rasterised off the main thread, waiting for its texture.</summary>
+    private readonly struct Raster(nint glyphs, nint recs, Image image, double milliseconds)
+    {
+        public readonly nint Glyphs = glyphs;
+        public readonly nint Recs = recs;
+        public readonly Image Image = image;
+        public readonly double Milliseconds = milliseconds;
+    }
 
     /// <summary>ASCII, Latin-1, Latin Extended-A and the typographic marks the texts use.</summary>
     private static readonly (int First, int Last)[] Ranges =
@@ -33,6 +45,7 @@ internal sealed unsafe class UiFont : IDisposable
     private readonly Font[] _atlases = new Font[Steps];
     private readonly int[] _lastUsed = new int[Steps];
     private readonly bool[] _failed = new bool[Steps];
+    private readonly Task<Raster>?[] _pending = new Task<Raster>?[Steps];
     private readonly Font _builtIn = Raylib.GetFontDefault();
 
     private UiFont(byte[]? file) => _file = file;
@@ -70,19 +83,20 @@ internal sealed unsafe class UiFont : IDisposable
         return font;
     }
 
-    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from.</summary>
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from: its own once made, the nearest ready one until then.</summary>
     public Font For(float pixelSize, int frame)
     {
         if (_file is null) return _builtIn;
         var step = Step(pixelSize);
         _lastUsed[step] = frame;
-        ref var atlas = ref _atlases[step];
-        if (atlas.Texture.Id == 0 && !_failed[step])
+        if (_atlases[step].Texture.Id != 0) return _atlases[step];
+        if (!_failed[step])
         {
-            atlas = MakeAtlas(step);
-            _failed[step] = atlas.Texture.Id == 0;
+            if (_pending[step] is not { } task) StartRasterising(step);
+            else if (task.IsCompleted) Finish(step);
+            if (_atlases[step].Texture.Id != 0) return _atlases[step];
         }
-        return atlas.Texture.Id != 0 ? atlas : _builtIn;
+        return Nearest(step);
     }
 
     /// <summary>Extra space between letters: the vector font's advances already hold it.</summary>
@@ -96,7 +110,7 @@ internal sealed unsafe class UiFont : IDisposable
     {
         for (var i = 0; i < Steps; i++)
         {
-            if (_atlases[i].Texture.Id == 0 || frame - _lastUsed[i] <= idleFrames) continue;
+            if (_atlases[i].Texture.Id == 0 || frame - _lastUsed[i] <= idleFrames || i == ProbeStep) continue;
             Raylib.UnloadFont(_atlases[i]);
             _atlases[i] = default;
         }
@@ -106,6 +120,17 @@ internal sealed unsafe class UiFont : IDisposable
     {
         for (var i = 0; i < Steps; i++)
         {
+            if (_pending[i] is { } task)
+            {
+                var raster = task.GetAwaiter().GetResult();
+                if (raster.Glyphs != 0)
+                {
+                    Raylib.UnloadFontData((GlyphInfo*)raster.Glyphs, _codepoints.Length);
+                    Raylib.MemFree((void*)raster.Recs);
+                    Raylib.UnloadImage(raster.Image);
+                }
+                _pending[i] = null;
+            }
             if (_atlases[i].Texture.Id != 0) Raylib.UnloadFont(_atlases[i]);
             _atlases[i] = default;
         }
@@ -121,27 +146,71 @@ internal sealed unsafe class UiFont : IDisposable
 
     private string? Probe()
     {
-        var atlas = MakeAtlas(ProbeStep);
-        _atlases[ProbeStep] = atlas;
+        _pending[ProbeStep] = Task.FromResult(Rasterise(ProbeStep));
+        Finish(ProbeStep);
+        var atlas = _atlases[ProbeStep];
         if (!Raylib.IsFontValid(atlas) || atlas.Texture.Id == 0) return "the rasteriser could not read it";
-        if (atlas.GlyphCount != _codepoints.Length) return "some characters are missing from its atlas";
         var letter = Raylib.GetGlyphIndex(atlas, 'A');
         if (atlas.Recs[letter].Width <= 0f) return "its letters come out empty";
         return null;
     }
 
-    private Font MakeAtlas(int step)
+    // Apart from For, whose every call would otherwise make the closure's captured step.
+    private void StartRasterising(int step) =>
+        // A thread of its own: at start-up the pool is busy compiling the game ahead.
+        _pending[step] = Task.Factory.StartNew(() => Rasterise(step), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>The glyphs and their atlas image, made without the graphics context, so on any thread.</summary>
+    private Raster Rasterise(int step)
     {
         var watch = Stopwatch.StartNew();
-        Font font;
+        var size = AtlasSize(step);
+        GlyphInfo* glyphs;
         fixed (byte* data = _file)
-        fixed (byte* type = ".ttf\0"u8)
         fixed (int* codepoints = _codepoints)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, _file!.Length, AtlasSize(step), codepoints, _codepoints.Length);
-        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            glyphs = Raylib.LoadFontData(data, _file!.Length, size, codepoints, _codepoints.Length, FontType.Default);
+        if (glyphs is null) return default;
+        Rectangle* recs;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
+        return new Raster((nint)glyphs, (nint)recs, image, watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Gives a finished raster its texture, on the main thread.</summary>
+    private void Finish(int step)
+    {
+        var raster = _pending[step]!.GetAwaiter().GetResult();
+        _pending[step] = null;
+        if (raster.Glyphs == 0)
+        {
+            _failed[step] = true;
+            return;
+        }
+        var font = new Font
+        {
+            BaseSize = AtlasSize(step),
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(raster.Image),
+            Recs = (Rectangle*)raster.Recs,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        Raylib.UnloadImage(raster.Image);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlases[step] = font;
+        _failed[step] = font.Texture.Id == 0;
         if (step != ProbeStep)
-            Log.Write(string.Create(CultureInfo.InvariantCulture, $"UI font: {AtlasSize(step)} px atlas made in {watch.Elapsed.TotalMilliseconds:F1} ms"));
-        return font;
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"UI font: {font.BaseSize} px atlas made in {raster.Milliseconds:F1} ms off the main thread"));
+    }
+
+    /// <summary>The ready atlas closest in size, larger ones first, as they draw smaller text more cleanly.</summary>
+    private Font Nearest(int step)
+    {
+        for (var d = 1; d < Steps; d++)
+        {
+            if (step + d < Steps && _atlases[step + d].Texture.Id != 0) return _atlases[step + d];
+            if (step - d >= 0 && _atlases[step - d].Texture.Id != 0) return _atlases[step - d];
+        }
+        return _builtIn;
     }
 
     private static int[] Codepoints()
