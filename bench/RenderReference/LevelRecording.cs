@@ -80,7 +80,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
     }
 
     private static RecordedCamera Copy(EngineCamera c) =>
-        new(c.GameObject.Name, c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.NearClip, c.FarClip, c.CullingMask, c.ClearColor);
+        new(c.GameObject.Name, c.Transform.DrawnPosition, c.Transform.DrawnRotation, c.FieldOfView, c.NearClip, c.FarClip, c.CullingMask, c.ClearColor);
 
     /// <summary>The visible plain images and texts in the order the app draws them; anything else is only counted.</summary>
     private sealed class UiCopy
