@@ -41,7 +41,7 @@ public sealed class WindowRunTests
             wait 2.2
             scene
             screenshot "{shot}"
-            click Canvas/Play
+            click Canvas/Menu/Play
             frames 2
             scene
             quit
