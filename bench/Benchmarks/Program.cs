@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level|weapon-view [FRAMES]";
 
     private static int Main(string[] args)
     {
@@ -18,6 +18,9 @@ internal static class Program
                 return 0;
             case "level":
                 LevelBenchmark.Run(frames);
+                return 0;
+            case "weapon-view":
+                WeaponViewBenchmark.Run(frames);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -2,6 +2,7 @@ using Deepwater.Content;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
@@ -24,6 +25,8 @@ internal static class GameSetup
         world.Audio = audio;
         GameServices.Settings = settings;
         ControlSettings.Follow(settings, data.Content.InputMap);
+        var sounds = data.Content.Sounds;
+        Log.Write(FormattableString.Invariant($"Sounds: {sounds.All.Count} clips made in {sounds.GenerationTime.TotalMilliseconds:F0} ms."));
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
         {

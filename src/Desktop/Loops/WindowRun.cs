@@ -20,11 +20,13 @@ internal static class WindowRun
         var options = plan.Options;
         using var window = GameWindow.Open(settings, AppContext.BaseDirectory, stderr);
         if (window is null) return ExitCodes.Failure;
+        var pacing = FramePacing.FromEnvironment();
+        pacing?.Start();
 
         var audio = AudioOutput.Open(options.NoAudio, out var device);
         using var audioDevice = device;
         var input = new RaylibInputDevice();
-        var world = new World(new StopwatchClock(), input);
+        var world = new World(pacing?.Clock ?? new StopwatchClock(), input);
         using var renderer = new SceneRenderer(RenderQuality.ForLevel(settings.Current.Quality), AppContext.BaseDirectory);
         void FollowQuality(PlayerSettings changed) => renderer.Quality = RenderQuality.ForLevel(changed.Quality);
         settings.Changed += FollowQuality;
@@ -36,7 +38,7 @@ internal static class WindowRun
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;
-            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames));
+            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames), pacing);
             return loop.Run(options.Frames, options.Screenshot, stderr);
         }
         finally

@@ -35,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader = WorldShader.Load(baseDirectory);
         _smoothing = EdgeSmoothing.Load(baseDirectory);
         _pass = new CameraPass(_shader, _meshes);
-        _ui = new UiRenderer(_targets);
+        _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
     }
 
     public int MeshCount => _meshes.Count;

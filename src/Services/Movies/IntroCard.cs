@@ -32,11 +32,11 @@ public sealed class IntroCard : Behaviour
 
     internal static IntroCard Create(Canvas canvas)
     {
-        var background = UiKit.Fill(canvas, "Intro Card", Color.Black, active: false);
+        var background = GameUi.Fill(canvas.GameObject, "Intro Card", Color.Black, active: false);
         var card = background.GameObject.AddComponent<IntroCard>();
         card._background = background;
-        card._title = UiKit.Text(background, "Title", "", 96f, new(0.5f, 0.5f), new(0f, -30f), new(1100f, 120f));
-        card._subtitle = UiKit.Text(background, "Presents", "presents", 30f, new(0.5f, 0.5f), new(0f, 60f), new(600f, 40f), UiKit.Accent);
+        card._title = GameUi.Text(background.GameObject, "Title", "", TextKind.Display, new(0.5f, 0.5f), new(0f, -30f), new(1100f, 120f));
+        card._subtitle = GameUi.Text(background.GameObject, "Presents", "presents", TextKind.Body, new(0.5f, 0.5f), new(0f, 60f), new(600f, 40f));
         return card;
     }
 
@@ -67,8 +67,8 @@ public sealed class IntroCard : Behaviour
     private void Fade(float elapsed)
     {
         var alpha = Math.Clamp(Math.Min(elapsed, Seconds - elapsed) / FadeSeconds, 0f, 1f);
-        _title.Color = Color.White.WithAlpha(alpha);
-        _subtitle.Color = UiKit.Accent.WithAlpha(alpha);
+        _title.Color = UiStyle.Text.WithAlpha(alpha);
+        _subtitle.Color = UiStyle.Accent.WithAlpha(alpha);
     }
 
     private void Finish(Playback playback, string how)

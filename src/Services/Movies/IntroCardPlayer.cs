@@ -16,7 +16,7 @@ public sealed class IntroCardPlayer(World world) : IMoviePlayer
     private IntroCard? _card;
 
     /// <summary>The card, made the first time a movie plays.</summary>
-    public IntroCard Card => _card ??= world.Build(() => IntroCard.Create(UiKit.Canvas("MoviePlayer", SortOrder)));
+    public IntroCard Card => _card ??= world.Build(() => IntroCard.Create(GameUi.Canvas("MoviePlayer", SortOrder, persistent: true)));
 
     public IMoviePlayback PlayFullScreenMovie(string fileName, Color background, MovieControlMode mode)
     {
