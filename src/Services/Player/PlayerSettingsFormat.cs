@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Storage;
 using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.Player;
@@ -39,21 +40,7 @@ internal static class PlayerSettingsFormat
     {
         settings = PlayerSettings.Defaults;
         fallbacks = [];
-        if (bytes.Length == 0)
-        {
-            problem = "the file is empty";
-            return false;
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            problem = $"not valid JSON, cut short or damaged near line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}";
-            return false;
-        }
+        if (!SavedJson.TryParse(bytes, out var document, out problem, forPeople: true)) return false;
         using (document)
         {
             var found = new List<string>();

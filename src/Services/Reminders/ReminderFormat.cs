@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Deepwater.Engine.Storage;
 
 namespace Deepwater.Services.Reminders;
 
@@ -40,22 +41,25 @@ internal static class ReminderFormat
     public static bool TryParse(byte[] bytes, out List<PendingReminder> pending, out string problem)
     {
         pending = [];
-        try
+        if (!SavedJson.TryParse(bytes, out var document, out problem)) return false;
+        using (document)
         {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || !format.ValueEquals(FormatName))
-                problem = "not a reminder file";
-            else if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number) || number != Version)
-                problem = "an unknown format version";
-            else if (!root.TryGetProperty("pending", out var list) || list.ValueKind != JsonValueKind.Array)
-                problem = "no list of reminders";
-            else
-                problem = ReadAll(list, pending);
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
-        {
-            problem = "not a readable reminder file";
+            try
+            {
+                var root = document.RootElement;
+                if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || !format.ValueEquals(FormatName))
+                    problem = "not a reminder file";
+                else if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number) || number != Version)
+                    problem = "an unknown format version";
+                else if (!root.TryGetProperty("pending", out var list) || list.ValueKind != JsonValueKind.Array)
+                    problem = "no list of reminders";
+                else
+                    problem = ReadAll(list, pending);
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException)
+            {
+                problem = "not a readable reminder file";
+            }
         }
         return problem.Length == 0;
     }

@@ -26,15 +26,17 @@ internal static class AppProcess
     {
         var result = RunOnce(args, underXvfb, environment, appDll ?? AppDll, xvfbArguments);
         // xvfb-run -a can give two runs that start together (other suites on the same machine) one display, and
-        // the game of the run that lost cannot open it. That is the machine's fault, not the game's: start again.
-        for (var retry = 0; retry < 2 && underXvfb && LostTheDisplay(result); retry++)
+        // the game of the run that lost cannot open it; or it trips over another run's files as it cleans up,
+        // and reports that instead of the game's exit code. That is the machine's fault, not the game's: start again.
+        for (var retry = 0; retry < 2 && underXvfb && XvfbFailed(result); retry++)
             result = RunOnce(args, underXvfb, environment, appDll ?? AppDll, xvfbArguments);
         return result;
     }
 
-    private static bool LostTheDisplay(AppResult result) =>
+    private static bool XvfbFailed(AppResult result) =>
         result.Stdout.Contains("Failed to open display", StringComparison.Ordinal)
-        || result.Stderr.Contains("' cannot be opened", StringComparison.Ordinal);
+        || result.Stderr.Contains("' cannot be opened", StringComparison.Ordinal)
+        || result.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal);
 
     private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string appDll,
         string xvfbArguments)

@@ -6,20 +6,22 @@ namespace Deepwater.Services.Tests.Web;
 public sealed class HttpWebTextTests : IDisposable
 {
     private const int Cap = 4096;
-    private static readonly TimeSpan Timeout = TimeSpan.FromMilliseconds(300);
 
     private readonly LocalWebServer _server = new();
-    private readonly HttpWebText _web = new(Timeout, Cap);
+    // Patient enough for a busy machine; the slow servers get the impatient one.
+    private readonly HttpWebText _web = new(TimeSpan.FromSeconds(20), Cap);
+    private readonly HttpWebText _impatient = new(TimeSpan.FromMilliseconds(300), Cap);
 
     public void Dispose()
     {
         _web.Dispose();
+        _impatient.Dispose();
         _server.Dispose();
     }
 
-    private async Task<(string? Error, string Text)> Get(string url)
+    private async Task<(string? Error, string Text)> Get(string url, HttpWebText? web = null)
     {
-        var download = (WebTextDownload)_web.Get(url);
+        var download = (WebTextDownload)(web ?? _web).Get(url);
         await download.Finished.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.True(download.IsDone);
         return (download.Error, download.Text);
@@ -37,9 +39,9 @@ public sealed class HttpWebTextTests : IDisposable
         Assert.Equal((null, "We care about your privacy. Café."), await Get(_server.Url("/moved")));
     }
 
-    public static TheoryData<string, LocalWebServer.Answer, string> Failures => new()
+    public static TheoryData<string, LocalWebServer.Answer> SlowServers => new()
     {
-        { "no answer", async (_, stop) => await Task.Delay(System.Threading.Timeout.Infinite, stop), "no answer within 0.3 s" },
+        { "no answer", async (_, stop) => await Task.Delay(System.Threading.Timeout.Infinite, stop) },
         {
             "a body that trickles", async (client, stop) =>
             {
@@ -49,9 +51,24 @@ public sealed class HttpWebTextTests : IDisposable
                     await client.WriteAsync("a"u8.ToArray(), stop);
                     await Task.Delay(100, stop);
                 }
-            },
-            "no answer within 0.3 s"
+            }
         },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlowServers))]
+    public async Task A_server_too_slow_to_answer_or_to_finish_runs_out_of_time(string label, LocalWebServer.Answer answer)
+    {
+        _server.On("/privacy.txt", answer);
+
+        var (reason, text) = await Get(_server.Url("/privacy.txt"), _impatient);
+
+        Assert.True(reason == "no answer within 0.3 s", $"{label}: {reason}");
+        Assert.Equal("", text);
+    }
+
+    public static TheoryData<string, LocalWebServer.Answer, string> Failures => new()
+    {
         { "a length over the cap", Whole("200 OK", "Content-Type: text/plain\r\nContent-Length: 10485760\r\n", []), "larger than 4 KB" },
         { "a body over the cap without a length", Whole("200 OK", "Content-Type: text/plain\r\n", new byte[Cap + 1].Select(_ => (byte)'a').ToArray()), "larger than 4 KB" },
         { "not found", Whole("404 Not Found", "Content-Length: 0\r\n", []), "the server answered 404 Not Found" },
