@@ -2,6 +2,7 @@ using System.Globalization;
 using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Rendering;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Game.Platform;
 using Deepwater.RenderReference;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -39,15 +40,13 @@ for (var i = 0; i < args.Length; i += 2)
     }
 }
 
-var quality = RenderQuality.ForLevel(qualityLevel);
+var quality = RenderQuality.ForLevel(qualityLevel ?? PlayerSettings.MediumQuality);
 // The level is run and copied out before the window opens; the engine is gone by the first frame. Twice as
 // many frames are recorded as drawn, so the recording outlasts the playback down to 30 frames a second.
 var level = scene == "level" ? LevelRecording.Record(Math.Min(frames, maxRecorded / 2) * 2, seed, fish, width, height) : null;
 Log.AddSink(new ConsoleLogSink());
 SetTraceLogLevel(TraceLogLevel.Warning);
-var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
-SetConfigFlags(flags);
+SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(width, height, "Render reference");
 var report = FrameReport.FromEnvironment(frames);
 if (level is not null) LevelReference.Run(level, quality, frames, screenshot, report);

@@ -5,10 +5,14 @@ using static Raylib_cs.Raylib;
 
 namespace Deepwater.RenderReference;
 
-/// <summary>Where the world is drawn: the window, or a smaller picture stretched over it under the HUD, at the app's scale.</summary>
+/// <summary>
+/// Where the world is drawn: the window, or a picture of its own at the app's scale stretched over it under the
+/// HUD, through the app's edge smoothing where the quality asks for it.
+/// </summary>
 internal sealed class WorldTarget
 {
     private readonly RenderTexture2D _texture;
+    private readonly EdgeSmoothing? _smoothing;
     private readonly bool _scaled;
 
     public WorldTarget(RenderQuality quality, GlDriver driver)
@@ -16,9 +20,10 @@ internal sealed class WorldTarget
         ScreenWidth = GetRenderWidth();
         ScreenHeight = GetRenderHeight();
         var scale = quality.ScaleFor(ScreenWidth, ScreenHeight, driver.IsSoftware);
-        _scaled = scale < 1f;
-        Width = _scaled ? Math.Max(1, (int)(ScreenWidth * scale)) : ScreenWidth;
-        Height = _scaled ? Math.Max(1, (int)(ScreenHeight * scale)) : ScreenHeight;
+        _scaled = quality.DrawsOffscreen(scale);
+        if (quality.SmoothEdges) _smoothing = EdgeSmoothing.Load(AppContext.BaseDirectory);
+        Width = Math.Max(1, (int)(ScreenWidth * scale));
+        Height = Math.Max(1, (int)(ScreenHeight * scale));
         if (!_scaled) return;
         _texture = LoadRenderTexture(Width, Height);
         SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
@@ -38,7 +43,9 @@ internal sealed class WorldTarget
     {
         if (!_scaled) return;
         EndTextureMode();
+        _smoothing?.Begin(Width, Height);
         // Render textures are stored bottom-up.
         DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Color.White);
+        _smoothing?.End();
     }
 }

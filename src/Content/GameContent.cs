@@ -1,5 +1,6 @@
 using Deepwater.Content.Fish;
 using Deepwater.Content.Player;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
 using Deepwater.Game.Input;
@@ -8,26 +9,28 @@ using Deepwater.Services.Settings;
 namespace Deepwater.Content;
 
 /// <summary>
-/// Every content file the game reads, loaded and checked once at start-up and handed to the scenes and
-/// the services that need it. A new file is a property here and one line in <see cref="Load"/>.
+/// Every content file the game reads, loaded and checked once at start-up, and the sounds made meanwhile,
+/// handed to the scenes and the services that need them. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
-public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons)
+public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, SoundBank Sounds)
 {
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
 
-    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side.</summary>
+    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side, while the sounds are made.</summary>
     /// <returns>The content, or null with every file's fault in <paramref name="faults"/>.</returns>
     public static GameContent? Load(string folder, out IReadOnlyList<string> faults)
     {
+        var sounds = Task.Run(SoundBank.Generate);
         var files = new ContentFileSet(folder);
         var input = files.Read(InputMapLoader.FileName, "the input map", path => InputMapLoader.Load(path, InputNames.Required));
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);
         var fish = files.Read(FishTraits.FileName, "the fish kinds", path => new FishKinds(FishTraitsLoader.Load(path)));
         var weapons = files.Read(WeaponTunings.FileName, "the weapon tuning", WeaponTuningLoader.Load);
         faults = files.Faults();
+        var bank = sounds.GetAwaiter().GetResult();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, bank);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

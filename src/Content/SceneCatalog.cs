@@ -30,10 +30,4 @@ public static class SceneCatalog
         var chosen = options ?? new SceneOptions();
         return [.. Scenes.Select(s => new SceneDefinition(s.Name, () => s.Build(content, chosen)))];
     }
-
-    /// <summary>
-    /// Work the scenes can do before they load and off the main thread, such as generating meshes;
-    /// the app runs it while its window opens. It must not touch the engine's world.
-    /// </summary>
-    public static void PrepareAhead() => TestSceneMeshes.Prepare();
 }

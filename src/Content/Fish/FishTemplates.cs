@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
@@ -23,12 +24,15 @@ public sealed class FishTemplates
     /// <summary>Past this many metres from the camera a fish is drawn plain, its tail at rest: about where the fog takes half its colour.</summary>
     private const float FarDistance = 20f;
 
+    private readonly SoundBank _sounds;
     private readonly Template?[] _live;
     private readonly Template?[] _dead;
 
-    public FishTemplates(FishKinds kinds)
+    /// <param name="sounds">Where the fish's death and the predators' bites come from.</param>
+    public FishTemplates(FishKinds kinds, SoundBank sounds)
     {
         Kinds = kinds;
+        _sounds = sounds;
         _live = new Template?[kinds.All.Count];
         _dead = new Template?[kinds.All.Count];
     }
@@ -61,7 +65,7 @@ public sealed class FishTemplates
         damage.currentFish = s.Kind;
         damage.bodies.Add(body);
         damage.deadReplacement = CarcassFor(s.Kind);
-        damage.dieSound = FishSounds.Death;
+        damage.dieSound = _sounds.FishDeath;
 
         var swimmer = root.AddComponent<FishSwimmer>();
         swimmer.CruiseSpeed = s.CruiseSpeed;
@@ -78,6 +82,7 @@ public sealed class FishTemplates
         if (s.Bite is { } bite)
         {
             var hunter = root.AddComponent<FishHunter>();
+            hunter.BiteSound = _sounds.Bite;
             hunter.ChaseRange = bite.ChaseRange;
             hunter.ChaseSpeed = bite.ChaseSpeed;
             hunter.BiteRange = bite.BiteRange;

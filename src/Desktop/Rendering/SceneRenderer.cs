@@ -10,7 +10,8 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the running world: cameras with a target texture first, then the screen cameras in
-/// depth order (at the quality's render scale), then the UI on top. Call between BeginDrawing and EndDrawing.
+/// depth order (at the quality's render scale, edges smoothed where it asks), then the UI on top. The
+/// quality can change between any two frames. Call between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,33 +19,36 @@ internal sealed class SceneRenderer : IDisposable
     private const int IdleFrames = 600;
     private const int SweepInterval = 300;
 
-    private readonly RenderQuality _quality;
     private readonly GlDriver _driver;
     private readonly WorldShader _shader;
+    private readonly EdgeSmoothing _smoothing;
     private readonly ResourceCache<EngineMesh, Raylib_cs.Mesh> _meshes = new(MeshUpload.Upload, MeshUpload.Release);
     private readonly ResourceCache<RenderTexture, RenderTexture2D> _targets = new(CreateTarget, Raylib.UnloadRenderTexture);
     private readonly DrawList _list = new();
     private readonly List<EngineCamera> _cameras = [];
     private readonly CameraPass _pass;
     private readonly UiRenderer _ui;
-    private RenderTexture2D _scaled;
+    private RenderTexture2D _offscreen;
     private int _frame;
 
     public SceneRenderer(RenderQuality quality, string baseDirectory)
     {
-        _quality = quality;
+        Quality = quality;
         _driver = GlDriver.Open();
         _shader = WorldShader.Load(baseDirectory);
+        _smoothing = EdgeSmoothing.Load(baseDirectory);
         _pass = new CameraPass(_shader, new MeshInstancer(_shader), _driver, _meshes);
+        _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
         if (_driver.IsSoftware)
         {
             var scale = quality.ScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), softwareRenderer: true);
-            Log.Write($"Renderer: {_driver.Renderer} paints on the processor; the world is drawn at {scale:P0} of the window and handed over in parts.");
+            Log.Write($"Renderer: {_driver.Renderer} paints on the processor; at quality {quality.Level} the world is drawn at {scale:P0} of the window and handed over in parts.");
         }
-        _ui = new UiRenderer(_targets);
     }
 
     public int MeshCount => _meshes.Count;
+
+    public RenderQuality Quality { get; set; }
 
     public void Draw(World world)
     {
@@ -60,12 +64,12 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not { } texture) continue;
             var target = _targets.Get(texture, _frame);
             Raylib.BeginTextureMode(target);
-            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, _quality, _frame);
+            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, Quality, _frame);
             Raylib.EndTextureMode();
         }
 
-        var scale = _quality.ScaleFor(width, height, _driver.IsSoftware);
-        if (scale < 1f) DrawWorldScaled(world, width, height, scale);
+        var scale = Quality.ScaleFor(width, height, _driver.IsSoftware);
+        if (Quality.DrawsOffscreen(scale)) DrawWorldOffscreen(world, width, height, scale);
         else DrawWorld(world, width, height);
 
         _ui.Draw(world.Ui, _frame);
@@ -85,29 +89,32 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not null) continue;
-            _pass.Draw(camera, _list, world, width, height, _quality, _frame);
+            _pass.Draw(camera, _list, world, width, height, Quality, _frame);
             drew = true;
         }
         if (!drew) Raylib.ClearBackground(Color.Black);
     }
 
-    // The world goes into a smaller picture that is stretched over the window; the UI stays sharp.
-    private void DrawWorldScaled(World world, int width, int height, float scale)
+    // The world goes into a picture of its own, smaller at a low render scale, which is stretched over the
+    // window, through the edge smoothing where the quality asks for it; the UI stays sharp.
+    private void DrawWorldOffscreen(World world, int width, int height, float scale)
     {
         var w = Math.Max(1, (int)(width * scale));
         var h = Math.Max(1, (int)(height * scale));
-        if (_scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        if (_offscreen.Texture.Width != w || _offscreen.Texture.Height != h)
         {
-            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
-            _scaled = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            if (_offscreen.Id != 0) Raylib.UnloadRenderTexture(_offscreen);
+            _offscreen = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_offscreen.Texture, TextureFilter.Bilinear);
         }
-        Raylib.BeginTextureMode(_scaled);
+        Raylib.BeginTextureMode(_offscreen);
         DrawWorld(world, w, h);
         Raylib.EndTextureMode();
+        if (Quality.SmoothEdges) _smoothing.Begin(w, h);
         // Render textures are stored bottom-up.
-        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
+        Raylib.DrawTexturePro(_offscreen.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
             System.Numerics.Vector2.Zero, 0f, Color.White);
+        if (Quality.SmoothEdges) _smoothing.End();
     }
 
     private void SortCameras(List<EngineCamera> enabled)
@@ -138,7 +145,8 @@ internal sealed class SceneRenderer : IDisposable
         _ui.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
-        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        if (_offscreen.Id != 0) Raylib.UnloadRenderTexture(_offscreen);
+        _smoothing.Dispose();
         _shader.Dispose();
     }
 }

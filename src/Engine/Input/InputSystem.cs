@@ -27,6 +27,7 @@ public sealed class InputSystem
     }
 
     private const int KeySlots = 512;
+    private const int PadSlots = (int)GamepadButton.RightStick + 1;
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
@@ -34,10 +35,13 @@ public sealed class InputSystem
     private readonly bool[] _previousKeys = new bool[KeySlots];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _pad = new bool[PadSlots];
+    private readonly bool[] _previousPad = new bool[PadSlots];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownButtons = new(StringComparer.Ordinal);
     private bool _backHeld;
     private bool _previousBackHeld;
+    private bool _backUsed;
 
     public InputSystem(IInputDevice device) => Device = device;
 
@@ -50,14 +54,35 @@ public sealed class InputSystem
     public bool CursorLocked { get; set; }
 
     public Vector2 MousePosition => Device.MousePosition;
-    public bool BackPressed => _backHeld && !_previousBackHeld;
 
+    /// <summary>The back key (Escape, the gamepad's B or Start) went down this frame and no open dialog used it.</summary>
+    public bool BackPressed => _backHeld && !_previousBackHeld && !_backUsed;
+
+    /// <summary>Marks this frame's back press as handled, so the screens' own components don't act on it too.</summary>
+    public void UseBackPress() => _backUsed = true;
+
+    /// <summary>
+    /// Replaces the bindings. A name the new map keeps keeps its state (held, smoothed, overridden), so a
+    /// rebind in the middle of play doesn't read as a fresh press of every held button.
+    /// </summary>
     public void SetMap(InputMap map)
     {
+        var oldAxes = new Dictionary<string, AxisState>(_axes, StringComparer.Ordinal);
+        var oldButtons = new Dictionary<string, ButtonState>(_buttons, StringComparer.Ordinal);
         _axes.Clear();
         _buttons.Clear();
-        foreach (var a in map.Axes) _axes[a.Name] = new AxisState(a);
-        foreach (var b in map.Buttons) _buttons[b.Name] = new ButtonState(b);
+        foreach (var a in map.Axes)
+        {
+            var state = new AxisState(a);
+            if (oldAxes.TryGetValue(a.Name, out var old)) (state.Raw, state.Smoothed, state.Override) = (old.Raw, old.Smoothed, old.Override);
+            _axes[a.Name] = state;
+        }
+        foreach (var b in map.Buttons)
+        {
+            var state = new ButtonState(b);
+            if (oldButtons.TryGetValue(b.Name, out var old)) (state.Held, state.WasHeld, state.Override) = (old.Held, old.WasHeld, old.Override);
+            _buttons[b.Name] = state;
+        }
     }
 
     public bool HasAxis(string name) => _axes.ContainsKey(name);
@@ -70,9 +95,12 @@ public sealed class InputSystem
         Array.Copy(_mouse, _previousMouse, _mouse.Length);
         foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k);
         for (var m = 0; m < _mouse.Length; m++) _mouse[m] = Device.IsMouseButtonDown((MouseButton)m);
+        Array.Copy(_pad, _previousPad, PadSlots);
+        var pad = Device.IsGamepadAvailable;
+        for (var g = 1; g < PadSlots; g++) _pad[g] = pad && Device.IsGamepadButtonDown((GamepadButton)g);
         _previousBackHeld = _backHeld;
-        _backHeld = _keys[(int)Key.Escape] || (Device.IsGamepadAvailable &&
-            (Device.IsGamepadButtonDown(GamepadButton.B) || Device.IsGamepadButtonDown(GamepadButton.Start)));
+        _backHeld = _keys[(int)Key.Escape] || _pad[(int)GamepadButton.B] || _pad[(int)GamepadButton.Start];
+        _backUsed = false;
 
         foreach (var b in _buttons.Values)
         {
@@ -157,6 +185,19 @@ public sealed class InputSystem
     public bool GetMouseButton(MouseButton button) => _mouse[(int)button];
     public bool GetMouseButtonDown(MouseButton button) => _mouse[(int)button] && !_previousMouse[(int)button];
     public bool GetMouseButtonUp(MouseButton button) => !_mouse[(int)button] && _previousMouse[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
+    public float GetGamepadAxis(GamepadAxis axis) => Device.IsGamepadAvailable ? Device.GetGamepadAxis(axis) : 0f;
+
+    /// <summary>Whether any key, mouse button or gamepad button went down this frame.</summary>
+    public bool AnyPressedThisFrame =>
+        WentDown(_keys, _previousKeys) || WentDown(_mouse, _previousMouse) || WentDown(_pad, _previousPad);
+
+    private static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++) if (now[i] && !before[i]) return true;
+        return false;
+    }
 
     /// <summary>Holds or releases a named button as if a controller did; takes effect next frame.</summary>
     public bool SetButtonOverride(string name, bool held)

@@ -84,7 +84,7 @@ public sealed partial class World
         _current = this;
         var steps = TimeState.BeginFrame(_clock.Now);
         Input.BeginFrame(TimeState.UnscaledDeltaTime);
-        Ui.ProcessMouse(Input);
+        Ui.ProcessInput(Input);
         _lifecycle.RunStarts();
         for (var i = 0; i < steps; i++)
         {
@@ -99,6 +99,7 @@ public sealed partial class World
         Sequences.ResumeDue();
         _lifecycle.RunLateUpdates();
         Commit();
+        Ui.SettleFocus();
         _store.Update(TimeState.RealTime);
     }
 

@@ -14,10 +14,7 @@ public class KitMenu : Behaviour
 
     public PlayerCharacter? player;
     public GameObject? panel;
-    public UiButton? freeAimZoomSwitch;
     public UiText? freeAimZoomLabel;
-
-    protected override void Awake() => freeAimZoomSwitch?.AddListener(SwitchFreeAimZoom);
 
     /// <summary>The switch's one job: the weapon pivot's free-aim zoom on or off.</summary>
     public void SwitchFreeAimZoom() => player?.WeaponPivotComponent?.ToggleDeadzoneZooming();

@@ -7,23 +7,7 @@ namespace Deepwater.Engine.Tests.Core;
 
 public sealed class InputTests : IDisposable
 {
-    private sealed class FakeDevice : IInputDevice
-    {
-        public readonly HashSet<Key> Keys = [];
-        public Vector2 Mouse;
-        public float LeftX;
-        public void Poll() { }
-        public bool IsKeyDown(Key key) => Keys.Contains(key);
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public Vector2 MouseDelta => Mouse;
-        public float MouseWheel => 0f;
-        public bool IsGamepadAvailable => true;
-        public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftX ? LeftX : 0f;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
-    }
-
-    private readonly FakeDevice _device = new();
+    private readonly TestDevice _device = new();
     private readonly HeadlessHost _host;
 
     public InputTests()
@@ -85,6 +69,27 @@ public sealed class InputTests : IDisposable
         _device.Mouse = new Vector2(0f, -4f); // the pointer moved up the screen
         _host.StepFrame();
         Assert.Equal(2f, GameInput.GetAxisRaw("Mouse Y"), 5);
+    }
+
+    // A rebind from a settings screen replaces the map while keys may be down.
+    [Fact]
+    public void A_new_map_keeps_the_state_of_the_names_it_keeps()
+    {
+        _device.Keys.Add(Key.Space);
+        _host.StepFrame();
+        Assert.True(GameInput.GetButtonDown("Jump"));
+
+        _host.World.Input.SetMap(InputMapLoader.Parse("""
+            { "axes": [], "buttons": [ { "name": "Jump", "keys": ["Space", "J"] } ] }
+            """, "input.json", RequiredInputs.None));
+        _host.StepFrame();
+
+        Assert.True(GameInput.GetButton("Jump"));
+        Assert.False(GameInput.GetButtonDown("Jump"));
+        _device.Keys.Clear();
+        _device.Keys.Add(Key.J);
+        _host.StepFrame();
+        Assert.True(GameInput.GetButton("Jump"));
     }
 
     [Fact]
