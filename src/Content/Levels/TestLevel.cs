@@ -62,7 +62,6 @@ public static class TestLevel
         water.SeabedSampler = seabed.HeightAt;
         Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, [CageSpot], ReefSpots)), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
-        Attach(SurfaceGlow.Build(lighting.SurfaceHeight), root);
         Attach(LightShafts.Build(lighting.SunDirection, lighting.SurfaceHeight, lighting.SurfaceHeight - seabed.MinHeight, 28f), root);
         Attach(MarineSnow.Build(), root);
         foreach (var (x, z, seed) in (ReadOnlySpan<(float, float, int)>)[(6f, 9f, 1), (-14f, 4f, 2), (11f, -13f, 3)])

@@ -5,52 +5,77 @@ using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Scenery;
 
-/// <summary>Pale, see-through beams slanting down from the surface along the sun, bright at the top and gone by the seabed.</summary>
-public static class LightShafts
+/// <summary>
+/// Pale, see-through beams slanting down from the surface along the sun, bright at the top and gone by the
+/// seabed. Each beam is one sheet that turns about its length to face the camera: it looks the same from
+/// every side for one layer of see-through pixels, where two crossed sheets took two. Each is an optional
+/// effect, so a lower quality draws fewer.
+/// </summary>
+public sealed class LightShafts : Behaviour
 {
+    // About what two crossed sheets of 0.16 showed together.
+    private static readonly Color Tint = new(0.85f, 0.97f, 1f, 0.24f);
+
+    private readonly List<Transform> _beams = [];
+    private Vector3 _down;
+
     public static GameObject Build(Vector3 sunDirection, float surfaceHeight, float depth, float spread, int count = 8, int seed = 3)
     {
         var random = new Random(seed);
         var down = Vector3.Normalize(sunDirection.Y < 0f ? sunDirection : new Vector3(sunDirection.X, -1f, sunDirection.Z));
-        var b = new MeshBuilder();
+        var root = new GameObject("LightShafts");
+        var shafts = root.AddComponent<LightShafts>();
+        shafts._down = down;
+        var length = depth / MathF.Max(-down.Y, 0.3f);
         for (var s = 0; s < count; s++)
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
             var reach = MathF.Sqrt((float)random.NextDouble()) * spread;
-            var top = new Vector3(MathF.Cos(angle) * reach, surfaceHeight, MathF.Sin(angle) * reach);
-            var bottom = top + down * (depth / MathF.Max(-down.Y, 0.3f));
             var width = 1.2f + (float)random.NextDouble() * 2.2f;
-            var turn = (float)random.NextDouble() * MathF.PI;
-            // Two crossed sheets read as a beam from any side.
-            for (var sheet = 0; sheet < 2; sheet++)
-            {
-                var yaw = turn + sheet * MathF.PI / 2f;
-                var across = new Vector3(MathF.Cos(yaw), 0f, MathF.Sin(yaw)) * (width / 2f);
-                AddBeamSheet(b, top, bottom, across);
-            }
+            // A fourth draw a beam keeps the layout the test level was made with.
+            random.NextDouble();
+            var beam = new GameObject($"Beam{s}");
+            beam.Transform.SetParent(root.Transform, worldPositionStays: false);
+            beam.Transform.Position = new Vector3(MathF.Cos(angle) * reach, surfaceHeight, MathF.Sin(angle) * reach);
+            var renderer = beam.AddComponent<MeshRenderer>();
+            renderer.Mesh = BeamMesh(length, width);
+            renderer.Material = new Material { Unlit = true, Tint = Tint };
+            renderer.EffectRank = s / (float)count;
+            shafts._beams.Add(beam.Transform);
         }
-        var shafts = new GameObject("LightShafts");
-        var renderer = shafts.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build("LightShafts");
-        renderer.Material = new Material { Unlit = true, Tint = new Color(0.85f, 0.97f, 1f, 0.16f) };
-        return shafts;
+        return root;
     }
 
-    private static void AddBeamSheet(MeshBuilder b, Vector3 top, Vector3 bottom, Vector3 across)
+    protected override void LateUpdate()
     {
+        if (Camera.Main is not { } camera) return;
+        var eye = camera.Transform.Position;
+        foreach (var beam in _beams)
+        {
+            // Face the camera as far as turning about the beam's own length allows.
+            var toEye = eye - beam.Position;
+            var facing = toEye - _down * Vector3.Dot(toEye, _down);
+            if (facing.LengthSquared() < 1e-6f) continue;
+            beam.Rotation = Transform.LookRotation(facing, -_down);
+        }
+    }
+
+    /// <summary>A sheet hanging down local −Y from its top at the origin, facing +Z, lit at the top and clear at the bottom.</summary>
+    private static Mesh BeamMesh(float length, float width)
+    {
+        var b = new MeshBuilder();
+        var top = width / 2f;
+        // The beam widens a little as it falls.
+        var bottom = top * 1.4f;
         var lit = new Color(1f, 1f, 1f, 1f);
         var faded = new Color(1f, 1f, 1f, 0f);
-        // The beam widens a little as it falls.
-        var spreadAcross = across * 1.4f;
-        for (var side = 0; side < 2; side++)
-        {
-            var normal = Vector3.Normalize(Vector3.Cross(bottom - top, across)) * (side == 0 ? -1f : 1f);
-            var i = b.AddVertex(top - across, normal, lit);
-            b.AddVertex(top + across, normal, lit);
-            b.AddVertex(bottom + spreadAcross, normal, faded);
-            b.AddVertex(bottom - spreadAcross, normal, faded);
-            if (side == 0) { b.AddTriangle(i, i + 1, i + 2); b.AddTriangle(i, i + 2, i + 3); }
-            else { b.AddTriangle(i, i + 2, i + 1); b.AddTriangle(i, i + 3, i + 2); }
-        }
+        var i = b.AddVertex(new Vector3(-top, 0f, 0f), Vector3.UnitZ, lit);
+        b.AddVertex(new Vector3(-bottom, -length, 0f), Vector3.UnitZ, faded);
+        b.AddVertex(new Vector3(top, 0f, 0f), Vector3.UnitZ, lit);
+        b.AddVertex(new Vector3(bottom, -length, 0f), Vector3.UnitZ, faded);
+        // Wound to face +Z, the side turned to the camera.
+        b.AddTriangle(i, i + 1, i + 2);
+        b.AddTriangle(i + 2, i + 1, i + 3);
+        return b.Build("LightShaft");
     }
 }

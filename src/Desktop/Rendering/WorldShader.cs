@@ -7,7 +7,8 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with, always instanced: vertex colour times each instance's tint, sun
-/// and ambient light, caustics, sway and underwater fog. Uniforms are set only when they change.
+/// and ambient light, caustics, sway, the window of sky in the surface and underwater fog. Uniforms are set
+/// only when they change.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -15,7 +16,7 @@ internal sealed class WorldShader : IDisposable
     public const string VertexFile = "world.vs";
     public const string FragmentFile = "world.fs";
 
-    private readonly int _mvp, _unlit, _fogged, _sway, _time;
+    private readonly int _mvp, _unlit, _fogged, _sway, _skyWindow, _time;
     private readonly int _sunDirection, _sunColor, _ambient, _fogColor, _fogDensity, _surfaceHeight, _underwater, _caustics, _viewPosition;
     private Shading _last;
     private bool _any;
@@ -27,6 +28,7 @@ internal sealed class WorldShader : IDisposable
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _fogged = Raylib.GetShaderLocation(shader, "fogged");
         _sway = Raylib.GetShaderLocation(shader, "sway");
+        _skyWindow = Raylib.GetShaderLocation(shader, "skyWindow");
         _time = Raylib.GetShaderLocation(shader, "time");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
@@ -89,6 +91,7 @@ internal sealed class WorldShader : IDisposable
         if (!_any || shading.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, shading.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         if (!_any || shading.Fogged != _last.Fogged) Raylib.SetShaderValue(Shader, _fogged, shading.Fogged ? 1f : 0f, ShaderUniformDataType.Float);
         if (!_any || shading.Sway != _last.Sway) Raylib.SetShaderValue(Shader, _sway, shading.Sway, ShaderUniformDataType.Float);
+        if (!_any || shading.SkyWindow != _last.SkyWindow) Raylib.SetShaderValue(Shader, _skyWindow, shading.SkyWindow ? 1f : 0f, ShaderUniformDataType.Float);
         _last = shading;
         _any = true;
     }
@@ -99,7 +102,7 @@ internal sealed class WorldShader : IDisposable
 }
 
 /// <summary>What a material asks of the shader besides its tint: meshes that agree on it are drawn together.</summary>
-internal readonly record struct Shading(bool Unlit, bool Fogged, float Sway)
+internal readonly record struct Shading(bool Unlit, bool Fogged, float Sway, bool SkyWindow = false)
 {
-    public static Shading Of(Deepwater.Engine.Rendering.Material material) => new(material.Unlit, material.Fogged, material.Sway);
+    public static Shading Of(Deepwater.Engine.Rendering.Material material) => new(material.Unlit, material.Fogged, material.Sway, material.SkyWindow);
 }

@@ -10,5 +10,10 @@ public sealed class Material
     public bool Fogged { get; set; } = true;
     /// <summary>Sways vertices with time, for kelp and sea grass.</summary>
     public float Sway { get; set; }
+    /// <summary>
+    /// The underside of the water surface: shows the bright window where the sky shines through, overhead of
+    /// the camera and as wide as the cone of light that reaches it from its depth.
+    /// </summary>
+    public bool SkyWindow { get; set; }
     public bool Transparent => Tint.A < 1f;
 }

@@ -7,6 +7,7 @@ in vec4 fragColor;
 // Per material; the tint comes in the colour.
 uniform float unlit;
 uniform float fogged;
+uniform float skyWindow;
 
 // Per camera: the scene's light and water.
 uniform vec3 sunDirection;
@@ -46,6 +47,15 @@ void main()
         if (caustics > 0.0 && depth > 0.0 && n.y > 0.2)
             light += sunColor * causticPattern(fragPosition.xz) * caustics * n.y * sunReach;
         color *= light;
+    }
+    if (skyWindow > 0.5)
+    {
+        // Overhead, the sky shows through the surface: light from the whole sky squeezes into a cone of
+        // about 97 degrees under water, so the window's radius grows with the camera's depth.
+        float above = max(surfaceHeight - viewPosition.y, 0.5);
+        float r = length(fragPosition.xz - viewPosition.xz) / (above * 1.13);
+        float glow = r < 0.6 ? 0.6 - 0.25 * r : 1.125 * max(1.0 - r, 0.0);
+        color = mix(color, vec3(0.95, 1.0, 1.0), glow * 0.9);
     }
     if (fogged > 0.5)
     {
