@@ -5,6 +5,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Content.Fish;
 
@@ -87,7 +88,7 @@ public static class FishTemplates
         return root;
     }
 
-    /// <summary>A sinking body with the fish's looks that rolls onto its back; no collider, so shots pass through.</summary>
+    /// <summary>A body with the fish's looks that rolls onto its back, sinks a little and is removed; no collider, so shots pass through.</summary>
     private static GameObject BuildCarcass(FishTraits s)
     {
         var root = new GameObject(s.Name + " Carcass");
@@ -100,6 +101,7 @@ public static class FishTemplates
         var animation = root.AddComponent<Animation>();
         animation.AddClip(new AnimationClip(DeathClip, DeathRollSeconds, RollOver));
         animation.PlayAutomatically = true;
+        root.AddComponent<RemoveFishBody>().isNotShark = s.Kind != FishKind.shark;
         return root;
     }
 

@@ -16,6 +16,7 @@ public static class GameServices
     private static IScreenMetrics _screen = new EngineScreenMetrics();
     private static IApplicationInfo _application = SilentServices.Application;
     private static GameLinks _links = GameLinks.None;
+    private static IDeviceVibration _vibration = SilentServices.Vibration;
 
     [AllowNull] public static IAdMediation AdMediation { get => _adMediation; set => _adMediation = value ?? SilentServices.AdMediation; }
     [AllowNull] public static IBannerAds BannerAds { get => _bannerAds; set => _bannerAds = value ?? SilentServices.BannerAds; }
@@ -25,6 +26,7 @@ public static class GameServices
     [AllowNull] public static IScreenMetrics Screen { get => _screen; set => _screen = value ?? new EngineScreenMetrics(); }
     [AllowNull] public static IApplicationInfo Application { get => _application; set => _application = value ?? SilentServices.Application; }
     [AllowNull] public static GameLinks Links { get => _links; set => _links = value ?? GameLinks.None; }
+    [AllowNull] public static IDeviceVibration Vibration { get => _vibration; set => _vibration = value ?? SilentServices.Vibration; }
 
     /// <summary>Back to the silent services; for tests that share one process.</summary>
     public static void Reset()
@@ -37,5 +39,6 @@ public static class GameServices
         Screen = null;
         Application = null;
         Links = null;
+        Vibration = null;
     }
 }

@@ -9,6 +9,7 @@ internal static class SilentServices
     public static readonly IAnalyticsService Analytics = new SilentAnalytics();
     public static readonly IUrlOpener UrlOpener = new SilentUrlOpener();
     public static readonly IApplicationInfo Application = new SilentApplicationInfo();
+    public static readonly IDeviceVibration Vibration = new SilentVibration();
 
     private sealed class SilentAdMediation : IAdMediation
     {
@@ -67,5 +68,10 @@ internal static class SilentServices
         public string Identifier => "";
         public string ProductName => "";
         public string Platform => "";
+    }
+
+    private sealed class SilentVibration : IDeviceVibration
+    {
+        public void Vibrate() { }
     }
 }
