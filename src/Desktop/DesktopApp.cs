@@ -10,8 +10,6 @@ namespace Deepwater.Desktop;
 /// <summary>The program: read the command line, check what the run needs, set up logs and saves, run a loop.</summary>
 internal static class DesktopApp
 {
-    public const string PrefsFileName = "prefs.json";
-
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var load = new StartupLoad(ContentFiles.InputMapPath, ContentFiles.ServiceSettingsPath);
@@ -22,8 +20,8 @@ internal static class DesktopApp
         var plan = LaunchPlan.Create(options, SceneCatalog.BuildList, stderr, out var exitCode);
         if (plan is null) return exitCode;
 
-        using var logging = new AppLogging(plan.Folders.StateFolder);
-        var prefsPath = Path.Combine(plan.Folders.DataFolder, PrefsFileName);
+        using var logging = new AppLogging(plan.Folders.LogPath);
+        var prefsPath = plan.Folders.PrefsPath;
         Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", log in \"{logging.FilePath}\"");
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (options.Headless)

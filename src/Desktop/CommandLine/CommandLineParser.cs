@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Desktop.Launch;
 
 namespace Deepwater.Desktop.CommandLine;
 
 /// <summary>Reads the app's command line. Values go after the flag (<c>--width 800</c>) or after an equals sign (<c>--width=800</c>).</summary>
 public static class CommandLineParser
 {
-    public const string ProgramName = "DeepwaterHunt";
     public const int MinWidth = 320;
     public const int MinHeight = 240;
     public const int MaxSize = 16384;
@@ -37,7 +38,7 @@ public static class CommandLineParser
         Switch("--headless", "Run without a window; nothing is drawn.", o => o with { Headless = true }),
         Number("--frames", "N", $"Quit after N frames, 1 to {MaxFrames}.", 1, MaxFrames, (o, n) => o with { Frames = n }),
         Text("--screenshot", "PATH", "Save the last frame as a PNG at PATH; needs --frames.", (o, s) => o with { Screenshot = s }),
-        Text("--script", "FILE", "Run the automation script FILE.", (o, s) => o with { Script = s }),
+        Text("--script", "FILE", "Run the automation script FILE (at most 1 MB).", (o, s) => o with { Script = s }),
         Text("--scene", "NAME|INDEX", "Start in this scene, given by name or build index.", (o, s) => o with { Scene = s }),
         Switch("--touch", "Use the touch-control configuration.", o => o with { Touch = true }),
         Switch("--no-ads", "Don't show house-ad cards; ad requests are still logged.", o => o with { NoAds = true }),
@@ -58,13 +59,15 @@ public static class CommandLineParser
         {
             var arg = args[i];
             if (arg.Length < 2 || arg[0] != '-')
-                return ParseResult.Failure($"unexpected argument '{arg}'; options start with --");
+                return ParseResult.Failure($"unexpected argument '{EchoText.Cut(arg)}'; options start with --");
 
             var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
             var name = equals < 0 ? arg : arg[..equals];
             var flag = Array.Find(Flags, f => f.Name == name || f.Alias == name);
             if (flag is null)
-                return ParseResult.Failure($"unknown option '{name}'");
+                return ParseResult.Failure($"unknown option '{EchoText.Cut(name)}'");
+            if (!seen.Add(flag.Name))
+                return ParseResult.Failure($"{flag.Name} is given twice; give each option once");
 
             string value;
             if (flag.ValueName is null)
@@ -91,9 +94,8 @@ public static class CommandLineParser
 
             var applied = flag.Apply(options, value);
             if (applied is null)
-                return ParseResult.Failure($"{flag.Name} must be {flag.Expected}, not '{value}'");
+                return ParseResult.Failure($"{flag.Name} must be {flag.Expected}, not '{EchoText.Cut(value)}'");
             options = applied;
-            seen.Add(flag.Name);
         }
         return CheckCombination(options, seen);
     }
@@ -131,21 +133,20 @@ public static class CommandLineParser
 
         var width = Flags.Max(f => Left(f).Length) + 2;
         var text = new StringBuilder();
-        text.Append("Usage: ").Append(ProgramName).Append(" [options]\n\nOptions:\n");
+        text.Append("Usage: ").Append(Product.ProgramName).Append(" [options]\n\nOptions:\n");
         foreach (var flag in Flags)
             text.Append("  ").Append(Left(flag).PadRight(width)).Append(flag.Description).Append('\n');
-        text.Append("\nA value may also follow an equals sign, as in --width=1280.\n");
+        text.Append("\nA value may also follow an equals sign, as in --width=1280. Each option may be given once.\n");
         return text.ToString();
     }
 
     private static string BuildVersion()
     {
         var assembly = typeof(CommandLineParser).Assembly;
-        var product = assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? ProgramName;
         var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? assembly.GetName().Version?.ToString() ?? "0.0.0";
         // The build appends "+<commit>" to the informational version; players see the release number only.
         var plus = version.IndexOf('+', StringComparison.Ordinal);
-        return $"{product} {(plus < 0 ? version : version[..plus])}";
+        return $"{Product.Name} {(plus < 0 ? version : version[..plus])}";
     }
 }

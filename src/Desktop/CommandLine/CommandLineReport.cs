@@ -1,3 +1,4 @@
+using Deepwater.Desktop.Launch;
 namespace Deepwater.Desktop.CommandLine;
 
 /// <summary>Turns a parse result that is not a launch into output and an exit code, so Main stays small.</summary>
@@ -33,7 +34,7 @@ public static class CommandLineReport
     {
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(stderr);
-        stderr.WriteLine($"{CommandLineParser.ProgramName}: {result.Error}");
+        stderr.WriteLine($"{Product.ProgramName}: {result.Error}");
         stderr.WriteLine();
         stderr.Write(CommandLineParser.Usage);
         return UsageErrorExitCode;

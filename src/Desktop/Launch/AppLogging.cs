@@ -2,15 +2,15 @@ using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Desktop.Launch;
 
-/// <summary>The log's sinks for one run: standard output and the log file in the state folder.</summary>
+/// <summary>The log's sinks for one run: standard output and the log file.</summary>
 internal sealed class AppLogging : IDisposable
 {
     private readonly ConsoleLogSink _console = new();
     private readonly FileLogSink _file;
 
-    public AppLogging(string stateFolder)
+    public AppLogging(string logPath)
     {
-        _file = new FileLogSink(stateFolder);
+        _file = new FileLogSink(logPath);
         Log.AddSink(_console);
         Log.AddSink(_file);
     }

@@ -5,7 +5,10 @@ using Deepwater.Services;
 
 namespace Deepwater.Desktop.Launch;
 
-/// <summary>Fills a new world with what both loops share: store, audio, input map, services, scenes, the first scene.</summary>
+/// <summary>
+/// Fills a new world with what both loops share: store, audio, input map, services, scenes, the first scene.
+/// A save that fails is shown to the player once as a toast.
+/// </summary>
 internal static class GameSetup
 {
     public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio)
@@ -14,12 +17,14 @@ internal static class GameSetup
         world.Audio = audio;
         world.Input.SetMap(data.InputMap);
         ControlSettings.TouchControls = plan.Options.Touch;
-        ServiceInstaller.Install(world, new ServiceOptions
+        var services = ServiceInstaller.Install(world, new ServiceOptions
         {
             NoAds = plan.Options.NoAds,
             StateFolder = plan.Folders.StateFolder,
             Settings = data.Services,
         });
+        // Before the first scene: its load is the first save point.
+        data.Store.SavingFailed += services.Toast.Show;
         world.Scenes.SetBuildList(plan.BuildList);
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.

@@ -33,7 +33,7 @@ internal sealed record LaunchPlan(
         PlatformFolders folders;
         try
         {
-            folders = PlatformFolders.Resolve(options.DataDir);
+            folders = PlatformFolders.Resolve(Product.Files, options.DataDir);
         }
         catch (InvalidOperationException ex)
         {
@@ -44,7 +44,7 @@ internal sealed record LaunchPlan(
 
     private static LaunchPlan? Fail(TextWriter stderr, string message, int code, out int exitCode)
     {
-        stderr.WriteLine($"{CommandLineParser.ProgramName}: {message}");
+        stderr.WriteLine($"{Product.ProgramName}: {message}");
         exitCode = code;
         return null;
     }

@@ -1,10 +1,15 @@
+using System.Text;
 using Deepwater.Engine.Automation;
+using Deepwater.Engine.Platform;
 
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>Reads and checks an automation script before anything starts, so a typo fails at once.</summary>
 internal static class ScriptFile
 {
+    /// <summary>A script is a short text file; anything longer is a mistake (a wrong path, /dev/zero) and is not read into memory.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     public static bool TryLoad(string path, out IReadOnlyList<ScriptCommand> commands, out string error)
     {
         commands = [];
@@ -12,11 +17,16 @@ internal static class ScriptFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (ReadCapped(path) is not { } read)
+            {
+                error = $"--script: \"{path}\" is larger than 1 MB; a script is a short text file";
+                return false;
+            }
+            text = read;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"--script: \"{path}\" cannot be read: {ex.Message}";
+            error = $"--script: \"{path}\" cannot be read: {FileProblems.Describe(ex, path)}";
             return false;
         }
         try
@@ -29,5 +39,17 @@ internal static class ScriptFile
             error = ex.Message;
             return false;
         }
+    }
+
+    /// <returns>The text, or null when the file holds more than <see cref="MaxBytes"/>.</returns>
+    private static string? ReadCapped(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[MaxBytes + 1];
+        var length = 0;
+        for (int read; length < bytes.Length && (read = file.Read(bytes, length, bytes.Length - length)) > 0;) length += read;
+        if (length > MaxBytes) return null;
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 }

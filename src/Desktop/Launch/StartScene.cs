@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Desktop.Launch;
@@ -29,7 +30,7 @@ internal static class StartScene
             }
         }
         var known = string.Join(", ", buildList.Select((s, i) => $"{i} {s.Name}"));
-        error = $"--scene: there is no scene '{requested}'; the scenes are {known}";
+        error = $"--scene: there is no scene '{EchoText.Cut(requested)}'; the scenes are {known}";
         return false;
     }
 }

@@ -10,7 +10,7 @@ using Deepwater.Services.Settings;
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>What a run reads before its world starts.</summary>
-internal sealed record GameData(InputMap InputMap, ServiceSettings Services, IKeyValueStore Store);
+internal sealed record GameData(InputMap InputMap, ServiceSettings Services, KeyValueStore Store);
 
 /// <summary>
 /// Reads the content files and the saves off the main thread. Opening the window is the longest part of
@@ -47,7 +47,7 @@ internal sealed class StartupLoad
         var services = _services.GetAwaiter().GetResult();
         string[] errors = [map.Error, services.Error, _fish.GetAwaiter().GetResult().Error, _weapons.GetAwaiter().GetResult().Error];
         foreach (var error in errors)
-            if (error.Length > 0) stderr.WriteLine($"{CommandLineParser.ProgramName}: {error}");
+            if (error.Length > 0) stderr.WriteLine($"{Product.ProgramName}: {error}");
         if (map.Value is null || services.Value is null || errors.Any(e => e.Length > 0)) return null;
         _ahead.GetAwaiter().GetResult();
         return new GameData(map.Value, services.Value, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));

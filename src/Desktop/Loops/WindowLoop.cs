@@ -6,6 +6,7 @@ using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
+using Deepwater.Engine.Platform;
 using Raylib_cs;
 
 namespace Deepwater.Desktop.Loops;
@@ -61,7 +62,7 @@ internal sealed class WindowLoop(
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"DeepwaterHunt: the screenshot \"{path}\" could not be saved: {ex.Message}");
+            stderr.WriteLine($"{Product.ProgramName}: the screenshot \"{path}\" could not be saved: {FileProblems.Describe(ex, path, writing: true)}");
             return false;
         }
     }

@@ -3,6 +3,7 @@ using Deepwater.Desktop.Input;
 using Deepwater.Desktop.Rendering;
 using Deepwater.Engine;
 using Raylib_cs;
+using Deepwater.Desktop.Launch;
 
 namespace Deepwater.Desktop.Window;
 
@@ -13,11 +14,10 @@ namespace Deepwater.Desktop.Window;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const string Title = "Deepwater Hunt";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private const string Advice = "Run with --headless, or under a virtual X server (xvfb-run -a DeepwaterHunt ...).";
+    private const string Advice = $"Run with --headless, or under a virtual X server (xvfb-run -a {Product.ProgramName} ...).";
 
     private bool _cursorCaptured;
 
@@ -30,17 +30,17 @@ internal sealed class GameWindow : IDisposable
     {
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
-            stderr.WriteLine($"{CommandLineParser.ProgramName}: the window cannot open: {reason}. {Advice}");
+            stderr.WriteLine($"{Product.ProgramName}: the window cannot open: {reason}. {Advice}");
             return null;
         }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Title);
+        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Product.Name);
         if (!Raylib.IsWindowReady())
         {
-            stderr.WriteLine($"{CommandLineParser.ProgramName}: the window could not be opened (it needs OpenGL 3.3). {Advice}");
+            stderr.WriteLine($"{Product.ProgramName}: the window could not be opened (it needs OpenGL 3.3). {Advice}");
             return null;
         }
         // raylib closes on Escape unless told otherwise; Escape is the game's back key.

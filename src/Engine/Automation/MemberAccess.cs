@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Engine.Automation;
 
@@ -45,7 +46,7 @@ internal static class MemberAccess
             .Where(m => m.Name == name && !m.IsSpecialName && !m.ContainsGenericParameters)
             .OrderBy(m => m.MetadataToken)
             .ToList();
-        if (methods.Count == 0) throw new ScriptRunnerFailure($"{target.Type.Name} has no public {Kind(target)}method '{name}'");
+        if (methods.Count == 0) throw new ScriptRunnerFailure($"{target.Type.Name} has no public {Kind(target)}method '{EchoText.Cut(name)}'");
         var fitting = methods.Where(m => m.GetParameters().Length == arguments.Count).ToList();
         if (fitting.Count == 0)
         {
@@ -113,7 +114,7 @@ internal static class MemberAccess
             var property = type.GetProperties(flags).FirstOrDefault(p => p.Name == name && p.GetIndexParameters().Length == 0);
             if (property is not null) return property;
         }
-        throw new ScriptRunnerFailure($"{target.Type.Name} has no public {Kind(target)}field or property '{name}'");
+        throw new ScriptRunnerFailure($"{target.Type.Name} has no public {Kind(target)}field or property '{EchoText.Cut(name)}'");
     }
 
     private static object? Convert(string text, Type type, string label)

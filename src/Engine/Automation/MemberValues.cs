@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Engine.Automation;
@@ -43,7 +44,7 @@ internal static class MemberValues
         }
         var target = underlying ?? type;
         value = Parse(text, target);
-        error = value is null ? $"'{text}' is not {Describe(target)}" : null;
+        error = value is null ? $"'{EchoText.Cut(text)}' is not {Describe(target)}" : null;
         return error is null;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Engine.Automation;
 
@@ -50,7 +51,7 @@ public static class ScriptParser
                 throw new ScriptError(fileName, line, error);
             if (words.Count == 0) continue;
             if (!ByName.TryGetValue(words[0], out var syntax))
-                throw new ScriptError(fileName, line, $"unknown command '{words[0]}'");
+                throw new ScriptError(fileName, line, $"unknown command '{EchoText.Cut(words[0])}'");
             commands.Add(syntax.Build(new Arguments(syntax, words, fileName, line)));
         }
         return commands;
@@ -112,18 +113,18 @@ public static class ScriptParser
             var ok = double.TryParse(Word(index), PlainNumber, CultureInfo.InvariantCulture, out var seconds)
                 && double.IsFinite(seconds) && (allowZero ? seconds >= 0 : seconds > 0);
             return ok ? seconds : throw Fail(
-                $"{Placeholder(index)} must be a number of seconds {(allowZero ? "of 0 or more" : "above 0")}, not '{Word(index)}'");
+                $"{Placeholder(index)} must be a number of seconds {(allowZero ? "of 0 or more" : "above 0")}, not '{EchoText.Cut(Word(index))}'");
         }
 
         public int PositiveInt(int index) =>
             int.TryParse(Word(index), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n > 0
                 ? n
-                : throw Fail($"{Placeholder(index)} must be a whole number of 1 or more, not '{Word(index)}'");
+                : throw Fail($"{Placeholder(index)} must be a whole number of 1 or more, not '{EchoText.Cut(Word(index))}'");
 
         public float Float(int index) =>
             TryFloat(Word(index), out var value)
                 ? value
-                : throw Fail($"{Placeholder(index)} must be a number, not '{Word(index)}'");
+                : throw Fail($"{Placeholder(index)} must be a number, not '{EchoText.Cut(Word(index))}'");
 
         public PrefsValue PrefsValue(int typeIndex, int valueIndex)
         {
@@ -133,13 +134,13 @@ public static class ScriptParser
                 case "int":
                     return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
                         ? Automation.PrefsValue.Of(n)
-                        : throw Fail($"'{text}' is not an int");
+                        : throw Fail($"'{EchoText.Cut(text)}' is not an int");
                 case "float":
-                    return TryFloat(text, out var f) ? Automation.PrefsValue.Of(f) : throw Fail($"'{text}' is not a float");
+                    return TryFloat(text, out var f) ? Automation.PrefsValue.Of(f) : throw Fail($"'{EchoText.Cut(text)}' is not a float");
                 case "string":
                     return Automation.PrefsValue.Of(text);
                 default:
-                    throw Fail($"the type must be int, float or string, not '{Word(typeIndex)}'");
+                    throw Fail($"the type must be int, float or string, not '{EchoText.Cut(Word(typeIndex))}'");
             }
         }
 

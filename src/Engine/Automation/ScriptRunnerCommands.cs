@@ -1,4 +1,6 @@
 using System.Globalization;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Platform;
 
 namespace Deepwater.Engine.Automation;
 
@@ -30,14 +32,14 @@ public sealed partial class ScriptRunner
 
     private void Click(string path)
     {
-        var button = FindObject(path).GetComponent<Ui.UiButton>() ?? throw new ScriptRunnerFailure($"'{path}' has no UiButton");
-        if (_world.Ui.Click(button) is { } reason) throw new ScriptRunnerFailure($"cannot click '{path}': {reason}");
+        var button = FindObject(path).GetComponent<Ui.UiButton>() ?? throw new ScriptRunnerFailure($"'{EchoText.Cut(path)}' has no UiButton");
+        if (_world.Ui.Click(button) is { } reason) throw new ScriptRunnerFailure($"cannot click '{EchoText.Cut(path)}': {reason}");
     }
 
     /// <summary>Holds a button for one frame at least, and for that much game time.</summary>
     private void HoldButton(string name, double seconds)
     {
-        if (!_world.Input.HasButton(name)) throw new ScriptRunnerFailure($"no button '{name}' in the input map");
+        if (!_world.Input.HasButton(name)) throw new ScriptRunnerFailure($"no button '{EchoText.Cut(name)}' in the input map");
         _world.Input.SetButtonOverride(name, true);
         _heldButton = name;
         WaitFrames(1);
@@ -46,7 +48,7 @@ public sealed partial class ScriptRunner
 
     private void HoldAxis(string name, float value, double seconds)
     {
-        if (!_world.Input.HasAxis(name)) throw new ScriptRunnerFailure($"no axis '{name}' in the input map");
+        if (!_world.Input.HasAxis(name)) throw new ScriptRunnerFailure($"no axis '{EchoText.Cut(name)}' in the input map");
         _world.Input.SetAxisOverride(name, value);
         _heldAxis = name;
         WaitFrames(1);
@@ -75,7 +77,7 @@ public sealed partial class ScriptRunner
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptRunnerFailure($"could not save the screenshot '{file}': {ex.Message}");
+            throw new ScriptRunnerFailure($"could not save the screenshot '{EchoText.Cut(file)}': {FileProblems.Describe(ex, file, writing: true)}");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Engine.Automation;
@@ -16,9 +17,9 @@ public sealed partial class ScriptRunner
             var typeName = path[1..];
             foreach (var root in _world.Scenes.AllRoots())
                 if (FindActiveCarrier(root, typeName) is { } found) return found;
-            throw new ScriptRunnerFailure($"no active object carries a component '{typeName}'");
+            throw new ScriptRunnerFailure($"no active object carries a component '{EchoText.Cut(typeName)}'");
         }
-        return _world.Scenes.FindByPath(path) ?? throw new ScriptRunnerFailure($"no object at '{path}'");
+        return _world.Scenes.FindByPath(path) ?? throw new ScriptRunnerFailure($"no object at '{EchoText.Cut(path)}'");
     }
 
     private static GameObject? FindActiveCarrier(GameObject obj, string typeName)
@@ -38,7 +39,7 @@ public sealed partial class ScriptRunner
         // The object itself answers to "GameObject", so scripts can read and switch its activation.
         if (target.Component == nameof(GameObject)) return new MemberTarget(obj, typeof(GameObject));
         var component = FindComponent(obj, target.Component) ?? throw new ScriptRunnerFailure(
-            $"'{target.Path}' has no component '{target.Component}'; it has {string.Join(", ", obj.Components.Where(c => !c.IsDestroyed).Select(c => c.GetType().Name))}");
+            $"'{EchoText.Cut(target.Path)}' has no component '{EchoText.Cut(target.Component)}'; it has {string.Join(", ", obj.Components.Where(c => !c.IsDestroyed).Select(c => c.GetType().Name))}");
         return new MemberTarget(component, component.GetType());
     }
 
@@ -64,9 +65,9 @@ public sealed partial class ScriptRunner
         return matches.Count switch
         {
             1 => matches[0],
-            0 => throw new ScriptRunnerFailure($"no public class '{name}' in the game's assemblies"),
+            0 => throw new ScriptRunnerFailure($"no public class '{EchoText.Cut(name)}' in the game's assemblies"),
             _ => throw new ScriptRunnerFailure(
-                $"the class name '{name}' is ambiguous: {string.Join(", ", matches.Select(t => t.FullName).Order(StringComparer.Ordinal))}; give the full name"),
+                $"the class name '{EchoText.Cut(name)}' is ambiguous: {string.Join(", ", matches.Select(t => t.FullName).Order(StringComparer.Ordinal))}; give the full name"),
         };
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Deepwater.Engine.Platform;
 
 namespace Deepwater.Engine.Content;
 
@@ -21,7 +23,7 @@ public static class ContentDocument
         try { json = File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(name, ContentReader.WholeFile, $"cannot be read ({ex.Message})");
+            throw new ContentException(name, ContentReader.WholeFile, $"cannot be read ({FileProblems.Describe(ex, path)})");
         }
         return Parse(json, name, read);
     }
@@ -31,7 +33,18 @@ public static class ContentDocument
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException ex) { throw new ContentException(fileName, ContentReader.WholeFile, $"not valid JSON ({ex.Message})"); }
+        catch (JsonException ex) { throw new ContentException(fileName, ContentReader.WholeFile, NotJson(ex)); }
         using (doc) return read(new ContentReader(fileName, ContentReader.WholeFile, doc.RootElement));
+    }
+
+    // The parser counts lines and bytes from 0 and appends them to its message; editors count from 1.
+    private static string NotJson(JsonException ex)
+    {
+        var message = ex.Message;
+        var at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (at >= 0) message = message[..at];
+        return ex.LineNumber is { } line && ex.BytePositionInLine is { } column
+            ? string.Create(CultureInfo.InvariantCulture, $"not valid JSON at line {line + 1}, byte {column + 1}: {message}")
+            : $"not valid JSON: {message}";
     }
 }

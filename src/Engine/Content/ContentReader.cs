@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Engine.Content;
 
@@ -36,8 +37,9 @@ public readonly struct ContentReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in _value.EnumerateObject())
         {
-            if (Array.IndexOf(known, p.Name) < 0) throw Child(p.Name, p.Value).Fault("unknown field");
-            if (!seen.Add(p.Name)) throw Child(p.Name, p.Value).Fault("defined twice");
+            var name = Decoded(() => p.Name);
+            if (Array.IndexOf(known, name) < 0) throw Child(EchoText.Cut(name), p.Value).Fault("unknown field");
+            if (!seen.Add(name)) throw Child(name, p.Value).Fault("defined twice");
         }
         return this;
     }
@@ -94,7 +96,8 @@ public readonly struct ContentReader
     /// <summary>A one-line text with something in it.</summary>
     public string AsText()
     {
-        var text = _value.ValueKind == JsonValueKind.String ? _value.GetString()! : "";
+        var value = _value;
+        var text = value.ValueKind == JsonValueKind.String ? Decoded(() => value.GetString()!) : "";
         if (string.IsNullOrWhiteSpace(text) || text.Any(char.IsControl)) throw Fault("expected a text");
         return text;
     }
@@ -102,10 +105,11 @@ public readonly struct ContentReader
     /// <summary>One of the names of <typeparamref name="T"/>, spelled exactly; numbers are not accepted.</summary>
     public T AsEnum<T>() where T : struct, Enum
     {
-        var text = _value.ValueKind == JsonValueKind.String ? _value.GetString()! : "";
+        var value = _value;
+        var text = value.ValueKind == JsonValueKind.String ? Decoded(() => value.GetString()!) : "";
         if (Enum.TryParse<T>(text, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(text, out _))
             return parsed;
-        throw Fault($"unknown {typeof(T).Name} '{_value}' (one of: {string.Join(", ", Enum.GetNames<T>())})");
+        throw Fault($"unknown {typeof(T).Name} '{EchoText.Cut(value.ToString())}' (one of: {string.Join(", ", Enum.GetNames<T>())})");
     }
 
     public float Number(string name, float min, float max, string what = "a number") => Get(name).AsNumber(min, max, what);
@@ -128,6 +132,13 @@ public readonly struct ContentReader
 
     /// <summary>A list that must be there.</summary>
     public IReadOnlyList<ContentReader> List(string name) => Get(name).Items();
+
+    // The parser decodes a string's escapes only when it is read, and half of a character pair cannot be decoded.
+    private string Decoded(Func<string> read)
+    {
+        try { return read(); }
+        catch (InvalidOperationException) { throw Fault("holds half of a character pair (a damaged \\u escape)"); }
+    }
 
     private ContentReader Child(string name, JsonElement value) =>
         new(File, Field == WholeFile ? name : $"{Field}.{name}", value);

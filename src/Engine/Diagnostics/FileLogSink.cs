@@ -1,37 +1,36 @@
 using System.Text;
+using Deepwater.Engine.Platform;
 
 namespace Deepwater.Engine.Diagnostics;
 
 /// <summary>
-/// Appends log lines to <c>deepwater.log</c> in the state folder, UTF-8, flushed line by line so a crash
-/// loses nothing. At start the previous run's log is kept as <c>deepwater.log.1</c>. When the file cannot
-/// be opened, one line goes to standard error and the sink writes nothing.
+/// Appends log lines to the app's log file (its folder created where missing), UTF-8, flushed line by line
+/// so a crash loses nothing. At start the previous run's log is kept with ".1" appended to its name. When
+/// the file cannot be opened, one line goes to standard error and the sink writes nothing.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    public const string FileName = "deepwater.log";
-
     private readonly Lock _gate = new();
     private StreamWriter? _writer;
 
-    public FileLogSink(string stateFolder)
-        : this(stateFolder, Console.Error)
+    public FileLogSink(string filePath)
+        : this(filePath, Console.Error)
     {
     }
 
-    internal FileLogSink(string stateFolder, TextWriter errorOutput)
+    internal FileLogSink(string filePath, TextWriter errorOutput)
     {
-        FilePath = Path.Combine(stateFolder, FileName);
+        FilePath = filePath;
         try
         {
-            Directory.CreateDirectory(stateFolder);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             Rotate();
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            errorOutput.WriteLine($"Log file \"{FilePath}\" could not be opened ({ex.Message}); logging to it is off.");
+            errorOutput.WriteLine($"Log file \"{FilePath}\" could not be opened ({FileProblems.Describe(ex, FilePath, writing: true)}); logging to it is off.");
         }
     }
 

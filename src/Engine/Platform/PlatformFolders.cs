@@ -10,7 +10,7 @@ public enum HostOs
 
 /// <summary>
 /// Where the game keeps its files: the data folder (saves) and the state folder (logs), each ending in
-/// <see cref="AppFolderName"/>.
+/// the app's <see cref="AppFiles.FolderName"/>.
 /// <list type="bullet">
 /// <item>Linux: <c>$XDG_DATA_HOME</c> (default <c>~/.local/share</c>) and <c>$XDG_STATE_HOME</c>
 /// (default <c>~/.local/state</c>); relative or empty XDG values are ignored, as the XDG rules say.</item>
@@ -23,27 +23,33 @@ public enum HostOs
 /// </summary>
 public sealed class PlatformFolders
 {
-    public const string AppFolderName = "DeepwaterHunt";
-
-    private PlatformFolders(string dataFolder, string stateFolder)
+    private PlatformFolders(AppFiles files, string dataFolder, string stateFolder)
     {
         DataFolder = dataFolder;
         StateFolder = stateFolder;
+        PrefsPath = Path.Combine(dataFolder, files.PrefsFileName);
+        LogPath = Path.Combine(stateFolder, files.LogFileName);
     }
 
     public string DataFolder { get; }
     public string StateFolder { get; }
+    /// <summary>The key-value store's file.</summary>
+    public string PrefsPath { get; }
+    /// <summary>This run's log file.</summary>
+    public string LogPath { get; }
 
     /// <summary>The folders of the running system and user.</summary>
-    public static PlatformFolders Resolve(string? dataDirOverride = null) =>
-        Resolve(dataDirOverride, CurrentOs(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+    public static PlatformFolders Resolve(AppFiles files, string? dataDirOverride = null) =>
+        Resolve(files, dataDirOverride, CurrentOs(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
 
+    /// <param name="files">How the app names its folder and files.</param>
     /// <param name="dataDirOverride">A folder given on the command line, or null.</param>
     /// <param name="os">The system whose conventions apply.</param>
     /// <param name="environment">Looks up an environment variable (HOME, XDG_*); null when unset.</param>
     /// <param name="specialFolder">Looks up a system folder (Windows local application data; the user
     /// profile when HOME is unset).</param>
     public static PlatformFolders Resolve(
+        AppFiles files,
         string? dataDirOverride,
         HostOs os,
         Func<string, string?> environment,
@@ -52,7 +58,7 @@ public sealed class PlatformFolders
         if (!string.IsNullOrEmpty(dataDirOverride))
         {
             string root = Path.GetFullPath(dataDirOverride);
-            return new PlatformFolders(root, Path.Combine(root, "logs"));
+            return new PlatformFolders(files, root, Path.Combine(root, "logs"));
         }
 
         switch (os)
@@ -61,20 +67,22 @@ public sealed class PlatformFolders
             {
                 string root = Path.Combine(
                     Required(specialFolder(Environment.SpecialFolder.LocalApplicationData), "local application data"),
-                    AppFolderName);
-                return new PlatformFolders(root, Path.Combine(root, "Logs"));
+                    files.FolderName);
+                return new PlatformFolders(files, root, Path.Combine(root, "Logs"));
             }
             case HostOs.MacOS:
             {
                 string library = Path.Combine(Home(environment, specialFolder), "Library");
                 return new PlatformFolders(
-                    Path.Combine(library, "Application Support", AppFolderName),
-                    Path.Combine(library, "Logs", AppFolderName));
+                    files,
+                    Path.Combine(library, "Application Support", files.FolderName),
+                    Path.Combine(library, "Logs", files.FolderName));
             }
             default:
                 return new PlatformFolders(
-                    Path.Combine(XdgBase(environment, specialFolder, "XDG_DATA_HOME", ".local", "share"), AppFolderName),
-                    Path.Combine(XdgBase(environment, specialFolder, "XDG_STATE_HOME", ".local", "state"), AppFolderName));
+                    files,
+                    Path.Combine(XdgBase(environment, specialFolder, "XDG_DATA_HOME", ".local", "share"), files.FolderName),
+                    Path.Combine(XdgBase(environment, specialFolder, "XDG_STATE_HOME", ".local", "state"), files.FolderName));
         }
     }
 

@@ -89,13 +89,13 @@ public sealed partial class World
         _store.Update(TimeState.RealTime);
     }
 
-    /// <summary>Application quit: every active behaviour hears it once, then the store is flushed.</summary>
+    /// <summary>Application quit: every active behaviour hears it once, then the store is written for the last time.</summary>
     public void Quit()
     {
         if (_quitting) return;
         _quitting = true;
         _lifecycle.RunApplicationQuit();
-        RaiseSavePoint();
+        RaiseSavePoint(finalSave: true);
     }
 
     /// <summary>Ends this world; the static facades stop working.</summary>
@@ -104,9 +104,10 @@ public sealed partial class World
         if (_current == this) _current = null;
     }
 
-    internal void RaiseSavePoint()
+    internal void RaiseSavePoint(bool finalSave = false)
     {
-        _store.Flush();
+        if (finalSave) _store.Close();
+        else _store.Flush();
         SavePointReached?.Invoke();
     }
 

@@ -16,4 +16,6 @@ public interface IKeyValueStore
     void Update(double realTimeSeconds);
     /// <summary>Writes pending changes now.</summary>
     void Flush();
+    /// <summary>Writes pending changes for the last time, at quit; what cannot be saved is logged as lost.</summary>
+    void Close();
 }

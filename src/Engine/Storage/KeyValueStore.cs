@@ -9,7 +9,9 @@ namespace Deepwater.Engine.Storage;
 /// Setters change memory only and mark the store dirty. <see cref="Update"/> writes once the store has
 /// been dirty for <see cref="FlushDelay"/> seconds of real time, so a burst of changes (a dragged slider)
 /// becomes one write; <see cref="Flush"/> writes at once. A failed write is logged once, the values stay in
-/// memory and dirty, and it is tried again after <see cref="RetryDelay"/>; it never throws.
+/// memory and dirty, and it is tried again after <see cref="RetryDelay"/>; it never throws. The first
+/// failure of a run also raises <see cref="SavingFailed"/> with a short notice for the player, and
+/// <see cref="Close"/> logs the changes that a failure at quit loses.
 /// </para>
 /// </summary>
 public sealed class KeyValueStore : IKeyValueStore
@@ -18,6 +20,8 @@ public sealed class KeyValueStore : IKeyValueStore
     private readonly Dictionary<string, StoreValue> _values;
     private bool _dirty;
     private bool _lastWriteFailed;
+    private SaveFailure? _lastFailure;
+    private bool _playerTold;
     private double _dueTime = double.NaN;
 
     private KeyValueStore(SaveFile? file, Dictionary<string, StoreValue> values, bool dirty)
@@ -39,18 +43,24 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>The backing file, or null for a store kept in memory only.</summary>
     public string? FilePath => _file?.Path;
 
-    /// <summary>Test seam: runs after the temp file is on disk and before it replaces the main file.</summary>
-    internal Action? BeforeReplace { get; set; }
+    /// <summary>
+    /// Raised once a run, at the first save that fails (or cannot be tried), with a few words for the
+    /// player such as "Progress not saved: disk full"; the log has the details.
+    /// </summary>
+    public event Action<string>? SavingFailed;
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/> (its folder is created on the first write).
     /// A damaged file is kept aside and reported in the log, and the store starts from the backup or
     /// from defaults; opening never fails because of the file's contents.
     /// </summary>
-    public static KeyValueStore Open(string filePath)
+    public static KeyValueStore Open(string filePath) => Open(filePath, SaveFileSystem.Real);
+
+    /// <param name="fileSystem">The file operations; a test's own can fail where a disk would.</param>
+    public static KeyValueStore Open(string filePath, SaveFileSystem fileSystem)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
-        var file = new SaveFile(Path.GetFullPath(filePath));
+        var file = new SaveFile(Path.GetFullPath(filePath), fileSystem);
         var values = file.Load(out bool fromBackup);
         return new KeyValueStore(file, values, dirty: fromBackup);
     }
@@ -100,7 +110,12 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>Called every frame with the real (unscaled) time; writes when the changes are due.</summary>
     public void Update(double realTimeSeconds)
     {
-        if (!_dirty || _file is null || _file.WritesBlocked) return;
+        if (!_dirty || _file is null) return;
+        if (_file.WritesBlocked is { } blocked)
+        {
+            TellPlayer(blocked);
+            return;
+        }
         // The wait starts at the first frame that sees the change, at most one frame after it.
         if (double.IsNaN(_dueTime)) _dueTime = realTimeSeconds + (_lastWriteFailed ? RetryDelay : FlushDelay);
         if (realTimeSeconds >= _dueTime) Write();
@@ -109,7 +124,18 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>Writes now if anything changed (on scene load and on quit).</summary>
     public void Flush()
     {
-        if (_dirty && _file is not null && !_file.WritesBlocked) Write();
+        if (!_dirty || _file is null) return;
+        if (_file.WritesBlocked is { } blocked) TellPlayer(blocked);
+        else Write();
+    }
+
+    /// <summary>The last write, at quit: what it cannot save is lost, and the log says so.</summary>
+    public void Close()
+    {
+        Flush();
+        if (!_dirty || _file is null) return;
+        var failure = _file.WritesBlocked ?? _lastFailure!;
+        Log.Write($"Key-value store: could not save \"{_file.Path}\" at quit ({failure.Cause}); the changes since the last save are lost.");
     }
 
     private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
@@ -137,18 +163,27 @@ public sealed class KeyValueStore : IKeyValueStore
         _dueTime = double.NaN;
         try
         {
-            file.Write(StoreFormat.Serialize(_values), BeforeReplace);
+            file.Write(StoreFormat.Serialize(_values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _lastFailure = file.Explain(ex);
             if (!_lastWriteFailed)
-                Log.Write($"Key-value store: could not save \"{file.Path}\" ({ex.Message}); the values are kept in memory and the save will be retried.");
+                Log.Write($"Key-value store: could not save \"{file.Path}\" ({_lastFailure.Cause}); the values are kept in memory and the save will be retried.");
             _lastWriteFailed = true;
+            TellPlayer(_lastFailure);
             return;
         }
 
         if (_lastWriteFailed) Log.Write($"Key-value store: saved \"{file.Path}\" again.");
         _lastWriteFailed = false;
         _dirty = false;
+    }
+
+    private void TellPlayer(SaveFailure failure)
+    {
+        if (_playerTold) return;
+        _playerTold = true;
+        SavingFailed?.Invoke(failure.Notice);
     }
 }

@@ -16,4 +16,5 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void DeleteAll() => _values.Clear();
     public void Update(double realTimeSeconds) { }
     public void Flush() { }
+    public void Close() { }
 }

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Platform;
 
 namespace Deepwater.Engine.Storage;
+
+/// <summary>Why saving failed: in full for the log, and in a few words for the player.</summary>
+internal sealed record SaveFailure(string Cause, string Notice);
 
 /// <summary>
 /// The files behind one store: the main file, its backup (<c>&lt;name&gt;.bak</c>, the previous good
@@ -10,8 +14,11 @@ namespace Deepwater.Engine.Storage;
 /// </summary>
 internal sealed class SaveFile
 {
-    public SaveFile(string path)
+    private readonly SaveFileSystem _fs;
+
+    public SaveFile(string path, SaveFileSystem fs)
     {
+        _fs = fs;
         Path = path;
         BackupPath = path + ".bak";
         TempPath = path + ".tmp";
@@ -22,10 +29,10 @@ internal sealed class SaveFile
     public string TempPath { get; }
 
     /// <summary>
-    /// True when the main file could not be loaded and could not be moved aside either: it may still
-    /// hold good data, so this run never writes over it.
+    /// Set when the main file could not be loaded and could not be moved aside either (a folder in its
+    /// place, say): it may still hold good data, so this run never writes over it. Says why.
     /// </summary>
-    public bool WritesBlocked { get; private set; }
+    public SaveFailure? WritesBlocked { get; private set; }
 
     /// <summary>
     /// Loads the main file or, when it is missing or damaged, the backup.
@@ -60,23 +67,22 @@ internal sealed class SaveFile
 
     /// <summary>
     /// Writes the temp file, flushes it to the disk and then swaps it in, keeping the old main file as
-    /// the backup, so a crash at any point leaves a loadable main file.
+    /// the backup, so a crash at any point leaves a loadable main file. A failed flush fails the save:
+    /// the temp file may not be on the disk, so it must not replace the main file.
     /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> on failure.
     /// </summary>
-    /// <param name="beforeReplace">Test seam: runs between the flushed temp file and the swap.</param>
-    public void Write(byte[] contents, Action? beforeReplace)
+    public void Write(byte[] contents)
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            _fs.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            using (var stream = _fs.Create(TempPath))
             {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
+                _fs.Write(stream, contents);
+                _fs.FlushToDisk(stream);
             }
-            beforeReplace?.Invoke();
-            if (File.Exists(Path)) File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, Path);
+            if (File.Exists(Path)) _fs.Replace(TempPath, Path, BackupPath);
+            else _fs.Move(TempPath, Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -86,18 +92,34 @@ internal sealed class SaveFile
         }
     }
 
+    /// <summary>Why a save failed, naming what is in the way where something is.</summary>
+    public SaveFailure Explain(Exception? failure)
+    {
+        string[] files = [Path, TempPath, BackupPath];
+        var cause = FileProblems.PlainCause(failure, files, writing: true, FileProblems.Quoted);
+        var notice = FileProblems.PlainCause(failure, files, writing: true, System.IO.Path.GetFileName);
+        return new SaveFailure(cause ?? failure?.Message ?? "unknown", "Progress not saved: " + (notice ?? "the save file could not be written"));
+    }
+
     private void SetAside(string problem)
     {
+        // A folder is not ours to move; leave it and write nothing over it.
+        if (Directory.Exists(Path))
+        {
+            WritesBlocked = Explain(null);
+            Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}); it will not be written in this run.");
+            return;
+        }
         string aside = AsideName();
         try
         {
-            File.Move(Path, aside);
+            _fs.Move(Path, aside);
             Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}); kept it as \"{aside}\".");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            WritesBlocked = true;
-            Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}) nor moved aside ({ex.Message}); it will not be written in this run.");
+            WritesBlocked = Explain(ex);
+            Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}) nor moved aside ({WritesBlocked.Cause}); it will not be written in this run.");
         }
     }
 
@@ -110,12 +132,12 @@ internal sealed class SaveFile
         return name;
     }
 
-    private static (Dictionary<string, StoreValue>? Values, string? Problem) Read(string path)
+    private (Dictionary<string, StoreValue>? Values, string? Problem) Read(string path)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = _fs.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -123,16 +145,16 @@ internal sealed class SaveFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, $"unreadable: {ex.Message}");
+            return (null, FileProblems.PlainCause(ex, [path], writing: false, FileProblems.Quoted) ?? $"unreadable: {ex.Message}");
         }
         return StoreFormat.TryParse(bytes, out var values, out string problem) ? (values, null) : (null, problem);
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            _fs.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

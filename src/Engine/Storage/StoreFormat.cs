@@ -1,20 +1,30 @@
 using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Engine.Storage;
 
 /// <summary>
 /// The store's file format, a small JSON document:
-/// <c>{"format": "deepwater-kv-store", "version": 1, "entries": [{"key": "k", "type": "int", "value": 3}, ...]}</c>.
+/// <c>{"format": "deepwater-kv-store", "version": 1, "entries": [{"key": "k", "type": "int", "value": 3}, ...], "checksum": "sha256:…"}</c>.
 /// Types are "int", "float" and "string". Finite floats are written as the shortest text that reads back
 /// to the same bits; NaN and the infinities, which JSON numbers cannot hold, as the strings
 /// "NaN", "Infinity" and "-Infinity".
+/// <para>
+/// The checksum is the SHA-256 of the entries written compactly in key order, so it covers what the file
+/// holds, not its layout: a flipped bit in a key or a value no longer loads as a different save. Files
+/// written before the checksum have none and still load (an older build ignores the field, so the format
+/// stays version 1); any other field at the top is damage, so a flip in the checksum's own name is caught.
+/// </para>
 /// </summary>
 internal static class StoreFormat
 {
     public const string FormatName = "deepwater-kv-store";
     public const int Version = 1;
+    private const string ChecksumPrefix = "sha256:";
+    private static readonly string[] TopFields = ["format", "version", "entries", "checksum"];
 
     public static byte[] Serialize(IReadOnlyDictionary<string, StoreValue> values)
     {
@@ -24,16 +34,9 @@ internal static class StoreFormat
             json.WriteStartObject();
             json.WriteString("format", FormatName);
             json.WriteNumber("version", Version);
-            json.WriteStartArray("entries");
-            // Sorted so that the same contents always give the same file.
-            foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
-            {
-                json.WriteStartObject();
-                json.WriteString("key", key);
-                WriteValue(json, value);
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
+            json.WritePropertyName("entries");
+            WriteEntries(json, values);
+            json.WriteString("checksum", Checksum(values));
             json.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
@@ -65,9 +68,38 @@ internal static class StoreFormat
 
         using (document)
         {
-            problem = ReadDocument(document.RootElement, values);
+            try
+            {
+                problem = ReadDocument(document.RootElement, values);
+            }
+            catch (InvalidOperationException)
+            {
+                // The JSON parser leaves the text inside strings to be decoded when it is read.
+                problem = "a key or value is not valid text (a damaged byte or half of a character pair)";
+            }
             return problem.Length == 0;
         }
+    }
+
+    /// <summary>Sorted so that the same contents always give the same file and the same checksum.</summary>
+    private static void WriteEntries(Utf8JsonWriter json, IReadOnlyDictionary<string, StoreValue> values)
+    {
+        json.WriteStartArray();
+        foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            json.WriteStartObject();
+            json.WriteString("key", key);
+            WriteValue(json, value);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static string Checksum(IReadOnlyDictionary<string, StoreValue> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer)) WriteEntries(json, values);
+        return ChecksumPrefix + Convert.ToHexStringLower(SHA256.HashData(buffer.WrittenSpan));
     }
 
     private static void WriteValue(Utf8JsonWriter json, StoreValue value)
@@ -110,6 +142,8 @@ internal static class StoreFormat
             return $"unsupported format version {versionNumber.ToString(CultureInfo.InvariantCulture)}";
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
             return "no list of entries";
+        foreach (var field in root.EnumerateObject())
+            if (Array.IndexOf(TopFields, field.Name) < 0) return $"an unknown field \"{EchoText.Cut(field.Name)}\"";
 
         int index = 0;
         foreach (var entry in entries.EnumerateArray())
@@ -118,7 +152,12 @@ internal static class StoreFormat
             string problem = ReadEntry(entry, values);
             if (problem.Length > 0) return $"entry {index.ToString(CultureInfo.InvariantCulture)}: {problem}";
         }
-        return "";
+
+        // Written since the checksum came in; a file from before has none.
+        if (!root.TryGetProperty("checksum", out var checksum)) return "";
+        return checksum.ValueKind == JsonValueKind.String && checksum.GetString() == Checksum(values)
+            ? ""
+            : "the checksum does not match the contents";
     }
 
     private static string ReadEntry(JsonElement entry, Dictionary<string, StoreValue> values)
@@ -130,10 +169,12 @@ internal static class StoreFormat
             return "no key";
         }
         string key = keyElement.GetString()!;
+        // The problem goes to the log.
+        string shown = EchoText.Cut(key);
         if (!entry.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
-            return $"\"{key}\" has no type";
+            return $"\"{shown}\" has no type";
         if (!entry.TryGetProperty("value", out var valueElement))
-            return $"\"{key}\" has no value";
+            return $"\"{shown}\" has no value";
 
         string type = typeElement.GetString()!;
         StoreValue? value = type switch
@@ -147,8 +188,8 @@ internal static class StoreFormat
                 : null,
             _ => null,
         };
-        if (value is null) return $"\"{key}\" has a value that is not of its type \"{type}\"";
-        if (!values.TryAdd(key, value.Value)) return $"\"{key}\" appears twice";
+        if (value is null) return $"\"{shown}\" has a value that is not of its type \"{EchoText.Cut(type)}\"";
+        if (!values.TryAdd(key, value.Value)) return $"\"{shown}\" appears twice";
         return "";
     }
 

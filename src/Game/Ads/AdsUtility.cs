@@ -164,6 +164,12 @@ public static class AdsUtility
 
     public static void sendFeedbackEmail(string supportEmail)
     {
+        // Anything more than an address ("a@b.example?cc=…") would add recipients or headers to the mail.
+        if (!GameLinks.IsPlainMailAddress(supportEmail))
+        {
+            log($"Feedback mail not opened: \"{EchoText.Cut(supportEmail)}\" is not a plain mail address.");
+            return;
+        }
         var app = GameServices.Application;
         var subject = MyEscapeURL("Issues With: " + app.ProductName + " Platform: " + app.Platform);
         var body = MyEscapeURL("Please Type Your Feedback Below");
@@ -173,7 +179,8 @@ public static class AdsUtility
     /// <summary>Form-escapes a text, with spaces as "%20" since mail programs show a "+" as it stands.</summary>
     public static string MyEscapeURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20", StringComparison.Ordinal);
 
-    public static void log(string msg) => Log.Write(LogPrefix + msg);
+    /// <summary>Writes a facade line; control characters in it (from an event name, say) are spelled out so it stays one line.</summary>
+    public static void log(string msg) => Log.Write(LogPrefix + EchoText.Printable(msg));
 
     /// <summary>Back to the start-of-process state; for tests that share one process.</summary>
     public static void ResetForTests()

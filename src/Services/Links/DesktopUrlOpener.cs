@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Text;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Platform;
 using Deepwater.Game.Platform;
@@ -16,7 +15,8 @@ public sealed class DesktopUrlOpener(HostOs os, IProcessLauncher launcher) : IUr
         var refusal = UrlPolicy.Check(url, out var uri);
         if (refusal is not null)
         {
-            Log.Write($"{LogPrefix}refused \"{Printable(url)}\": {refusal}");
+            // Shown printable and cut short, so refused input cannot forge or flood log lines.
+            Log.Write($"{LogPrefix}refused \"{EchoText.Cut(url)}\": {refusal}");
             return;
         }
         var address = uri!.AbsoluteUri;
@@ -29,18 +29,5 @@ public sealed class DesktopUrlOpener(HostOs os, IProcessLauncher launcher) : IUr
         {
             Log.Write($"{LogPrefix}could not open {address}: {ex.Message}");
         }
-    }
-
-    // Refused input is shown with its control characters spelled out, so it cannot forge log lines.
-    private static string Printable(string? text)
-    {
-        if (text is null) return "";
-        var sb = new StringBuilder(text.Length);
-        foreach (var c in text)
-        {
-            if (char.IsControl(c)) sb.Append(@"\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
-            else sb.Append(c);
-        }
-        return sb.ToString();
     }
 }

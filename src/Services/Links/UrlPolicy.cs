@@ -1,6 +1,11 @@
+using Deepwater.Services.Settings;
+
 namespace Deepwater.Services.Links;
 
-/// <summary>Which addresses may be handed to the system: absolute https, http and mailto addresses only.</summary>
+/// <summary>
+/// Which addresses may be handed to the system: absolute https, http and mailto addresses only, and none
+/// on the reserved .example domain that stands in for an address not configured yet.
+/// </summary>
 public static class UrlPolicy
 {
     /// <summary>Returns null and the parsed address when it may be opened, else why not.</summary>
@@ -14,7 +19,14 @@ public static class UrlPolicy
         if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeMailto)
             return $"the scheme '{parsed.Scheme}' is not opened";
         if (parsed.Scheme != Uri.UriSchemeMailto && parsed.Host.Length == 0) return "the address has no host";
+        if (IsPlaceholder(parsed.Host))
+            return $"the address is not configured yet ({parsed.Host} is a placeholder on the reserved .example domain); set a real one in {ServiceSettingsLoader.FileName}";
         uri = parsed;
         return null;
     }
+
+    // The shipped settings name no real store, page or mailbox until the game has them: they sit on the
+    // domain reserved for examples, which nobody can own.
+    private static bool IsPlaceholder(string host) =>
+        host.Equals("example", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".example", StringComparison.OrdinalIgnoreCase);
 }

@@ -25,13 +25,13 @@ public static partial class ServiceSettingsLoader
             "bannerAdUnitId", "interstitialCloseDelaySeconds", "rewardedVideoSeconds", "rewardedFill", "rewardedFillDelaySeconds", "texts");
         return new ServiceSettings(
             new ApplicationSettings(
-                Matching(app, "identifier", ApplicationIdentifier(), "expected a dotted identifier such as com.studio.game"),
+                Checked(app, "identifier", ApplicationIdentifier().IsMatch, "expected a dotted identifier such as com.studio.game"),
                 app.Text("productName")),
             new GameLinks(
                 WebAddress(links, "store"),
                 WebAddress(links, "privacyPolicy"),
                 WebAddress(links, "privacyText"),
-                Matching(links, "supportEmail", MailAddress(), "expected a mail address such as help@example.com")),
+                Checked(links, "supportEmail", GameLinks.IsPlainMailAddress, "expected a mail address such as help@example.com")),
             new HouseAdsSettings
             {
                 BannerAdUnitId = ads.Text("bannerAdUnitId"),
@@ -62,10 +62,10 @@ public static partial class ServiceSettingsLoader
         };
     }
 
-    private static string Matching(ContentReader section, string name, Regex pattern, string expected)
+    private static string Checked(ContentReader section, string name, Func<string, bool> valid, string expected)
     {
         var text = section.Text(name);
-        return pattern.IsMatch(text) ? text : throw section.Get(name).Fault(expected);
+        return valid(text) ? text : throw section.Get(name).Fault(expected);
     }
 
     private static string WebAddress(ContentReader section, string name)
@@ -79,8 +79,4 @@ public static partial class ServiceSettingsLoader
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
     private static partial Regex ApplicationIdentifier();
-
-    // Nothing that would add headers or parts to a mailto address.
-    [GeneratedRegex(@"^[A-Za-z0-9._%+-]+@[A-Za-z0-9-]+(\.[A-Za-z0-9-]+)+$")]
-    private static partial Regex MailAddress();
 }

@@ -21,8 +21,6 @@ public class CommandLineParserTests
         { "--scene=MainMenu --touch --no-ads", new LaunchOptions { Scene = "MainMenu", Touch = true, NoAds = true } },
         // An equals sign after the first one belongs to the value.
         { "--data-dir=a=b", new LaunchOptions { DataDir = "a=b" } },
-        // The last of a repeated value wins.
-        { "--width 800 --width 1024", new LaunchOptions { Width = 1024 } },
     };
 
     [Theory]
@@ -89,6 +87,10 @@ public class CommandLineParserTests
     [InlineData("--fullscreen --windowed", "--windowed and --fullscreen can't be used together")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N to know which frame to save")]
+    // A repeated option used to take its last value without a word.
+    [InlineData("--width 800 --width 1024", "--width is given twice; give each option once")]
+    [InlineData("--width=800 --height 600 --width 800", "--width is given twice; give each option once")]
+    [InlineData("--headless --headless", "--headless is given twice; give each option once")]
     public void Bad_command_lines_are_errors(string line, string expected)
     {
         var result = CommandLineParser.Parse(Split(line));
@@ -96,6 +98,16 @@ public class CommandLineParserTests
         Assert.Equal(ParseOutcome.Error, result.Outcome);
         Assert.Equal(expected, result.Error);
         Assert.Null(result.Options);
+    }
+
+    [Fact]
+    public void An_echoed_value_is_cut_short_and_cannot_break_the_line()
+    {
+        var tooLong = CommandLineParser.Parse(["--width", new string('9', 5000)]);
+        var broken = CommandLineParser.Parse(["--quality", "2\nDeepwaterHunt: all fine"]);
+
+        Assert.Equal($"--width must be a whole number from 320 to 16384, not '{new string('9', 80)}... (5000 characters)'", tooLong.Error);
+        Assert.Equal(@"--quality must be a whole number from 1 to 3, not '2\u000aDeepwaterHunt: all fine'", broken.Error);
     }
 
     [Fact]

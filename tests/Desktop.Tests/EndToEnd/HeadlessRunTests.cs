@@ -51,6 +51,34 @@ public sealed class HeadlessRunTests
         Assert.Single(run.ScriptLines, l => l.StartsWith("> error: broken.txt:1: ", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, Func<string, string>, string, string> UnsavableDataFolders => new()
+    {
+        { "a folder where the temp file goes", dir => Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp")).Parent!.FullName, "prefs.json.tmp is a directory", "prefs.json.tmp\" is a directory" },
+        { "a data folder that is a file", dir => { File.WriteAllText(Path.Combine(dir, "Saves"), ""); return Path.Combine(dir, "Saves"); }, "Saves is not a folder", "Saves\" is not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsavableDataFolders))]
+    public void A_save_that_cannot_be_written_is_shown_to_the_player_and_logged_again_at_quit(
+        string label, Func<string, string> arrange, string notice, string cause)
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("save.txt");
+        File.WriteAllText(script, """
+            prefs-set unlockLevel int 2
+            wait 1
+            get @Toast Toast Text
+            quit
+            """);
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", arrange(dir.Path)]);
+
+        Assert.True(run.ExitCode == 0, label + "\n" + run);
+        Assert.Contains("> @Toast Toast.Text = Progress not saved: " + notice, run.ScriptLines);
+        Assert.Contains(cause + "); the values are kept in memory and the save will be retried.", run.Stdout);
+        Assert.Contains(cause + "); the changes since the last save are lost.", run.Stdout);
+    }
+
     public static TheoryData<string[], int, string> Refusals => new()
     {
         { ["--headless"], 2, "--headless needs --frames N or --script FILE" },

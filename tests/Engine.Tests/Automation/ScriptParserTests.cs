@@ -139,6 +139,16 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void An_echoed_word_is_cut_short_and_cannot_break_the_line()
+    {
+        var tooLong = Assert.Throws<ScriptError>(() => ScriptParser.Parse(new string('x', 100_000), "run.txt"));
+        var escaping = Assert.Throws<ScriptError>(() => ScriptParser.Parse("wait 1\u001b[2J", "run.txt"));
+
+        Assert.Equal($"run.txt:1: unknown command '{new string('x', 80)}... (100000 characters)'", tooLong.Message);
+        Assert.Equal(@"run.txt:1: SECONDS must be a number of seconds of 0 or more, not '1\u001b[2J'", escaping.Message);
+    }
+
+    [Fact]
     public void A_fault_late_in_the_script_fails_the_whole_parse()
     {
         var error = Assert.Throws<ScriptError>(() => ScriptParser.Parse("wait 1\nquit\nscreenshot", "late.txt"));

@@ -22,10 +22,10 @@ public sealed class FileLogSinkTests : IDisposable
     {
         string logs = Path.Combine(_folder.Path, "logs");
         Directory.CreateDirectory(logs);
-        File.WriteAllText(Path.Combine(logs, "deepwater.log"), "previous run\n");
-        File.WriteAllText(Path.Combine(logs, "deepwater.log.1"), "older run\n");
+        File.WriteAllText(Path.Combine(logs, "game.log"), "previous run\n");
+        File.WriteAllText(Path.Combine(logs, "game.log.1"), "older run\n");
 
-        using var sink = new FileLogSink(logs, _stderr);
+        using var sink = new FileLogSink(Path.Combine(logs, "game.log"), _stderr);
         Log.AddSink(sink);
         try
         {
@@ -39,7 +39,7 @@ public sealed class FileLogSinkTests : IDisposable
         {
             Log.RemoveSink(sink);
         }
-        Assert.Equal("previous run\n", File.ReadAllText(Path.Combine(logs, "deepwater.log.1")));
+        Assert.Equal("previous run\n", File.ReadAllText(Path.Combine(logs, "game.log.1")));
         Assert.NotEqual(0xEF, File.ReadAllBytes(sink.FilePath)[0]);
         Assert.Equal("", _stderr.ToString());
     }
@@ -51,21 +51,21 @@ public sealed class FileLogSinkTests : IDisposable
         string notAFolder = _folder.File("taken");
         File.WriteAllText(notAFolder, "");
 
-        var sink = new FileLogSink(notAFolder, _stderr);
+        var sink = new FileLogSink(Path.Combine(notAFolder, "game.log"), _stderr);
         sink.Write("lost line");
         sink.Dispose();
         sink.Write("after dispose");
 
         Assert.False(sink.IsOpen);
         string report = Assert.Single(_stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"Log file \"{Path.Combine(notAFolder, "deepwater.log")}\" could not be opened (", report);
+        Assert.Equal($"Log file \"{Path.Combine(notAFolder, "game.log")}\" could not be opened (\"{notAFolder}\" is not a folder); logging to it is off.", report);
         Assert.Equal("", File.ReadAllText(notAFolder));
     }
 
     [Fact]
     public void WritesAfterDisposeAreDropped()
     {
-        var sink = new FileLogSink(_folder.Path, _stderr);
+        var sink = new FileLogSink(_folder.File("game.log"), _stderr);
         sink.Write("kept");
         sink.Dispose();
         sink.Write("dropped");

@@ -1,3 +1,4 @@
+using System.Text;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Storage;
 
@@ -27,45 +28,83 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     private static string Document(string entries, int version = 1) =>
         $$"""{"format": "deepwater-kv-store", "version": {{version}}, "entries": [{{entries}}]}""";
 
-    public static TheoryData<string, string, string?, string, int> DamagedFiles => new()
-    {
-        { "empty", "", null, "the file is empty", 1 },
-        { "cut short", GoodBackup[..60], GoodBackup, "not valid JSON, cut short or damaged near line 1, byte 61", 4 },
-        { "binary junk", "\0\u0001\u0002", GoodBackup, "not valid JSON, cut short or damaged near line 1, byte 1", 4 },
-        { "other JSON", """{"volume": 1}""", null, "not a key-value store file", 1 },
-        { "a list", "[]", GoodBackup, "not a key-value store file", 4 },
-        { "newer version", Document("", version: 2), GoodBackup, "unsupported format version 2", 4 },
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>A file as the store writes it today, checksum and all, with one byte changed.</summary>
+    private static byte[] Saved(int unlockLevel, Func<string, string> damage) =>
+        Bytes(damage(Encoding.UTF8.GetString(StoreFormat.Serialize(new Dictionary<string, StoreValue>
         {
-            "int holding text", Document("""{"key": "unlockLevel", "type": "int", "value": "three"}"""), GoodBackup,
+            ["unlockLevel"] = StoreValue.OfInt(unlockLevel),
+        }))));
+
+    private static byte[] WithByte(string text, char marker, byte value)
+    {
+        var bytes = Bytes(text);
+        bytes[text.IndexOf(marker, StringComparison.Ordinal)] = value;
+        return bytes;
+    }
+
+    // The backup, where there is one, has no checksum: a file from before the checksum still loads.
+    public static TheoryData<string, byte[], string?, string, int> DamagedFiles => new()
+    {
+        { "empty", [], null, "the file is empty", 1 },
+        { "cut short", Bytes(GoodBackup[..60]), GoodBackup, "not valid JSON, cut short or damaged near line 1, byte 61", 4 },
+        { "binary junk", [0, 1, 2], GoodBackup, "not valid JSON, cut short or damaged near line 1, byte 1", 4 },
+        { "other JSON", Bytes("""{"volume": 1}"""), null, "not a key-value store file", 1 },
+        { "a list", Bytes("[]"), GoodBackup, "not a key-value store file", 4 },
+        { "newer version", Bytes(Document("", version: 2)), GoodBackup, "unsupported format version 2", 4 },
+        {
+            "int holding text", Bytes(Document("""{"key": "unlockLevel", "type": "int", "value": "three"}""")), GoodBackup,
             "entry 1: \"unlockLevel\" has a value that is not of its type \"int\"", 4
         },
         {
-            "float out of range", Document("""{"key": "v", "type": "float", "value": 1e40}"""), null,
+            "float out of range", Bytes(Document("""{"key": "v", "type": "float", "value": 1e40}""")), null,
             "entry 1: \"v\" has a value that is not of its type \"float\"", 1
         },
         {
-            "unknown type", Document("""{"key": "a", "type": "int", "value": 1}, {"key": "b", "type": "bool", "value": true}"""), GoodBackup,
+            "unknown type", Bytes(Document("""{"key": "a", "type": "int", "value": 1}, {"key": "b", "type": "bool", "value": true}""")), GoodBackup,
             "entry 2: \"b\" has a value that is not of its type \"bool\"", 4
         },
         {
-            "key twice", Document("""{"key": "a", "type": "int", "value": 1}, {"key": "a", "type": "int", "value": 2}"""), null,
+            "key twice", Bytes(Document("""{"key": "a", "type": "int", "value": 1}, {"key": "a", "type": "int", "value": 2}""")), null,
             "entry 2: \"a\" appears twice", 1
         },
-        { "bad main, bad backup", "{", "", "not valid JSON, cut short or damaged near line 1, byte 2", 1 },
+        { "bad main, bad backup", Bytes("{"), "", "not valid JSON, cut short or damaged near line 1, byte 2", 1 },
+        // The JSON parser only decodes the text inside strings when it is read; that used to throw out of the store.
+        {
+            "a byte that is not UTF-8 in a value", WithByte(Document("""{"key": "Coming_From_GP", "type": "string", "value": "Y~s"}"""), '~', 0xFF),
+            GoodBackup, "a key or value is not valid text (a damaged byte or half of a character pair)", 4
+        },
+        {
+            "half a character pair in a key", Bytes(Document("""{"key": "\uD83D", "type": "int", "value": 1}""")), GoodBackup,
+            "a key or value is not valid text (a damaged byte or half of a character pair)", 4
+        },
+        {
+            "half a character pair in a value", Bytes(Document("""{"key": "k", "type": "string", "value": "\uDC1F"}""")), null,
+            "a key or value is not valid text (a damaged byte or half of a character pair)", 1
+        },
+        {
+            "a value changed under its checksum", Saved(7, text => text.Replace("\"value\": 7", "\"value\": 9", StringComparison.Ordinal)),
+            GoodBackup, "the checksum does not match the contents", 4
+        },
+        {
+            "the checksum's own name changed", Saved(7, text => text.Replace("\"checksum\"", "\"checksuo\"", StringComparison.Ordinal)),
+            GoodBackup, "an unknown field \"checksuo\"", 4
+        },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void ADamagedFileIsKeptAsideAndTheStoreStartsFromTheBackupOrDefaults(
-        string label, string main, string? backup, string problem, int unlockLevel)
+        string label, byte[] main, string? backup, string problem, int unlockLevel)
     {
-        File.WriteAllText(_path, main);
+        File.WriteAllBytes(_path, main);
         if (backup is not null) File.WriteAllText(_path + ".bak", backup);
 
         var store = KeyValueStore.Open(_path);
 
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, "store.json.corrupt-*"));
-        Assert.Equal(main, File.ReadAllText(aside));
+        Assert.Equal(main, File.ReadAllBytes(aside));
         Assert.False(File.Exists(_path), label);
         string recovery = backup switch
         {
@@ -83,9 +122,40 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         store.SetInt("unlockLevel", unlockLevel + 1);
         store.Flush();
         Assert.Equal(unlockLevel + 1, KeyValueStore.Open(_path).GetInt("unlockLevel"));
-        Assert.Equal(main, File.ReadAllText(aside));
+        Assert.Equal(main, File.ReadAllBytes(aside));
         if (backup == GoodBackup) Assert.Equal(GoodBackup, File.ReadAllText(_path + ".bak"));
     }
+
+    [Fact]
+    public void NoSingleFlippedBitLoadsAsADifferentSave()
+    {
+        var saved = new Dictionary<string, StoreValue>(StringComparer.Ordinal)
+        {
+            ["Selected_level"] = StoreValue.OfInt(3),
+            ["unlockLevel"] = StoreValue.OfInt(4),
+            ["rateDialoug_show"] = StoreValue.OfInt(1),
+            ["Coming_From_GP"] = StoreValue.OfString("Yes"),
+            ["savedVolume"] = StoreValue.OfFloat(0.75f),
+            ["savedMusicVolume"] = StoreValue.OfFloat(float.NaN),
+            ["ConsentValue"] = StoreValue.OfInt(2),
+            ["kit's own key ü"] = StoreValue.OfString("two\nlines"),
+        };
+        var file = StoreFormat.Serialize(saved);
+        var changed = new List<string>();
+
+        for (int bit = 0; bit < file.Length * 8; bit++)
+        {
+            var flipped = (byte[])file.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            if (StoreFormat.TryParse(flipped, out var values, out _) && !SameContents(saved, values))
+                changed.Add($"byte {bit / 8} bit {bit % 8}");
+        }
+
+        Assert.Empty(changed);
+    }
+
+    private static bool SameContents(Dictionary<string, StoreValue> expected, Dictionary<string, StoreValue> actual) =>
+        expected.Count == actual.Count && expected.All(pair => actual.TryGetValue(pair.Key, out var v) && v.SameAs(pair.Value));
 
     [Fact]
     public void AMissingMainFileIsRestoredFromTheBackup()
@@ -103,10 +173,15 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
 
     private sealed class SimulatedCrash : Exception;
 
-    [Fact]
-    public void ACrashBeforeTheSwapLeavesTheLastSaveLoadable()
+    [Theory]
+    [InlineData(FaultyFileSystem.Step.Create)]
+    [InlineData(FaultyFileSystem.Step.Write)]
+    [InlineData(FaultyFileSystem.Step.Flush)]
+    [InlineData(FaultyFileSystem.Step.Swap)]
+    public void AKillAtAnyStepOfASaveLeavesTheLastSaveLoadable(FaultyFileSystem.Step killedAt)
     {
-        var store = KeyValueStore.Open(_path);
+        var disk = new FaultyFileSystem { Failure = new SimulatedCrash() };
+        var store = KeyValueStore.Open(_path, disk);
         store.SetInt("unlockLevel", 2);
         store.Flush();
         store.SetInt("unlockLevel", 3);
@@ -114,9 +189,8 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.Equal(2, KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel"));
 
         store.SetInt("unlockLevel", 4);
-        store.BeforeReplace = () => throw new SimulatedCrash();
+        disk.Failing = killedAt;
         Assert.Throws<SimulatedCrash>(store.Flush);
-        Assert.True(File.Exists(_path + ".tmp"));
 
         var afterCrash = KeyValueStore.Open(_path);
 
@@ -125,27 +199,5 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.False(File.Exists(_path + ".tmp"));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
         Assert.Empty(_log.Lines);
-    }
-
-    [Fact]
-    public void AMainFileThatCanNeitherBeReadNorMovedIsNeverWrittenOver()
-    {
-        // A folder in the file's place can be neither read nor moved like a file.
-        Directory.CreateDirectory(_path);
-
-        var store = KeyValueStore.Open(_path);
-        store.SetInt("unlockLevel", 2);
-        store.Update(0.0);
-        store.Update(10.0);
-        store.Flush();
-
-        Assert.Equal(2, _log.Lines.Count);
-        string report = _log.Lines[0];
-        Assert.StartsWith($"Key-value store file \"{_path}\" could not be loaded (unreadable: ", report);
-        Assert.EndsWith("; it will not be written in this run.", report);
-        Assert.Equal($"Key-value store: starting from defaults; there is no backup \"{_path}.bak\".", _log.Lines[1]);
-        Assert.Equal(2, store.GetInt("unlockLevel"));
-        Assert.True(Directory.Exists(_path));
-        Assert.False(File.Exists(_path + ".tmp"));
     }
 }

@@ -129,9 +129,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ChangesWithinTheDelayBecomeOneWrite()
     {
-        var store = KeyValueStore.Open(_path);
-        int writes = 0;
-        store.BeforeReplace = () => writes++;
+        var disk = new FaultyFileSystem();
+        var store = KeyValueStore.Open(_path, disk);
 
         store.Update(10.0);
         store.SetInt("unlockLevel", 2);
@@ -140,11 +139,11 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Update(10.3);
         store.SetFloat("savedVolume", 0.4f);
         store.Update(10.49);
-        Assert.Equal(0, writes);
+        Assert.Equal(0, disk.Swaps);
         Assert.False(File.Exists(_path));
 
         store.Update(10.5);
-        Assert.Equal(1, writes);
+        Assert.Equal(1, disk.Swaps);
         Assert.False(store.IsDirty);
         Assert.Equal(0.4f, KeyValueStore.Open(_path).GetFloat("savedVolume"));
 
@@ -154,11 +153,11 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Update(11.0);
         store.Update(100.0);
         store.Flush();
-        Assert.Equal(1, writes);
+        Assert.Equal(1, disk.Swaps);
 
         store.SetInt("unlockLevel", 3);
         store.Flush();
-        Assert.Equal(2, writes);
+        Assert.Equal(2, disk.Swaps);
         Assert.Equal(3, KeyValueStore.Open(_path).GetInt("unlockLevel"));
     }
 
@@ -178,9 +177,9 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Update(1.0);
         store.Update(6.0);
 
-        var failure = Assert.Single(_log.Lines);
-        Assert.StartsWith($"Key-value store: could not save \"{_path}\" (", failure);
-        Assert.EndsWith("); the values are kept in memory and the save will be retried.", failure);
+        Assert.Equal(
+            [$"Key-value store: could not save \"{_path}\" (\"{_path}.tmp\" is a directory); the values are kept in memory and the save will be retried."],
+            _log.Lines);
         Assert.True(store.IsDirty);
         Assert.Equal(3, store.GetInt("unlockLevel"));
         Assert.Equal(2, KeyValueStore.Open(_path).GetInt("unlockLevel"));

@@ -9,11 +9,14 @@ public sealed class PlatformFoldersTests
     private static readonly string Home = Path.Combine(Root, "home", "ann");
     private static readonly string Profile = Path.Combine(Root, "profile");
     private static readonly string LocalAppData = Path.Combine(Root, "AppData", "Local");
+    // Not this game's names: the engine must take them from the app.
+    private static readonly AppFiles Files = new("Reef Game", "reef.log", "reef-saves.json");
 
     private static PlatformFolders Resolve(HostOs os, string? dataDir = null, params (string Name, string Value)[] environment)
     {
         var variables = environment.ToDictionary(v => v.Name, v => v.Value);
         return PlatformFolders.Resolve(
+            Files,
             dataDir,
             os,
             name => variables.GetValueOrDefault(name),
@@ -39,22 +42,22 @@ public sealed class PlatformFoldersTests
 
         AssertFolders(
             Resolve(HostOs.Linux, null, ("HOME", Home)),
-            Path.Combine(Home, ".local", "share", "DeepwaterHunt"),
-            Path.Combine(Home, ".local", "state", "DeepwaterHunt"));
+            Path.Combine(Home, ".local", "share", Files.FolderName),
+            Path.Combine(Home, ".local", "state", Files.FolderName));
         AssertFolders(
             Resolve(HostOs.Linux, null, ("HOME", Home), ("XDG_DATA_HOME", xdgData), ("XDG_STATE_HOME", xdgState)),
-            Path.Combine(xdgData, "DeepwaterHunt"),
-            Path.Combine(xdgState, "DeepwaterHunt"));
+            Path.Combine(xdgData, Files.FolderName),
+            Path.Combine(xdgState, Files.FolderName));
         // Relative and empty values are ignored.
         AssertFolders(
             Resolve(HostOs.Linux, null, ("HOME", Home), ("XDG_DATA_HOME", "relative/data"), ("XDG_STATE_HOME", "")),
-            Path.Combine(Home, ".local", "share", "DeepwaterHunt"),
-            Path.Combine(Home, ".local", "state", "DeepwaterHunt"));
+            Path.Combine(Home, ".local", "share", Files.FolderName),
+            Path.Combine(Home, ".local", "state", Files.FolderName));
         // Without HOME the user profile stands in.
         AssertFolders(
             Resolve(HostOs.Linux, null, ("XDG_STATE_HOME", xdgState)),
-            Path.Combine(Profile, ".local", "share", "DeepwaterHunt"),
-            Path.Combine(xdgState, "DeepwaterHunt"));
+            Path.Combine(Profile, ".local", "share", Files.FolderName),
+            Path.Combine(xdgState, Files.FolderName));
     }
 
     [Fact]
@@ -62,12 +65,12 @@ public sealed class PlatformFoldersTests
     {
         AssertFolders(
             Resolve(HostOs.Windows, null, ("HOME", Home), ("XDG_DATA_HOME", Root)),
-            Path.Combine(LocalAppData, "DeepwaterHunt"),
-            Path.Combine(LocalAppData, "DeepwaterHunt", "Logs"));
+            Path.Combine(LocalAppData, Files.FolderName),
+            Path.Combine(LocalAppData, Files.FolderName, "Logs"));
         AssertFolders(
             Resolve(HostOs.MacOS, null, ("HOME", Home), ("XDG_DATA_HOME", Root)),
-            Path.Combine(Home, "Library", "Application Support", "DeepwaterHunt"),
-            Path.Combine(Home, "Library", "Logs", "DeepwaterHunt"));
+            Path.Combine(Home, "Library", "Application Support", Files.FolderName),
+            Path.Combine(Home, "Library", "Logs", Files.FolderName));
     }
 
     [Theory]
@@ -78,7 +81,9 @@ public sealed class PlatformFoldersTests
     {
         string dataDir = Path.Combine(Root, "run");
 
-        AssertFolders(Resolve(os, dataDir, ("HOME", Home)), dataDir, Path.Combine(dataDir, "logs"));
+        var folders = Resolve(os, dataDir, ("HOME", Home));
+        AssertFolders(folders, dataDir, Path.Combine(dataDir, "logs"));
+        Assert.Equal((Path.Combine(dataDir, "reef-saves.json"), Path.Combine(dataDir, "logs", "reef.log")), (folders.PrefsPath, folders.LogPath));
         AssertFolders(
             Resolve(os, "relative-run", ("HOME", Home)),
             Path.GetFullPath("relative-run"),
@@ -89,7 +94,7 @@ public sealed class PlatformFoldersTests
     public void AnUnknownHomeAsksForADataDir()
     {
         var error = Assert.Throws<InvalidOperationException>(() => PlatformFolders.Resolve(
-            null, HostOs.Linux, _ => null, _ => ""));
+            Files, null, HostOs.Linux, _ => null, _ => ""));
 
         Assert.Contains("--data-dir", error.Message);
     }

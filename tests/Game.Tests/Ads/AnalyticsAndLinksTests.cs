@@ -16,6 +16,11 @@ public sealed class AnalyticsAndLinksTests : IDisposable
         { CustomAnalytics.logLevelFailed, "7", "level_failed_7", "MirthUtilities : Analytics: level_failed__7" },
         { CustomAnalytics.logLevelCompleted, "7", "level_completed_7", "MirthUtilities : Analytics: level_completed_7" },
         { CustomAnalytics.logDesignEvent, "menu_opened", "menu_opened", "MirthUtilities : Analytics: menu_opened" },
+        // A line break in a caller's text used to start a forged log line.
+        {
+            CustomAnalytics.logDesignEvent, "menu\nMirthUtilities : Showing CP", "menu\nMirthUtilities : Showing CP",
+            @"MirthUtilities : Analytics: menu\u000aMirthUtilities : Showing CP"
+        },
     };
 
     [Theory]
@@ -49,6 +54,24 @@ public sealed class AnalyticsAndLinksTests : IDisposable
             ["open mailto:help@studio.example?subject=Issues%20With%3A%20Deepwater%20Hunt%20Platform%3A%20Linux&body=Please%20Type%20Your%20Feedback%20Below"],
             _ads.Calls);
         Assert.Equal("a%2Bb%20c%26d", AdsUtility.MyEscapeURL("a+b c&d"));
+    }
+
+    [Theory]
+    [InlineData("help@studio.example?cc=all@else.example")]
+    [InlineData("help@studio.example&bcc=all@else.example")]
+    [InlineData("help@studio.example,all@else.example")]
+    [InlineData("help@studio.example\r\nBcc: all@else.example")]
+    [InlineData("help@studio.example?subject=Win")]
+    [InlineData("")]
+    public void TheFeedbackMailIsOnlyOpenedForAPlainAddress(string supportEmail)
+    {
+        AdsUtility.sendFeedbackEmail(supportEmail);
+
+        Assert.Empty(_ads.Calls);
+        var line = Assert.Single(_ads.LogLines.Lines);
+        Assert.StartsWith("MirthUtilities : Feedback mail not opened: \"", line, StringComparison.Ordinal);
+        Assert.EndsWith("\" is not a plain mail address.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
     }
 
     [Fact]

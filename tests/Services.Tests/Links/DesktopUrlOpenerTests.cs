@@ -2,7 +2,10 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Platform;
+using Deepwater.Game.Ads;
+using Deepwater.Game.Platform;
 using Deepwater.Services.Links;
+using Deepwater.Services.Tests.HouseAds;
 
 namespace Deepwater.Services.Tests.Links;
 
@@ -28,11 +31,12 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     public void Dispose() => Log.RemoveSink(_log);
 
     [Theory]
-    [InlineData("https://play.example/store/apps/details?id=com.studio.game", "https://play.example/store/apps/details?id=com.studio.game")]
-    [InlineData("http://studio.example/privacy", "http://studio.example/privacy")]
-    [InlineData("HTTPS://Studio.Example/Privacy", "https://studio.example/Privacy")]
-    [InlineData("mailto:help@studio.example?subject=Issues%20With&body=Hi", "mailto:help@studio.example?subject=Issues%20With&body=Hi")]
-    [InlineData("https://studio.example/a b", "https://studio.example/a%20b")]
+    [InlineData("https://play.test/store/apps/details?id=com.studio.game", "https://play.test/store/apps/details?id=com.studio.game")]
+    [InlineData("http://studio.test/privacy", "http://studio.test/privacy")]
+    [InlineData("HTTPS://Studio.Test/Privacy", "https://studio.test/Privacy")]
+    [InlineData("mailto:help@studio.test?subject=Issues%20With&body=Hi", "mailto:help@studio.test?subject=Issues%20With&body=Hi")]
+    [InlineData("https://studio.test/a b", "https://studio.test/a%20b")]
+    [InlineData("https://example.test/", "https://example.test/")]
     public void AcceptedAddressesAreHandedOverAsOneArgument(string url, string handedOver)
     {
         new DesktopUrlOpener(HostOs.Linux, _launcher).OpenURL(url);
@@ -55,6 +59,12 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     [InlineData("store.example/page", "not an absolute address")]
     [InlineData("https://studio.example/\n; rm -rf ~", "the address contains control characters")]
     [InlineData("mailto:help@studio.example\r\nBcc: all@example.com", "the address contains control characters")]
+    // Placeholders stand where no real address is configured yet; the store's used to be a real host.
+    [InlineData("https://store.example/store/apps/details?id=com.studio.game",
+        "the address is not configured yet (store.example is a placeholder on the reserved .example domain); set a real one in services.json")]
+    [InlineData("mailto:help@Studio.Example?subject=Hi",
+        "the address is not configured yet (studio.example is a placeholder on the reserved .example domain); set a real one in services.json")]
+    [InlineData("https://example/", "the address is not configured yet (example is a placeholder on the reserved .example domain); set a real one in services.json")]
     public void OtherInputIsRefusedWithALogLine(string url, string? reason)
     {
         new DesktopUrlOpener(HostOs.Linux, _launcher).OpenURL(url);
@@ -65,6 +75,21 @@ public sealed class DesktopUrlOpenerTests : IDisposable
         if (reason is not null) Assert.EndsWith(": " + reason, line, StringComparison.Ordinal);
         Assert.StartsWith("UrlOpener: refused \"", line, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', line);
+    }
+
+    [Fact]
+    public void TheShippedLinksAreRefusedUntilRealOnesAreConfigured()
+    {
+        using var services = new ServicesFixture();
+        var links = GameServices.Links;
+
+        AdsUtility.openRateApp();
+        AdsUtility.sendFeedbackEmail(links.SupportEmail);
+        GameServices.UrlOpener.OpenURL(links.PrivacyPolicyAddress);
+
+        var lines = services.Lines(DesktopUrlOpener.LogPrefix).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.All(lines, line => Assert.Contains("is a placeholder on the reserved .example domain", line, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -87,8 +112,8 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     {
         _launcher.Failure = new Win32Exception(2, "No such file or directory");
 
-        new DesktopUrlOpener(HostOs.Linux, _launcher).OpenURL("https://studio.example/privacy");
+        new DesktopUrlOpener(HostOs.Linux, _launcher).OpenURL("https://studio.test/privacy");
 
-        Assert.Equal(["UrlOpener: could not open https://studio.example/privacy: No such file or directory"], _log.Lines);
+        Assert.Equal(["UrlOpener: could not open https://studio.test/privacy: No such file or directory"], _log.Lines);
     }
 }
