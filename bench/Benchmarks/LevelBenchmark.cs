@@ -45,7 +45,7 @@ internal static class LevelBenchmark
         using var host = new HeadlessHost(SceneCatalog.BuildList);
         host.World.Store = KeyValueStore.CreateInMemory();
         host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
-        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(s => s.Name == SceneCatalog.GameplaySceneName));
+        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(s => s.Name == SceneCatalog.TestLevelSceneName));
 
         var endurance = new GameObject("Endurance").AddComponent<Endurance>();
         foreach (var root in host.World.Scenes.Active.RootObjects)

@@ -48,7 +48,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
         world.Screen.Height = height;
         world.Store = KeyValueStore.CreateInMemory();
         world.Input.SetMap(InputMapLoader.Load(ContentDocument.ShippedPath("input.json")));
-        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(d => d.Name == SceneCatalog.GameplaySceneName));
+        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(d => d.Name == SceneCatalog.TestLevelSceneName));
 
         var list = new DrawList();
         var frames = new RecordedFrame[steps];

@@ -1,3 +1,5 @@
+using Deepwater.Content.Audio;
+using Deepwater.Content.Gameplay;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Scenes;
 using Deepwater.Content.TestScene;
@@ -13,12 +15,16 @@ public static class SceneCatalog
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
 
+    /// <summary>A reef with fish of every kind and the diver, without a level's rules; for benchmarks and window tests.</summary>
+    public const string TestLevelSceneName = "TestLevel";
+
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
     [
         new("Splash", SplashScene.Build),
         new("MainMenu", MainMenuScene.Build),
-        new(GameplaySceneName, TestLevel.Build),
+        new(GameplaySceneName, () => GameplayScene.Build(LevelsFile.Shipped, GameSounds.Create())),
         new(TestDiveSceneName, TestDiveScene.Build),
+        new(TestLevelSceneName, TestLevel.Build),
     ];
 
     /// <summary>

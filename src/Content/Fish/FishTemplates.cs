@@ -75,6 +75,20 @@ public static class FishTemplates
             hunter.RetreatTime = bite.RetreatTime;
         }
 
+        AddSwimmingModel(root, s);
+        return root;
+    }
+
+    /// <summary>The kind's looks alone, beating its tail: no body, collider or mind, for showing it off.</summary>
+    public static GameObject DisplayModel(FishKind kind, int layer)
+    {
+        var root = new GameObject(FishTraits.Of(kind).Name) { Layer = layer };
+        AddSwimmingModel(root, FishTraits.Of(kind));
+        return root;
+    }
+
+    private static void AddSwimmingModel(GameObject root, FishTraits s)
+    {
         var model = FishMeshes.For(s.Kind);
         var bodyNode = AddModel(root, model);
         foreach (var part in model.Parts)
@@ -85,7 +99,6 @@ public static class FishTemplates
             swish.Amplitude = s.SwishAmplitude * part.SwishScale;
             swish.Frequency = s.SwishFrequency;
         }
-        return root;
     }
 
     /// <summary>A body with the fish's looks that rolls onto its back, sinks a little and is removed; no collider, so shots pass through.</summary>

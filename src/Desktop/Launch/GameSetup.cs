@@ -1,5 +1,6 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
+using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Services;
 
@@ -11,9 +12,11 @@ namespace Deepwater.Desktop.Launch;
 /// </summary>
 internal static class GameSetup
 {
-    public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio)
+    /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
+    public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio, Action<float>? rumble = null)
     {
         world.Store = data.Store;
+        if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         world.Input.SetMap(data.InputMap);
         ControlSettings.TouchControls = plan.Options.Touch;
@@ -22,6 +25,7 @@ internal static class GameSetup
             NoAds = plan.Options.NoAds,
             StateFolder = plan.Folders.StateFolder,
             Settings = data.Services,
+            Rumble = rumble,
         });
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;

@@ -16,6 +16,7 @@ public enum ScriptCommandKind
     Scene,
     Time,
     Screenshot,
+    Bot,
     Quit,
 }
 

@@ -90,6 +90,12 @@ public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Li
     public override ScriptCommandKind Kind => ScriptCommandKind.Screenshot;
 }
 
+/// <summary>Switch the aim-and-fire helper on or off.</summary>
+public sealed record BotCommand(int Line, bool On) : ScriptCommand(Line)
+{
+    public override ScriptCommandKind Kind => ScriptCommandKind.Bot;
+}
+
 /// <summary>End the run.</summary>
 public sealed record QuitCommand(int Line) : ScriptCommand(Line)
 {

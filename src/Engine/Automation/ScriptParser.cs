@@ -27,6 +27,7 @@ public static class ScriptParser
         new("scene", a => new SceneCommand(a.Line)),
         new("time", a => new TimeCommand(a.Line)),
         new("screenshot FILE", a => new ScreenshotCommand(a.Line, a.Name(0))),
+        new("bot on|off", a => new BotCommand(a.Line, a.OnOff(0))),
         new("quit", a => new QuitCommand(a.Line)),
     ];
 
@@ -105,6 +106,13 @@ public static class ScriptParser
             var word = Word(index);
             return word.Length > 0 ? word : throw Fail($"{Placeholder(index)} must not be empty");
         }
+
+        public bool OnOff(int index) => Word(index) switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw Fail($"{Placeholder(index)} must be on or off, not '{Word(index)}'"),
+        };
 
         public ScriptCommandTarget Target() => new(Name(0), Name(1), Name(2));
 

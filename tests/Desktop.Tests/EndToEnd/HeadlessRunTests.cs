@@ -82,8 +82,8 @@ public sealed class HeadlessRunTests
     public static TheoryData<string[], int, string> Refusals => new()
     {
         { ["--headless"], 2, "--headless needs --frames N or --script FILE" },
-        { ["--headless", "--frames", "3", "--scene", "Atlantis"], 2, "there is no scene 'Atlantis'; the scenes are 0 Splash, 1 MainMenu, 2 Level1, 3 TestDive" },
-        { ["--headless", "--frames", "3", "--scene", "4"], 2, "there is no scene '4'" },
+        { ["--headless", "--frames", "3", "--scene", "Atlantis"], 2, "there is no scene 'Atlantis'; the scenes are 0 Splash, 1 MainMenu, 2 Level1, 3 TestDive, 4 TestLevel" },
+        { ["--headless", "--frames", "3", "--scene", "5"], 2, "there is no scene '5'" },
         { ["--headless", "--script", "no-such-script.txt"], 2, "--script: \"no-such-script.txt\" cannot be read" },
         { ["--frames", "3", "--no-audio"], 1, "Run with --headless, or under a virtual X server" },
     };
