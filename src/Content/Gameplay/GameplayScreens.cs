@@ -49,8 +49,12 @@ public static class GameplayScreens
         controller.gp_1 = pause.GameObject;
         var hints = Child(canvas, "Hints");
         if (keyboardHints)
-            Text(hints, "Keys", "Esc pause    Right mouse aim    R reload    1 / 4 guns", 20f, Light.WithAlpha(0.7f), Vector2.Zero, new Vector2(700f, 30f))
-                .Place(new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(700f, 30f), new Vector2(0f, 1f));
+        {
+            // Bottom left, clear of the diver's read-outs in the middle.
+            var keys = Text(hints, "Keys", "Esc pause   Right mouse aim   R reload   1 / 4 guns", 17f, Light.WithAlpha(0.7f), Vector2.Zero, new Vector2(390f, 26f));
+            keys.Place(new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(390f, 26f), new Vector2(0f, 1f));
+            keys.Alignment = TextAlign.Left;
+        }
         controller.gp_3 = hints;
 
         var message = Text(canvas, "Message", "", 30f, Light, Vector2.Zero, new Vector2(900f, 44f));

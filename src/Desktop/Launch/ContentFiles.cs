@@ -1,4 +1,5 @@
 using Deepwater.Content.Fish;
+using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
@@ -26,6 +27,9 @@ internal static class ContentFiles
     /// <summary>The shipped weapons file; read once for the whole run, so the guns get the tuning checked here.</summary>
     public static ContentFileResult<WeaponTunings> WeaponTunings() =>
         Load(Content.Player.WeaponTunings.ShippedPath, "the weapon tuning", _ => Content.Player.WeaponTunings.Shipped);
+
+    /// <summary>The shipped levels file; read once for the whole run, so the gameplay scene gets the levels checked here.</summary>
+    public static ContentFileResult<LevelsFile> Levels() => Load(LevelsFile.ShippedPath, "the levels", _ => LevelsFile.Shipped);
 
     private static ContentFileResult<T> Load<T>(string path, string what, Func<string, T> load) where T : class
     {

@@ -1,5 +1,6 @@
 using Deepwater.Content;
 using Deepwater.Content.Fish;
+using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine;
@@ -23,6 +24,7 @@ internal sealed class StartupLoad
     private readonly Task<ContentFileResult<ServiceSettings>> _services;
     private readonly Task<ContentFileResult<IReadOnlyList<FishTraits>>> _fish = Task.Run(ContentFiles.FishKinds);
     private readonly Task<ContentFileResult<WeaponTunings>> _weapons = Task.Run(ContentFiles.WeaponTunings);
+    private readonly Task<ContentFileResult<LevelsFile>> _levels = Task.Run(ContentFiles.Levels);
     private Task<KeyValueStore>? _store;
     private Task _ahead = Task.CompletedTask;
 
@@ -45,7 +47,8 @@ internal sealed class StartupLoad
     {
         var map = _inputMap.GetAwaiter().GetResult();
         var services = _services.GetAwaiter().GetResult();
-        string[] errors = [map.Error, services.Error, _fish.GetAwaiter().GetResult().Error, _weapons.GetAwaiter().GetResult().Error];
+        string[] errors = [map.Error, services.Error, _fish.GetAwaiter().GetResult().Error, _weapons.GetAwaiter().GetResult().Error,
+            _levels.GetAwaiter().GetResult().Error];
         foreach (var error in errors)
             if (error.Length > 0) stderr.WriteLine($"{Product.ProgramName}: {error}");
         if (map.Value is null || services.Value is null || errors.Any(e => e.Length > 0)) return null;

@@ -4,6 +4,7 @@ public enum ScriptCommandKind
 {
     Wait,
     Frames,
+    Until,
     Click,
     Press,
     Hold,

@@ -15,6 +15,7 @@ public static class ScriptParser
     [
         new("wait SECONDS", a => new WaitCommand(a.Line, a.Seconds(0, allowZero: true))),
         new("frames N", a => new FramesCommand(a.Line, a.PositiveInt(0))),
+        new("until PATH COMPONENT MEMBER VALUE SECONDS", a => new UntilCommand(a.Line, a.Target(), a.Word(3), a.Seconds(4, allowZero: false))),
         new("click PATH", a => new ClickCommand(a.Line, a.Name(0))),
         new("press BUTTON", a => new PressCommand(a.Line, a.Name(0))),
         new("hold BUTTON SECONDS", a => new HoldCommand(a.Line, a.Name(0), a.Seconds(1, allowZero: false))),

@@ -12,6 +12,7 @@ public sealed partial class ScriptRunner
         {
             case WaitCommand c: WaitGameTime(c.Seconds); break;
             case FramesCommand c: WaitFrames(c.Count); break;
+            case UntilCommand c: _until = (c, _world.TimeState.RealTime + c.Seconds); break;
             case ClickCommand c: Click(c.Path); break;
             case PressCommand c: HoldButton(c.Button, seconds: 0); break;
             case HoldCommand c: HoldButton(c.Button, c.Seconds); break;

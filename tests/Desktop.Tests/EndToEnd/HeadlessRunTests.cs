@@ -39,6 +39,21 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void Level_N_stores_the_level_as_the_menu_does_and_starts_the_gameplay_scene_with_it()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("level.txt");
+        File.WriteAllText(script, "scene\nprefs Selected_level\nget GameplayScreen Gameplay_Script_Handler selectedLevel_Prefs\nbot on\nframes 2\nbot off\nquit\n");
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path, "--level", "3"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(
+            ["> scene Level1 2", "> prefs Selected_level = 3", "> GameplayScreen Gameplay_Script_Handler.selectedLevel_Prefs = 3", "> bot on", "> bot off"],
+            run.ScriptLines);
+    }
+
+    [Fact]
     public void A_failing_script_command_ends_the_run_with_exit_code_3()
     {
         using var dir = new TempFolder();
