@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Deepwater.Content;
 using Deepwater.Content.Fish;
 using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
@@ -51,8 +52,9 @@ internal static class FishSwimBenchmark
 
     public static void Run(int frames)
     {
-        GameRandom.Seed(1);
         using var host = new HeadlessHost();
+        host.World.Random.Seed(1);
+        var templates = new FishTemplates(GameContent.LoadShipped().Fish);
         var level = new GameObject("Level");
         var group = new GameObject("Fish");
         group.Transform.SetParent(level.Transform, worldPositionStays: false);
@@ -65,8 +67,8 @@ internal static class FishSwimBenchmark
             {
                 var x = GameRandom.Range(-25f, 25f);
                 var z = GameRandom.Range(-25f, 25f);
-                var y = area.Seabed.HeightAt(x, z) + MathF.Max(FishTraits.Of(kind).MinHeight, 1f);
-                FishTemplates.For(kind).Instantiate(new Vector3(x, y, z), Quaternion.Identity, group.Transform);
+                var y = area.Seabed.HeightAt(x, z) + MathF.Max(templates.Kinds.Of(kind).MinHeight, 1f);
+                templates.For(kind).Instantiate(new Vector3(x, y, z), Quaternion.Identity, group.Transform);
             }
         var player = new GameObject("Player");
         player.Transform.Position = new Vector3(0f, 4f, 0f);
@@ -83,7 +85,7 @@ internal static class FishSwimBenchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var gameSeconds = host.World.TimeState.GameTime - startGame;
 
-        Console.WriteLine($"fish: {FishRegistry.Swimmers.Count} fish swimming, the player firing every frame");
+        Console.WriteLine($"fish: {FishRegistry.Current.Swimmers.Count} fish swimming, the player firing every frame");
         Console.WriteLine($"  frames: {frames} ({gameSeconds:0} game seconds), shots that hit: {shooter.Hits}, bites: {SharkBites() - sharks}");
         Console.WriteLine($"  bytes allocated per frame: {allocated / (double)frames:0.##}");
         Console.WriteLine($"  game seconds per real second: {gameSeconds / watch.Elapsed.TotalSeconds:0}");
@@ -92,7 +94,7 @@ internal static class FishSwimBenchmark
     private static int SharkBites()
     {
         var n = 0;
-        foreach (var s in FishRegistry.Swimmers)
+        foreach (var s in FishRegistry.Current.Swimmers)
             if (s.GetComponent<FishHunter>() is { } h) n += h.Bites;
         return n;
     }

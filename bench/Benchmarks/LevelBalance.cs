@@ -1,12 +1,9 @@
 using System.Globalization;
 using Deepwater.Content;
-using Deepwater.Content.Levels;
 using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Input;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Storage;
-using Deepwater.Game.Audio;
 using Deepwater.Game.Automation;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.GameState;
@@ -22,7 +19,8 @@ internal static class LevelBalance
 {
     public static void Run(int runsPerLevel)
     {
-        var levels = LevelsFile.Shipped.Levels;
+        var content = GameContent.LoadShipped();
+        var levels = content.Levels.Levels;
         Console.WriteLine($"{"level",5} {"kind",-10} {"count",5} {"limit",5}  runs (result, seconds left)");
         foreach (var level in levels)
         {
@@ -30,7 +28,7 @@ internal static class LevelBalance
             var completed = 0;
             for (var seed = 1; seed <= runsPerLevel; seed++)
             {
-                var (won, left) = Play(level.Number, seed, level.TimeLimit);
+                var (won, left) = Play(content, level.Number, seed, level.TimeLimit);
                 if (won) completed++;
                 results.Add(string.Create(CultureInfo.InvariantCulture, $"{(won ? "completed" : "failed")} {left,4:0}"));
             }
@@ -40,14 +38,14 @@ internal static class LevelBalance
     }
 
     /// <summary>One run: the objective closed as soon as it shows, then the bot hunts until a result dialog comes.</summary>
-    private static (bool Completed, float SecondsLeft) Play(int levelNumber, int seed, int timeLimit)
+    private static (bool Completed, float SecondsLeft) Play(GameContent content, int levelNumber, int seed, int timeLimit)
     {
+        using var host = new HeadlessHost(SceneCatalog.BuildList(content));
+        ProcessState.ResetWhenShutDown(host.World);
         GameRandom.Seed(seed);
-        SoundManager_Script.ReleaseSharedInstance();
-        using var host = new HeadlessHost(SceneCatalog.BuildList);
         host.World.Store = KeyValueStore.CreateInMemory();
         host.World.Store.SetInt(PersistentKeys.Selected_level, levelNumber);
-        host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        host.World.Input.SetMap(content.InputMap);
         host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
         HuntingBot.Switch(true);
         var controller = Gameplay_Script_Handler.gsh!;

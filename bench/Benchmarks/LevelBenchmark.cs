@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Deepwater.Content;
 using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Input;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Storage;
 using Deepwater.Game.Kit;
@@ -42,10 +41,11 @@ internal static class LevelBenchmark
 
     public static void Run(int frames)
     {
-        using var host = new HeadlessHost(SceneCatalog.BuildList);
+        var content = GameContent.LoadShipped();
+        using var host = new HeadlessHost(SceneCatalog.BuildList(content));
         host.World.Store = KeyValueStore.CreateInMemory();
-        host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
-        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(s => s.Name == SceneCatalog.TestLevelSceneName));
+        host.World.Input.SetMap(content.InputMap);
+        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.TestLevelSceneName));
 
         var endurance = new GameObject("Endurance").AddComponent<Endurance>();
         foreach (var root in host.World.Scenes.Active.RootObjects)

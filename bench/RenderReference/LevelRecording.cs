@@ -2,10 +2,7 @@ using System.Numerics;
 using System.Text;
 using Deepwater.Content;
 using Deepwater.Desktop.Rendering;
-using Deepwater.Engine.Content;
 using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Input;
-using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Storage;
@@ -41,14 +38,15 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
 
     public static LevelRecording Record(int steps, int? seed, int width, int height)
     {
-        if (seed is { } s) GameRandom.Seed(s);
-        using var host = new HeadlessHost(SceneCatalog.BuildList, frameSeconds: StepSeconds);
+        var content = GameContent.LoadShipped();
+        using var host = new HeadlessHost(SceneCatalog.BuildList(content), frameSeconds: StepSeconds);
+        if (seed is { } s) host.World.Random.Seed(s);
         var world = host.World;
         world.Screen.Width = width;
         world.Screen.Height = height;
         world.Store = KeyValueStore.CreateInMemory();
-        world.Input.SetMap(InputMapLoader.Load(ContentDocument.ShippedPath("input.json")));
-        host.LoadScene(SceneCatalog.BuildList.ToList().FindIndex(d => d.Name == SceneCatalog.TestLevelSceneName));
+        world.Input.SetMap(content.InputMap);
+        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.TestLevelSceneName));
 
         var list = new DrawList();
         var frames = new RecordedFrame[steps];

@@ -18,14 +18,21 @@ public static class SceneCatalog
     /// <summary>A reef with fish of every kind and the diver, without a level's rules; for benchmarks and window tests.</summary>
     public const string TestLevelSceneName = "TestLevel";
 
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } =
+    private static readonly (string Name, Action<GameContent> Build)[] Scenes =
     [
-        new("Splash", SplashScene.Build),
-        new("MainMenu", MainMenuScene.Build),
-        new(GameplaySceneName, () => GameplayScene.Build(LevelsFile.Shipped, GameSounds.Create())),
-        new(TestDiveSceneName, TestDiveScene.Build),
-        new(TestLevelSceneName, TestLevel.Build),
+        ("Splash", _ => SplashScene.Build()),
+        ("MainMenu", _ => MainMenuScene.Build()),
+        (GameplaySceneName, GameplayScene.Build),
+        (TestDiveSceneName, _ => TestDiveScene.Build()),
+        (TestLevelSceneName, TestLevel.Build),
     ];
+
+    /// <summary>The scenes' names by build index, known before the content is loaded.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Scenes.Select(s => s.Name)];
+
+    /// <summary>The scenes, each built from <paramref name="content"/>.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(GameContent content) =>
+        [.. Scenes.Select(s => new SceneDefinition(s.Name, () => s.Build(content)))];
 
     /// <summary>
     /// Work the scenes can do before they load and off the main thread, such as generating meshes;

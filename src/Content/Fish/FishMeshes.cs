@@ -6,12 +6,14 @@ namespace Deepwater.Content.Fish;
 /// <summary>The meshes of every kind, built once and shared by all fish and carcasses of that kind.</summary>
 public static class FishMeshes
 {
-    private static readonly FishModel?[] Built = new FishModel?[FishTraits.All.Count];
+    private static readonly FishModel?[] Built = new FishModel?[Enum.GetValues<FishKind>().Length];
+    private static readonly Lock Gate = new();
 
+    /// <summary>The kind's meshes, built on first use; worlds on several threads share them.</summary>
     public static FishModel For(FishKind kind)
     {
-        var i = (int)FishTraits.Of(kind).Kind;
-        return Built[i] ??= kind switch
+        if ((uint)kind >= (uint)Built.Length) throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a fish kind.");
+        lock (Gate) return Built[(int)kind] ??= kind switch
         {
             FishKind.shark => SharkModel.Build(),
             FishKind.baracuda => BarracudaModel.Build(),

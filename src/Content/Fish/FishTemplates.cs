@@ -10,33 +10,43 @@ using Deepwater.Game.Level;
 namespace Deepwater.Content.Fish;
 
 /// <summary>
-/// A template per kind that builds a complete, swimming fish, and one per kind for its carcass.
-/// A fish tree: root (body, collider, damage, navigation, swish) → "Body" (mesh) → its parts ("Tail", wings).
-/// Place fish under a group object (with a <see cref="FishArea"/>) that sits under the level object.
+/// A template per kind that builds a complete, swimming fish of the given kinds, and one per kind for its
+/// carcass. A fish tree: root (body, collider, damage, navigation, swish) → "Body" (mesh) → its parts
+/// ("Tail", wings). Place fish under a group object (with a <see cref="FishArea"/>) that sits under the
+/// level object.
 /// </summary>
-public static class FishTemplates
+public sealed class FishTemplates
 {
     /// <summary>Name of the carcass's roll onto its back.</summary>
     public const string DeathClip = "Death";
     private const float DeathRollSeconds = 2f;
     private const float CarcassDrag = 1.5f;
 
-    private static readonly Template?[] Live = new Template?[FishTraits.All.Count];
-    private static readonly Template?[] Dead = new Template?[FishTraits.All.Count];
+    private readonly Template?[] _live;
+    private readonly Template?[] _dead;
 
-    public static Template For(FishKind kind)
+    public FishTemplates(FishKinds kinds)
     {
-        var species = FishTraits.Of(kind);
-        return Live[(int)kind] ??= new Template(species.Name, () => BuildFish(species));
+        Kinds = kinds;
+        _live = new Template?[kinds.All.Count];
+        _dead = new Template?[kinds.All.Count];
     }
 
-    public static Template CarcassFor(FishKind kind)
+    public FishKinds Kinds { get; }
+
+    public Template For(FishKind kind)
     {
-        var species = FishTraits.Of(kind);
-        return Dead[(int)kind] ??= new Template(species.Name + " Carcass", () => BuildCarcass(species));
+        var species = Kinds.Of(kind);
+        return _live[(int)kind] ??= new Template(species.Name, () => BuildFish(species));
     }
 
-    private static GameObject BuildFish(FishTraits s)
+    public Template CarcassFor(FishKind kind)
+    {
+        var species = Kinds.Of(kind);
+        return _dead[(int)kind] ??= new Template(species.Name + " Carcass", () => BuildCarcass(species));
+    }
+
+    private GameObject BuildFish(FishTraits s)
     {
         var root = new GameObject(s.Name) { Layer = FishLayer.Index };
         var body = root.AddComponent<Rigidbody>();
@@ -80,10 +90,11 @@ public static class FishTemplates
     }
 
     /// <summary>The kind's looks alone, beating its tail: no body, collider or mind, for showing it off.</summary>
-    public static GameObject DisplayModel(FishKind kind, int layer)
+    public GameObject DisplayModel(FishKind kind, int layer)
     {
-        var root = new GameObject(FishTraits.Of(kind).Name) { Layer = layer };
-        AddSwimmingModel(root, FishTraits.Of(kind));
+        var species = Kinds.Of(kind);
+        var root = new GameObject(species.Name) { Layer = layer };
+        AddSwimmingModel(root, species);
         return root;
     }
 

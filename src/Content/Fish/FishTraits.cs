@@ -1,4 +1,3 @@
-using Deepwater.Engine.Content;
 using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Content.Fish;
@@ -7,17 +6,10 @@ namespace Deepwater.Content.Fish;
 /// <param name="RetreatTime">How long it veers off after a bite before it comes round again.</param>
 public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRange, float BiteDamage, float BiteInterval, float RetreatTime);
 
-/// <summary>
-/// One kind: its body from <see cref="FishBodies"/> and its toughness and swimming from the fish file. The
-/// shipped file is read once, on first use, from any thread.
-/// </summary>
+/// <summary>One kind: its body from <see cref="FishBodies"/> and its toughness and swimming from the fish file.</summary>
 public sealed record FishTraits
 {
     public const string FileName = "fish.json";
-
-    private static readonly Lazy<FishTraits[]> Shipped = new(() => FishTraitsLoader.Load(ShippedPath));
-
-    public static string ShippedPath => ContentDocument.ShippedPath(FileName);
 
     public required FishKind Kind { get; init; }
     public required string Name { get; init; }
@@ -37,10 +29,4 @@ public sealed record FishTraits
     public required float MaxPitch { get; init; }
     public required float RestChance { get; init; }
     public FishBite? Bite { get; init; }
-
-    /// <summary>Every kind, by kind; throws the file's <see cref="ContentException"/> when it cannot be used.</summary>
-    public static IReadOnlyList<FishTraits> All => Shipped.Value;
-
-    public static FishTraits Of(FishKind kind) =>
-        (int)kind >= 0 && (int)kind < All.Count ? All[(int)kind] : throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a fish kind.");
 }

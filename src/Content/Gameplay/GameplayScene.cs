@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Audio;
+using Deepwater.Content.Fish;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
 using Deepwater.Engine.Rendering;
@@ -18,17 +19,19 @@ public static class GameplayScene
 {
     public const string ControllerName = "GameplayScreen";
 
-    public static void Build(LevelsFile levels, GameSounds sounds)
+    public static void Build(GameContent content)
     {
-        var diver = PlayerRig.Build(Vector3.Zero, Quaternion.Identity);
+        var levels = content.Levels;
+        var fish = new FishTemplates(content.Fish);
+        var diver = PlayerRig.Build(Vector3.Zero, Quaternion.Identity, content.Weapons);
         diver.MainCamera.GetComponent<Camera>()!.CullingMask &= ~ObjectivePreview.Mask;
 
         var levelObjects = new GameObject?[levels.Levels.Count + 1];
-        foreach (var definition in levels.Levels) levelObjects[definition.Number] = LevelBuilder.Build(definition, diver);
+        foreach (var definition in levels.Levels) levelObjects[definition.Number] = LevelBuilder.Build(definition, diver, fish);
 
         // The objective dialog registers itself before the controller starts the level, which writes to it.
         var dialog = GameplayScreens.CreateCanvas();
-        var preview = ObjectivePreview.Build(dialog);
+        var preview = ObjectivePreview.Build(dialog, fish);
 
         var screen = new GameObject(ControllerName);
         var controller = screen.AddComponent<Gameplay_Script_Handler>();
@@ -36,7 +39,7 @@ public static class GameplayScene
         // Held from the start, so a cut-scene doesn't eat into the time; the objective's OK starts it.
         timer.Stop = true;
         controller.totalLevels = levelObjects;
-        controller.SoundMangaer = SoundManagerTemplate.Create(sounds);
+        controller.SoundMangaer = SoundManagerTemplate.Create(GameSounds.Create());
         controller.gp_2 = diver.Hud;
         controller.diver_movementControls = diver.MovementControls;
         controller.diver_weaponControls = diver.WeaponControls;

@@ -21,7 +21,7 @@ public static class ObjectivePreview
     private const float ModelRadius = 0.75f;
 
     /// <summary>Builds the stage and fills the dialog's preview fields; returns the picture the camera draws.</summary>
-    public static RenderTexture Build(ObjectiveDialougVideo dialog)
+    public static RenderTexture Build(ObjectiveDialougVideo dialog, FishTemplates fish)
     {
         var stage = new GameObject("PreviewStage") { Layer = Layer };
         stage.Transform.Position = StagePosition;
@@ -41,22 +41,22 @@ public static class ObjectivePreview
         foreach (var kind in Enum.GetValues<FishKind>())
         {
             if (!LevelKinds.TryLevelKind(kind, out var levelKind) || !LevelKinds.TryObjectiveKind(levelKind, out var preview)) continue;
-            var model = Model(stage, kind);
+            var model = Model(stage, kind, fish);
             typeof(ObjectiveDialougVideo).GetField(preview.ToString())!.SetValue(dialog, model);
         }
 
         var all = Child(stage, "AllFishes", Vector3.Zero, active: false);
         var cycle = all.AddComponent<AllFishesEffect>();
-        cycle.fishesRandom = [.. Enum.GetValues<FishKind>().Select(kind => Model(all, kind))];
+        cycle.fishesRandom = [.. Enum.GetValues<FishKind>().Select(kind => Model(all, kind, fish))];
         dialog.allFishes = all;
         return picture;
     }
 
-    private static GameObject Model(GameObject parent, FishKind kind)
+    private static GameObject Model(GameObject parent, FishKind kind, FishTemplates fish)
     {
-        var holder = Child(parent, FishTraits.Of(kind).Name + " Preview", Vector3.Zero, active: false);
+        var holder = Child(parent, fish.Kinds.Of(kind).Name + " Preview", Vector3.Zero, active: false);
         holder.AddComponent<Turntable>();
-        var model = FishTemplates.DisplayModel(kind, Layer);
+        var model = fish.DisplayModel(kind, Layer);
         model.Transform.SetParent(holder.Transform, worldPositionStays: false);
         var radius = MathF.Max(0.01f, model.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh?.BoundingRadius ?? 1f);
         model.Transform.LocalScale = new Vector3(ModelRadius / radius);

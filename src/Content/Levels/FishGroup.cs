@@ -17,7 +17,7 @@ public static class FishGroup
     /// <param name="reach">Half the width of the water the fish keep to.</param>
     /// <param name="farEdge">How far towards +z the water reaches, short of a shore.</param>
     public static GameObject Build(GameObject level, Seabed seabed, float surfaceHeight, int seed,
-        IReadOnlyList<(FishKind Kind, int Count)> census, float reach, float farEdge = float.PositiveInfinity)
+        IReadOnlyList<(FishKind Kind, int Count)> census, float reach, FishTemplates templates, float farEdge = float.PositiveInfinity)
     {
         var group = new GameObject(GroupName);
         group.Transform.SetParent(level.Transform, worldPositionStays: false);
@@ -33,7 +33,7 @@ public static class FishGroup
         Vector2 Spot(float within) => new(Within(within), MathF.Min(Within(within), far - 2f));
         foreach (var (kind, count) in census)
         {
-            var species = FishTraits.Of(kind);
+            var species = templates.Kinds.Of(kind);
             var school = Spot(reach * 0.6f);
             for (var i = 0; i < count; i++)
             {
@@ -43,7 +43,7 @@ public static class FishGroup
                 var low = floor + species.MinHeight;
                 var y = low + (float)random.NextDouble() * MathF.Max(top - low, 0f);
                 var yaw = (float)random.NextDouble() * MathF.Tau;
-                FishTemplates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
+                templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
             }
         }
         return group;

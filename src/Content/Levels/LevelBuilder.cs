@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Fish;
 using Deepwater.Content.Player;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Physics;
@@ -23,7 +24,7 @@ public static class LevelBuilder
     private const float CageFloorHeight = 0.1f;
     private const float CageClearing = 5f;
 
-    public static GameObject Build(LevelDefinition definition, PlayerRig diver)
+    public static GameObject Build(LevelDefinition definition, PlayerRig diver, FishTemplates fish)
     {
         var look = definition.Water;
         var start = definition.Start;
@@ -58,9 +59,9 @@ public static class LevelBuilder
         models.diver_CameraPos = Marker(level, CameraMarker, feet + new Vector3(0f, diver.Motor.standingCamHeight, 0f), facing);
         models.diver_CagePos = Marker(level, CageMarker, new Vector3(start.X, floor, start.Z), facing);
 
-        var fish = FishGroup.Build(level, seabed, look.Depth, definition.Seed, definition.Fish, LevelsLoader.Reach, FarEdge(seabed, look.Depth));
-        fish.SetActive(false);
-        models.enemies = fish;
+        var group = FishGroup.Build(level, seabed, look.Depth, definition.Seed, definition.Fish, LevelsLoader.Reach, fish, FarEdge(seabed, look.Depth));
+        group.SetActive(false);
+        models.enemies = group;
 
         if (definition.Cage)
         {

@@ -36,11 +36,4 @@ public sealed record LevelDefinition
 public sealed record LevelsFile(IReadOnlyList<LevelDefinition> Levels)
 {
     public const string FileName = "levels.json";
-
-    public static string ShippedPath => Engine.Content.ContentDocument.ShippedPath(FileName);
-
-    private static readonly Lazy<LevelsFile> ShippedFile = new(() => LevelsLoader.Load(ShippedPath));
-
-    /// <summary>The shipped file, read once; throws its <see cref="Engine.Content.ContentException"/> when it cannot be used.</summary>
-    public static LevelsFile Shipped => ShippedFile.Value;
 }

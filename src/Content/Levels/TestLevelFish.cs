@@ -1,3 +1,4 @@
+using Deepwater.Content.Fish;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit.Fish;
@@ -23,6 +24,6 @@ public static class TestLevelFish
     /// <summary>Half the width of the water the fish keep to, inside the rim walls.</summary>
     public const float Reach = 30f;
 
-    public static GameObject Build(GameObject level, Seabed seabed, float surfaceHeight, int seed) =>
-        FishGroup.Build(level, seabed, surfaceHeight, seed, Census, Reach);
+    public static GameObject Build(GameObject level, Seabed seabed, float surfaceHeight, int seed, FishTemplates templates) =>
+        FishGroup.Build(level, seabed, surfaceHeight, seed, Census, Reach, templates);
 }

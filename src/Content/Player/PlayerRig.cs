@@ -42,15 +42,13 @@ public sealed class PlayerRig
     public GameObject? WeaponControls { get; private set; }
 
     /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
-    public static PlayerRig Build(Vector3 position, Quaternion rotation) => Build(position, rotation, ControlSettings.TouchControls);
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings) =>
+        Build(position, rotation, tunings, ControlSettings.TouchControls);
 
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, bool touch) =>
-        World.Current.Build(() => Create(position, rotation, touch));
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch) =>
+        World.Current.Build(() => Create(position, rotation, tunings, touch));
 
-    /// <summary>The diver as a template, for scenes that place it by marker.</summary>
-    public static Template Template { get; } = new("Player", () => Create(Vector3.Zero, Quaternion.Identity, ControlSettings.TouchControls).Root);
-
-    private static PlayerRig Create(Vector3 position, Quaternion rotation, bool touch)
+    private static PlayerRig Create(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch)
     {
         var root = new GameObject("Player") { Tag = PlayerTag, Layer = KitLayers.Player };
         root.Transform.Position = position;
@@ -94,7 +92,7 @@ public sealed class PlayerRig
         weaponCamera.FarClip = 5f;
         rig.weaponCamera = weaponCamera;
 
-        var weapons = PlayerWeapons.Build(cameraObj, camera, weaponCamera);
+        var weapons = PlayerWeapons.Build(cameraObj, camera, weaponCamera, tunings);
         var hud = PlayerHud.Build(root, character);
 
         var player = new PlayerRig

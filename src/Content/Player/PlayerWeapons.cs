@@ -20,7 +20,7 @@ public static class PlayerWeapons
 
     public readonly record struct Result(GameObject Rig, WeaponInventory Inventory, WeaponState Speargun, WeaponState HarpoonRifle);
 
-    public static Result Build(GameObject cameraObj, Camera camera, Camera weaponCamera)
+    public static Result Build(GameObject cameraObj, Camera camera, Camera weaponCamera, WeaponTunings tunings)
     {
         var rig = PlayerRig.Child(cameraObj, "Weapons", Vector3.Zero, KitLayers.ViewModel);
         var inventory = rig.AddComponent<WeaponInventory>();
@@ -35,7 +35,6 @@ public static class PlayerWeapons
         PlayerRig.Child(pivot, "Pivot Point", new Vector3(0f, -0.12f, 0.25f));
         var holder = PlayerRig.Child(aim, "Weapon Holder", Vector3.Zero);
 
-        var tunings = WeaponTunings.Shipped;
         var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f));
         speargun.fireSnd = PlayerSounds.SpeargunShot;
         tunings.Speargun.ApplyTo(speargun);

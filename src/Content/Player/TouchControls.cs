@@ -23,9 +23,11 @@ public static class TouchControls
         var input = player.Input;
         input.useSystem_Controls = false;
         input.usingJoyStick = true;
-        // The mouse works the on-screen controls here, so it must not also turn the view.
-        World.Current.Input.SetAxisOverride("Mouse X", 0f);
-        World.Current.Input.SetAxisOverride("Mouse Y", 0f);
+        // The mouse works the on-screen controls here, so it must not also fire or turn the view; and the
+        // view turns with the look pad alone, not with the keys and the stick bound to the pad's axis names.
+        World.Current.Input.MouseForPointerOnly = true;
+        World.Current.Input.SetAxisOverride(InputNames.Horizontal, 0f);
+        World.Current.Input.SetAxisOverride(InputNames.Vertical, 0f);
 
         var rotate = player.Root.AddComponent<RotateCamera>();
         rotate.OriginTransform = player.Head.Transform;

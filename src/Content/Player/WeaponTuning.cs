@@ -1,21 +1,11 @@
-using Deepwater.Engine.Content;
 using Deepwater.Game.Kit;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>
-/// The two guns' tuning from the weapons file. The shipped file is read once, on first use, from any thread;
-/// when it cannot be used every read throws its <see cref="ContentException"/>.
-/// </summary>
+/// <summary>The two guns' tuning from the weapons file.</summary>
 public sealed record WeaponTunings(WeaponTuning Speargun, WeaponTuning HarpoonRifle)
 {
     public const string FileName = "weapons.json";
-
-    private static readonly Lazy<WeaponTunings> ShippedFile = new(() => WeaponTuningLoader.Load(ShippedPath));
-
-    public static string ShippedPath => ContentDocument.ShippedPath(FileName);
-
-    public static WeaponTunings Shipped => ShippedFile.Value;
 }
 
 /// <summary>One gun's entry: the weapon fields it sets; the rest keep the weapon's defaults.</summary>

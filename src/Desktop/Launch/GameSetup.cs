@@ -1,3 +1,4 @@
+using Deepwater.Content;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Game.GameState;
@@ -15,21 +16,23 @@ internal static class GameSetup
     /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
     public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio, Action<float>? rumble = null)
     {
+        ProcessState.ResetWhenShutDown(world);
+        if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
         world.Store = data.Store;
         if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
-        world.Input.SetMap(data.InputMap);
+        world.Input.SetMap(data.Content.InputMap);
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
         {
             NoAds = plan.Options.NoAds,
             StateFolder = plan.Folders.StateFolder,
-            Settings = data.Services,
+            Settings = data.Content.Services,
             Rumble = rumble,
         });
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
-        world.Scenes.SetBuildList(plan.BuildList);
+        world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content));
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();

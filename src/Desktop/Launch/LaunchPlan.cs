@@ -2,7 +2,6 @@ using Deepwater.Content;
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Platform;
-using Deepwater.Engine.Scene;
 
 namespace Deepwater.Desktop.Launch;
 
@@ -10,20 +9,20 @@ namespace Deepwater.Desktop.Launch;
 internal sealed record LaunchPlan(
     LaunchOptions Options,
     PlatformFolders Folders,
-    IReadOnlyList<SceneDefinition> BuildList,
     int StartScene,
     IReadOnlyList<ScriptCommand>? Script)
 {
     public string ScriptName => Options.Script is { } path ? Path.GetFileName(path) : "script";
 
     /// <summary>The plan, or null after printing what is wrong; <paramref name="exitCode"/> says how bad.</summary>
-    public static LaunchPlan? Create(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, TextWriter stderr, out int exitCode)
+    /// <param name="sceneNames">The build list's scene names, by build index.</param>
+    public static LaunchPlan? Create(LaunchOptions options, IReadOnlyList<string> sceneNames, TextWriter stderr, out int exitCode)
     {
         exitCode = ExitCodes.Ok;
         if (options.Headless && options.Frames is null && options.Script is null)
             return Fail(stderr, "--headless needs --frames N or --script FILE; without either it would never stop", ExitCodes.Usage, out exitCode);
         var scene = options.Level is null ? options.Scene : SceneCatalog.GameplaySceneName;
-        if (!Launch.StartScene.TryResolve(scene, buildList, out var start, out var error))
+        if (!Launch.StartScene.TryResolve(scene, sceneNames, out var start, out var error))
             return Fail(stderr, error, ExitCodes.Usage, out exitCode);
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.Script is { } scriptPath)
@@ -41,7 +40,7 @@ internal sealed record LaunchPlan(
         {
             return Fail(stderr, ex.Message, ExitCodes.Failure, out exitCode);
         }
-        return new LaunchPlan(options, folders, buildList, start, script);
+        return new LaunchPlan(options, folders, start, script);
     }
 
     private static LaunchPlan? Fail(TextWriter stderr, string message, int code, out int exitCode)

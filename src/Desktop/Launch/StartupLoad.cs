@@ -1,17 +1,12 @@
 using Deepwater.Content;
-using Deepwater.Content.Fish;
-using Deepwater.Content.Levels;
-using Deepwater.Content.Player;
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine;
-using Deepwater.Engine.Input;
 using Deepwater.Engine.Storage;
-using Deepwater.Services.Settings;
 
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>What a run reads before its world starts.</summary>
-internal sealed record GameData(InputMap InputMap, ServiceSettings Services, KeyValueStore Store);
+internal sealed record GameData(GameContent Content, KeyValueStore Store);
 
 /// <summary>
 /// Reads the content files and the saves off the main thread. Opening the window is the longest part of
@@ -20,19 +15,13 @@ internal sealed record GameData(InputMap InputMap, ServiceSettings Services, Key
 /// </summary>
 internal sealed class StartupLoad
 {
-    private readonly Task<ContentFileResult<InputMap>> _inputMap;
-    private readonly Task<ContentFileResult<ServiceSettings>> _services;
-    private readonly Task<ContentFileResult<IReadOnlyList<FishTraits>>> _fish = Task.Run(ContentFiles.FishKinds);
-    private readonly Task<ContentFileResult<WeaponTunings>> _weapons = Task.Run(ContentFiles.WeaponTunings);
-    private readonly Task<ContentFileResult<LevelsFile>> _levels = Task.Run(ContentFiles.Levels);
+    private readonly Task<(GameContent? Content, IReadOnlyList<string> Faults)> _content;
     private Task<KeyValueStore>? _store;
     private Task _ahead = Task.CompletedTask;
 
-    public StartupLoad(string inputMapPath, string serviceSettingsPath)
-    {
-        _inputMap = Task.Run(() => ContentFiles.InputMap(inputMapPath));
-        _services = Task.Run(() => ContentFiles.ServiceSettings(serviceSettingsPath));
-    }
+    /// <param name="contentFolder">The folder of the content files, the shipped Data folder unless a test damages a copy.</param>
+    public StartupLoad(string contentFolder) =>
+        _content = Task.Run(() => (GameContent.Load(contentFolder, out var faults), faults));
 
     public void BeginWhileTheWindowOpens(string prefsPath)
     {
@@ -45,14 +34,10 @@ internal sealed class StartupLoad
     /// <summary>Waits for the work; null after printing why a content file cannot be used.</summary>
     public GameData? Finish(string prefsPath, TextWriter stderr)
     {
-        var map = _inputMap.GetAwaiter().GetResult();
-        var services = _services.GetAwaiter().GetResult();
-        string[] errors = [map.Error, services.Error, _fish.GetAwaiter().GetResult().Error, _weapons.GetAwaiter().GetResult().Error,
-            _levels.GetAwaiter().GetResult().Error];
-        foreach (var error in errors)
-            if (error.Length > 0) stderr.WriteLine($"{Product.ProgramName}: {error}");
-        if (map.Value is null || services.Value is null || errors.Any(e => e.Length > 0)) return null;
+        var (content, faults) = _content.GetAwaiter().GetResult();
+        foreach (var fault in faults) stderr.WriteLine($"{Product.ProgramName}: {fault}");
+        if (content is null) return null;
         _ahead.GetAwaiter().GetResult();
-        return new GameData(map.Value, services.Value, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));
+        return new GameData(content, _store?.GetAwaiter().GetResult() ?? KeyValueStore.Open(prefsPath));
     }
 }

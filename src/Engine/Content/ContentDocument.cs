@@ -13,8 +13,8 @@ public static class ContentDocument
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Where a content file the game ships lives: the Data folder beside the program.</summary>
-    public static string ShippedPath(string fileName) => Path.Combine(AppContext.BaseDirectory, "Data", fileName);
+    /// <summary>Where the content files the game ships live: the Data folder beside the program.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
     public static T Load<T>(string path, Func<ContentReader, T> read)
     {

@@ -38,12 +38,21 @@ public static class Log
     }
 }
 
-/// <summary>Keeps the lines in memory; tests assert on them.</summary>
+/// <summary>
+/// Keeps in memory the lines written on the thread that made it, where its world runs; tests assert on
+/// them, and tests running side by side on other threads don't reach each other's recorder.
+/// </summary>
 public sealed class RecordingLogSink : ILogSink
 {
     private readonly List<string> _lines = [];
+    private readonly int _thread = Environment.CurrentManagedThreadId;
     public IReadOnlyList<string> Lines => _lines;
-    public void Write(string line) => _lines.Add(line);
+
+    public void Write(string line)
+    {
+        if (Environment.CurrentManagedThreadId == _thread) _lines.Add(line);
+    }
+
     public void Clear() => _lines.Clear();
 }
 

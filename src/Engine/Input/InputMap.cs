@@ -39,3 +39,9 @@ public sealed class InputMap(IReadOnlyList<AxisBinding> axes, IReadOnlyList<Butt
     public IReadOnlyList<ButtonBinding> Buttons { get; } = buttons;
     public static InputMap Empty { get; } = new([], []);
 }
+
+/// <summary>The axis and button names a game reads, which its input map must define.</summary>
+public sealed record RequiredInputs(IReadOnlyList<string> Axes, IReadOnlyList<string> Buttons)
+{
+    public static RequiredInputs None { get; } = new([], []);
+}

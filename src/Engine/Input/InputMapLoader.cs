@@ -2,21 +2,32 @@ using Deepwater.Engine.Content;
 
 namespace Deepwater.Engine.Input;
 
-/// <summary>Reads and checks the input map content file.</summary>
+/// <summary>Reads and checks the input map content file, down to the names the game reads being there.</summary>
 public static class InputMapLoader
 {
-    public static InputMap Load(string path) => ContentDocument.Load(path, Read);
+    public const string FileName = "input.json";
 
-    public static InputMap Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);
+    public static InputMap Load(string path, RequiredInputs required) => ContentDocument.Load(path, file => Read(file, required));
 
-    private static InputMap Read(ContentReader file)
+    public static InputMap Parse(string json, string fileName, RequiredInputs required) =>
+        ContentDocument.Parse(json, fileName, file => Read(file, required));
+
+    private static InputMap Read(ContentReader file, RequiredInputs required)
     {
         file.ObjectWith("axes", "buttons");
         var axes = file.List("axes").Select(Axis).ToList();
         var buttons = file.List("buttons").Select(Button).ToList();
         file.Get("axes").Unique(axes.Select(a => a.Name));
         file.Get("buttons").Unique(buttons.Select(b => b.Name));
+        Require(file.Get("axes"), required.Axes, axes.Select(a => a.Name));
+        Require(file.Get("buttons"), required.Buttons, buttons.Select(b => b.Name));
         return new InputMap(axes, buttons);
+    }
+
+    private static void Require(ContentReader list, IReadOnlyList<string> required, IEnumerable<string> defined)
+    {
+        var missing = required.Except(defined, StringComparer.Ordinal).ToList();
+        if (missing.Count > 0) throw list.Fault("missing " + string.Join(", ", missing.Select(n => $"'{n}'")));
     }
 
     private static AxisBinding Axis(ContentReader e)

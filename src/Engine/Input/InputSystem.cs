@@ -43,9 +43,8 @@ public sealed class InputSystem
 
     public IInputDevice Device { get; set; }
 
-    /// <summary>Mouse-look multiplier (a user setting).</summary>
-    public float MouseSensitivity { get; set; } = 1f;
-    public bool InvertMouseY { get; set; }
+    /// <summary>The mouse works the on-screen pointer only: its buttons, movement and wheel drive no named input.</summary>
+    public bool MouseForPointerOnly { get; set; }
 
     /// <summary>Whether the game wants the pointer captured for mouse look.</summary>
     public bool CursorLocked { get; set; }
@@ -87,7 +86,8 @@ public sealed class InputSystem
     private bool IsHeld(ButtonBinding binding)
     {
         foreach (var k in binding.Keys) if (_keys[(int)k]) return true;
-        foreach (var m in binding.MouseButtons) if (_mouse[(int)m]) return true;
+        if (!MouseForPointerOnly)
+            foreach (var m in binding.MouseButtons) if (_mouse[(int)m]) return true;
         if (Device.IsGamepadAvailable)
             foreach (var g in binding.GamepadButtons) if (Device.IsGamepadButtonDown(g)) return true;
         return false;
@@ -106,13 +106,13 @@ public sealed class InputSystem
         }
 
         var analog = 0f;
-        if (b.Mouse is { } mouse)
+        if (b.Mouse is { } mouse && !MouseForPointerOnly)
         {
             var d = Device.MouseDelta;
             analog = mouse switch
             {
-                MouseAxis.X => d.X * MouseSensitivity,
-                MouseAxis.Y => -d.Y * MouseSensitivity * (InvertMouseY ? -1f : 1f),
+                MouseAxis.X => d.X,
+                MouseAxis.Y => -d.Y,
                 _ => Device.MouseWheel,
             } * b.Scale;
         }

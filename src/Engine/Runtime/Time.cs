@@ -17,6 +17,10 @@ public static class Time
     public static float RealTime => (float)State.RealTime;
     public static double RealTimeAsDouble => State.RealTime;
     public static int FrameCount => State.FrameCount;
+    /// <summary>Fixed steps run so far; inside a fixed update, counting that step.</summary>
+    public static int FixedStepCount => State.FixedStepCount;
+    /// <inheritdoc cref="TimeState.StepsStalled"/>
+    public static bool StepsStalled => State.StepsStalled;
 
     /// <summary>Scale of game time: 1 while playing, a near-zero value while a dialog holds the game.</summary>
     public static float TimeScale
@@ -43,9 +47,17 @@ public sealed class TimeState
     public double FixedTime { get; private set; }
     public double RealTime { get; private set; }
     public int FrameCount { get; private set; }
+    public int FixedStepCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// True in a frame that runs no fixed step when none has run for longer than a step takes at the
+    /// current scale (at most the longest frame): game time is frozen, and input of such a frame is stale.
+    /// </summary>
+    public bool StepsStalled { get; private set; }
+
     private double _fixedAccumulator;
+    private double _realSinceStep;
     private double _lastRealTime = double.NaN;
     private bool _hasSmoothed;
 
@@ -70,6 +82,8 @@ public sealed class TimeState
             _fixedAccumulator -= FixedDeltaTime;
             steps++;
         }
+        _realSinceStep = steps > 0 ? 0.0 : _realSinceStep + UnscaledDeltaTime;
+        StepsStalled = _realSinceStep > Math.Min(FixedDeltaTime / TimeScale, MaximumDeltaTime);
         return steps;
     }
 
@@ -79,6 +93,7 @@ public sealed class TimeState
     internal void BeginFixedStep()
     {
         FixedTime += FixedDeltaTime;
+        FixedStepCount++;
         InFixedStep = true;
     }
 }

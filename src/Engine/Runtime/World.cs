@@ -9,11 +9,12 @@ namespace Deepwater.Engine;
 
 /// <summary>
 /// The running engine: every object, the lifecycle, the frame loop and the subsystems.
-/// One world is current at a time; the game reaches it through static facades.
+/// A world is current on the thread that made it or last ran a frame of it, until it shuts down; the game
+/// reaches it through static facades, so worlds on different threads (tests side by side) never meet.
 /// </summary>
 public sealed partial class World
 {
-    private static World? _current;
+    [ThreadStatic] private static World? _current;
 
     public static World Current => _current ?? throw new InvalidOperationException("No engine world is running.");
     public static bool HasCurrent => _current is not null;
@@ -21,6 +22,7 @@ public sealed partial class World
     private readonly IClock _clock;
     private readonly Lifecycle _lifecycle;
     private bool _quitting;
+    private bool _shutDown;
 
     public World(IClock clock, IInputDevice? inputDevice = null)
     {
@@ -47,6 +49,12 @@ public sealed partial class World
     public Rendering.RenderRegistry Rendering { get; } = new();
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The world's own services: what the game keeps per world instead of in statics.</summary>
+    public WorldServices Services { get; } = new();
+
+    /// <summary>The world's random source; a run given a seed seeds it before its first scene.</summary>
+    public Maths.RandomSource Random { get; } = new();
+
     /// <summary>The persistent store; written on its own schedule, at every scene load and on quit.</summary>
     public Storage.IKeyValueStore Store
     {
@@ -70,6 +78,7 @@ public sealed partial class World
     /// <summary>Runs one frame at the clock's current time.</summary>
     public void Tick()
     {
+        _current = this;
         var steps = TimeState.BeginFrame(_clock.Now);
         Input.BeginFrame(TimeState.UnscaledDeltaTime);
         Ui.ProcessMouse(Input);
@@ -94,14 +103,26 @@ public sealed partial class World
     {
         if (_quitting) return;
         _quitting = true;
+        _current = this;
         _lifecycle.RunApplicationQuit();
         RaiseSavePoint(finalSave: true);
     }
 
+    /// <summary>
+    /// Raised once by <see cref="Shutdown"/> while this world is still current: the game resets there what its
+    /// rules keep for the whole process, so the next world starts from the start-of-process values.
+    /// </summary>
+    public event Action? ShuttingDown;
+
     /// <summary>Ends this world; the static facades stop working.</summary>
     public void Shutdown()
     {
-        if (_current == this) _current = null;
+        if (_shutDown) return;
+        _shutDown = true;
+        var before = _current;
+        _current = this;
+        try { ShuttingDown?.Invoke(); }
+        finally { _current = before == this ? null : before; }
     }
 
     internal void RaiseSavePoint(bool finalSave = false)

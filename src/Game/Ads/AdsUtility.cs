@@ -182,8 +182,8 @@ public static class AdsUtility
     /// <summary>Writes a facade line; control characters in it (from an event name, say) are spelled out so it stays one line.</summary>
     public static void log(string msg) => Log.Write(LogPrefix + EchoText.Printable(msg));
 
-    /// <summary>Back to the start-of-process state; for tests that share one process.</summary>
-    public static void ResetForTests()
+    /// <summary>Back to the start-of-process state; the world's teardown calls it, so the next world starts as a new process would.</summary>
+    public static void Reset()
     {
         Mediation.RewardedVideoCompleted -= internalRewardedComplete;
         BigbannerView = null;

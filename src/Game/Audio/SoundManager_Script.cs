@@ -35,8 +35,8 @@ public class SoundManager_Script : Behaviour
         DontDestroyOnLoad(GameObject);
     }
 
-    /// <summary>Forgets the shared instance when its world ends.</summary>
-    public static void ReleaseSharedInstance() => _instance = null;
+    /// <summary>Forgets the shared instance; the world's teardown calls it, so the next world starts without one.</summary>
+    public static void ResetSharedInstance() => _instance = null;
 
     /// <summary>The source of a channel: the audio source on that child.</summary>
     public AudioSource Channel(int index) => Transform.GetChild(index).GameObject.GetComponent<AudioSource>()!;

@@ -53,7 +53,7 @@ public sealed class HuntingBot : Behaviour
     protected override void Update()
     {
         var input = World.Current.Input;
-        var player = FishRegistry.Player;
+        var player = FishRegistry.Current.Player;
         if (player is null || player.dead || player.CameraRigComponent is not { } rig)
         {
             Release();
@@ -97,7 +97,7 @@ public sealed class HuntingBot : Behaviour
     {
         _target = null;
         var best = float.MaxValue;
-        var swimmers = FishRegistry.Swimmers;
+        var swimmers = FishRegistry.Current.Swimmers;
         for (var i = 0; i < swimmers.Count; i++)
         {
             if (swimmers[i].GetComponent<NpcDamage>() is not { IsDead: false } fish || (kind is { } k && fish.currentFish != k)) continue;
@@ -124,7 +124,7 @@ public sealed class HuntingBot : Behaviour
     // A chase that gets no closer for a while (a fish behind a rock, or faster than the diver) is dropped for another.
     private bool GaveUp()
     {
-        var player = FishRegistry.Player;
+        var player = FishRegistry.Current.Player;
         if (_target is null || player is null) return true;
         var d = Vector3.Distance(player.Transform.Position, _target.Transform.Position);
         var now = Time.GameTimeAsDouble;

@@ -19,8 +19,8 @@ public static class MyGameConstants
     /// <summary>True while the in-level controls are on screen; the input mapping stops while it is false.</summary>
     public static bool buttons_Visible = true;
 
-    /// <summary>Back to the start-of-process values; for tests that share one process.</summary>
-    public static void ResetForTests()
+    /// <summary>Back to the start-of-process values; the world's teardown calls it, so the next world starts as a new process would.</summary>
+    public static void Reset()
     {
         Total_Fish_To_Be_Killed = 0;
         currentControls = ControlState.sharkControls;

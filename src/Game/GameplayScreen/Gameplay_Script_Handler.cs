@@ -55,8 +55,8 @@ public partial class Gameplay_Script_Handler : Behaviour
 
     private static SoundManager_Script? Sound => SoundManager_Script._instance is { } s && s ? s : null;
 
-    /// <summary>Forgets the shared instance when its world ends.</summary>
-    public static void ReleaseSharedInstance() => gsh = null;
+    /// <summary>Forgets the shared instance; the world's teardown calls it, so the next world starts without one.</summary>
+    public static void ResetSharedInstance() => gsh = null;
 
     protected override void Awake()
     {

@@ -1,24 +1,27 @@
+using Deepwater.Engine;
+
 namespace Deepwater.Game.Input;
 
-/// <summary>Player control settings the app sets at launch (and a menu may change).</summary>
+/// <summary>Player control settings of the running world: the app sets them at launch (and a menu may change them).</summary>
 public static class ControlSettings
 {
-    /// <summary>Use the on-screen stick, look pad and buttons (worked by mouse or touch) instead of keyboard, mouse and gamepad.</summary>
-    public static bool TouchControls;
-
-    /// <summary>Base look sensitivity: degrees per unit of look input.</summary>
-    public static float LookSensitivity = DefaultLookSensitivity;
-
-    /// <summary>Looking up with the mouse or stick pulled back instead of pushed forward.</summary>
-    public static bool InvertLookY;
-
     public const float DefaultLookSensitivity = 2.5f;
 
-    /// <summary>Back to the start-of-process values; for tests that share one process.</summary>
-    public static void ResetForTests()
+    /// <summary>Use the on-screen stick, look pad and buttons (worked by mouse or touch) instead of keyboard, mouse and gamepad.</summary>
+    public static bool TouchControls { get => Current.TouchControls; set => Current.TouchControls = value; }
+
+    /// <summary>Base look sensitivity: degrees per unit of look input.</summary>
+    public static float LookSensitivity { get => Current.LookSensitivity; set => Current.LookSensitivity = value; }
+
+    /// <summary>Looking up with the mouse or stick pulled back instead of pushed forward.</summary>
+    public static bool InvertLookY { get => Current.InvertLookY; set => Current.InvertLookY = value; }
+
+    private static Values Current => World.Current.Services.Get<Values>();
+
+    private sealed class Values
     {
-        TouchControls = false;
-        LookSensitivity = DefaultLookSensitivity;
-        InvertLookY = false;
+        public bool TouchControls;
+        public float LookSensitivity = DefaultLookSensitivity;
+        public bool InvertLookY;
     }
 }

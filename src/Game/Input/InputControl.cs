@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.GameState;
@@ -68,7 +70,7 @@ public partial class InputControl : Behaviour
     public bool backHold;
     public float moveXButton;
     public float moveYButton;
-    public float deadzone = 0.25f;
+    public float deadzone = DefaultDeadZone;
     public Vector2 moveInput;
     public Vector2 lookInput;
     public float moveX;
@@ -104,12 +106,19 @@ public partial class InputControl : Behaviour
     /// <summary>True when the last step refreshed the record; false while the gate holds it frozen.</summary>
     public bool Live { get; private set; }
 
+    private const float DefaultDeadZone = 0.25f;
+    /// <summary>The widest dead zone in use: at 1 and above a stick's travel past it would divide by zero or less.</summary>
+    private const float WidestDeadZone = 0.99f;
+
+    /// <summary>The record takes input only with a player that is not restarting and with the on-screen controls shown.</summary>
+    private bool GateOpen => PlayerCharacterComponent && !PlayerCharacterComponent!.restarting && MyGameConstants.buttons_Visible;
+
     protected override void Awake() => PlayerCharacterComponent = GetComponent<PlayerCharacter>();
 
     protected override void FixedUpdate()
     {
         BeginStep();
-        if (!PlayerCharacterComponent || PlayerCharacterComponent!.restarting || !MyGameConstants.buttons_Visible)
+        if (!GateOpen)
         {
             fireHold = false;
             Live = false;
@@ -122,30 +131,31 @@ public partial class InputControl : Behaviour
 
         if (useSystem_Controls)
         {
-            leftHold = GameInput.GetButton("Left");
-            rightHold = GameInput.GetButton("Right");
-            forwardHold = GameInput.GetButton("Forward");
-            backHold = GameInput.GetButton("Back");
+            leftHold = GameInput.GetButton(InputNames.Left);
+            rightHold = GameInput.GetButton(InputNames.Right);
+            forwardHold = GameInput.GetButton(InputNames.Forward);
+            backHold = GameInput.GetButton(InputNames.Back);
         }
 
         moveXButton = leftHold && !rightHold ? -1f : rightHold && !leftHold ? 1f : 0f;
         moveYButton = forwardHold && !backHold ? 1f : backHold && !forwardHold ? -1f : 0f;
 
-        moveInput = RadialDeadZone(GameInput.GetAxis("Joystick Move X"), GameInput.GetAxis("Joystick Move Y"));
-        lookInput = RadialDeadZone(GameInput.GetAxis("Joystick Look X"), GameInput.GetAxis("Joystick Look Y"));
+        KeepDeadZoneInRange();
+        moveInput = RadialDeadZone(GameInput.GetAxis(InputNames.JoystickMoveX), GameInput.GetAxis(InputNames.JoystickMoveY));
+        lookInput = RadialDeadZone(GameInput.GetAxis(InputNames.JoystickLookX), GameInput.GetAxis(InputNames.JoystickLookY));
 
         moveX = moveXButton + moveInput.X;
         moveY = moveYButton + moveInput.Y;
 
-        lookX = StepAxis("Mouse X", ref _pendingMouseX) + AccelerateInput(lookInput.X);
-        lookY = StepAxis("Mouse Y", ref _pendingMouseY) + AccelerateInput(lookInput.Y);
+        lookX = StepAxis(InputNames.MouseX, ref _pendingMouseX) + AccelerateInput(lookInput.X);
+        lookY = StepAxis(InputNames.MouseY, ref _pendingMouseY) + AccelerateInput(lookInput.Y);
 
-        fireHold = GameInput.GetAxisRaw("Xbox R Trigger") > 0.1f || GameInput.GetButton("Fire") || fireWeapon_now;
-        zoomHold = GameInput.GetAxisRaw("Xbox L Trigger") > 0.1f || GameInput.GetButton("Zoom") || zoomWeapon_now;
+        fireHold = GameInput.GetAxisRaw(InputNames.RightTrigger) > 0.1f || GameInput.GetButton(InputNames.Fire) || fireWeapon_now;
+        zoomHold = GameInput.GetAxisRaw(InputNames.LeftTrigger) > 0.1f || GameInput.GetButton(InputNames.Zoom) || zoomWeapon_now;
 
-        ReadDpad(GameInput.GetAxis("Xbox Dpad X"), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress,
+        ReadDpad(GameInput.GetAxis(InputNames.DpadX), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress,
             ref xboxDpadLeftPress, ref xbdpRstate, ref xbdpLstate);
-        ReadDpad(GameInput.GetAxis("Xbox Dpad Y"), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress,
+        ReadDpad(GameInput.GetAxis(InputNames.DpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress,
             ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
 
         if (useSystem_Controls) ReadSystemButtons();
@@ -167,11 +177,20 @@ public partial class InputControl : Behaviour
         else if (leftHold || rightHold || forwardHold || backHold) sprintHold = false;
     }
 
+    /// <summary>A dead zone outside [0, 1) would turn the sticks into NaN, and the diver's position with them.</summary>
+    private void KeepDeadZoneInRange()
+    {
+        if (deadzone is >= 0f and < 1f) return;
+        var used = float.IsNaN(deadzone) ? DefaultDeadZone : Math.Clamp(deadzone, 0f, WidestDeadZone);
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"Dead zone {deadzone} is outside [0, 1); using {used}."));
+        deadzone = used;
+    }
+
     private Vector2 RadialDeadZone(float x, float y)
     {
         var p = new Vector2(x, y);
         var r = p.Length();
-        if (r < deadzone) return Vector2.Zero;
+        if (r <= 0f || r < deadzone) return Vector2.Zero;
         return p / r * ((r - deadzone) / (1f - deadzone));
     }
 
@@ -198,48 +217,5 @@ public partial class InputControl : Behaviour
         {
             posHold = negHold = posPress = negPress = posState = negState = false;
         }
-    }
-
-    private void ReadSystemButtons()
-    {
-        mouseWheel = StepAxis("Mouse Scroll Wheel", ref _pendingWheel, smoothed: true);
-        zoomPress = Pressed("Zoom");
-        reloadPress = Pressed("Reload");
-        fireModePress = Pressed("Fire Mode");
-        jumpHold = GameInput.GetButton("Jump");
-        jumpPress = Pressed("Jump");
-        crouchHold = GameInput.GetButton("Crouch");
-        proneHold = GameInput.GetButton("Prone");
-        sprintHold = GameInput.GetButton("Sprint");
-        leanLeftHold = GameInput.GetButton("Lean Left");
-        leanRightHold = GameInput.GetButton("Lean Right");
-        useHold = GameInput.GetButton("Use");
-        usePress = Pressed("Use");
-        usePressUp = UseReleased();
-        toggleCameraHold = GameInput.GetButton("Toggle Camera");
-        toggleCameraDown = Pressed("Toggle Camera");
-        grenadeHold = GameInput.GetButton("Throw Grenade");
-        meleePress = Pressed("Melee Attack");
-        flashlightPress = Pressed("Toggle Flashlight");
-        holsterPress = Pressed("Holster Weapon");
-        dropPress = Pressed("Drop Weapon");
-        bulletTimePress = Pressed("Bullet Time");
-        deadzonePress = Pressed("Toggle Deadzone Aiming");
-        helpPress = Pressed("Help");
-        menuPress = Pressed("Main Menu");
-        pausePress = Pressed("Pause");
-        selectNextPress = Pressed("Select Next Weapon");
-        selectPrevPress = Pressed("Select Previous Weapon");
-        selectGrenPress = Pressed("Select Next Grenade");
-        selectWeap1Press = Pressed("Select Weapon 1");
-        selectWeap2Press = Pressed("Select Weapon 2");
-        selectWeap3Press = Pressed("Select Weapon 3");
-        selectWeap4Press = Pressed("Select Weapon 4");
-        selectWeap5Press = Pressed("Select Weapon 5");
-        selectWeap6Press = Pressed("Select Weapon 6");
-        selectWeap7Press = Pressed("Select Weapon 7");
-        selectWeap8Press = Pressed("Select Weapon 8");
-        selectWeap9Press = Pressed("Select Weapon 9");
-        selectWeap0Press = Pressed("Select Weapon 0");
     }
 }

@@ -15,8 +15,8 @@ public class RotateCamera : Behaviour
     {
         if (OriginTransform is null) return;
         var t = Time.DeltaTime;
-        var h = TouchAxes.GetAxis("Horizontal");
-        var v = TouchAxes.GetAxis("Vertical");
+        var h = TouchAxes.GetAxis(InputNames.Horizontal);
+        var v = TouchAxes.GetAxis(InputNames.Vertical);
         OriginTransform.Rotate(System.Numerics.Vector3.UnitY, h * t * RotationSpeed);
         OriginTransform.Rotate(-System.Numerics.Vector3.UnitX, v * t * RotationSpeed);
         var e = OriginTransform.EulerAnglesWorld;

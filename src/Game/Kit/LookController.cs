@@ -9,7 +9,7 @@ namespace Deepwater.Game.Kit;
 /// <summary>
 /// The view's yaw and pitch from the look input. The angles move once per physics step; the node
 /// follows them each frame with a little smoothing. A rotation given to the node from outside
-/// (level placement, the touch look pad) is taken over as the new look angles.
+/// (level placement, the touch look pad) is added to the look angles, however small.
 /// </summary>
 public class LookController : Behaviour
 {
@@ -41,7 +41,8 @@ public class LookController : Behaviour
     private float _kickX;
     private float _kickY;
     private Quaternion _written;
-    private bool _hasWritten;
+    private float _writtenYaw;
+    private float _writtenPitch;
 
     protected override void Awake()
     {
@@ -61,7 +62,7 @@ public class LookController : Behaviour
 
     protected override void Update()
     {
-        if (_hasWritten && MathF.Abs(Quaternion.Dot(Transform.Rotation, _written)) < 0.999999f) TakeOverRotation();
+        if (Transform.Rotation != _written) FollowOutsideRotation();
         rotationY = Math.Clamp(rotationY, minimumY, maximumY);
         var dt = Time.DeltaTime;
         _shownX = Mathf.SmoothDampAngle(_shownX, rotationX, ref _velX, smoothTime, dt);
@@ -91,18 +92,42 @@ public class LookController : Behaviour
 
     private void TakeOverRotation()
     {
-        var e = Transform.EulerAnglesWorld;
-        rotationX = _shownX = e.Y;
-        rotationY = _shownY = Math.Clamp(-(e.X < 180f ? e.X : e.X - 360f), minimumY, maximumY);
+        var (yaw, pitch) = Angles(Transform.EulerAnglesWorld);
+        rotationX = _shownX = yaw;
+        rotationY = _shownY = Math.Clamp(pitch, minimumY, maximumY);
         _velX = _velY = 0f;
-        _written = Transform.Rotation;
-        _hasWritten = true;
+        Remember();
+    }
+
+    /// <summary>
+    /// Adds what turned the node since the last write to the look. The smoothing and the recoil under way
+    /// go on: the touch look pad turns the node a little every step, and taking its pose over as the
+    /// angles would swallow the recoil's offset each time.
+    /// </summary>
+    private void FollowOutsideRotation()
+    {
+        var (yaw, pitch) = Angles(Transform.EulerAnglesWorld);
+        var turn = Mathf.DeltaAngle(_writtenYaw, yaw);
+        var tilt = pitch - _writtenPitch;
+        rotationX = Mathf.Repeat360(rotationX + turn);
+        rotationY = Math.Clamp(rotationY + tilt, minimumY, maximumY);
+        _shownX += turn;
+        _shownY += tilt;
     }
 
     private void Write(float yaw, float pitch)
     {
         Transform.EulerAnglesWorld = new Vector3(-pitch, yaw, 0f);
-        _written = Transform.Rotation;
-        _hasWritten = true;
+        Remember();
     }
+
+    /// <summary>The pose as written, read back the way an outside change will be read.</summary>
+    private void Remember()
+    {
+        _written = Transform.Rotation;
+        (_writtenYaw, _writtenPitch) = Angles(Transform.EulerAnglesWorld);
+    }
+
+    /// <summary>Yaw and pitch (positive up) of world Euler angles.</summary>
+    private static (float yaw, float pitch) Angles(Vector3 euler) => (euler.Y, -(euler.X < 180f ? euler.X : euler.X - 360f));
 }

@@ -11,7 +11,8 @@ namespace Deepwater.Game.Kit;
 /// <summary>A fish's health and death.</summary>
 public class NpcDamage : Behaviour
 {
-    private static readonly List<IStuckProjectile> Stuck = [];
+    // Scratch list for the death routine; one per thread, since each world runs on its own.
+    [ThreadStatic] private static List<IStuckProjectile>? _stuck;
 
     public float hitPoints = 100f;
     public FishKind currentFish;
@@ -53,7 +54,7 @@ public class NpcDamage : Behaviour
             return;
         }
         // Flee from a point back along the shot, so fish swim away from the shooter.
-        FishRegistry.Startle(hitPoint - _lastHitDirection * 2f, startleRadius);
+        FishRegistry.Current.Startle(hitPoint - _lastHitDirection * 2f, startleRadius);
     }
 
     private void Die()
@@ -91,10 +92,11 @@ public class NpcDamage : Behaviour
 
     private void ReleaseStuckProjectiles()
     {
-        Stuck.Clear();
-        GameObject.GetComponentsInChildren(Stuck, includeInactive: true);
-        foreach (var projectile in Stuck) projectile.Release();
-        Stuck.Clear();
+        var stuck = _stuck ??= [];
+        stuck.Clear();
+        GameObject.GetComponentsInChildren(stuck, includeInactive: true);
+        foreach (var projectile in stuck) projectile.Release();
+        stuck.Clear();
     }
 
     /// <summary>No carcass to hand over to: the fish's own bodies sink, and go after their stay time.</summary>

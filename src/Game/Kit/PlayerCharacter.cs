@@ -49,8 +49,12 @@ public class PlayerCharacter : Behaviour
     public IWeaponPivot? WeaponPivotComponent;
     public CameraRig? CameraRigComponent;
 
-    /// <summary>Called 2 s of game time after the player died; the gameplay screen shows the failure there.</summary>
-    public static Action? LevelFailedHook;
+    /// <summary>Called 2 s of game time after the player died; the gameplay screen of the running world shows the failure there.</summary>
+    public static Action? LevelFailedHook
+    {
+        get => World.Current.Services.Get<Hooks>().LevelFailed;
+        set => World.Current.Services.Get<Hooks>().LevelFailed = value;
+    }
 
     public const float DeathDelay = 2f;
 
@@ -177,5 +181,10 @@ public class PlayerCharacter : Behaviour
     {
         yield return new WaitForSeconds(DeathDelay);
         LevelFailedHook?.Invoke();
+    }
+
+    private sealed class Hooks
+    {
+        public Action? LevelFailed;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Engine;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Kit;
@@ -18,10 +19,10 @@ public class WaterVolume : Behaviour
     /// <summary>The seabed's height at (x, z); the level's terrain sets it.</summary>
     public Func<float, float, float>? SeabedSampler;
 
-    private static readonly List<WaterVolume> Active = [];
-
-    /// <summary>The water of the running level, if one is active.</summary>
+    /// <summary>The water of the running world's level, if one is active: the last one enabled.</summary>
     public static WaterVolume? Current => Active.Count > 0 ? Active[^1] : null;
+
+    private static List<WaterVolume> Active => World.Current.Services.Get<EnabledVolumes>().List;
 
     public float SeabedAt(float x, float z) => SeabedSampler?.Invoke(x, z) ?? seabedHeight;
 
@@ -31,4 +32,9 @@ public class WaterVolume : Behaviour
 
     protected override void OnEnable() => Active.Add(this);
     protected override void OnDisable() => Active.Remove(this);
+
+    private sealed class EnabledVolumes
+    {
+        public readonly List<WaterVolume> List = [];
+    }
 }

@@ -51,8 +51,8 @@ public class ObjectiveDialougVideo : Behaviour
 
     protected override void Awake() => _instance = this;
 
-    /// <summary>Forgets the shared instance when its world ends.</summary>
-    public static void ReleaseSharedInstance() => _instance = null;
+    /// <summary>Forgets the shared instance; the world's teardown calls it, so the next world starts without one.</summary>
+    public static void ResetSharedInstance() => _instance = null;
 
     public void onEnable_ObjectiveDialoug()
     {

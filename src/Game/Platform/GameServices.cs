@@ -1,44 +1,37 @@
 using System.Diagnostics.CodeAnalysis;
+using Deepwater.Engine;
 
 namespace Deepwater.Game.Platform;
 
 /// <summary>
-/// Where the game finds the outside services. The desktop app installs its own at start-up and tests
-/// install recording fakes; until then every service is silent. Setting null puts the silent one back.
+/// Where the game finds the outside services of the running world. The desktop app installs its own at
+/// start-up and tests install recording fakes; until then every service is silent. Setting null puts the
+/// silent one back. Each world has its own set, so a new world starts silent.
 /// </summary>
 public static class GameServices
 {
-    private static IAdMediation _adMediation = SilentServices.AdMediation;
-    private static IBannerAds _bannerAds = SilentServices.BannerAds;
-    private static IPublisherPlugin _publisherPlugin = SilentServices.PublisherPlugin;
-    private static IAnalyticsService _analytics = SilentServices.Analytics;
-    private static IUrlOpener _urlOpener = SilentServices.UrlOpener;
-    private static IScreenMetrics _screen = new EngineScreenMetrics();
-    private static IApplicationInfo _application = SilentServices.Application;
-    private static GameLinks _links = GameLinks.None;
-    private static IDeviceVibration _vibration = SilentServices.Vibration;
+    private static Installed Current => World.Current.Services.Get<Installed>();
 
-    [AllowNull] public static IAdMediation AdMediation { get => _adMediation; set => _adMediation = value ?? SilentServices.AdMediation; }
-    [AllowNull] public static IBannerAds BannerAds { get => _bannerAds; set => _bannerAds = value ?? SilentServices.BannerAds; }
-    [AllowNull] public static IPublisherPlugin PublisherPlugin { get => _publisherPlugin; set => _publisherPlugin = value ?? SilentServices.PublisherPlugin; }
-    [AllowNull] public static IAnalyticsService Analytics { get => _analytics; set => _analytics = value ?? SilentServices.Analytics; }
-    [AllowNull] public static IUrlOpener UrlOpener { get => _urlOpener; set => _urlOpener = value ?? SilentServices.UrlOpener; }
-    [AllowNull] public static IScreenMetrics Screen { get => _screen; set => _screen = value ?? new EngineScreenMetrics(); }
-    [AllowNull] public static IApplicationInfo Application { get => _application; set => _application = value ?? SilentServices.Application; }
-    [AllowNull] public static GameLinks Links { get => _links; set => _links = value ?? GameLinks.None; }
-    [AllowNull] public static IDeviceVibration Vibration { get => _vibration; set => _vibration = value ?? SilentServices.Vibration; }
+    [AllowNull] public static IAdMediation AdMediation { get => Current.AdMediation; set => Current.AdMediation = value ?? SilentServices.AdMediation; }
+    [AllowNull] public static IBannerAds BannerAds { get => Current.BannerAds; set => Current.BannerAds = value ?? SilentServices.BannerAds; }
+    [AllowNull] public static IPublisherPlugin PublisherPlugin { get => Current.PublisherPlugin; set => Current.PublisherPlugin = value ?? SilentServices.PublisherPlugin; }
+    [AllowNull] public static IAnalyticsService Analytics { get => Current.Analytics; set => Current.Analytics = value ?? SilentServices.Analytics; }
+    [AllowNull] public static IUrlOpener UrlOpener { get => Current.UrlOpener; set => Current.UrlOpener = value ?? SilentServices.UrlOpener; }
+    [AllowNull] public static IScreenMetrics Screen { get => Current.Screen; set => Current.Screen = value ?? new EngineScreenMetrics(); }
+    [AllowNull] public static IApplicationInfo Application { get => Current.Application; set => Current.Application = value ?? SilentServices.Application; }
+    [AllowNull] public static GameLinks Links { get => Current.Links; set => Current.Links = value ?? GameLinks.None; }
+    [AllowNull] public static IDeviceVibration Vibration { get => Current.Vibration; set => Current.Vibration = value ?? SilentServices.Vibration; }
 
-    /// <summary>Back to the silent services; for tests that share one process.</summary>
-    public static void Reset()
+    private sealed class Installed
     {
-        AdMediation = null;
-        BannerAds = null;
-        PublisherPlugin = null;
-        Analytics = null;
-        UrlOpener = null;
-        Screen = null;
-        Application = null;
-        Links = null;
-        Vibration = null;
+        public IAdMediation AdMediation = SilentServices.AdMediation;
+        public IBannerAds BannerAds = SilentServices.BannerAds;
+        public IPublisherPlugin PublisherPlugin = SilentServices.PublisherPlugin;
+        public IAnalyticsService Analytics = SilentServices.Analytics;
+        public IUrlOpener UrlOpener = SilentServices.UrlOpener;
+        public IScreenMetrics Screen = new EngineScreenMetrics();
+        public IApplicationInfo Application = SilentServices.Application;
+        public GameLinks Links = GameLinks.None;
+        public IDeviceVibration Vibration = SilentServices.Vibration;
     }
 }

@@ -9,9 +9,6 @@ public static partial class ServiceSettingsLoader
 {
     public const string FileName = "services.json";
 
-    /// <summary>The settings file shipped beside the game.</summary>
-    public static string DefaultPath => ContentDocument.ShippedPath(FileName);
-
     public static ServiceSettings Load(string path) => ContentDocument.Load(path, Read);
 
     public static ServiceSettings Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);

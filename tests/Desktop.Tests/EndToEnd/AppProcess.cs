@@ -17,9 +17,17 @@ internal static class AppProcess
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
 
-    /// <param name="appDll">Another copy of the game to start instead of the one next to the tests.</param>
-    public static AppResult Run(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? appDll = null)
+    public static AppResult Run(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var result = RunOnce(args, underXvfb, environment);
+        // xvfb-run -a can give two runs that start together (other suites on the same machine) one display, and
+        // the game of the run that lost cannot open it. That is the machine's fault, not the game's: start again.
+        for (var retry = 0; retry < 2 && underXvfb && result.Stdout.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+            result = RunOnce(args, underXvfb, environment);
+        return result;
+    }
+
+    private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -32,7 +40,7 @@ internal static class AppProcess
         {
             foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add(appDll ?? AppDll);
+        start.ArgumentList.Add(AppDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
 

@@ -1,12 +1,11 @@
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Desktop.Launch;
-using Deepwater.Engine.Scene;
 
 namespace Deepwater.Desktop.Tests.Launch;
 
 public sealed class LaunchPlanTests
 {
-    private static readonly SceneDefinition[] BuildList = [new("Splash", () => { }), new("Level1", () => { })];
+    private static readonly string[] Scenes = ["Splash", "Level1"];
 
     [Fact]
     public void A_script_with_a_wrong_line_stops_the_launch_before_anything_runs()
@@ -16,7 +15,7 @@ public sealed class LaunchPlanTests
         File.WriteAllText(script, "frames 2\nwiat 1\n");
         var stderr = new StringWriter();
 
-        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script }, BuildList, stderr, out var exitCode);
+        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script }, Scenes, stderr, out var exitCode);
 
         Assert.Null(plan);
         Assert.Equal(ExitCodes.Usage, exitCode);
@@ -45,7 +44,7 @@ public sealed class LaunchPlanTests
         var script = arrange(dir.Path);
         var stderr = new StringWriter();
 
-        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script }, BuildList, stderr, out var exitCode);
+        var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script }, Scenes, stderr, out var exitCode);
 
         Assert.True(plan is null, label);
         Assert.Equal(ExitCodes.Usage, exitCode);
@@ -70,7 +69,7 @@ public sealed class LaunchPlanTests
         File.WriteAllText(script, "frames 2\nquit\n");
 
         var plan = LaunchPlan.Create(new LaunchOptions { Headless = true, Script = script, Scene = "Level1", DataDir = dir.Path },
-            BuildList, TextWriter.Null, out var exitCode);
+            Scenes, TextWriter.Null, out var exitCode);
 
         Assert.NotNull(plan);
         Assert.Equal(ExitCodes.Ok, exitCode);

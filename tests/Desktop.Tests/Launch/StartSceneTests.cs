@@ -1,11 +1,10 @@
 using Deepwater.Desktop.Launch;
-using Deepwater.Engine.Scene;
 
 namespace Deepwater.Desktop.Tests.Launch;
 
 public sealed class StartSceneTests
 {
-    private static readonly SceneDefinition[] BuildList = [new("Splash", () => { }), new("MainMenu", () => { }), new("Level1", () => { })];
+    private static readonly string[] Scenes = ["Splash", "MainMenu", "Level1"];
 
     [Theory]
     [InlineData(null, 0)]
@@ -15,7 +14,7 @@ public sealed class StartSceneTests
     [InlineData("2", 2)]
     public void Names_and_build_indices_resolve(string? requested, int index)
     {
-        Assert.True(StartScene.TryResolve(requested, BuildList, out var found, out _));
+        Assert.True(StartScene.TryResolve(requested, Scenes, out var found, out _));
         Assert.Equal(index, found);
     }
 
@@ -26,7 +25,7 @@ public sealed class StartSceneTests
     [InlineData("")]
     public void Anything_else_is_refused_with_the_list_of_scenes(string requested)
     {
-        Assert.False(StartScene.TryResolve(requested, BuildList, out _, out var error));
+        Assert.False(StartScene.TryResolve(requested, Scenes, out _, out var error));
         Assert.Equal($"--scene: there is no scene '{requested}'; the scenes are 0 Splash, 1 MainMenu, 2 Level1", error);
     }
 }

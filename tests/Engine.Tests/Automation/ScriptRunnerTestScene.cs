@@ -40,7 +40,8 @@ public sealed class ScriptProbe : Behaviour
 public static class ScriptStatics
 {
     public const string Motto = "deep water";
-    public static int Level = 4;
+    // One per thread: the script tests of several classes run side by side and each sets it.
+    [ThreadStatic] public static int Level;
     public static int Twice(int n) => 2 * n;
 }
 

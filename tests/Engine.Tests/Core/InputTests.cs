@@ -34,7 +34,7 @@ public sealed class InputTests : IDisposable
                 { "name": "Horizontal", "positiveKeys": ["D"], "negativeKeys": ["A"], "gamepad": "LeftX", "dead": 0.2, "sensitivity": 5, "gravity": 2.5 },
                 { "name": "Mouse Y", "mouse": "Y", "scale": 0.5 } ],
               "buttons": [ { "name": "Jump", "keys": ["Space"] } ] }
-            """, "input.json"));
+            """, "input.json", RequiredInputs.None));
     }
 
     public void Dispose() => _host.Dispose();
@@ -127,23 +127,16 @@ public sealed class InputTests : IDisposable
     [InlineData("""{ "axes": [ """, "input.json: (file): not valid JSON")]
     public void A_bad_input_map_names_the_file_and_the_field(string json, string expectedStart)
     {
-        var ex = Assert.Throws<ContentException>(() => InputMapLoader.Parse(json, "input.json"));
+        var ex = Assert.Throws<ContentException>(() => InputMapLoader.Parse(json, "input.json", RequiredInputs.None));
         Assert.StartsWith(expectedStart, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_shipped_input_map_defines_every_name_the_game_reads()
+    public void A_map_without_a_name_the_game_reads_is_refused_naming_what_is_missing()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Data", "input.json");
-        var map = InputMapLoader.Load(path);
-        string[] axes = ["Joystick Move X", "Joystick Move Y", "Joystick Look X", "Joystick Look Y", "Mouse X", "Mouse Y",
-            "Xbox R Trigger", "Xbox L Trigger", "Xbox Dpad X", "Xbox Dpad Y", "Mouse Scroll Wheel", "Horizontal", "Vertical"];
-        string[] buttons = ["Left", "Right", "Forward", "Back", "Fire", "Zoom", "Reload", "Fire Mode", "Jump", "Crouch", "Prone",
-            "Sprint", "Lean Left", "Lean Right", "Use", "Toggle Camera", "Throw Grenade", "Melee Attack", "Toggle Flashlight",
-            "Holster Weapon", "Drop Weapon", "Bullet Time", "Toggle Deadzone Aiming", "Help", "Main Menu", "Pause",
-            "Select Next Weapon", "Select Previous Weapon", "Select Next Grenade",
-            .. Enumerable.Range(0, 10).Select(i => $"Select Weapon {i}")];
-        Assert.Empty(axes.Except(map.Axes.Select(a => a.Name)));
-        Assert.Empty(buttons.Except(map.Buttons.Select(b => b.Name)));
+        var required = new RequiredInputs(["Mouse X"], ["Fire", "Jump", "Zoom"]);
+        const string json = """{ "axes": [ { "name": "Mouse X" } ], "buttons": [ { "name": "Jump" }, { "name": "Fire Mode" } ] }""";
+        var ex = Assert.Throws<ContentException>(() => InputMapLoader.Parse(json, "input.json", required));
+        Assert.Equal("input.json: buttons: missing 'Fire', 'Zoom'", ex.Message);
     }
 }

@@ -70,12 +70,13 @@ public sealed class MathsTests
     [Fact]
     public void Integer_range_excludes_the_upper_bound_and_reproduces_with_a_seed()
     {
-        GameRandom.Seed(42);
-        var first = Enumerable.Range(0, 200).Select(_ => GameRandom.Range(0, 3)).ToArray();
-        GameRandom.Seed(42);
-        var second = Enumerable.Range(0, 200).Select(_ => GameRandom.Range(0, 3)).ToArray();
+        var random = new RandomSource();
+        random.Seed(42);
+        var first = Enumerable.Range(0, 200).Select(_ => random.Range(0, 3)).ToArray();
+        random.Seed(42);
+        var second = Enumerable.Range(0, 200).Select(_ => random.Range(0, 3)).ToArray();
         Assert.Equal(first, second);
         Assert.Equal([0, 1, 2], first.Distinct().Order());
-        Assert.Equal(5, GameRandom.Range(5, 5));
+        Assert.Equal(5, random.Range(5, 5));
     }
 }

@@ -25,20 +25,13 @@ public sealed class FileLogSinkTests : IDisposable
         File.WriteAllText(Path.Combine(logs, "game.log"), "previous run\n");
         File.WriteAllText(Path.Combine(logs, "game.log.1"), "older run\n");
 
+        // Written straight to the sink, not through the process-wide log, which tests beside this one write to.
         using var sink = new FileLogSink(Path.Combine(logs, "game.log"), _stderr);
-        Log.AddSink(sink);
-        try
-        {
-            Log.Write("first line");
-            sink.Write("ünïcode 🐟");
+        sink.Write("first line");
+        sink.Write("ünïcode 🐟");
 
-            // Read with the sink still open, as after a crash.
-            Assert.Equal($"first line{Environment.NewLine}ünïcode 🐟{Environment.NewLine}", ReadWhileOpen(sink.FilePath));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        // Read with the sink still open, as after a crash.
+        Assert.Equal($"first line{Environment.NewLine}ünïcode 🐟{Environment.NewLine}", ReadWhileOpen(sink.FilePath));
         Assert.Equal("previous run\n", File.ReadAllText(Path.Combine(logs, "game.log.1")));
         Assert.NotEqual(0xEF, File.ReadAllBytes(sink.FilePath)[0]);
         Assert.Equal("", _stderr.ToString());

@@ -1,15 +1,19 @@
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
-using Deepwater.Game.Ads;
+using Deepwater.Game.GameState;
 using Deepwater.Game.Platform;
 
 namespace Deepwater.Game.Tests.Ads;
 
-/// <summary>A headless engine with every ad service replaced by a recording fake, and the log recorded.</summary>
+/// <summary>
+/// A headless engine with every ad service replaced by a recording fake, and the log recorded; the ad facade
+/// goes back to its start-of-process state when the engine shuts down.
+/// </summary>
 internal sealed class AdsFixture : IDisposable
 {
     public AdsFixture()
     {
+        ProcessState.ResetWhenShutDown(Host.World);
         Mediation = new RecordingMediation(Calls);
         Banners = new RecordingBannerAds(Calls);
         Analytics = new RecordingAnalytics(Calls);
@@ -19,7 +23,6 @@ internal sealed class AdsFixture : IDisposable
         GameServices.Analytics = Analytics;
         GameServices.UrlOpener = new RecordingUrlOpener(Calls);
         GameServices.Screen = Screen;
-        AdsUtility.ResetForTests();
         Log.AddSink(LogLines);
     }
 
@@ -34,8 +37,6 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
-        AdsUtility.ResetForTests();
-        GameServices.Reset();
         Host.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using Deepwater.Game.Ads;
 
 namespace Deepwater.Game.Tests.Ads;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class InterstitialAndBannerTests : IDisposable
 {
     private readonly AdsFixture _ads = new();

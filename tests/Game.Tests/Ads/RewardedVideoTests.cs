@@ -3,6 +3,7 @@ using Deepwater.Game.Ads;
 
 namespace Deepwater.Game.Tests.Ads;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class RewardedVideoTests : IDisposable
 {
     private readonly AdsFixture _ads = new();

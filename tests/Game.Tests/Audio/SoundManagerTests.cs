@@ -10,19 +10,12 @@ using Deepwater.Game.Tests.GameplayScreen;
 namespace Deepwater.Game.Tests.Audio;
 
 /// <summary>The one sound manager of a run: its survival across scenes, its channels and the two volumes.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly GameSounds _clips = GameSounds.Create();
 
-    public SoundManagerTests() => Reset();
-
-    public void Dispose() => Reset();
-
-    private static void Reset()
-    {
-        SoundManager_Script.ReleaseSharedInstance();
-        AudioListener.Volume = 1f;
-    }
+    public void Dispose() => AudioListener.Volume = 1f;
 
     [Fact]
     public void The_manager_made_by_the_first_level_stays_through_restarts_and_home_without_a_second_one()
@@ -46,6 +39,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         var template = SoundManagerTemplate.Create(_clips);
         using var host = new HeadlessHost([new SceneDefinition("Menu", () => template.Instantiate()), new SceneDefinition("Other", () => template.Instantiate())]);
+        ProcessState.ResetWhenShutDown(host.World);
         host.LoadScene(0);
         var first = SoundManager_Script._instance!;
         first.playMusic_Sound(first.mmSound);
@@ -65,6 +59,7 @@ public sealed class SoundManagerTests : IDisposable
     public void A_click_during_the_result_sound_plays_on_its_own_channel_and_leaves_the_result_playing()
     {
         using var host = new HeadlessHost();
+        ProcessState.ResetWhenShutDown(host.World);
         var manager = SoundManagerTemplate.Create(_clips).Instantiate().GetComponent<SoundManager_Script>()!;
         manager.levelFail_Or_CompleteSound(manager.levelComplete);
         host.StepRealSeconds(0.2);
@@ -80,6 +75,7 @@ public sealed class SoundManagerTests : IDisposable
     public void The_master_slider_sets_the_listener_the_music_slider_only_the_music_and_each_saves_only_its_own_key()
     {
         using var host = new HeadlessHost();
+        ProcessState.ResetWhenShutDown(host.World);
         var manager = SoundManagerTemplate.Create(_clips).Instantiate().GetComponent<SoundManager_Script>()!;
         var (volume, music) = (Slider(), Slider());
         manager.volumeSilder = volume;

@@ -5,6 +5,7 @@ using Deepwater.Game.Level;
 namespace Deepwater.Game.Tests.GameplayScreen;
 
 /// <summary>When the on-screen control sets and HUD groups are up, through loading, objective, play, pause and results.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class ControlsTests
 {
     private static readonly string[] Groups = ["HudTop", "HudKit", "HudHints", "MovementControls", "WeaponControls"];

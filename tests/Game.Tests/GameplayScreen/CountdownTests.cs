@@ -1,6 +1,7 @@
 namespace Deepwater.Game.Tests.GameplayScreen;
 
 /// <summary>The level's countdown as the HUD shows it: its texts, holding it, and time over at zero.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class CountdownTests
 {
     public static TheoryData<string, bool, float, string> Texts => new()

@@ -28,7 +28,7 @@ namespace Deepwater.Game.Tests.GameplayScreen;
 /// the dialogs and HUD groups as plain objects, the objective dialog's feedback, the diver, and one level
 /// object per entry of <c>levels</c>, each a level as the scene would configure it. Ads, analytics and
 /// vibration record into <see cref="Calls"/>, the sound channels into <see cref="Sounds"/>, the log into
-/// <see cref="LogLines"/>.
+/// <see cref="LogLines"/>. What the game keeps for the whole process goes back to its start when the engine shuts down.
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
@@ -40,12 +40,12 @@ internal sealed class GameplayFixture : IDisposable
     /// <param name="levels">Each level's set-up; a null entry leaves that element of the level list empty.</param>
     public GameplayFixture(params Action<LevelModels>?[] levels)
     {
-        ReleaseSharedState();
-        GameRandom.Seed(11);
         _levels = levels.Length > 0 ? levels : [_ => { }];
         Host = new HeadlessHost([new SceneDefinition("Home", () => { }), new SceneDefinition("Gameplay", BuildScene)]);
+        ProcessState.ResetWhenShutDown(Host.World);
+        GameRandom.Seed(11);
         Host.World.Audio = new ChannelRecorder(Sounds);
-        Host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        Host.World.Input.SetMap(ShippedContent.Files.InputMap);
         GameServices.AdMediation = new RecordingMediation(Calls);
         GameServices.BannerAds = new RecordingBannerAds(Calls);
         GameServices.Analytics = new RecordingAnalytics(Calls);
@@ -112,7 +112,7 @@ internal sealed class GameplayFixture : IDisposable
     public NpcDamage Kill(FishKind kind)
     {
         var group = Level.enemies!.Transform;
-        var fish = FishTemplates.For(kind).Instantiate(new Vector3(0f, 4f, 10f), Quaternion.Identity, group).GetComponent<NpcDamage>()!;
+        var fish = ShippedContent.FishTemplates.For(kind).Instantiate(new Vector3(0f, 4f, 10f), Quaternion.Identity, group).GetComponent<NpcDamage>()!;
         fish.ApplyDamage(1_000_000f, fish.Transform.Position, Vector3.UnitZ);
         return fish;
     }
@@ -126,18 +126,6 @@ internal sealed class GameplayFixture : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        GameServices.Reset();
-        ReleaseSharedState();
-    }
-
-    private static void ReleaseSharedState()
-    {
-        AdsUtility.ResetForTests();
-        MyGameConstants.ResetForTests();
-        Gameplay_Script_Handler.ReleaseSharedInstance();
-        ObjectiveDialougVideo.ReleaseSharedInstance();
-        SoundManager_Script.ReleaseSharedInstance();
-        PlayerCharacter.LevelFailedHook = null;
         AudioListener.Volume = 1f;
     }
 

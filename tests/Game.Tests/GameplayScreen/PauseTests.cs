@@ -4,6 +4,7 @@ using Deepwater.Game.Kit.Fish;
 namespace Deepwater.Game.Tests.GameplayScreen;
 
 /// <summary>The pause dialog from the back key, the button and a lost focus, and its meeting with the result dialogs.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class PauseTests
 {
     private static void PressBack(GameplayFixture game)

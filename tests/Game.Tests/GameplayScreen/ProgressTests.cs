@@ -5,6 +5,7 @@ using Deepwater.Game.Kit.Fish;
 namespace Deepwater.Game.Tests.GameplayScreen;
 
 /// <summary>What a completion saves, the rating request, and the moves to the next level, a restart or home.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class ProgressTests
 {
     private static GameplayFixture Completed(int level, int? unlockLevel = null, int levels = 3, GameplayFixture? reuse = null)

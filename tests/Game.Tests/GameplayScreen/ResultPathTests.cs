@@ -4,6 +4,7 @@ using Deepwater.Game.Level;
 namespace Deepwater.Game.Tests.GameplayScreen;
 
 /// <summary>The four ways a level ends, and which one wins when several are under way.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class ResultPathTests
 {
     // A shark level of two sharks whose countdown shows 0 at game time 6 (it ticks once a second from the scene's start).

@@ -3,6 +3,7 @@ using Deepwater.Game.Level;
 
 namespace Deepwater.Game.Tests.GameplayScreen;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class SceneStartTests
 {
     [Fact]

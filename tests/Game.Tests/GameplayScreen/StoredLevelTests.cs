@@ -4,6 +4,7 @@ using Deepwater.Game.Kit.Fish;
 namespace Deepwater.Game.Tests.GameplayScreen;
 
 /// <summary>A stored level number with no level behind it, and a scene without a sound manager: the game goes on.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class StoredLevelTests
 {
     [Theory]

@@ -13,15 +13,15 @@ namespace Deepwater.Game.Tests.Input;
 
 /// <summary>
 /// A headless engine with the game's input map, stepping one physics step per frame (0.02 s),
-/// and the log recorded. Process-wide settings go back to their defaults on both ends.
+/// and the log recorded. The game's process-wide constants go back to their defaults when the engine shuts down.
 /// </summary>
 internal sealed class InputFixture : IDisposable
 {
     public InputFixture(double frameSeconds = 0.02)
     {
-        ResetStatics();
         Host = new HeadlessHost(frameSeconds: frameSeconds);
-        Host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        ProcessState.ResetWhenShutDown(Host.World);
+        Host.World.Input.SetMap(ShippedContent.Files.InputMap);
         Log.AddSink(LogLines);
     }
 
@@ -59,14 +59,5 @@ internal sealed class InputFixture : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        MyGameConstants.ResetForTests();
-        ControlSettings.ResetForTests();
-        TouchAxes.ResetForTests();
-        PlayerCharacter.LevelFailedHook = null;
     }
 }

@@ -2,6 +2,7 @@ using Deepwater.Game.GameState;
 
 namespace Deepwater.Game.Tests.Input;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class InputMappingTests : IDisposable
 {
     private readonly InputFixture _f = new();

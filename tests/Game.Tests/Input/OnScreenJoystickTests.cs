@@ -51,16 +51,44 @@ public sealed class OnScreenJoystickTests : IDisposable
         Assert.Equal((0f, -1f, true), (_stick.horizontalJoyStick_Movement, _stick.verticalJoyStick_Movement, _stick.joystickUp));
     }
 
+    /// <summary>What the look pad gives each physics step, read in the step as the touch look reads it.</summary>
+    private sealed class StepReader : Behaviour
+    {
+        public TouchArea? Pad;
+        public readonly List<(float, float)> Seen = [];
+        protected override void FixedUpdate() => Seen.Add((Pad!.AxisValue("Horizontal"), Pad.AxisValue("Vertical")));
+    }
+
     [Fact]
-    public void Look_pad_reports_the_drag_of_this_frame_in_pixels_under_the_look_axes()
+    public void Look_pad_gives_the_drags_since_the_last_step_to_the_next_step_once_and_drops_them_while_time_stands_still()
     {
         var ui = _f.Host.World.Ui;
-        ui.PointerDown(2, new Vector2(1100f, 300f));
-        ui.PointerMove(2, new Vector2(1112f, 290f));
-        Assert.Equal(12f, TouchAxes.GetAxis("Horizontal"));
-        Assert.Equal(10f, TouchAxes.GetAxis("Vertical"));
+        var reader = new GameObject("Reader").AddComponent<StepReader>();
+        reader.Pad = _pad;
         _f.Host.StepFrame();
-        Assert.Equal(0f, TouchAxes.GetAxis("Horizontal"));
-        Assert.Equal(0f, _pad.AxisValue("Horizontal"));
+        reader.Seen.Clear();
+        ui.PointerDown(2, new Vector2(1100f, 300f));
+
+        // Frames of 0.01 s: two drags, then the step; frames of 0.04 s: one drag, two steps.
+        _f.Host.FrameSeconds = 0.01;
+        ui.PointerMove(2, new Vector2(1103f, 300f));
+        _f.Host.StepFrame();
+        ui.PointerMove(2, new Vector2(1107f, 290f));
+        _f.Host.StepFrame();
+        _f.Host.FrameSeconds = 0.04;
+        ui.PointerMove(2, new Vector2(1112f, 290f));
+        _f.Host.StepFrame();
+        Assert.Equal([(7f, 10f), (5f, 0f), (0f, 0f)], reader.Seen);
+
+        // A drag as the game pauses, then a still finger: nothing reaches the steps after the pause.
+        reader.Seen.Clear();
+        Deepwater.Engine.Time.TimeScale = 0.0000001f;
+        _f.Host.FrameSeconds = 0.1;
+        ui.PointerMove(2, new Vector2(1120f, 290f));
+        _f.Host.StepFrames(5);
+        Deepwater.Engine.Time.TimeScale = 1f;
+        _f.Host.FrameSeconds = 0.02;
+        _f.Host.StepFrames(3);
+        Assert.Equal([(0f, 0f), (0f, 0f), (0f, 0f)], reader.Seen);
     }
 }

@@ -9,6 +9,7 @@ using Deepwater.Game.Tests.GameplayScreen;
 namespace Deepwater.Game.Tests.Level;
 
 /// <summary>A killed fish's body, and a picture that fades in real time.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class CarcassTests
 {
     [Theory]

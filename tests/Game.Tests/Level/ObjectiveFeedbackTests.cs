@@ -8,6 +8,7 @@ using Preview = Deepwater.Game.Level.ObjectiveDialougVideo.fishes;
 namespace Deepwater.Game.Tests.Level;
 
 /// <summary>The objective dialog's preview and the words and icons after each kill.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class ObjectiveFeedbackTests
 {
     public static TheoryData<Kind, Preview> Targets => new()

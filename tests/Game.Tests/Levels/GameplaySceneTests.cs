@@ -21,31 +21,19 @@ using Deepwater.Game.Level;
 namespace Deepwater.Game.Tests.Levels;
 
 /// <summary>The game's own gameplay scene "Level1", built from the shipped levels file, played headless.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class GameplaySceneTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(SceneCatalog.BuildList);
+    private readonly HeadlessHost _host = new(SceneCatalog.BuildList(ShippedContent.Files));
 
     public GameplaySceneTests()
     {
-        Release();
+        ProcessState.ResetWhenShutDown(_host.World);
         GameRandom.Seed(3);
-        _host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        _host.World.Input.SetMap(ShippedContent.Files.InputMap);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Release();
-    }
-
-    private static void Release()
-    {
-        Gameplay_Script_Handler.ReleaseSharedInstance();
-        ObjectiveDialougVideo.ReleaseSharedInstance();
-        SoundManager_Script.ReleaseSharedInstance();
-        MyGameConstants.ResetForTests();
-        PlayerCharacter.LevelFailedHook = null;
-    }
+    public void Dispose() => _host.Dispose();
 
     private Gameplay_Script_Handler Play(int level)
     {
@@ -63,7 +51,7 @@ public sealed class GameplaySceneTests : IDisposable
     public void Every_level_of_the_file_waits_inactive_under_the_scene_and_only_the_stored_one_is_played()
     {
         var controller = Play(5);
-        var levels = LevelsFile.Shipped.Levels;
+        var levels = ShippedContent.Files.Levels.Levels;
 
         Assert.Equal(levels.Count + 1, controller.totalLevels.Length);
         Assert.Null(controller.totalLevels[0]);
@@ -100,7 +88,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(shore, lighting.SunColor.R >= 0.99f);
         Assert.True(shore == water.SeabedAt(0f, 40f) > surface, "a beach rises above the surface on the far side");
         var diver = SceneManager.FindObjectOfType<PlayerCharacter>()!.Transform.Position;
-        var start = LevelsFile.Shipped.Levels[number - 1].Start;
+        var start = ShippedContent.Files.Levels.Levels[number - 1].Start;
         Assert.Equal(new Vector2(start.X, start.Z), new Vector2(diver.X, diver.Z));
         Assert.InRange(diver.Y, water.SeabedAt(start.X, start.Z), surface);
     }

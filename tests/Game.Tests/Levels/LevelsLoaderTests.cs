@@ -90,7 +90,7 @@ public sealed class LevelsLoaderTests
     [Fact]
     public void The_shipped_file_has_twelve_levels_that_grow_in_difficulty_with_every_kind_a_target()
     {
-        var levels = LevelsFile.Shipped.Levels;
+        var levels = ShippedContent.Files.Levels.Levels;
         Assert.True(levels.Count >= 12);
         var kinds = levels.Select(l => LevelKinds.NpcKind(l.Target)).OfType<FishKind>().ToHashSet();
         Assert.Equal(Enum.GetValues<FishKind>().ToHashSet(), kinds);

@@ -3,7 +3,6 @@ using Deepwater.Content.Levels;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Input;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
@@ -14,12 +13,12 @@ namespace Deepwater.Game.Tests.Scenery;
 
 public sealed class TestLevelTests : IDisposable
 {
-    private readonly HeadlessHost _host = new([new SceneDefinition(Deepwater.Content.SceneCatalog.TestLevelSceneName, TestLevel.Build)]);
+    private readonly HeadlessHost _host = new([new SceneDefinition(Deepwater.Content.SceneCatalog.TestLevelSceneName, () => TestLevel.Build(ShippedContent.Files))]);
 
     public TestLevelTests()
     {
         // The game's own input map, as the app loads it; the diver reads its axes every step.
-        _host.World.Input.SetMap(InputMapLoader.Load(Path.Combine(AppContext.BaseDirectory, "Data", "input.json")));
+        _host.World.Input.SetMap(ShippedContent.Files.InputMap);
         _host.LoadScene(0);
     }
 

@@ -11,11 +11,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        GameServices.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void EachEventIsAppendedAsOneJsonObjectALine()
@@ -39,9 +35,9 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     {
         var notAFolder = _folder.File("taken");
         File.WriteAllText(notAFolder, "");
-        GameServices.Analytics = new JsonLinesAnalytics(notAFolder, () => DateTimeOffset.UnixEpoch);
         var log = new RecordingLogSink();
         using var host = new HeadlessHost();
+        GameServices.Analytics = new JsonLinesAnalytics(notAFolder, () => DateTimeOffset.UnixEpoch);
         Log.AddSink(log);
         try
         {

@@ -2,6 +2,7 @@ using Deepwater.Engine.Automation;
 
 namespace Deepwater.Services.Tests.HouseAds;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class HouseAdsAutomationTests : IDisposable
 {
     private sealed class NoWindow : IScriptHost

@@ -5,6 +5,7 @@ using Deepwater.Services.HouseAds;
 
 namespace Deepwater.Services.Tests.HouseAds;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class HouseAdsCardTests : IDisposable
 {
     private ServicesFixture _fx = new();

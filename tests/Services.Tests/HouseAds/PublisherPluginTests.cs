@@ -3,6 +3,7 @@ using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.Tests.HouseAds;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class PublisherPluginTests : IDisposable
 {
     private readonly ServicesFixture _fx = new();

@@ -4,6 +4,7 @@ using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.Tests.HouseAds;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class RewardedVideoFlowTests : IDisposable
 {
     private readonly ServicesFixture _fx = new();

@@ -4,7 +4,7 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
-using Deepwater.Game.Platform;
+using Deepwater.Game.GameState;
 using Deepwater.Services.Links;
 using Deepwater.Services.Settings;
 
@@ -35,8 +35,8 @@ internal sealed class ServicesFixture : IDisposable
         File.WriteAllText(settingsPath, tree.ToJsonString());
 
         Host = new HeadlessHost([new SceneDefinition("MainMenu", () => { }), new SceneDefinition("Level1", () => { })]);
+        ProcessState.ResetWhenShutDown(Host.World);
         Host.LoadScene(0);
-        AdsUtility.ResetForTests();
         Log.AddSink(LogLines);
         Services = ServiceInstaller.Install(Host.World,
             new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath) }, new NoLauncher());
@@ -57,8 +57,6 @@ internal sealed class ServicesFixture : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
-        AdsUtility.ResetForTests();
-        GameServices.Reset();
         Host.Dispose();
         _folder.Dispose();
     }

@@ -27,7 +27,7 @@ public sealed class FishHunter : Behaviour
     {
         prey = default;
         if (now < _retreatUntil) return false;
-        var player = FishRegistry.Player;
+        var player = FishRegistry.Current.Player;
         if (player is null || player.hitPoints < 1f) return false;
         prey = player.Transform.Position;
         var d2 = Vector3.DistanceSquared(position, prey);

@@ -5,52 +5,36 @@ using Deepwater.Engine.Scene;
 namespace Deepwater.Game.Kit.Fish;
 
 /// <summary>
-/// The fish swimming in the running world and the player they hunt: one shared list for
-/// neighbour queries, so no fish searches the scene on its own.
+/// The fish swimming in one world and the player they hunt: one shared list for neighbour queries,
+/// so no fish searches the scene on its own. Each world has its own.
 /// </summary>
-public static class FishRegistry
+public sealed class FishRegistry
 {
     private const double PlayerSearchInterval = 0.5;
 
-    private static readonly List<FishSwimmer> Registered = [];
-    private static World? _world;
-    private static PlayerCharacter? _player;
-    private static double _nextPlayerSearch;
+    private readonly List<FishSwimmer> _swimmers = [];
+    private PlayerCharacter? _player;
+    private double _nextPlayerSearch;
 
-    public static IReadOnlyList<FishSwimmer> Swimmers => Current;
+    /// <summary>The running world's registry.</summary>
+    public static FishRegistry Current => World.Current.Services.Get<FishRegistry>();
 
-    internal static List<FishSwimmer> List => Current;
+    public IReadOnlyList<FishSwimmer> Swimmers => _swimmers;
 
-    private static List<FishSwimmer> Current
+    internal List<FishSwimmer> List => _swimmers;
+
+    internal void Register(FishSwimmer swimmer)
     {
-        get
-        {
-            // A new world (a test, a fresh run) starts with no fish and no player.
-            if (!ReferenceEquals(_world, World.Current))
-            {
-                _world = World.Current;
-                Registered.Clear();
-                _player = null;
-                _nextPlayerSearch = 0;
-            }
-            return Registered;
-        }
+        if (!_swimmers.Contains(swimmer)) _swimmers.Add(swimmer);
     }
 
-    internal static void Register(FishSwimmer swimmer)
-    {
-        var list = Current;
-        if (!list.Contains(swimmer)) list.Add(swimmer);
-    }
-
-    internal static void Unregister(FishSwimmer swimmer) => Current.Remove(swimmer);
+    internal void Unregister(FishSwimmer swimmer) => _swimmers.Remove(swimmer);
 
     /// <summary>The living player, looked up again at most twice a second while there is none.</summary>
-    public static PlayerCharacter? Player
+    public PlayerCharacter? Player
     {
         get
         {
-            _ = Current;
             if (_player) return _player;
             var now = Time.GameTimeAsDouble;
             if (now < _nextPlayerSearch) return null;
@@ -61,11 +45,10 @@ public static class FishRegistry
     }
 
     /// <summary>Sends every fish within <paramref name="radius"/> of <paramref name="threat"/> fleeing from it (a shot, a blast).</summary>
-    public static void Startle(Vector3 threat, float radius)
+    public void Startle(Vector3 threat, float radius)
     {
-        var list = Current;
         var r2 = radius * radius;
-        for (var i = 0; i < list.Count; i++)
-            if (Vector3.DistanceSquared(list[i].Position, threat) <= r2) list[i].Flee(threat);
+        for (var i = 0; i < _swimmers.Count; i++)
+            if (Vector3.DistanceSquared(_swimmers[i].Position, threat) <= r2) _swimmers[i].Flee(threat);
     }
 }

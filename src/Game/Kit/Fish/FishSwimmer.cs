@@ -25,6 +25,7 @@ public sealed class FishSwimmer : Behaviour
     private const float ClimbPitch = 45f;
 
     private FishHunter? _hunter;
+    private FishRegistry? _registry;
     private Transform? _group;
     private FishKind _kind;
     private ISeabed _seabed = new FlatSeabed(0f);
@@ -81,7 +82,7 @@ public sealed class FishSwimmer : Behaviour
         var forward = Transform.Forward;
         Heading = LimitPitch(forward, Vector3.UnitZ);
         ResolveArea();
-        FishRegistry.Register(this);
+        (_registry = FishRegistry.Current).Register(this);
         WanderTarget = PickTarget();
         _wanderDue = Time.GameTimeAsDouble + WanderTimeout;
     }
@@ -89,7 +90,7 @@ public sealed class FishSwimmer : Behaviour
     protected override void OnDisable() => Unregister();
 
     /// <summary>Leaves the shared list: other fish stop seeing this one.</summary>
-    public void Unregister() => FishRegistry.Unregister(this);
+    public void Unregister() => _registry?.Unregister(this);
 
     /// <summary>Stops moving for good and ends the fish's timed sequences; the last velocity stays readable.</summary>
     public void StopNavigation()
@@ -132,7 +133,7 @@ public sealed class FishSwimmer : Behaviour
         var alignment = Vector3.Zero;
         var mates = 0;
         FishSwimmer? leader = null;
-        var fish = FishRegistry.List;
+        var fish = _registry!.List;
         for (var i = 0; i < fish.Count; i++)
         {
             var other = fish[i];

@@ -1,3 +1,4 @@
+using Deepwater.Engine;
 using Deepwater.Engine.Input;
 
 namespace Deepwater.Game.Kit.Touch;
@@ -9,14 +10,14 @@ public interface ITouchAxisSource
 }
 
 /// <summary>
-/// The on-screen axis registry: on-screen sticks and touch areas register axis names, and the
-/// query mixes them with the engine's axis of the same name.
+/// The on-screen axis registry of the running world: on-screen sticks and touch areas register axis
+/// names, and the query mixes them with the engine's axis of the same name.
 /// </summary>
 public static class TouchAxes
 {
     private const float Epsilon = 1e-5f;
 
-    private static readonly Dictionary<string, List<ITouchAxisSource>> Registry = new(StringComparer.Ordinal);
+    private static Dictionary<string, List<ITouchAxisSource>> Registry => World.Current.Services.Get<Sources>().ByName;
 
     public static void Register(string name, ITouchAxisSource source)
     {
@@ -28,8 +29,6 @@ public static class TouchAxes
     {
         if (Registry.TryGetValue(name, out var list)) list.Remove(source);
     }
-
-    public static bool IsRegistered(string name) => Registry.TryGetValue(name, out var list) && list.Count > 0;
 
     /// <summary>
     /// The engine axis when it moves or when no on-screen control has the name; otherwise the
@@ -48,6 +47,8 @@ public static class TouchAxes
         return 0f;
     }
 
-    /// <summary>Forgets every registration; for tests that share one process.</summary>
-    public static void ResetForTests() => Registry.Clear();
+    private sealed class Sources
+    {
+        public readonly Dictionary<string, List<ITouchAxisSource>> ByName = new(StringComparer.Ordinal);
+    }
 }

@@ -21,8 +21,8 @@ internal sealed class FishScene : IDisposable
 
     public FishScene(ISeabed? seabed = null, int seed = 7)
     {
-        GameRandom.Seed(seed);
         Host = new HeadlessHost();
+        Host.World.Random.Seed(seed);
         Host.World.Audio = new RecordingAudio(Events);
         Level = new GameObject("Level");
         Kills = Level.AddComponent<KillRecorder>();
@@ -38,7 +38,7 @@ internal sealed class FishScene : IDisposable
     public NpcDamage Spawn(FishKind kind, Vector3 position, float yawDegrees = 0f)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        var fish = FishTemplates.For(kind).Instantiate(position, rotation, Group.Transform);
+        var fish = ShippedContent.FishTemplates.For(kind).Instantiate(position, rotation, Group.Transform);
         return fish.GetComponent<NpcDamage>()!;
     }
 

@@ -27,7 +27,7 @@ public class FishSwimmingTests
             {
                 var x = GameRandom.Range(-25f, 25f);
                 var z = GameRandom.Range(-25f, 25f);
-                var y = scene.Area.Seabed.HeightAt(x, z) + MathF.Max(FishTraits.Of(kind).MinHeight, 1f);
+                var y = scene.Area.Seabed.HeightAt(x, z) + MathF.Max(ShippedContent.Fish.Of(kind).MinHeight, 1f);
                 fish.Add(scene.Spawn(kind, new Vector3(x, y, z), GameRandom.Range(0f, 360f)).GetComponent<FishSwimmer>()!);
             }
         return fish;

@@ -18,7 +18,7 @@ public class FishTemplatesTests
     public void Each_kind_builds_a_whole_fish_and_a_carcass_from_valid_low_poly_meshes(FishKind kind)
     {
         using var scene = new FishScene();
-        var species = FishTraits.Of(kind);
+        var species = ShippedContent.Fish.Of(kind);
         var fish = scene.Spawn(kind, new Vector3(0f, 5f, 0f)).GameObject;
 
         var damage = fish.GetComponent<NpcDamage>()!;
@@ -26,7 +26,7 @@ public class FishTemplatesTests
         Assert.Equal(species.HitPoints, damage.hitPoints);
         var body = Assert.Single(damage.bodies);
         Assert.True(body.IsKinematic && !body.UseGravity);
-        Assert.Same(FishTemplates.CarcassFor(kind), damage.deadReplacement);
+        Assert.Same(ShippedContent.FishTemplates.CarcassFor(kind), damage.deadReplacement);
         Assert.NotNull(fish.GetComponent<FishSwimmer>());
         Assert.Equal(species.Bite is not null, fish.GetComponent<FishHunter>() is not null);
         var collider = fish.GetComponent<Collider>()!;
@@ -49,7 +49,7 @@ public class FishTemplatesTests
         Assert.True(radius <= (max - min).Length() * 0.75f, $"{kind}: collider radius {radius} is far larger than the mesh");
         Assert.True(Vector3.Distance(centre, fish.Transform.Position) < 0.5f);
 
-        var carcass = FishTemplates.CarcassFor(kind).Instantiate(Vector3.Zero, Quaternion.Identity);
+        var carcass = ShippedContent.FishTemplates.CarcassFor(kind).Instantiate(Vector3.Zero, Quaternion.Identity);
         var carcassBody = carcass.GetComponent<Rigidbody>()!;
         Assert.True(carcassBody.UseGravity && !carcassBody.IsKinematic);
         Assert.NotNull(carcass.GetComponent<FishCarcass>());
@@ -90,8 +90,8 @@ public class FishTemplatesTests
     [Fact]
     public void An_unknown_kind_is_refused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => FishTemplates.For((FishKind)9));
-        Assert.Throws<ArgumentOutOfRangeException>(() => FishTemplates.CarcassFor((FishKind)(-1)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShippedContent.FishTemplates.For((FishKind)9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShippedContent.FishTemplates.CarcassFor((FishKind)(-1)));
     }
 
     private static Color Dominant(Mesh mesh) =>

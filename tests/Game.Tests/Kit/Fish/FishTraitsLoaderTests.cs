@@ -60,15 +60,15 @@ public class FishTraitsLoaderTests
     [Fact]
     public void The_shipped_file_gives_every_kind_its_numbers()
     {
-        var shark = FishTraits.Of(FishKind.shark);
+        var shark = ShippedContent.Fish.Of(FishKind.shark);
         Assert.Equal((200f, 150f, 60f), (shark.HitPoints, shark.Mass, shark.TurnRate));
         Assert.Equal(new FishBite(16f, 5.5f, 2.4f, 25f, 3f, 6f), shark.Bite);
-        var stonefish = FishTraits.Of(FishKind.stonefish);
+        var stonefish = ShippedContent.Fish.Of(FishKind.stonefish);
         Assert.Equal((0.12f, 0.25f, 5f, 0.85f), (stonefish.MinHeight, stonefish.MaxHeight, stonefish.WanderRadius, stonefish.RestChance));
-        var tang = FishTraits.Of(FishKind.bluetang);
+        var tang = ShippedContent.Fish.Of(FishKind.bluetang);
         Assert.Equal((0.6f, 3f, true), (tang.Mass, tang.SwishFrequency, tang.Schooling));
         // The napoleon's pitch is left out of the file.
-        Assert.Equal((2.2f, 25f), (FishTraits.Of(FishKind.tunafish).SwishFrequency, FishTraits.Of(FishKind.napolean).MaxPitch));
-        Assert.Null(FishTraits.Of(FishKind.mantaray).Bite);
+        Assert.Equal((2.2f, 25f), (ShippedContent.Fish.Of(FishKind.tunafish).SwishFrequency, ShippedContent.Fish.Of(FishKind.napolean).MaxPitch));
+        Assert.Null(ShippedContent.Fish.Of(FishKind.mantaray).Bite);
     }
 }

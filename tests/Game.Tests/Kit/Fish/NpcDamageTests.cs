@@ -51,7 +51,7 @@ public class NpcDamageTests
         Assert.Single(scene.Kills.Reported);
         Assert.NotNull(fish.dead);
         Assert.True(fish.dead);
-        Assert.Equal(FishTraits.Of(kind).Name + " Carcass", fish.dead!.Name);
+        Assert.Equal(ShippedContent.Fish.Of(kind).Name + " Carcass", fish.dead!.Name);
         Assert.False(Shoot(damage, fish.dead.Transform.Position), "carcasses take no shots");
     }
 
@@ -76,7 +76,7 @@ public class NpcDamageTests
             pose = (f.Transform.Position, f.Transform.Rotation);
             var carcass = f.dead!;
             atReport = string.Join(", ",
-                $"registered {FishRegistry.Swimmers.Contains(swimmer)}",
+                $"registered {FishRegistry.Current.Swimmers.Contains(swimmer)}",
                 $"navigating {swimmer.IsNavigating}",
                 $"carcass at fish {Vector3.Distance(carcass.Transform.Position, f.Transform.Position) < 1e-4f}",
                 $"carcass turned as fish {MathF.Abs(Quaternion.Dot(carcass.Transform.Rotation, f.Transform.Rotation)) > 0.9999f}",
@@ -130,7 +130,7 @@ public class NpcDamageTests
             group2.Transform.SetParent(scene.Level.Transform, worldPositionStays: false);
             holder = group2;
         }
-        var fish = FishTemplates.For(FishKind.baracuda).Instantiate(Start, Quaternion.Identity, holder.Transform).GetComponent<NpcDamage>()!;
+        var fish = ShippedContent.FishTemplates.For(FishKind.baracuda).Instantiate(Start, Quaternion.Identity, holder.Transform).GetComponent<NpcDamage>()!;
         var parentRecorder = scene.Group.AddComponent<FishScene.KillRecorder>();
         // Shorter than the game's own removal of a carcass, so the kit's is the one seen here.
         fish.bodyStayTime = 2f;
@@ -165,7 +165,7 @@ public class NpcDamageTests
         Assert.Empty(parentRecorder.Reported);
         Assert.Equal(carcass, fish.dead is not null);
         Assert.False(fish.GetComponent<FishSwimmer>() is { IsNavigating: true }, "a dead fish stops swimming");
-        Assert.DoesNotContain(FishRegistry.Swimmers, s => s.GameObject == fish.GameObject);
+        Assert.DoesNotContain(FishRegistry.Current.Swimmers, s => s.GameObject == fish.GameObject);
 
         if (variant == Variant.NotParent) Assert.False(holder, "the holder is destroyed with the fish");
         else Assert.True(scene.Group, "the group stays");
@@ -220,7 +220,7 @@ public class NpcDamageTests
         var tang = near.GetComponent<FishSwimmer>()!;
         scene.Host.Step(1.0);
         scene.Host.StepFrames(30);
-        Assert.True(tang.Speed > FishTraits.Of(FishKind.bluetang).CruiseSpeed * 1.5f, $"flees fast: {tang.Speed}");
+        Assert.True(tang.Speed > ShippedContent.Fish.Of(FishKind.bluetang).CruiseSpeed * 1.5f, $"flees fast: {tang.Speed}");
     }
 
     private static int CountCarcasses()

@@ -1,0 +1,26 @@
+using Deepwater.Engine;
+using Deepwater.Game.Ads;
+using Deepwater.Game.Audio;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Level;
+
+namespace Deepwater.Game.GameState;
+
+/// <summary>
+/// What the game's rules keep for the whole process, outside any world. A world that runs the game is
+/// tied to it here: when that world shuts down, the state goes back to its start-of-process values, so
+/// the next world (the next run, the next test) starts as a new process would.
+/// </summary>
+public static class ProcessState
+{
+    public static void ResetWhenShutDown(World world) => world.ShuttingDown += Reset;
+
+    private static void Reset()
+    {
+        MyGameConstants.Reset();
+        AdsUtility.Reset();
+        Gameplay_Script_Handler.ResetSharedInstance();
+        ObjectiveDialougVideo.ResetSharedInstance();
+        SoundManager_Script.ResetSharedInstance();
+    }
+}

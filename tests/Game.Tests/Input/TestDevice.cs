@@ -1,0 +1,22 @@
+using System.Numerics;
+using Deepwater.Engine.Input;
+
+namespace Deepwater.Game.Tests.Input;
+
+/// <summary>A keyboard, a mouse and a pad that a test holds and moves; read once a frame like a real one.</summary>
+internal sealed class TestDevice : IInputDevice
+{
+    public HashSet<Key> Keys { get; } = [];
+    public bool LeftButton { get; set; }
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta => Vector2.Zero;
+    public float MouseWheel => 0f;
+    public float LeftStickX { get; set; }
+    public bool IsGamepadAvailable => true;
+
+    public void Poll() { }
+    public bool IsKeyDown(Key key) => Keys.Contains(key);
+    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && LeftButton;
+    public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftX ? LeftStickX : 0f;
+    public bool IsGamepadButtonDown(GamepadButton button) => false;
+}
