@@ -144,7 +144,7 @@ public static class GameplayScreens
         {
             var (label, onClick) = buttons[i];
             SceneUi.AddButton(panel, label.Replace(" ", "", StringComparison.Ordinal), label, new Vector2(0.5f, 0.5f),
-                new Vector2(left + i * (width + gap), 90f), new Vector2(width, 62f), onClick);
+                new Vector2(left + i * (width + gap), 70f), new Vector2(width, 62f), onClick);
         }
         return dialog;
     }

@@ -55,6 +55,8 @@ public static class ObjectivePreview
     private static GameObject Model(GameObject parent, FishKind kind, FishTemplates fish)
     {
         var holder = Child(parent, fish.Kinds.Of(kind).Name + " Preview", Vector3.Zero, active: false);
+        // Side on to the camera to begin with, the way a diver first sees a fish go by.
+        holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         holder.AddComponent<Turntable>();
         var model = fish.DisplayModel(kind, Layer);
         model.Transform.SetParent(holder.Transform, worldPositionStays: false);

@@ -16,7 +16,7 @@ public sealed class VibrationToggle : Behaviour
     public static void Build(GameObject panel)
     {
         VibrationToggle? toggle = null;
-        var button = SceneUi.AddButton(panel, ButtonName, "", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 40f), () => toggle!.Flip());
+        var button = SceneUi.AddButton(panel, ButtonName, "", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(220f, 36f), () => toggle!.Flip());
         toggle = button.GameObject.AddComponent<VibrationToggle>();
         toggle._label = button.GetComponentInChildren<UiText>(includeInactive: true);
     }
