@@ -5,6 +5,7 @@ using Deepwater.Game.Tests.Kit;
 namespace Deepwater.Game.Tests.Input;
 
 /// <summary>What the diver does with input given while no physics step runs: nothing, then or later.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class FrozenTimeInputTests : IDisposable
 {
     private const float PauseScale = 0.0000001f;
