@@ -63,7 +63,7 @@ internal static partial class Program
         var play = Path.Combine(data, "play.txt");
         // The objective is closed when the reference's recording closes it, then the bot hunts to the end of the run.
         File.WriteAllText(play, string.Create(CultureInfo.InvariantCulture,
-            $"wait {GameplayRun.ObjectiveClosedAt}\nclick GameplayCanvas/Objective/Panel/OK\nbot on\nframes {frames + 1}\n"));
+            $"wait {GameplayRun.ObjectiveClosedAt}\nclick GameplayCanvas/Objective/Panel/Buttons/OK\nbot on\nframes {frames + 1}\n"));
         string[] app = (level, played) switch
         {
             (true, { } n) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--level", $"{n}", "--script", play, .. size, "--data-dir", data],

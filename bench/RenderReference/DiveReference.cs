@@ -28,10 +28,11 @@ internal static class DiveReference
         var look = EulerAngles.ToQuaternion(TestSceneLayout.CameraEuler);
         var camera = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + Vector3.Transform(Vector3.UnitZ, look)),
             RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, look)), TestSceneLayout.FieldOfView, CameraProjection.Perspective);
-        var font = GetFontDefault();
+        using var fonts = UiFont.Load(AppContext.BaseDirectory);
         const float size = TestSceneLayout.TitleFontSize;
+        var font = fonts.For(size, 0);
         using var title = TestSceneLayout.Title.ToUtf8Buffer();
-        var measured = MeasureTextEx(font, TestSceneLayout.Title, size, size / 10f);
+        var measured = MeasureTextEx(font, TestSceneLayout.Title, size, fonts.Spacing(size));
         var titleAt = new Vector2(MathF.Round((GetRenderWidth() - measured.X) / 2f), MathF.Round(24f + (48f - measured.Y) / 2f));
 
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
@@ -54,7 +55,7 @@ internal static class DiveReference
             EndMode3D();
             unsafe
             {
-                DrawTextEx(font, title.AsPointer(), titleAt, size, size / 10f, Color.White);
+                DrawTextEx(font, title.AsPointer(), titleAt, size, fonts.Spacing(size), Color.White);
             }
             if (frame == frames - 1 && screenshot is not null) ScreenCapture.SavePng(screenshot);
             EndDrawing();

@@ -26,7 +26,7 @@ internal sealed record RecordedCamera(string Name, Vector3 Eye, Quaternion Rotat
 internal sealed record RecordedPanel(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
 
 /// <summary>A HUD text in window pixels, zero-terminated UTF-8 for raylib.</summary>
-internal sealed record RecordedText(byte[] Utf8, Rectangle Rect, float Size, TextAlign Alignment, Raylib_cs.Color Color);
+internal sealed record RecordedText(byte[] Utf8, Rectangle Rect, float Size, TextAlign Alignment, Raylib_cs.Color Color, Raylib_cs.Color Shadow);
 
 /// <summary>What one frame of the level showed: the app's draw list, the screen cameras in depth order, the HUD.</summary>
 internal sealed record RecordedFrame(float GameTime, RecordedItem[] Items, RecordedCamera[] Cameras, RecordedPanel[] Panels, RecordedText[] Texts, int SkippedUi);
@@ -101,7 +101,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
     }
 
     private static RecordedCamera Copy(EngineCamera c) =>
-        new(c.GameObject.Name, c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.NearClip, c.FarClip, c.CullingMask, c.ClearColor);
+        new(c.GameObject.Name, c.Transform.DrawnPosition, c.Transform.DrawnRotation, c.FieldOfView, c.NearClip, c.FarClip, c.CullingMask, c.ClearColor);
 
     /// <summary>The visible plain images and texts in the order the app draws them; anything else is only counted.</summary>
     private sealed class UiCopy
@@ -123,7 +123,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
                     case UiText { Enabled: true } text:
                         if (text.Text.Length > 0 && text.Color.A > 0f)
                             Texts.Add(new RecordedText(Encoding.UTF8.GetBytes(text.Text + "\0"), Pixels(text.CanvasRect, scale),
-                                MathF.Max(1f, text.FontSize * scale), text.Alignment, RaylibSpace.Color(text.Color)));
+                                MathF.Max(1f, text.FontSize * scale), text.Alignment, RaylibSpace.Color(text.Color), RaylibSpace.Color(text.Shadow)));
                         break;
                     case UiElement { Enabled: true }:
                         Skipped++;

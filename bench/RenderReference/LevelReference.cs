@@ -34,7 +34,7 @@ internal static class LevelReference
         var height = GetRenderHeight();
         var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(null).Caustics);
         var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
-        var font = GetFontDefault();
+        using var font = UiFont.Load(AppContext.BaseDirectory);
         var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),
             f.Cameras.Select(c => Prepare(c, f.Items, width / (float)height)).ToArray(),
             f.Texts.Select(t => Place(font, t)).ToArray())).ToArray();
@@ -95,17 +95,17 @@ internal static class LevelReference
         EndMode3D();
     }
 
-    private static unsafe PlacedText Place(Font font, RecordedText text)
+    private static unsafe PlacedText Place(UiFont font, RecordedText text)
     {
         fixed (byte* p = text.Utf8)
         {
             var r = text.Rect;
             var size = text.Size;
-            var measured = MeasureTextEx(font, (sbyte*)p, size, size / 10f);
+            var measured = MeasureTextEx(font.For(size, 0), (sbyte*)p, size, font.Spacing(size));
             if (measured.X > r.Width && r.Width > 0f)
             {
                 size = MathF.Max(1f, size * r.Width / measured.X);
-                measured = MeasureTextEx(font, (sbyte*)p, size, size / 10f);
+                measured = MeasureTextEx(font.For(size, 0), (sbyte*)p, size, font.Spacing(size));
             }
             var x = text.Alignment switch
             {
@@ -117,9 +117,19 @@ internal static class LevelReference
         }
     }
 
-    private static unsafe void DrawText(Font font, in PlacedText placed)
+    private static unsafe void DrawText(UiFont font, in PlacedText placed)
     {
-        fixed (byte* p = placed.Text.Utf8) DrawTextEx(font, (sbyte*)p, placed.At, placed.Size, placed.Size / 10f, placed.Text.Color);
+        var face = font.For(placed.Size, 0);
+        var spacing = font.Spacing(placed.Size);
+        fixed (byte* p = placed.Text.Utf8)
+        {
+            if (placed.Text.Shadow.A > 0)
+            {
+                var offset = MathF.Max(1f, MathF.Round(placed.Size / 28f));
+                DrawTextEx(face, (sbyte*)p, placed.At + new Vector2(offset, offset), placed.Size, spacing, placed.Text.Shadow);
+            }
+            DrawTextEx(face, (sbyte*)p, placed.At, placed.Size, spacing, placed.Text.Color);
+        }
     }
 
     private static string Describe(Frame[] played, int distinctMeshes)

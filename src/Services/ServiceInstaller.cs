@@ -24,7 +24,7 @@ public static class ServiceInstaller
         var installed = world.Build(() =>
         {
             var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);
-            var pluginCanvas = UiKit.Canvas("PublisherPlugin", PluginSortOrder);
+            var pluginCanvas = GameUi.Canvas("PublisherPlugin", PluginSortOrder, persistent: true);
             var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName);
             var toast = Toast.Create(pluginCanvas);
             return new InstalledServices(

@@ -1,24 +1,26 @@
 using System.Numerics;
-using Deepwater.Content.Scenes;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.Gameplay;
 
-/// <summary>A button that turns the vibration (a gamepad's rumble and the camera's shake) on and off, and says which it is.</summary>
+/// <summary>A button that turns the vibration (a gamepad's rumble and the view's shake) on and off, and says which it is.</summary>
 public sealed class VibrationToggle : Behaviour
 {
     public const string ButtonName = "Vibration";
 
     private UiText? _label;
 
-    public static void Build(GameObject panel)
+    public static void Build(GameObject area)
     {
         VibrationToggle? toggle = null;
-        var button = SceneUi.AddButton(panel, ButtonName, "", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(220f, 36f), () => toggle!.Flip());
-        toggle = button.GameObject.AddComponent<VibrationToggle>();
-        toggle._label = button.GetComponentInChildren<UiText>(includeInactive: true);
+        var view = GameUi.Button(area, ButtonName, "", () => toggle!.Flip(), new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary,
+            new Vector2(280f, 44f));
+        view.Label.FontSize = UiStyle.FontSize(TextKind.Small);
+        toggle = view.GameObject.AddComponent<VibrationToggle>();
+        toggle._label = view.Label;
     }
 
     protected override void OnEnable() => ShowState();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
+using Deepwater.Services.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
@@ -9,8 +10,10 @@ namespace Deepwater.Content.Player;
 /// <summary>The diver's HUD: crosshair, spears and charges, health and air bars, the scope's frame.</summary>
 public static class PlayerHud
 {
-    public const float BarWidth = 220f;
+    public const float BarWidth = 320f;
     public const float ScopeSize = 680f;
+    private const float CounterSpacing = 85f;
+    private const float CounterLift = 58f;
 
     public static KitHud Build(GameObject root, PlayerCharacter character)
     {
@@ -30,21 +33,39 @@ public static class PlayerHud
 
         // Counts sit above the bars at the bottom centre, clear of the touch controls in the corners.
         var bottom = new Vector2(0.5f, 1f);
-        hud.loadedText = Text(obj, "Loaded", bottom, new Vector2(-14f, -60f), 40f, TextAlign.Right, 80f, new Vector2(1f, 1f));
-        Text(obj, "Divider", bottom, new Vector2(0f, -62f), 34f, TextAlign.Center, 20f, bottom).Text = "|";
-        hud.spareText = Text(obj, "Spare", bottom, new Vector2(14f, -64f), 26f, TextAlign.Left, 80f, new Vector2(0f, 1f));
-        Text(obj, "Charges Label", bottom, new Vector2(-160f, -22f), 22f, TextAlign.Right, 120f, new Vector2(1f, 1f)).Text = "Charges";
-        hud.grenadeText = Text(obj, "Charges", bottom, new Vector2(-128f, -22f), 22f, TextAlign.Right, 28f, new Vector2(1f, 1f));
-        hud.healthBar = Bar(obj, "Health", new Vector2(0f, -22f), new Color(0.9f, 0.25f, 0.2f, 0.85f));
+        // Spears in the gun and spare, as "6 / 48" with the spare ones smaller.
+        var spears = GameUi.HudCounter(obj, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
+        var row = new Vector2(0.5f, 1f);
+        hud.loadedText = spears.Value;
+        spears.Value.Alignment = TextAlign.Right;
+        spears.Value.Place(row, new Vector2(-10f, -24f), new Vector2(60f, 40f), new Vector2(1f, 0.5f));
+        Small(GameUi.Text(spears.Root, "Divider", "/", TextKind.HudLabel, row, new Vector2(0f, -20f), new Vector2(16f, 30f), new Vector2(0.5f, 0.5f)));
+        hud.spareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
+        hud.spareText.Alignment = TextAlign.Left;
+        hud.grenadeText = GameUi.HudCounter(obj, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
+        hud.healthBar = GameUi.HudBar(obj, "Health", UiStyle.Health, bottom, new Vector2(0f, -24f), BarWidth);
         var air = PlayerRig.Child(obj, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
-        hud.airBar = Bar(air, "Air Bar", new Vector2(0f, -40f), new Color(0.45f, 0.8f, 1f, 0.85f));
+        hud.airBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, -42f), BarWidth);
         hud.airGroup = air;
         air.SetActive(false);
+        Menu(obj, character);
         return hud;
+    }
+
+    /// <summary>The in-game menu: a panel at the top centre with the free-aim zoom switch.</summary>
+    private static void Menu(GameObject parent, PlayerCharacter character)
+    {
+        var menu = parent.AddComponent<KitMenu>();
+        menu.player = character;
+        var panel = GameUi.Panel(parent, "Menu", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f));
+        var label = GameUi.Button(panel.GameObject, "Free-aim Zoom", KitMenu.FreeAimZoomOff, menu.SwitchFreeAimZoom,
+            new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary, new Vector2(320f, 54f)).Label;
+        (menu.panel, menu.freeAimZoomLabel) = (panel.GameObject, label);
+        panel.GameObject.SetActive(false);
     }
 
     private static T Element<T>(GameObject parent, string name) where T : UiElement, new()
@@ -53,28 +74,10 @@ public static class PlayerHud
         return obj.AddComponent<T>();
     }
 
-    private static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 position, float size, TextAlign align, float width, Vector2 pivot)
+    private static UiText Small(UiText text)
     {
-        var text = Element<UiText>(parent, name);
-        text.Place(anchor, position, new Vector2(width, size * 1.3f), pivot);
-        text.FontSize = size;
-        text.Alignment = align;
-        text.Color = new Color(0.92f, 0.97f, 1f, 0.9f);
+        text.FontSize = 22f;
         return text;
-    }
-
-    /// <summary>A bar at the bottom centre that empties from the right; the image's width is the value.</summary>
-    private static UiImage Bar(GameObject parent, string name, Vector2 position, Color color)
-    {
-        var back = Element<UiImage>(parent, name + " Back");
-        back.Place(new Vector2(0.5f, 1f), position, new Vector2(BarWidth + 4f, 12f), new Vector2(0.5f, 0.5f));
-        back.Color = new Color(0f, 0f, 0f, 0.35f);
-        back.RaycastTarget = false;
-        var bar = Element<UiImage>(back.GameObject, name);
-        bar.Place(new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(BarWidth, 8f), new Vector2(0f, 0.5f));
-        bar.Color = color;
-        bar.RaycastTarget = false;
-        return bar;
     }
 
     /// <summary>Dark sides around a square view with a thin cross: the inside of the rifle's scope.</summary>

@@ -30,6 +30,14 @@ public static class PlayerSounds
     public static AudioClip Drown { get; } = Make("drown", 1.6f, 17, (t, noise) =>
         Decay(t, 1.2f) * 0.5f * MathF.Sin(MathF.Tau * (300f + 250f * MathF.Sin(MathF.Tau * 9f * t)) * t) * (0.6f + 0.4f * noise));
 
+    /// <summary>The gun brought up to the eye: a rubbery knock on the mask and a short slide.</summary>
+    public static AudioClip SightsUp { get; } = Make("sights_up", 0.16f, 20, (t, noise) =>
+        Decay(t, 30f) * (0.35f * noise + 0.3f * MathF.Sin(MathF.Tau * 220f * t)) + Click(t, 0.06f) * noise * 0.25f);
+
+    /// <summary>The gun lowered again: the slide alone, softer.</summary>
+    public static AudioClip SightsDown { get; } = Make("sights_down", 0.12f, 21, (t, noise) =>
+        Decay(t, 35f) * (0.3f * noise + 0.2f * MathF.Sin(MathF.Tau * 170f * t)));
+
     /// <summary>A soft swim stroke.</summary>
     public static AudioClip Stroke { get; } = Make("stroke", 0.45f, 18, (t, noise) => MathF.Sin(MathF.PI * t / 0.45f) * 0.25f * noise);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.Scenes;
 
@@ -12,9 +13,9 @@ public static class SplashScene
     public static void Build()
     {
         new GameObject("Splash Camera").AddComponent<Camera>();
-        var canvas = SceneUi.CreateCanvas("Canvas");
-        SceneUi.AddText(canvas, "Title", "Deepwater Hunt", 72f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 100f));
-        canvas.AddComponent<LoadSceneAfter>().BuildIndex = 1;
+        var canvas = GameUi.Canvas("Canvas", 0);
+        GameUi.Text(canvas.GameObject, "Title", "Deepwater Hunt", TextKind.Display, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 100f));
+        canvas.GameObject.AddComponent<LoadSceneAfter>().BuildIndex = 1;
     }
 }
 

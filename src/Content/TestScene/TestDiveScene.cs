@@ -1,9 +1,9 @@
 using System.Numerics;
-using Deepwater.Content.Scenes;
 using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.TestScene;
 
@@ -35,8 +35,8 @@ public static class TestDiveScene
         camera.NearClip = TestSceneLayout.NearClip;
         camera.FarClip = TestSceneLayout.FarClip;
 
-        var canvas = SceneUi.CreateCanvas("Canvas");
-        SceneUi.AddText(canvas, "Title", TestSceneLayout.Title, TestSceneLayout.TitleFontSize,
-            new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 48f));
+        var canvas = GameUi.Canvas("Canvas", 0);
+        GameUi.Text(canvas.GameObject, "Title", TestSceneLayout.Title, TextKind.Title,
+            new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 48f)).FontSize = TestSceneLayout.TitleFontSize;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Desktop.Diagnostics;
@@ -7,7 +8,9 @@ namespace Deepwater.Desktop.Diagnostics;
 /// <summary>
 /// Frame timing for benchmarks, on when <see cref="Variable"/> is "1": logs when the first frame was
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
-/// process started) and, at the end, the median frame time and the bytes allocated per frame after warm-up.
+/// process started) and, at the end, the median frame time and the bytes allocated per frame after warm-up,
+/// and, where the caller passes the drawn camera's position, how far it moved each frame: where that
+/// distance is even, motion looks smooth.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -19,6 +22,8 @@ internal sealed class FrameReport
 
     private readonly DateTime _launchedUtc;
     private readonly long[] _stamps;
+    private readonly float[] _travel;
+    private Vector3? _lastEye;
     private int _count;
     private long _allocatedAtWarmUp;
     private long _allocatedAtLatest;
@@ -28,6 +33,7 @@ internal sealed class FrameReport
     {
         _launchedUtc = launchedUtc;
         _stamps = new long[capacity];
+        _travel = new float[capacity];
     }
 
     public static FrameReport? FromEnvironment(int? frames)
@@ -39,8 +45,10 @@ internal sealed class FrameReport
         return new FrameReport(launched, Math.Min(frames ?? MaxRecorded, MaxRecorded));
     }
 
-    public void FramePresented()
+    public void FramePresented(Vector3? drawnEye = null)
     {
+        if (_count < _travel.Length) _travel[_count] = drawnEye is { } eye && _lastEye is { } last ? Vector3.Distance(eye, last) : float.NaN;
+        _lastEye = drawnEye;
         if (_count == 0)
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"first frame presented after {(DateTime.UtcNow - _launchedUtc).TotalMilliseconds:F1} ms"));
         if (_count < _stamps.Length) _stamps[_count] = Stopwatch.GetTimestamp();
@@ -63,5 +71,19 @@ internal sealed class FrameReport
         Array.Sort(times);
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms, {allocated:F1} bytes allocated per frame"));
+        ReportTravel(recorded);
+    }
+
+    private void ReportTravel(int recorded)
+    {
+        var millimetres = _travel.Skip(WarmUpFrames).Take(recorded - WarmUpFrames).Select(d => d * 1000.0).ToArray();
+        var sorted = millimetres.Where(double.IsFinite).Order().ToArray();
+        if (sorted.Length == 0) return;
+        var mean = sorted.Average();
+        var deviation = Math.Sqrt(sorted.Average(d => (d - mean) * (d - mean)));
+        var still = sorted.Count(d => d < mean * 0.1);
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"camera travel: {sorted.Length} frames after warm-up, {mean:F2} mm a frame on average, 5th to 95th percentile {sorted[sorted.Length * 5 / 100]:F2} to {sorted[sorted.Length * 95 / 100]:F2} mm, standard deviation {deviation:F2} mm, {still} frames moving under a tenth of the average"));
+        Log.Write("camera travel per frame, mm: " + string.Join(' ', millimetres.Select(d => d.ToString("F2", CultureInfo.InvariantCulture))));
     }
 }

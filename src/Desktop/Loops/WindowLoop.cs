@@ -7,13 +7,15 @@ using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Platform;
+using Deepwater.Engine.Rendering;
 using Raylib_cs;
 
 namespace Deepwater.Desktop.Loops;
 
 /// <summary>
 /// The windowed frame loop: window state, the script, the engine's frame on the real clock (the engine
-/// caps long frames), sound, drawing, and the screenshot after the last frame --frames asked for.
+/// caps long frames) or on the paced clock of a measurement, sound, drawing, and the screenshot after the
+/// last frame --frames asked for.
 /// </summary>
 internal sealed class WindowLoop(
     World world,
@@ -22,7 +24,8 @@ internal sealed class WindowLoop(
     RaylibInputDevice input,
     RaylibAudioBackend? audio,
     ScriptRunner? script,
-    FrameReport? report)
+    FrameReport? report,
+    FramePacing? pacing)
 {
     public int Run(int? frames, string? screenshot, TextWriter stderr)
     {
@@ -36,6 +39,7 @@ internal sealed class WindowLoop(
                 script.BeforeFrame();
                 if (script.Finished) break;
             }
+            pacing?.NextFrame();
             world.Tick();
             audio?.Update();
             if (world.QuitRequested) break;
@@ -45,7 +49,7 @@ internal sealed class WindowLoop(
             var last = count >= frames;
             if (last && screenshot is not null && !TrySave(screenshot, stderr)) exitCode = ExitCodes.Failure;
             Raylib.EndDrawing();
-            report?.FramePresented();
+            report?.FramePresented(Camera.Main?.Transform.DrawnPosition);
             if (last) break;
         }
         report?.Finish();

@@ -19,11 +19,13 @@ internal static class WindowRun
         var quality = RenderQuality.ForLevel(options.Quality);
         using var window = GameWindow.Open(options, quality, stderr);
         if (window is null) return ExitCodes.Failure;
+        var pacing = FramePacing.FromEnvironment();
+        pacing?.Start();
 
         var audio = AudioOutput.Open(options.NoAudio, out var device);
         using var audioDevice = device;
         var input = new RaylibInputDevice();
-        var world = new World(new StopwatchClock(), input);
+        var world = new World(pacing?.Clock ?? new StopwatchClock(), input);
         try
         {
             using var renderer = new SceneRenderer(quality, AppContext.BaseDirectory);
@@ -33,7 +35,7 @@ internal static class WindowRun
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;
-            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames));
+            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames), pacing);
             return loop.Run(options.Frames, options.Screenshot, stderr);
         }
         finally

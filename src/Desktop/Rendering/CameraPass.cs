@@ -6,7 +6,7 @@ using EngineMesh = Deepwater.Engine.Rendering.Mesh;
 
 namespace Deepwater.Desktop.Rendering;
 
-/// <summary>Draws the gathered meshes through one camera into whatever target is bound.</summary>
+/// <summary>Draws the gathered meshes through one camera, from its drawn pose, into whatever target is bound.</summary>
 internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, Raylib_cs.Mesh> meshes)
 {
     private int[] _transparent = new int[64];
@@ -19,8 +19,8 @@ internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, R
         else ClearDepthOnly();
 
         var transform = camera.Transform;
-        var eye = transform.Position;
-        var rotation = transform.Rotation;
+        var eye = transform.DrawnPosition;
+        var rotation = transform.DrawnRotation;
         var aspect = height > 0 ? width / (float)height : 1f;
         var volume = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 

@@ -15,7 +15,7 @@ internal struct DrawItem
     public int LayerBit;
 }
 
-/// <summary>The enabled mesh renderers of the loaded scenes' active objects, gathered once per frame.</summary>
+/// <summary>The enabled mesh renderers of the loaded scenes' active objects, gathered once per frame at their drawn poses.</summary>
 internal sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
@@ -46,7 +46,7 @@ internal sealed class DrawList
     private void Add(MeshRenderer renderer, Mesh mesh, GameObject go)
     {
         if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
-        var m = go.Transform.LocalToWorld;
+        var m = go.Transform.DrawnLocalToWorld;
         // The largest axis scale bounds the mesh's sphere in the world.
         var scale = MathF.Sqrt(MathF.Max(
             new Vector3(m.M11, m.M12, m.M13).LengthSquared(),

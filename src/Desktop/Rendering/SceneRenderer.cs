@@ -33,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
         _quality = quality;
         _shader = WorldShader.Load(baseDirectory);
         _pass = new CameraPass(_shader, _meshes);
-        _ui = new UiRenderer(_targets);
+        _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
     }
 
     public int MeshCount => _meshes.Count;

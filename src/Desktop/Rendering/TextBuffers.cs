@@ -5,7 +5,7 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// Zero-terminated UTF-8 copies of the UI texts for raylib, encoded again only when a text changes,
-/// into the same buffer while it is large enough.
+/// into the same buffer while it is large enough, each with its lines as last laid out.
 /// </summary>
 internal sealed class TextBuffers : IDisposable
 {
@@ -13,23 +13,28 @@ internal sealed class TextBuffers : IDisposable
     {
         public string? Source;
         public byte[] Bytes = new byte[32];
+        public int Length;
+        public readonly TextLines Lines = new();
     }
 
     private readonly ResourceCache<UiText, Entry> _entries = new(static _ => new Entry(), static _ => { });
 
-    public byte[] Get(UiText text, int frame)
+    /// <param name="changed">Whether the text was encoded anew, i.e. it is new or changed.</param>
+    public Entry Get(UiText text, int frame, out bool changed)
     {
         var entry = _entries.Get(text, frame);
         var source = text.Text;
-        if (!ReferenceEquals(source, entry.Source))
+        changed = !ReferenceEquals(source, entry.Source);
+        if (changed)
         {
             entry.Source = source;
             var needed = Encoding.UTF8.GetMaxByteCount(source.Length) + 1;
             if (entry.Bytes.Length < needed) entry.Bytes = new byte[Math.Max(needed, entry.Bytes.Length * 2)];
-            var written = Encoding.UTF8.GetBytes(source, entry.Bytes);
-            entry.Bytes[written] = 0;
+            entry.Length = Encoding.UTF8.GetBytes(source, entry.Bytes);
+            entry.Bytes[entry.Length] = 0;
+            entry.Lines.Invalidate();
         }
-        return entry.Bytes;
+        return entry;
     }
 
     public void Sweep(int frame, int idleFrames) => _entries.Sweep(frame, idleFrames);

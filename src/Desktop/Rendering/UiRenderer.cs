@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
@@ -9,13 +11,13 @@ using EngineColor = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Desktop.Rendering;
 
 /// <summary>Draws the canvases in sort order, each element in tree order so later siblings lie on top.</summary>
-internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets) : IDisposable
+internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets, UiFont font) : ITextMeasure, IDisposable
 {
     private static readonly EngineColor ButtonColor = new(0.95f, 0.75f, 0.25f);
     private static readonly EngineColor TrackColor = new(1f, 1f, 1f, 0.3f);
 
     private readonly TextBuffers _texts = new();
-    private readonly Font _font = Raylib.GetFontDefault();
+    private readonly HashSet<int> _reportedMissing = [];
     private int _frame;
 
     public void Draw(UiSystem ui, int frame)
@@ -51,7 +53,9 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
     {
         var rect = Pixels(image.CanvasRect, scale);
         var color = image.Color;
-        if (image.GetComponent<UiButton>() is { } button) color = ButtonTint(button, color);
+        var selectable = image.GetComponent<UiSelectable>();
+        if (selectable is not null) color = selectable.Shade(color);
+        if (selectable is { Focused: true }) DrawFocusRing(rect, image.Roundness, selectable.FocusRing, scale);
         if (color.A <= 0f) return;
         var c = RaylibSpace.Color(color);
         if (image.Texture is { } texture)
@@ -63,35 +67,69 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         }
         if (image.Sprite.Length > 0 && SpriteIcons.TryDraw(image.Sprite, rect, c)) return;
         FillRect(rect, image.Roundness, c);
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
+        {
+            var width = MathF.Max(1f, image.OutlineWidth * scale);
+            var roundness = MathF.Min(1f, image.Roundness * 2f);
+            Raylib.DrawRectangleRoundedLinesEx(Inset(rect, width / 2f), roundness, 12, width, RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * color.A)));
+        }
     }
 
     private void DrawText(UiText text, float scale)
     {
         if (text.Text.Length == 0 || text.Color.A <= 0f) return;
         var rect = Pixels(text.CanvasRect, scale);
-        var size = MathF.Max(1f, text.FontSize * scale);
-        var spacing = size / 10f;
-        var bytes = _texts.Get(text, _frame);
-        fixed (byte* p = bytes)
+        var entry = _texts.Get(text, _frame, out var changed);
+        if (changed) ReportMissingCharacters(text.Text);
+        var lines = entry.Lines;
+        lines.Fit(entry.Bytes, entry.Length, this, MathF.Max(1f, text.FontSize * scale), rect.Width, rect.Height, text.Wrap);
+        var size = lines.Size;
+        var face = font.For(size, _frame);
+        var spacing = font.Spacing(size);
+        var top = rect.Y + (rect.Height - lines.BlockHeight) / 2f;
+        var shadow = text.Shadow.A > 0f;
+        var offset = MathF.Max(1f, MathF.Round(size / 28f));
+        for (var i = 0; i < lines.Count; i++)
         {
-            var utf8 = (sbyte*)p;
-            var measured = Raylib.MeasureTextEx(_font, utf8, size, spacing);
-            if (measured.X > rect.Width && rect.Width > 0f)
-            {
-                // A text never spills out of its box: a line too long for it is drawn smaller.
-                var fit = rect.Width / measured.X;
-                size = MathF.Max(1f, size * fit);
-                spacing = size / 10f;
-                measured = Raylib.MeasureTextEx(_font, utf8, size, spacing);
-            }
             var x = text.Alignment switch
             {
                 TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - measured.X,
-                _ => rect.X + (rect.Width - measured.X) / 2f,
+                TextAlign.Right => rect.X + rect.Width - lines.Width(i),
+                _ => rect.X + (rect.Width - lines.Width(i)) / 2f,
             };
-            var y = rect.Y + (rect.Height - measured.Y) / 2f;
-            Raylib.DrawTextEx(_font, utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, RaylibSpace.Color(text.Color));
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + i * TextLines.LineHeight(size)));
+            var bytes = entry.Bytes;
+            var end = lines.End(i);
+            var kept = bytes[end];
+            bytes[end] = 0;
+            fixed (byte* p = bytes)
+            {
+                var utf8 = (sbyte*)(p + lines.Start(i));
+                if (shadow) Raylib.DrawTextEx(face, utf8, at + new Vector2(offset, offset), size, spacing, RaylibSpace.Color(text.Shadow));
+                Raylib.DrawTextEx(face, utf8, at, size, spacing, RaylibSpace.Color(text.Color));
+            }
+            bytes[end] = kept;
+        }
+    }
+
+    float ITextMeasure.Width(byte[] utf8, int start, int end, float size)
+    {
+        var kept = utf8[end];
+        utf8[end] = 0;
+        float width;
+        fixed (byte* p = utf8) width = Raylib.MeasureTextEx(font.For(size, _frame), (sbyte*)(p + start), size, font.Spacing(size)).X;
+        utf8[end] = kept;
+        return width;
+    }
+
+    /// <summary>Logs each character once that the font was not loaded with; it shows as a placeholder.</summary>
+    private void ReportMissingCharacters(string text)
+    {
+        if (!font.IsVector) return;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (font.Covers(rune.Value) || !_reportedMissing.Add(rune.Value)) continue;
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"UI font has no U+{rune.Value:X4} for the text \"{text}\""));
         }
     }
 
@@ -105,18 +143,30 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         var filled = track with { Width = track.Width * slider.NormalizedValue };
         Raylib.DrawRectangleRounded(filled, 1f, 8, RaylibSpace.Color(ButtonColor.WithAlpha(dim)));
         var handle = new Vector2(rect.X + rect.Width * slider.NormalizedValue, rect.Y + rect.Height / 2f);
-        Raylib.DrawCircleV(handle, rect.Height * 0.45f, RaylibSpace.Color(EngineColor.White.WithAlpha(dim)));
+        var radius = rect.Height * 0.45f;
+        if (slider.Focused)
+            Raylib.DrawRing(handle, radius + 2f * scale, radius + 5f * scale, 0f, 360f, 32, RaylibSpace.Color(slider.FocusRing));
+        Raylib.DrawCircleV(handle, radius, RaylibSpace.Color(slider.Shade(EngineColor.White)));
     }
 
     // A button without an image of its own still needs something to press.
-    private static void DrawButtonBackground(UiButton button, float scale) =>
-        FillRect(Pixels(button.CanvasRect, scale), 0.3f, RaylibSpace.Color(ButtonTint(button, ButtonColor)));
-
-    private static EngineColor ButtonTint(UiButton button, EngineColor color)
+    private static void DrawButtonBackground(UiButton button, float scale)
     {
-        if (!button.Interactable) return new EngineColor(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f, color.A * 0.7f);
-        if (button.Pressed) return new EngineColor(color.R * 0.75f, color.G * 0.75f, color.B * 0.75f, color.A);
-        return color;
+        var rect = Pixels(button.CanvasRect, scale);
+        if (button.Focused) DrawFocusRing(rect, 0.3f, button.FocusRing, scale);
+        FillRect(rect, 0.3f, RaylibSpace.Color(button.Shade(ButtonColor)));
+    }
+
+    /// <summary>A ring just outside the element, drawn first so the element's own edge stays clean.</summary>
+    private static void DrawFocusRing(Rectangle rect, float roundness, EngineColor color, float scale)
+    {
+        var gap = 4f * scale;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        // Keeps the ring's corners concentric with the element's.
+        var radius = roundness * shorter + gap;
+        var ringRoundness = MathF.Min(1f, 2f * radius / MathF.Min(ring.Width, ring.Height));
+        Raylib.DrawRectangleRoundedLinesEx(ring, ringRoundness, 12, MathF.Max(2f, 3f * scale), RaylibSpace.Color(color));
     }
 
     private static void FillRect(Rectangle rect, float roundness, Color color)
@@ -126,10 +176,20 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         else Raylib.DrawRectangleRec(rect, color);
     }
 
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
+
     private static Rectangle Pixels(UiRect r, float scale) =>
         new(r.Position.X * scale, r.Position.Y * scale, r.Size.X * scale, r.Size.Y * scale);
 
-    public void Sweep(int frame, int idleFrames) => _texts.Sweep(frame, idleFrames);
+    public void Sweep(int frame, int idleFrames)
+    {
+        _texts.Sweep(frame, idleFrames);
+        font.Sweep(frame, idleFrames);
+    }
 
-    public void Dispose() => _texts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        font.Dispose();
+    }
 }

@@ -27,6 +27,7 @@ public sealed class InputSystem
     }
 
     private const int KeySlots = 512;
+    private const int PadSlots = (int)GamepadButton.RightStick + 1;
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
@@ -34,10 +35,13 @@ public sealed class InputSystem
     private readonly bool[] _previousKeys = new bool[KeySlots];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _pad = new bool[PadSlots];
+    private readonly bool[] _previousPad = new bool[PadSlots];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownButtons = new(StringComparer.Ordinal);
     private bool _backHeld;
     private bool _previousBackHeld;
+    private bool _backUsed;
 
     public InputSystem(IInputDevice device) => Device = device;
 
@@ -50,7 +54,12 @@ public sealed class InputSystem
     public bool CursorLocked { get; set; }
 
     public Vector2 MousePosition => Device.MousePosition;
-    public bool BackPressed => _backHeld && !_previousBackHeld;
+
+    /// <summary>The back key (Escape, the gamepad's B or Start) went down this frame and no open dialog used it.</summary>
+    public bool BackPressed => _backHeld && !_previousBackHeld && !_backUsed;
+
+    /// <summary>Marks this frame's back press as handled, so the screens' own components don't act on it too.</summary>
+    public void UseBackPress() => _backUsed = true;
 
     public void SetMap(InputMap map)
     {
@@ -70,9 +79,12 @@ public sealed class InputSystem
         Array.Copy(_mouse, _previousMouse, _mouse.Length);
         foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k);
         for (var m = 0; m < _mouse.Length; m++) _mouse[m] = Device.IsMouseButtonDown((MouseButton)m);
+        Array.Copy(_pad, _previousPad, PadSlots);
+        var pad = Device.IsGamepadAvailable;
+        for (var g = 1; g < PadSlots; g++) _pad[g] = pad && Device.IsGamepadButtonDown((GamepadButton)g);
         _previousBackHeld = _backHeld;
-        _backHeld = _keys[(int)Key.Escape] || (Device.IsGamepadAvailable &&
-            (Device.IsGamepadButtonDown(GamepadButton.B) || Device.IsGamepadButtonDown(GamepadButton.Start)));
+        _backHeld = _keys[(int)Key.Escape] || _pad[(int)GamepadButton.B] || _pad[(int)GamepadButton.Start];
+        _backUsed = false;
 
         foreach (var b in _buttons.Values)
         {
@@ -157,6 +169,9 @@ public sealed class InputSystem
     public bool GetMouseButton(MouseButton button) => _mouse[(int)button];
     public bool GetMouseButtonDown(MouseButton button) => _mouse[(int)button] && !_previousMouse[(int)button];
     public bool GetMouseButtonUp(MouseButton button) => !_mouse[(int)button] && _previousMouse[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
+    public float GetGamepadAxis(GamepadAxis axis) => Device.IsGamepadAvailable ? Device.GetGamepadAxis(axis) : 0f;
 
     /// <summary>Holds or releases a named button as if a controller did; takes effect next frame.</summary>
     public bool SetButtonOverride(string name, bool held)

@@ -50,6 +50,9 @@ public sealed class TimeState
     public int FixedStepCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far this frame has come from the latest fixed step towards the next, 0 to 1.</summary>
+    public float StepFraction => (float)Math.Clamp(_fixedAccumulator / FixedDeltaTime, 0.0, 1.0);
+
     /// <summary>
     /// True in a frame that runs no fixed step when none has run for longer than a step takes at the
     /// current scale (at most the longest frame): game time is frozen, and input of such a frame is stale.

@@ -30,6 +30,7 @@ public sealed partial class World
         _current = this;
         TimeState = new TimeState();
         TimeState.Anchor(clock.Now);
+        Interpolation = new PoseInterpolation(TimeState);
         Sequences = new SequenceScheduler(this);
         _lifecycle = new Lifecycle(this);
         Scenes = new SceneDirector(this);
@@ -40,6 +41,8 @@ public sealed partial class World
 
     public IClock Clock => _clock;
     public TimeState TimeState { get; }
+    /// <summary>What moved in the fixed step, for drawing between steps.</summary>
+    public PoseInterpolation Interpolation { get; }
     public SequenceScheduler Sequences { get; }
     public SceneDirector Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -81,11 +84,12 @@ public sealed partial class World
         _current = this;
         var steps = TimeState.BeginFrame(_clock.Now);
         Input.BeginFrame(TimeState.UnscaledDeltaTime);
-        Ui.ProcessMouse(Input);
+        Ui.ProcessInput(Input);
         _lifecycle.RunStarts();
         for (var i = 0; i < steps; i++)
         {
             TimeState.BeginFixedStep();
+            Interpolation.BeginStep();
             _lifecycle.RunFixedUpdates();
             Physics.Step(TimeState.FixedDeltaTime, this);
             TimeState.InFixedStep = false;
@@ -95,6 +99,7 @@ public sealed partial class World
         Sequences.ResumeDue();
         _lifecycle.RunLateUpdates();
         Commit();
+        Ui.SettleFocus();
         _store.Update(TimeState.RealTime);
     }
 

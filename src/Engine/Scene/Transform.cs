@@ -6,7 +6,7 @@ namespace Deepwater.Engine.Scene;
 public enum Space { Self, World }
 
 /// <summary>Position, rotation and scale of an object relative to its parent; +Z forward, +Y up, +X right.</summary>
-public sealed class Transform : Component
+public sealed partial class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
@@ -33,19 +33,34 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _poses.WillMove(this);
+            _localPosition = value;
+            Moved();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            _poses.WillMove(this);
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            _poses.WillMove(this);
+            _localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>Local pitch, yaw, roll in degrees, each in [0, 360).</summary>
@@ -109,6 +124,7 @@ public sealed class Transform : Component
     /// <summary>Rotates about a world axis through a world point, moving the position with it.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
+        if (degrees == 0f) return;
         var q = EulerAngles.AngleAxis(degrees, axis);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;
@@ -146,6 +162,7 @@ public sealed class Transform : Component
             Rotation = rotation;
         }
         MarkDirty();
+        _poses.Cut(this);
         World.Current.OnParentChanged(GameObject);
     }
 
@@ -170,6 +187,12 @@ public sealed class Transform : Component
         Parent = null;
     }
 
+    private void Moved()
+    {
+        MarkDirty();
+        _poses.Moved(this);
+    }
+
     private void MarkDirty()
     {
         if (_dirty) return;
@@ -180,7 +203,7 @@ public sealed class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = Compose(_localPosition, _localRotation, _localScale);
         if (Parent is null)
         {
             _localToWorld = local;
@@ -193,4 +216,7 @@ public sealed class Transform : Component
         }
         _dirty = false;
     }
+
+    private static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 }

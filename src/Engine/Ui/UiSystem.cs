@@ -4,8 +4,8 @@ using Deepwater.Engine.Scene;
 
 namespace Deepwater.Engine.Ui;
 
-/// <summary>Canvases, their scale to the window, hit testing and pointer dispatch.</summary>
-public sealed class UiSystem
+/// <summary>Canvases, their scale to the window, hit testing, pointer dispatch and hover.</summary>
+public sealed partial class UiSystem
 {
     private sealed class Pointer
     {
@@ -20,6 +20,8 @@ public sealed class UiSystem
     private readonly List<IPointerDownHandler> _downHandlers = [];
     private readonly List<IPointerUpHandler> _upHandlers = [];
     private readonly List<IDragHandler> _dragHandlers = [];
+    private UiSelectable? _hovered;
+    private Vector2 _lastMouse;
 
     internal UiSystem(World world) => _world = world;
 
@@ -52,15 +54,33 @@ public sealed class UiSystem
 
     public Vector2 ScreenToCanvas(Canvas canvas, Vector2 screen) => screen / ScaleFactor(canvas);
 
-    /// <summary>Feeds the mouse as pointer 0; called once per frame by the engine.</summary>
-    internal void ProcessMouse(InputSystem input)
+    /// <summary>Feeds the mouse as pointer 0 and tracks what it hovers; called once per frame by the engine.</summary>
+    private void ProcessMouse(InputSystem input)
     {
         // A captured cursor is for mouse look, not for pressing buttons.
-        if (input.CursorLocked) return;
+        if (input.CursorLocked)
+        {
+            Hover(null, moved: false);
+            return;
+        }
         var pos = input.MousePosition;
+        var moved = pos != _lastMouse;
+        _lastMouse = pos;
+        Hover(HitTest(pos, out _) is { } hit ? FindHandler(hit.GameObject)?.GetComponent<UiSelectable>() : null, moved);
         if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(0, pos);
         else if (input.GetMouseButton(MouseButton.Left)) PointerMove(0, pos);
         else if (input.GetMouseButtonUp(MouseButton.Left)) PointerUp(0, pos);
+    }
+
+    /// <summary>The element under the free pointer; moving onto one in the open dialog focuses it too.</summary>
+    private void Hover(UiSelectable? over, bool moved)
+    {
+        if (over == _hovered) return;
+        if (_hovered is not null) _hovered.Hovered = false;
+        _hovered = over;
+        if (over is null) return;
+        over.Hovered = true;
+        if (moved) FocusIfInScope(over);
     }
 
     public void PointerDown(int id, Vector2 screen)
@@ -71,7 +91,11 @@ public sealed class UiSystem
         _pointers[id] = p;
         if (target is null || canvas is null) return;
         Fill(p, id, canvas, screen, press: true);
-        if (target.GetComponent<UiButton>() is { Interactable: true } button) button.Pressed = true;
+        if (target.GetComponent<UiSelectable>() is { Interactable: true } selectable)
+        {
+            selectable.Pressed = true;
+            FocusIfInScope(selectable);
+        }
         if (target.GetComponent<UiSlider>() is { Interactable: true } slider) slider.SetFromPointer(p.Data.Position);
         _downHandlers.Clear();
         target.GetComponents(_downHandlers);
@@ -100,13 +124,13 @@ public sealed class UiSystem
         _upHandlers.Clear();
         target.GetComponents(_upHandlers);
         foreach (var h in _upHandlers) Safe(h, () => h.OnPointerUp(p.Data));
-        if (target.GetComponent<UiButton>() is { } button)
-        {
-            var wasPressed = button.Pressed;
-            button.Pressed = false;
-            var over = HitTest(screen, out _) is { } hit && FindHandler(hit.GameObject) == target;
-            if (wasPressed && over && button.Interactable && button.IsActiveAndEnabled) button.Click();
-        }
+        var selectable = target.GetComponent<UiSelectable>();
+        if (selectable is null) return;
+        var wasPressed = selectable.Pressed;
+        selectable.Pressed = false;
+        if (selectable is not UiButton button || !wasPressed) return;
+        var over = HitTest(screen, out _) is { } hit && FindHandler(hit.GameObject) == target;
+        if (over && button.Interactable && button.IsActiveAndEnabled) button.Click();
     }
 
     /// <summary>Presses and releases a button at its centre, as a pointer would; returns why it could not, or null.</summary>
@@ -157,7 +181,7 @@ public sealed class UiSystem
         {
             var go = t.GameObject;
             if (go.GetComponent<Canvas>() is not null) return null;
-            if (go.GetComponent<UiButton>() is not null || go.GetComponent<UiSlider>() is not null ||
+            if (go.GetComponent<UiSelectable>() is not null ||
                 go.GetComponent<IPointerDownHandler>() is not null || go.GetComponent<IPointerUpHandler>() is not null ||
                 go.GetComponent<IDragHandler>() is not null)
                 return go;

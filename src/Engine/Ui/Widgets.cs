@@ -5,12 +5,17 @@ namespace Deepwater.Engine.Ui;
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>A text in its box: one line, or several when it wraps; drawn smaller when it does not fit.</summary>
 public sealed class UiText : UiElement
 {
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+    /// <summary>Breaks the text between words to fit the box's width; the lines are centred in its height.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>A copy drawn just below and to the right, for text over the busy underwater picture; clear for none.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
     public UiText() => RaycastTarget = false;
 }
 
@@ -23,6 +28,9 @@ public sealed class UiImage : UiElement
     public RenderTexture? Texture { get; set; }
     /// <summary>Corner rounding as a fraction of the shorter side.</summary>
     public float Roundness { get; set; }
+    /// <summary>A line along the inside of the edge, in reference units; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.White;
 
     public float Alpha
     {
@@ -32,35 +40,39 @@ public sealed class UiImage : UiElement
 }
 
 /// <summary>A clickable element; clicks count only when the press and release both land on it.</summary>
-public sealed class UiButton : UiElement
+public sealed class UiButton : UiSelectable
 {
     private readonly List<Action> _onClick = [];
 
-    public bool Interactable { get; set; } = true;
-    public bool Pressed { get; internal set; }
     public IReadOnlyList<Action> OnClick => _onClick;
 
     public void AddListener(Action action) => _onClick.Add(action);
 
     internal void Click()
     {
-        foreach (var a in _onClick.ToArray())
+        // Listeners added by a listener wait for the next click.
+        var count = _onClick.Count;
+        for (var i = 0; i < count; i++)
         {
+            var a = _onClick[i];
             try { a(); }
             catch (Exception ex) { World.Current.ReportException(this, "OnClick", ex); }
         }
     }
+
+    internal override void Submit() => Click();
 }
 
-/// <summary>A horizontal slider between two values; dragging sets the value and notifies listeners.</summary>
-public sealed class UiSlider : UiElement
+/// <summary>A horizontal slider between two values; dragging, or left and right while focused, set the value and notify listeners.</summary>
+public sealed class UiSlider : UiSelectable
 {
     private float _value;
     private readonly List<Action<float>> _onValueChanged = [];
 
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
+    /// <summary>How far one press of left or right moves the value, as a fraction of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
 
     public float Value
     {
@@ -84,6 +96,14 @@ public sealed class UiSlider : UiElement
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
 
     public void AddListener(Action<float> action) => _onValueChanged.Add(action);
+
+    internal override void Submit() { }
+
+    internal override bool Adjust(int direction)
+    {
+        Value += direction * KeyStep * (MaxValue - MinValue);
+        return true;
+    }
 
     internal void SetFromPointer(Vector2 canvasPoint)
     {

@@ -13,22 +13,24 @@ public sealed class HouseAdsScreen
 
     internal HouseAdsScreen(HouseAdsSettings settings, bool drawCards)
     {
-        Canvas = UiKit.Canvas("HouseAds", SortOrder);
+        Canvas = GameUi.Canvas("HouseAds", SortOrder, persistent: true);
         // With --no-ads the canvas is off: nothing is drawn or clicked, but every card still runs.
         Canvas.Enabled = drawCards;
         Fill = Canvas.GameObject.AddComponent<RewardedVideoFill>();
         Fill.Fill = settings.RewardedFill;
         Fill.DelaySeconds = settings.RewardedFillDelaySeconds;
 
-        var strip = UiKit.Fill(Canvas, "Banner", UiKit.Ink, active: false);
+        var strip = GameUi.Fill(Canvas.GameObject, "Banner", UiStyle.Panel, active: false);
         var layout = strip.GameObject.AddComponent<DensityLayout>();
         layout.BottomStrip = true;
         layout.SizeDp = new(0f, BannerHeightDp);
-        UiKit.Text(strip, "Text", settings.Texts.BannerText, 22f, default, default, default, UiKit.Accent).Stretch();
+        var text = GameUi.Text(strip.GameObject, "Text", settings.Texts.BannerText, TextKind.Small, default, default, default);
+        text.Color = UiStyle.Accent;
+        text.Stretch(4f);
         Banner = strip.GameObject;
 
         // Large banners go in here, so that the cards below are always drawn over them.
-        LargeBanners = UiKit.Child(Canvas, "LargeBanners");
+        LargeBanners = GameUi.Child(Canvas.GameObject, "LargeBanners");
         Interstitial = InterstitialCard.Create(Canvas, settings.InterstitialCloseDelaySeconds, settings.Texts);
         Interstitial.ClosesItself = !drawCards;
         Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds, settings.Texts);

@@ -34,16 +34,18 @@ public sealed class HouseBannerView : IBannerView
     {
         _number = number;
         _size = size;
-        _banner = UiKit.Child(container.Transform, "LargeBanner" + number.ToString(CultureInfo.InvariantCulture), active: false);
+        _banner = GameUi.Child(container, "LargeBanner" + number.ToString(CultureInfo.InvariantCulture), active: false);
         var image = _banner.AddComponent<UiImage>();
-        image.Color = UiKit.Card;
+        image.Color = UiStyle.Panel;
         image.Roundness = 0.04f;
+        image.OutlineWidth = UiStyle.PanelEdgeWidth;
+        image.OutlineColor = UiStyle.PanelEdge;
         Layout = _banner.AddComponent<DensityLayout>();
         Layout.PositionDp = new Vector2(x, y);
         Layout.SizeDp = new Vector2(size.Width, size.Height);
-        UiKit.Text(image, "Label", "AD", 18f, new(0f, 0f), new(10f, 8f), new(40f, 22f), UiKit.Accent);
-        UiKit.Text(image, "Title", texts.LargeBannerTitle, 30f, new(0.5f, 0.4f), Vector2.Zero, new(400f, 40f));
-        UiKit.Text(image, "Body", texts.LargeBannerText, 18f, new(0.5f, 0.6f), Vector2.Zero, new(400f, 60f));
+        GameUi.Text(_banner, "Label", "AD", TextKind.Small, new(0f, 0f), new(10f, 8f), new(40f, 22f)).Color = UiStyle.Accent;
+        GameUi.Text(_banner, "Title", texts.LargeBannerTitle, TextKind.Title, new(0.5f, 0.4f), Vector2.Zero, new(400f, 40f)).FontSize = 30f;
+        GameUi.Text(_banner, "Body", texts.LargeBannerText, TextKind.Small, new(0.5f, 0.6f), Vector2.Zero, new(400f, 60f)).Wrap = true;
     }
 
     public event Action<string>? FailedToLoad;

@@ -28,18 +28,24 @@ public sealed class InterstitialCard : Behaviour
 
     internal static InterstitialCard Create(Canvas canvas, float closeDelay, HouseAdTexts texts)
     {
-        var dim = UiKit.Fill(canvas, "Interstitial", UiKit.Dim, active: false);
+        var dim = GameUi.Fill(canvas.GameObject, "Interstitial", UiStyle.Scrim, active: false);
         var card = dim.GameObject.AddComponent<InterstitialCard>();
         card._closeDelay = closeDelay;
         card._cards = texts.Interstitials;
         card._countdown = new CountdownTexts("Close in ", closeDelay);
-        var box = UiKit.Box(dim, "Card", UiKit.Card, new(0.5f, 0.5f), Vector2.Zero, new(820f, 480f), 0.06f);
-        UiKit.Text(box, "Label", texts.Label, 22f, new(0.5f, 0f), new(0f, 34f), new(780f, 30f), UiKit.Accent);
-        card._title = UiKit.Text(box, "Title", "", 44f, new(0.5f, 0f), new(0f, 110f), new(780f, 56f));
-        card._body = UiKit.Text(box, "Body", "", 28f, new(0.5f, 0.5f), new(0f, 0f), new(740f, 120f));
-        UiKit.Text(box, "Sponsor", texts.Sponsor, 20f, new(0.5f, 1f), new(0f, -112f), new(780f, 26f));
-        card._closeLabel = UiKit.Button(box, "Close", "Close", new(0.5f, 1f), new(0f, -36f), new(240f, 56f), card.Close, out var button);
-        card.CloseButton = button;
+        // An advert covers the game: the back key closes it once it may be closed and never reaches the game.
+        dim.GameObject.AddComponent<UiFocusScope>().Back = () =>
+        {
+            if (card.Closable) card.Close();
+        };
+        var box = GameUi.Panel(dim.GameObject, "Card", new(0.5f, 0.5f), Vector2.Zero, new(820f, 480f)).GameObject;
+        GameUi.Text(box, "Label", texts.Label, TextKind.Small, new(0.5f, 0f), new(0f, 34f), new(780f, 30f)).Color = UiStyle.Accent;
+        card._title = GameUi.Text(box, "Title", "", TextKind.Title, new(0.5f, 0f), new(0f, 100f), new(760f, 56f));
+        card._body = GameUi.Text(box, "Body", "", TextKind.Body, new(0.5f, 0.5f), new(0f, 0f), new(720f, 120f));
+        GameUi.Text(box, "Sponsor", texts.Sponsor, TextKind.Small, new(0.5f, 1f), new(0f, -118f), new(780f, 26f));
+        var close = GameUi.Button(box, "Close", "Close", card.Close, new(0.5f, 1f), new(0f, -56f), size: new(260f, 64f));
+        card._closeLabel = close.Label;
+        card.CloseButton = close.Button;
         return card;
     }
 

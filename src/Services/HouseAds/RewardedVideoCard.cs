@@ -35,19 +35,35 @@ public sealed class RewardedVideoCard : Behaviour
 
     internal static RewardedVideoCard Create(Canvas canvas, float lengthSeconds, HouseAdTexts texts)
     {
-        var backdrop = UiKit.Fill(canvas, "RewardedVideo", Color.FromBytes(4, 14, 26), active: false);
+        var backdrop = GameUi.Fill(canvas.GameObject, "RewardedVideo", UiStyle.Backdrop, active: false);
         var card = backdrop.GameObject.AddComponent<RewardedVideoCard>();
         card._length = lengthSeconds;
         card._countdown = new CountdownTexts("Reward in ", lengthSeconds);
-        UiKit.Text(backdrop, "Label", texts.Label + "  |  REWARDED VIDEO", 22f, new(0.5f, 0f), new(0f, 30f), new(900f, 30f), UiKit.Accent);
-        var screen = UiKit.Box(backdrop, "Picture", Color.FromBytes(16, 70, 110), new(0.5f, 0.5f), new(0f, -30f), new(BarWidth, 400f), 0.04f);
-        UiKit.Text(screen, "Title", texts.VideoTitle, 36f, new(0.5f, 0f), new(0f, 40f), new(720f, 48f));
-        card._fish = UiKit.Box(screen, "Fish", UiKit.Accent, new(0f, 0.5f), Vector2.Zero, new(90f, 40f), 0.5f);
-        card._bar = UiKit.Box(screen, "Progress", UiKit.Accent, new(0f, 1f), Vector2.Zero, new(0f, 10f), 0f);
-        card._countdownLabel = UiKit.Text(backdrop, "Countdown", "", 30f, new(0.5f, 1f), new(0f, -110f), new(600f, 40f));
-        card._closeLabel = UiKit.Button(backdrop, "Close", "", new(0.5f, 1f), new(0f, -40f), new(320f, 56f), card.Close, out var button);
-        card.CloseButton = button;
+        // The back key must not forfeit a reward by accident: it closes the video only once it is watched.
+        backdrop.GameObject.AddComponent<UiFocusScope>().Back = () =>
+        {
+            if (card.Watched) card.Close();
+        };
+        var root = backdrop.GameObject;
+        GameUi.Text(root, "Label", texts.Label + "  |  REWARDED VIDEO", TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f)).Color = UiStyle.Accent;
+        var screen = GameUi.Panel(root, "Picture", new(0.5f, 0.5f), new(0f, -30f), new(BarWidth, 400f), Color.FromBytes(16, 70, 110)).GameObject;
+        GameUi.Text(screen, "Title", texts.VideoTitle, TextKind.Title, new(0.5f, 0f), new(0f, 40f), new(720f, 48f)).FontSize = 36f;
+        card._fish = Shape(screen, "Fish", new(0f, 0.5f), new(90f, 40f), 0.5f);
+        card._bar = Shape(screen, "Progress", new(0f, 1f), new(0f, 10f), 0f);
+        card._countdownLabel = GameUi.Text(root, "Countdown", "", TextKind.Body, new(0.5f, 1f), new(0f, -116f), new(600f, 40f));
+        var close = GameUi.Button(root, "Close", "", card.Close, new(0.5f, 1f), new(0f, -48f), ButtonKind.Secondary, new(340f, 64f));
+        card._closeLabel = close.Label;
+        card.CloseButton = close.Button;
         return card;
+    }
+
+    private static UiImage Shape(GameObject parent, string name, Vector2 anchor, Vector2 size, float roundness)
+    {
+        var image = GameUi.Child(parent, name).AddComponent<UiImage>();
+        image.Color = UiStyle.Accent;
+        image.Roundness = roundness;
+        image.Place(anchor, Vector2.Zero, size);
+        return image;
     }
 
     /// <summary>Starts the video; <paramref name="onWatched"/> is called once if it runs to the end.</summary>

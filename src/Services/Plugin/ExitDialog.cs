@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
@@ -7,7 +6,10 @@ using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.Plugin;
 
-/// <summary>Asks whether to leave the game. Quitting tells every component and saves the store before the window closes.</summary>
+/// <summary>
+/// Asks whether to leave the game; Stay has the focus and the back key means Stay. Quitting tells every
+/// component and saves the store before the window closes.
+/// </summary>
 public sealed class ExitDialog : Behaviour
 {
     public UiButton QuitButton { get; private set; } = null!;
@@ -16,14 +18,13 @@ public sealed class ExitDialog : Behaviour
 
     internal static ExitDialog Create(Canvas canvas, string productName)
     {
-        var dim = UiKit.Fill(canvas, "ExitDialog", UiKit.Dim, active: false);
-        var dialog = dim.GameObject.AddComponent<ExitDialog>();
-        var box = UiKit.Box(dim, "Card", UiKit.Card, new(0.5f, 0.5f), Vector2.Zero, new(640f, 300f), 0.08f);
-        UiKit.Text(box, "Question", $"Leave {productName}?", 40f, new(0.5f, 0f), new(0f, 80f), new(600f, 56f));
-        UiKit.Button(box, "Quit", "Quit", new(0.5f, 1f), new(-140f, -50f), new(220f, 60f), dialog.Quit, out var quit);
-        UiKit.Button(box, "Stay", "Stay", new(0.5f, 1f), new(140f, -50f), new(220f, 60f), dialog.Stay, out var stay);
-        dialog.QuitButton = quit;
-        dialog.StayButton = stay;
+        ExitDialog? dialog = null;
+        var view = GameUi.Dialog(canvas.GameObject, "ExitDialog", $"Leave {productName}?", "",
+            [new DialogChoice("Quit", () => dialog!.Quit()), new DialogChoice("Stay", () => dialog!.Stay(), ButtonKind.Primary)],
+            back: () => dialog!.Stay(), focus: 1, bodyHeight: 0f, width: 640f);
+        dialog = view.Root.AddComponent<ExitDialog>();
+        dialog.QuitButton = view.Buttons[0].Button;
+        dialog.StayButton = view.Buttons[1].Button;
         return dialog;
     }
 

@@ -18,12 +18,14 @@ public sealed class Toast : Behaviour
 
     internal static Toast Create(Canvas canvas)
     {
-        var box = UiKit.Box(canvas, "Toast", UiKit.Ink, new(0.5f, 1f), new(0f, -140f), new(760f, 64f), 0.5f);
+        var box = GameUi.Panel(canvas.GameObject, "Toast", new(0.5f, 1f), new(0f, -140f), new(760f, 64f));
+        box.Roundness = 0.5f;
         box.RaycastTarget = false;
         box.GameObject.SetActive(false);
         var toast = box.GameObject.AddComponent<Toast>();
-        toast._text = UiKit.Text(box, "Text", "", 26f, default, default, default);
-        toast._text.Stretch(8f);
+        toast._text = GameUi.Text(box.GameObject, "Text", "", TextKind.Body, default, default, default);
+        toast._text.Wrap = false;
+        toast._text.Stretch(10f);
         return toast;
     }
 

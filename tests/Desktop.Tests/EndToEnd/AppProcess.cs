@@ -17,17 +17,19 @@ internal static class AppProcess
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
 
-    public static AppResult Run(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="appDll">Another copy of the game to start instead of the one next to the tests.</param>
+    public static AppResult Run(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
+        string? appDll = null)
     {
-        var result = RunOnce(args, underXvfb, environment);
+        var result = RunOnce(args, underXvfb, environment, appDll ?? AppDll);
         // xvfb-run -a can give two runs that start together (other suites on the same machine) one display, and
         // the game of the run that lost cannot open it. That is the machine's fault, not the game's: start again.
         for (var retry = 0; retry < 2 && underXvfb && result.Stdout.Contains("Failed to open display", StringComparison.Ordinal); retry++)
-            result = RunOnce(args, underXvfb, environment);
+            result = RunOnce(args, underXvfb, environment, appDll ?? AppDll);
         return result;
     }
 
-    private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment)
+    private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string appDll)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -40,7 +42,7 @@ internal static class AppProcess
         {
             foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(appDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
 
@@ -53,6 +55,22 @@ internal static class AppProcess
             throw new TimeoutException($"DeepwaterHunt {string.Join(' ', args)} did not end within {Timeout}.");
         }
         return new AppResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Copies the game beside the tests into <paramref name="folder"/>, with this platform's native libraries only; returns its main file.</summary>
+    public static string CopyApp(string folder)
+    {
+        var from = AppContext.BaseDirectory;
+        var native = Path.Combine("runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative.StartsWith("runtimes", StringComparison.Ordinal) && !relative.StartsWith(native, StringComparison.Ordinal)) continue;
+            var to = Path.Combine(folder, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return Path.Combine(folder, Path.GetFileName(AppDll));
     }
 
     private static string? FindOnPath(string program) =>

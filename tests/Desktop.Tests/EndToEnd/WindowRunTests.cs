@@ -1,3 +1,4 @@
+using System.Globalization;
 using Deepwater.Desktop.Diagnostics;
 
 namespace Deepwater.Desktop.Tests.EndToEnd;
@@ -40,7 +41,7 @@ public sealed class WindowRunTests
             wait 2.2
             scene
             screenshot "{shot}"
-            click Canvas/Play
+            click Canvas/Menu/Play
             frames 2
             scene
             quit
@@ -64,11 +65,11 @@ public sealed class WindowRunTests
         var script = dir.File("level1.txt");
         File.WriteAllText(script, $"""
             until GameplayCanvas/Loading GameObject ActiveSelf false 30
-            click GameplayCanvas/Objective/Panel/OK
+            click GameplayCanvas/Objective/Panel/Buttons/OK
             bot on
             until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
             bot off
-            get GameplayCanvas/KillCounter/Count UiText Text
+            get GameplayCanvas/KillCounter/Value UiText Text
             prefs unlockLevel
             screenshot "{shot}"
             quit
@@ -77,12 +78,41 @@ public sealed class WindowRunTests
         var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Count UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
+        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Value UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
         Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
         var picture = PngImage.Decode(File.ReadAllBytes(shot));
-        // The dialog's dark panel in the middle of the dimmed screen.
-        var (r, g, b) = picture[picture.Width / 2, picture.Height / 2 - 60];
+        // The dialog's dark panel in the middle of the dimmed screen, left of its line of text.
+        var (r, g, b) = picture[picture.Width / 2 - 250, picture.Height / 2];
         Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
+    }
+
+    [XvfbFact]
+    public void At_144_frames_a_second_the_diver_swimming_on_the_level_is_drawn_moving_evenly_every_frame()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("swim.txt");
+        // Turned away from the cage, the diver has open water ahead.
+        File.WriteAllText(script, """
+            call Player/Head LookController SetAngles 180 0
+            hold Forward 2
+            quit
+            """);
+
+        var run = AppProcess.Run(
+            ["--script", script, "--scene", "TestLevel", "--seed", "1", "--width", "640", "--height", "360", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
+            underXvfb: true,
+            new Dictionary<string, string?> { [FrameReport.Variable] = "1", [FramePacing.Variable] = "144" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        const string Prefix = "camera travel per frame, mm: ";
+        var line = run.Stdout.Split('\n').Single(l => l.Contains(Prefix, StringComparison.Ordinal));
+        var travel = line[(line.IndexOf(Prefix, StringComparison.Ordinal) + Prefix.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        // Past the first 0.6 s of speeding up the diver swims at 3.2 m/s: 22.2 mm a frame. Drawn from the
+        // physics steps alone, two frames in three would show no travel and the third 64 mm.
+        var steady = travel[60..];
+        Assert.True(steady.Length > 150, $"only {steady.Length} frames at swimming speed");
+        Assert.True(steady.Min() > 21.5 && steady.Max() < 23, $"the drawn camera moved from {steady.Min()} to {steady.Max()} mm a frame");
     }
 
     private static (double R, double G, double B) MeanColour(PngImage image, int fromRow, int toRow)

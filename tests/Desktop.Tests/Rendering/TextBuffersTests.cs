@@ -18,14 +18,14 @@ public sealed class TextBuffersTests
         var buffers = new TextBuffers();
 
         text.Text = "Kills 0/5";
-        var first = buffers.Get(text, frame: 1);
+        var first = buffers.Get(text, frame: 1, out _).Bytes;
         Assert.Equal("Kills 0/5", Decoded(first));
-        Assert.Same(first, buffers.Get(text, frame: 2));
+        Assert.Same(first, buffers.Get(text, frame: 2, out _).Bytes);
 
         text.Text = "Kills: a much longer line than the buffer first held, with ünïcödé";
-        Assert.Equal(text.Text, Decoded(buffers.Get(text, frame: 3)));
+        Assert.Equal(text.Text, Decoded(buffers.Get(text, frame: 3, out _).Bytes));
 
         text.Text = "1/5";
-        Assert.Equal("1/5", Decoded(buffers.Get(text, frame: 4)));
+        Assert.Equal("1/5", Decoded(buffers.Get(text, frame: 4, out _).Bytes));
     }
 }

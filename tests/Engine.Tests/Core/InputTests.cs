@@ -7,23 +7,7 @@ namespace Deepwater.Engine.Tests.Core;
 
 public sealed class InputTests : IDisposable
 {
-    private sealed class FakeDevice : IInputDevice
-    {
-        public readonly HashSet<Key> Keys = [];
-        public Vector2 Mouse;
-        public float LeftX;
-        public void Poll() { }
-        public bool IsKeyDown(Key key) => Keys.Contains(key);
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public Vector2 MouseDelta => Mouse;
-        public float MouseWheel => 0f;
-        public bool IsGamepadAvailable => true;
-        public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftX ? LeftX : 0f;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
-    }
-
-    private readonly FakeDevice _device = new();
+    private readonly TestDevice _device = new();
     private readonly HeadlessHost _host;
 
     public InputTests()

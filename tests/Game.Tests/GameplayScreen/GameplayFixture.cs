@@ -139,7 +139,7 @@ internal sealed class GameplayFixture : IDisposable
 
         var counter = new GameObject("KillCounter");
         Child(counter, "Icon");
-        Child(counter, "Count").AddComponent<UiText>();
+        Child(counter, "Value").AddComponent<UiText>();
         var message = new GameObject("Message", active: false);
         message.AddComponent<UiText>();
         var objective = new GameObject("Objective", active: false);

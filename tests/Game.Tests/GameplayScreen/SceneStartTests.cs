@@ -26,7 +26,7 @@ public sealed class SceneStartTests
         Assert.Equal(1, game.Store.GetInt(PersistentKeys.ChartBoastPart, -1));
         Assert.True(game.Find("Level 2").ActiveSelf);
         Assert.False(game.Find("Level 1").ActiveSelf);
-        Assert.Equal("0/4", game.Text("KillCounter/Count"));
+        Assert.Equal("0/4", game.Text("KillCounter/Value"));
         Assert.Equal("Objective of level 2", game.Text("Objective/Panel/Text"));
         Assert.Equal(["Objective"], game.Dialogs());
         Assert.True(game.Shown("Loading"));

@@ -12,9 +12,9 @@ internal sealed class PlayerFixture : IDisposable
 {
     private readonly InputFixture _input;
 
-    public PlayerFixture(bool touch = false, Vector3? start = null)
+    public PlayerFixture(bool touch = false, Vector3? start = null, double frameSeconds = 0.02)
     {
-        _input = new InputFixture();
+        _input = new InputFixture(frameSeconds);
         Water = new GameObject("Water").AddComponent<WaterVolume>();
         Water.surfaceHeight = 12f;
         Player = PlayerRig.Build(start ?? new Vector3(0f, 4f, 0f), Quaternion.Identity, ShippedContent.Files.Weapons, touch);

@@ -1,7 +1,9 @@
 using Deepwater.Content.Player;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Scene;
+using System.Reflection;
 using Deepwater.Game.Kit;
+using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -27,7 +29,18 @@ public sealed class WeaponTuningLoaderTests
         { Speargun("\"ammo\": 4.5"), "weapons.json: speargun.ammo: expected a whole number from 0 to 100000" },
         { Speargun("\"range\": \"far\""), "weapons.json: speargun.range: expected a number" },
         { Speargun("\"scoped\": 1"), "weapons.json: speargun.scoped: expected true or false" },
+        // What the weapon's sprint stamps as it runs is not tuning either.
+        { Speargun("\"recoveryTime\": 3"), "weapons.json: speargun.recoveryTime: unknown field" },
+        { View("ironsights", "\"defaultFoV\": 75"), "weapons.json: ironsights.defaultFoV: unknown field" },
+        { View("ironsights", "\"nextFov\": 75"), "weapons.json: ironsights.nextFov: unknown field" },
+        { View("ironsights", "\"zoomMode\": \"press\""), "weapons.json: ironsights.zoomMode: unknown zoomType 'press' (one of: hold, toggle, both)" },
+        { View("ironsights", "\"SprintBobSpeed\": -1"), "weapons.json: ironsights.SprintBobSpeed: expected a number from 0 to 60" },
+        { View("gunSway", "\"walkBobYawAmount\": 1.5"), "weapons.json: gunSway.walkBobYawAmount: expected a number from 0 to 1" },
+        { View("weaponPivot", "\"deadzoneLooking\": \"yes\""), "weapons.json: weaponPivot.deadzoneLooking: expected true or false" },
+        { View("weaponPivot", "\"sumX\": 3"), "weapons.json: weaponPivot.sumX: unknown field" },
     };
+
+    private static string View(string entry, string fields) => $$"""{ "speargun": { }, "harpoonRifle": { }, "{{entry}}": { {{fields}} } }""";
 
     [Theory]
     [MemberData(nameof(Damaged))]
@@ -62,8 +75,30 @@ public sealed class WeaponTuningLoaderTests
         Assert.Equal((34f, 35f, 0.45f, 6, 6, 48), (spear.damage, spear.range, spear.fireRate, spear.bulletsPerClip, spear.bulletsLeft, spear.ammo));
         Assert.Equal((0.42f, 62f, 0.75f, false), (spear.weaponUnzoomZPosition, spear.zoomFOVDz, spear.zoomSensitivity, spear.scoped));
         Assert.Equal((100f, 4, 20f, true, 0.5f), (rifle.damage, rifle.bulletsLeft, rifle.zoomFOV, rifle.scoped, rifle.readyTime));
-        Assert.Equal((-0.08f, 0.3f, 10f, 7f), (rifle.kickBackAmtUnzoom, rifle.swayAmountZoomed, rifle.horizontalDZ, rifle.verticalDZLower));
-        Assert.Equal(untouched.zKickAmount, rifle.zKickAmount);
+        Assert.Equal((-0.2f, 0.3f, 10f, 7f), (rifle.kickBackAmtUnzoom, rifle.swayAmountZoomed, rifle.horizontalDZ, rifle.verticalDZLower));
+        Assert.Equal(untouched.fireHoldMult, rifle.fireHoldMult);
         Assert.NotNull(rifle.fireSnd);
+
+        // The view's settings reach its components; what the file leaves out keeps the component's default.
+        var sights = f.Player.Sights;
+        Assert.Equal((82f, 0.1f, 11f, Ironsights.zoomType.both), (sights.sprintFov, sights.WalkVerticalBobAmount, sights.WalkBobSpeed, sights.zoomMode));
+        Assert.Equal(0.016f, sights.ZoomHorizontalBobAmount);
+        Assert.Equal((1.2f, 2f), (f.Player.Sway.swayAmount, f.Player.Pivot.horizontalSpeed));
+    }
+
+    [Fact]
+    public void Every_field_the_file_may_set_is_a_public_field_of_its_component()
+    {
+        static void Check<T>(IReadOnlyList<ContentField<T>> table)
+        {
+            var fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet();
+            Assert.All(table, field => Assert.Contains(field.Name, fields));
+        }
+        Check(WeaponFields.All);
+        Check(WeaponViewFields.ForIronsights);
+        Check(WeaponViewFields.ForGunSway);
+        Check(WeaponViewFields.ForWeaponPivot);
+        // The five bob profiles, six settings each.
+        Assert.Equal(30, WeaponViewFields.ForIronsights.Count(f => f.Name.EndsWith("Amount", StringComparison.Ordinal) || f.Name.EndsWith("BobSpeed", StringComparison.Ordinal)));
     }
 }

@@ -68,7 +68,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(levels[4].Fish.Sum(f => f.Count), fish.Count);
         Assert.All(fish, f => Assert.Same(played.GameObject, f.Transform.Parent!.Parent!.GameObject));
         Assert.False(played.enemies.ActiveSelf, "the fish wait for the objective's OK");
-        Assert.Equal("0/4", Find("GameplayCanvas/KillCounter/Count").GetComponent<UiText>()!.Text);
+        Assert.Equal("0/4", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
         Assert.Equal(ObjectiveDialougVideo.fishes.Napolean, ObjectiveDialougVideo._instance!.currentfish);
         Assert.True(ObjectiveDialougVideo._instance.Napolean!.ActiveSelf, "the preview shows the target kind");
         Assert.Equal(0, Camera.Main!.CullingMask & ObjectivePreview.Mask);
@@ -120,7 +120,7 @@ public sealed class GameplaySceneTests : IDisposable
     public void The_bot_finishes_level_1_well_inside_three_minutes_and_the_next_level_opens()
     {
         var controller = Play(1);
-        var ok = Find("GameplayCanvas/Objective/Panel/OK").GetComponent<UiButton>()!;
+        var ok = Find("GameplayCanvas/Objective/Panel/Buttons/OK").GetComponent<UiButton>()!;
         StepSeconds(2.1);
         Assert.Null(_host.World.Ui.Click(ok));
         HuntingBot.Switch(true);
@@ -130,7 +130,54 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(Find("GameplayCanvas/LevelComplete").ActiveSelf);
         Assert.InRange(_host.World.TimeState.GameTime - started, 5.0, 120.0);
         Assert.Equal(2, _host.World.Store.GetInt(PersistentKeys.unlockLevel, 1));
-        Assert.Equal("3/3", Find("GameplayCanvas/KillCounter/Count").GetComponent<UiText>()!.Text);
+        Assert.Equal("3/3", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void The_objective_and_the_pause_dialog_work_by_the_keyboard_and_the_back_key_pauses()
+    {
+        var keys = new KeyDevice();
+        _host.World.Input.Device = keys;
+        var controller = Play(1);
+        StepSeconds(2.1);
+        Assert.Equal("OK", _host.World.Ui.Focused?.Name);
+
+        keys.Tap(_host, Key.Enter);
+        Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
+        keys.Tap(_host, Key.Escape);
+        Assert.True(Find("GameplayCanvas/Pause").ActiveSelf);
+        Assert.Equal("Resume", _host.World.Ui.Focused?.Name);
+        keys.Tap(_host, Key.Right);
+        Assert.Equal("Restart", _host.World.Ui.Focused?.Name);
+        keys.Tap(_host, Key.Enter);
+        _host.StepFrame();
+
+        Assert.NotSame(controller, Gameplay_Script_Handler.gsh);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    /// <summary>A keyboard whose keys the test presses and releases, a frame each.</summary>
+    private sealed class KeyDevice : IInputDevice
+    {
+        private Key _held;
+
+        public void Tap(HeadlessHost host, Key key)
+        {
+            _held = key;
+            host.StepFrame();
+            _held = Key.None;
+            host.StepFrame();
+        }
+
+        public void Poll() { }
+        public bool IsKeyDown(Key key) => key == _held;
+        public bool IsMouseButtonDown(MouseButton button) => false;
+        public Vector2 MousePosition => default;
+        public Vector2 MouseDelta => default;
+        public float MouseWheel => 0f;
+        public bool IsGamepadAvailable => false;
+        public float GetGamepadAxis(GamepadAxis axis) => 0f;
+        public bool IsGamepadButtonDown(GamepadButton button) => false;
     }
 
     [Theory]

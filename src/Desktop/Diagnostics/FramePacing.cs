@@ -1,0 +1,42 @@
+using System.Globalization;
+using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Deepwater.Desktop.Diagnostics;
+
+/// <summary>
+/// An exact frame rate for judging how motion looks at a given refresh rate, on when <see cref="Variable"/>
+/// is a number of frames a second (1 to 1000): the game's clock moves exactly one frame's time a frame, as in
+/// a headless run, and the window loop is held to that rate where the machine keeps up. A virtual X server
+/// has no vertical sync, so without it frames come as fast as they are drawn.
+/// </summary>
+internal sealed class FramePacing
+{
+    public const string Variable = "DEEPWATER_FRAME_RATE";
+
+    private readonly ManualClock _clock = new();
+    private readonly int _rate;
+
+    private FramePacing(int rate) => _rate = rate;
+
+    public IClock Clock => _clock;
+
+    public static FramePacing? FromEnvironment()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) is not { Length: > 0 } text) return null;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var rate) && rate is >= 1 and <= 1000)
+            return new FramePacing(rate);
+        Log.Write($"{Variable} must be a whole number from 1 to 1000; the game runs on the real clock");
+        return null;
+    }
+
+    /// <summary>Holds the window loop to the rate; call once the window is open.</summary>
+    public void Start()
+    {
+        Raylib.SetTargetFPS(_rate);
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame pacing: {_rate} frames a second, the game's clock moving 1/{_rate} s a frame ({Variable})"));
+    }
+
+    public void NextFrame() => _clock.Advance(1.0 / _rate);
+}
