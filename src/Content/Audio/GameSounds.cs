@@ -2,8 +2,8 @@ using Deepwater.Engine.Audio;
 
 namespace Deepwater.Content.Audio;
 
-/// <summary>The sound manager's five clips: menu and level music, the button click and the two level results.</summary>
-public sealed record GameSounds(AudioClip MenuMusic, AudioClip LevelMusic, AudioClip Click, AudioClip LevelCompleted, AudioClip LevelFailed)
+/// <summary>The sound manager's five clips (menu and level music, the button click, the two level results) and the level's own hum of the water.</summary>
+public sealed record GameSounds(AudioClip MenuMusic, AudioClip LevelMusic, AudioClip Click, AudioClip LevelCompleted, AudioClip LevelFailed, AudioClip Ambience)
 {
     private const int Rate = 22050;
 
@@ -13,7 +13,8 @@ public sealed record GameSounds(AudioClip MenuMusic, AudioClip LevelMusic, Audio
         Tone("level_music", 4f, [146.8f, 174.6f, 220f], 0.16f),
         Tone("click", 0.06f, [1200f], 0.5f, decay: 60f),
         Tone("level_completed", 1.2f, [523.3f, 659.3f, 784f], 0.4f, decay: 2.5f),
-        Tone("level_failed", 1.2f, [392f, 311.1f, 261.6f], 0.4f, decay: 2.5f));
+        Tone("level_failed", 1.2f, [392f, 311.1f, 261.6f], 0.4f, decay: 2.5f),
+        Tone("ambience", 4f, [55f, 82.4f], 0.08f));
 
     // Whole cycles of every partial fit the clip, so a loop joins without a click.
     private static AudioClip Tone(string name, float seconds, float[] frequencies, float level, float decay = 0f)

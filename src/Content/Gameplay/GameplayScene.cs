@@ -3,6 +3,7 @@ using Deepwater.Content.Audio;
 using Deepwater.Content.Fish;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.GameplayScreen;
@@ -39,7 +40,9 @@ public static class GameplayScene
         // Held from the start, so a cut-scene doesn't eat into the time; the objective's OK starts it.
         timer.Stop = true;
         controller.totalLevels = levelObjects;
-        controller.SoundMangaer = SoundManagerTemplate.Create(GameSounds.Create());
+        var sounds = GameSounds.Create();
+        controller.SoundMangaer = SoundManagerTemplate.Create(sounds);
+        controller.GP_sound = Ambience(sounds);
         controller.gp_2 = diver.Hud;
         controller.diver_movementControls = diver.MovementControls;
         controller.diver_weaponControls = diver.WeaponControls;
@@ -51,5 +54,16 @@ public static class GameplayScene
             level.GetComponent<LevelModels>()!.GP = controller;
             level.GetComponent<LevelCountdownDisplay>()!.Timer = timer;
         }
+    }
+
+    /// <summary>The low hum of the water, which stops when the level fails.</summary>
+    private static GameObject Ambience(GameSounds sounds)
+    {
+        var obj = new GameObject("LevelSound");
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = sounds.Ambience;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        return obj;
     }
 }

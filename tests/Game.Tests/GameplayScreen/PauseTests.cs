@@ -1,4 +1,6 @@
+using Deepwater.Engine.Input;
 using Deepwater.Game.GameState;
+using Deepwater.Game.Tests.Input;
 using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.GameplayScreen;
@@ -9,9 +11,11 @@ public sealed class PauseTests
 {
     private static void PressBack(GameplayFixture game)
     {
-        game.Host.World.Input.Device = new BackKeyDevice(pressed: true);
+        var keys = new TestDevice();
+        game.Host.World.Input.Device = keys;
+        keys.Keys.Add(Key.Escape);
         game.StepFrames(1);
-        game.Host.World.Input.Device = new BackKeyDevice(pressed: false);
+        keys.Keys.Remove(Key.Escape);
         game.StepFrames(1);
     }
 
@@ -99,18 +103,5 @@ public sealed class PauseTests
         game.Controller.restart_game_play();
 
         Assert.Equal(["Click play click", "Result stop"], game.Sounds);
-    }
-
-    private sealed class BackKeyDevice(bool pressed) : Engine.Input.IInputDevice
-    {
-        public void Poll() { }
-        public bool IsKeyDown(Engine.Input.Key key) => pressed && key == Engine.Input.Key.Escape;
-        public bool IsMouseButtonDown(Engine.Input.MouseButton button) => false;
-        public System.Numerics.Vector2 MousePosition => default;
-        public System.Numerics.Vector2 MouseDelta => default;
-        public float MouseWheel => 0f;
-        public bool IsGamepadAvailable => false;
-        public bool IsGamepadButtonDown(Engine.Input.GamepadButton button) => false;
-        public float GetGamepadAxis(Engine.Input.GamepadAxis axis) => 0f;
     }
 }

@@ -17,6 +17,7 @@ using Deepwater.Game.GameState;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
+using Deepwater.Game.Tests.Input;
 
 namespace Deepwater.Game.Tests.Levels;
 
@@ -69,6 +70,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.All(fish, f => Assert.Same(played.GameObject, f.Transform.Parent!.Parent!.GameObject));
         Assert.False(played.enemies.ActiveSelf, "the fish wait for the objective's OK");
         Assert.Equal("0/4", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+        Assert.Equal(levels[4].Objective, Find("GameplayCanvas/Objective/Panel/Body").GetComponent<UiText>()!.Text);
         Assert.Equal(ObjectiveDialougVideo.fishes.Napolean, ObjectiveDialougVideo._instance!.currentfish);
         Assert.True(ObjectiveDialougVideo._instance.Napolean!.ActiveSelf, "the preview shows the target kind");
         Assert.Equal(0, Camera.Main!.CullingMask & ObjectivePreview.Mask);
@@ -136,48 +138,32 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void The_objective_and_the_pause_dialog_work_by_the_keyboard_and_the_back_key_pauses()
     {
-        var keys = new KeyDevice();
+        var keys = new TestDevice();
         _host.World.Input.Device = keys;
         var controller = Play(1);
         StepSeconds(2.1);
         Assert.Equal("OK", _host.World.Ui.Focused?.Name);
 
-        keys.Tap(_host, Key.Enter);
+        Tap(keys, Key.Enter);
         Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
-        keys.Tap(_host, Key.Escape);
+        Tap(keys, Key.Escape);
         Assert.True(Find("GameplayCanvas/Pause").ActiveSelf);
         Assert.Equal("Resume", _host.World.Ui.Focused?.Name);
-        keys.Tap(_host, Key.Right);
+        Tap(keys, Key.Right);
         Assert.Equal("Restart", _host.World.Ui.Focused?.Name);
-        keys.Tap(_host, Key.Enter);
+        Tap(keys, Key.Enter);
         _host.StepFrame();
 
         Assert.NotSame(controller, Gameplay_Script_Handler.gsh);
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    /// <summary>A keyboard whose keys the test presses and releases, a frame each.</summary>
-    private sealed class KeyDevice : IInputDevice
+    private void Tap(TestDevice keys, Key key)
     {
-        private Key _held;
-
-        public void Tap(HeadlessHost host, Key key)
-        {
-            _held = key;
-            host.StepFrame();
-            _held = Key.None;
-            host.StepFrame();
-        }
-
-        public void Poll() { }
-        public bool IsKeyDown(Key key) => key == _held;
-        public bool IsMouseButtonDown(MouseButton button) => false;
-        public Vector2 MousePosition => default;
-        public Vector2 MouseDelta => default;
-        public float MouseWheel => 0f;
-        public bool IsGamepadAvailable => false;
-        public float GetGamepadAxis(GamepadAxis axis) => 0f;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
+        keys.Keys.Add(key);
+        _host.StepFrame();
+        keys.Keys.Remove(key);
+        _host.StepFrame();
     }
 
     [Theory]
