@@ -168,7 +168,7 @@ public sealed class GameplaySceneTests : IDisposable
 
     [Theory]
     [InlineData(1, "02:59")]
-    [InlineData(2, "149")]
+    [InlineData(2, "119")]
     public void Each_level_shows_its_countdown_in_its_own_display(int number, string afterOneTick)
     {
         var controller = Play(number);
