@@ -88,7 +88,7 @@ internal static class WeaponViewBenchmark
         host.World.Input.SetMap(content.InputMap);
         var water = new GameObject("Water").AddComponent<WaterVolume>();
         water.surfaceHeight = 12f;
-        var player = PlayerRig.Build(new Vector3(0f, 4f, 0f), Quaternion.Identity, content.Weapons, touch: false);
+        var player = PlayerRig.Build(new Vector3(0f, 4f, 0f), Quaternion.Identity, content, touch: false);
         var timer = new GameObject("Timer").AddComponent<Timer>();
         timer.Input = StepOf(player.Input);
         timer.View = [StepOf(player.Pivot), StepOf(player.Sway), StepOf(player.Sights)];

@@ -45,26 +45,28 @@ public sealed class PlayerRig
     public GameObject? WeaponControls { get; private set; }
 
     /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings) =>
-        Build(position, rotation, tunings, ControlSettings.TouchControls);
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content) =>
+        Build(position, rotation, content, ControlSettings.TouchControls);
 
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch) =>
-        World.Current.Build(() => Create(position, rotation, tunings, touch));
+    /// <param name="content">The guns' tuning and the diver's sounds.</param>
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content, bool touch) =>
+        World.Current.Build(() => Create(position, rotation, content, touch));
 
-    private static PlayerRig Create(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch)
+    private static PlayerRig Create(Vector3 position, Quaternion rotation, GameContent content, bool touch)
     {
+        var sounds = content.Sounds;
         var root = new GameObject("Player") { Tag = PlayerTag, Layer = KitLayers.Player };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         root.AddComponent<AudioSource>();
         var character = root.AddComponent<PlayerCharacter>();
-        character.painSnd = PlayerSounds.Pain;
-        character.dieSnd = PlayerSounds.Death;
-        character.drownSnd = PlayerSounds.Drown;
+        character.painSnd = sounds.Pain;
+        character.dieSnd = sounds.Death;
+        character.drownSnd = sounds.Drown;
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();
-        root.AddComponent<HeightBob>().strokeSnd = PlayerSounds.Stroke;
+        root.AddComponent<HeightBob>().strokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
         root.AddComponent<CursorCapture>();
         var body = root.AddComponent<CapsuleCollider>();
@@ -94,9 +96,9 @@ public sealed class PlayerRig
         weaponCamera.FarClip = 5f;
         rig.weaponCamera = weaponCamera;
 
-        var weapons = PlayerWeapons.Build(root, head, tunings);
+        var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
         rig.weaponMount = weapons.Mount.Transform;
-        var sights = AddIronsights(root, head, weaponCamera, weapons, tunings);
+        var sights = AddIronsights(root, head, weaponCamera, weapons, content);
         camera.FieldOfView = sights.defaultFov;
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
@@ -118,7 +120,7 @@ public sealed class PlayerRig
     }
 
     /// <summary>The iron sights go on last, so that each step they read what the pivot and the sway wrote in it.</summary>
-    private static Ironsights AddIronsights(GameObject root, GameObject head, Camera weaponCamera, PlayerWeapons.Result weapons, WeaponTunings tunings)
+    private static Ironsights AddIronsights(GameObject root, GameObject head, Camera weaponCamera, PlayerWeapons.Result weapons, GameContent content)
     {
         var sights = root.AddComponent<Ironsights>();
         sights.playerObj = root;
@@ -126,9 +128,9 @@ public sealed class PlayerRig
         sights.CameraObj = head;
         sights.WeapCameraObj = weaponCamera;
         sights.pivot = weapons.PivotPoint;
-        sights.sightsUpSnd = PlayerSounds.SightsUp;
-        sights.sightsDownSnd = PlayerSounds.SightsDown;
-        tunings.Ironsights.ApplyTo(sights);
+        sights.sightsUpSnd = content.Sounds.SightsUp;
+        sights.sightsDownSnd = content.Sounds.SightsDown;
+        content.Weapons.Ironsights.ApplyTo(sights);
         return sights;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Scenery;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
@@ -25,7 +26,7 @@ public static class PlayerWeapons
         GameObject Mount, GameObject Rig, WeaponInventory Inventory, GunSway Sway, WeaponPivot Pivot, Transform PivotPoint,
         WeaponState Speargun, WeaponState HarpoonRifle);
 
-    public static Result Build(GameObject root, GameObject head, WeaponTunings tunings)
+    public static Result Build(GameObject root, GameObject head, WeaponTunings tunings, SoundBank sounds)
     {
         var mount = PlayerRig.Child(root, "Weapon Mount", head.Transform.LocalPosition, KitLayers.ViewModel);
         var rig = PlayerRig.Child(mount, "Weapons", Vector3.Zero);
@@ -46,23 +47,25 @@ public static class PlayerWeapons
         tunings.WeaponPivot.ApplyTo(pivot);
         tunings.GunSway.ApplyTo(sway);
 
-        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f));
-        speargun.fireSnd = PlayerSounds.SpeargunShot;
+        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f), sounds.Empty);
+        speargun.fireSnd = sounds.SpeargunShot;
+        speargun.reloadSnd = sounds.SpeargunReload;
         tunings.Speargun.ApplyTo(speargun);
-        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f));
-        rifle.fireSnd = PlayerSounds.RifleShot;
+        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f), sounds.Empty);
+        rifle.fireSnd = sounds.RifleShot;
+        rifle.reloadSnd = sounds.RifleReload;
         tunings.HarpoonRifle.ApplyTo(rifle);
 
         inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
         inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
-        inventory.grenadeTemplate = ChargeTemplate;
+        inventory.grenadeTemplate = ChargeTemplate(sounds.Blast);
         return new Result(mount, rig, inventory, sway, pivot, pivotPoint, speargun, rifle);
     }
 
     /// <summary>Where the weapon turns in free aim and nods with the stroke: the grip, held at the hip.</summary>
     private static readonly Vector3 PivotPoint = new(0.12f, -0.16f, 0.4f);
 
-    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle)
+    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle, AudioClip empty)
     {
         var obj = PlayerRig.Child(holder, name, Vector3.Zero);
         var state = obj.AddComponent<WeaponState>();
@@ -74,8 +77,7 @@ public static class PlayerWeapons
         clips.AddClip(WeaponClips.PistolSprint(model.Transform));
         state.muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
         state.trail = SpearTrailObject(name + " Spear");
-        state.reloadSnd = PlayerSounds.Reload;
-        state.emptySnd = PlayerSounds.Empty;
+        state.emptySnd = empty;
         return state;
     }
 
@@ -109,13 +111,13 @@ public static class PlayerWeapons
     }
 
     /// <summary>A fist-sized charge with a red cap, and its burst of bubbles.</summary>
-    public static Template ChargeTemplate { get; } = new("Depth Charge", () =>
+    private static Template ChargeTemplate(AudioClip blastSound) => new("Depth Charge", () =>
     {
         var obj = new GameObject("Depth Charge");
         obj.AddComponent<MeshRenderer>().Mesh = ChargeMesh;
         obj.AddComponent<AudioSource>();
         var charge = obj.AddComponent<DepthCharge>();
-        charge.blastSnd = PlayerSounds.Blast;
+        charge.blastSnd = blastSound;
 
         var blast = new GameObject("Blast", active: false);
         blast.Transform.SetParent(obj.Transform, worldPositionStays: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Audio;
+using Deepwater.Content.Sounds;
 using Deepwater.Content.Fish;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
@@ -60,7 +61,7 @@ internal sealed class GameplayFixture : IDisposable
     public List<string> Calls { get; } = [];
     public List<string> Sounds { get; } = [];
     public RecordingLogSink LogLines { get; } = new();
-    public GameSounds Clips { get; } = GameSounds.Create();
+    public SoundBank Clips { get; } = ShippedContent.Files.Sounds;
 
     public Gameplay_Script_Handler Controller => Gameplay_Script_Handler.gsh!;
     public TimeScript Timer => Controller.GetComponent<TimeScript>()!;
@@ -217,7 +218,7 @@ internal sealed class GameplayFixture : IDisposable
         return marker;
     }
 
-    /// <summary>What each of the sound manager's channels is asked to do, e.g. "Music play level_music".</summary>
+    /// <summary>What each of the sound manager's channels is asked to do, e.g. "Music play LevelMusic".</summary>
     private sealed class ChannelRecorder(List<string> sounds) : IAudioBackend
     {
         public void Play(AudioSource source) => Record(source, "play " + source.Clip?.Name);

@@ -30,7 +30,7 @@ public sealed class PauseTests
         Assert.Equal(["Pause"], game.Dialogs());
         Assert.True(game.Frozen);
         Assert.True(game.Timer.Stop);
-        Assert.Equal(["Click play click", "Music stop"], game.Sounds);
+        Assert.Equal(["Click play Click", "Music stop"], game.Sounds);
         Assert.Equal(["interstitial 3", "create banner #0 banner-unit 213x163 at 395,114", "load banner #0"], game.Calls);
 
         game.Sounds.Clear();
@@ -39,7 +39,7 @@ public sealed class PauseTests
         Assert.False(game.Frozen);
         Assert.False(game.Timer.Stop);
         Assert.True(MyGameConstants.buttons_Visible);
-        Assert.Equal(["Click play click", "Music play level_music"], game.Sounds);
+        Assert.Equal(["Click play Click", "Music play LevelMusic"], game.Sounds);
     }
 
     [Fact]
@@ -102,6 +102,6 @@ public sealed class PauseTests
         game.Sounds.Clear();
         game.Controller.restart_game_play();
 
-        Assert.Equal(["Click play click", "Result stop"], game.Sounds);
+        Assert.Equal(["Click play Click", "Result stop"], game.Sounds);
     }
 }

@@ -51,7 +51,7 @@ public sealed class ResultPathTests
         var completed = dialog == "LevelComplete";
         Assert.Equal([completed ? "event level_completed_User_Completed_LevelNo 1" : "event level_failed_User_Failed_LevelNo 1"],
             game.Calls.Where(c => c.StartsWith("event level_c", StringComparison.Ordinal) || c.StartsWith("event level_f", StringComparison.Ordinal)));
-        Assert.Equal(["Music stop", completed ? "Result play level_completed" : "Result play level_failed"],
+        Assert.Equal(["Music stop", completed ? "Result play LevelCompleted" : "Result play LevelFailed"],
             game.Sounds.Where(s => s.StartsWith("Result", StringComparison.Ordinal) || s == "Music stop"));
         Assert.Equal(["vibrate", "interstitial 2"], game.Calls.Where(c => c is "vibrate" || c.StartsWith("interstitial", StringComparison.Ordinal)));
     }

@@ -21,7 +21,7 @@ public sealed class SceneStartTests
             "In On Enable Function",
             "Shark Active",
         ], game.LogLines.Lines);
-        Assert.Equal(["Music play level_music"], game.Sounds);
+        Assert.Equal(["Music play LevelMusic"], game.Sounds);
         Assert.Equal(["event level_started_Userstartedplaying 2", "hide banner"], game.Calls);
         Assert.Equal(1, game.Store.GetInt(PersistentKeys.ChartBoastPart, -1));
         Assert.True(game.Find("Level 2").ActiveSelf);

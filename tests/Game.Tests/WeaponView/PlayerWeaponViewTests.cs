@@ -77,7 +77,8 @@ public sealed class PlayerWeaponViewTests : IDisposable
         _f.StepSeconds(1.5);
         Assert.Equal(P.Sights.defaultFov, MainCamera.FieldOfView, 1);
         Assert.Equal(new Vector2(speargun.weaponUnzoomXPosition, speargun.weaponUnzoomZPosition), new Vector2(Gun.X, Gun.Z), new Vector2Within(0.01f));
-        Assert.Equal([PlayerSounds.SightsUp.Name, PlayerSounds.SightsDown.Name], _sounds.Where(n => n.StartsWith("sights", StringComparison.Ordinal)));
+        var sounds = ShippedContent.Files.Sounds;
+        Assert.Equal([sounds.SightsUp.Name, sounds.SightsDown.Name], _sounds.Where(n => n.StartsWith("Sights", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,7 +1,8 @@
-using Deepwater.Content.Scenery;
+using Deepwater.Content.Player;
+using Deepwater.Content.Tests.Scenery;
 using Deepwater.Engine.Rendering;
 
-namespace Deepwater.Game.Tests.Scenery;
+namespace Deepwater.Content.Tests.Player;
 
 public class GunMeshesTests
 {

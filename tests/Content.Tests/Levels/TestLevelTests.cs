@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Scenery;
+using Deepwater.Content.Tests.Scenery;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Physics;
@@ -8,8 +9,9 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Tests;
 
-namespace Deepwater.Game.Tests.Scenery;
+namespace Deepwater.Content.Tests.Levels;
 
 public sealed class TestLevelTests : IDisposable
 {

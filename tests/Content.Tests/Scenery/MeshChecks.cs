@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine.Rendering;
 
-namespace Deepwater.Game.Tests.Scenery;
+namespace Deepwater.Content.Tests.Scenery;
 
 /// <summary>What every built mesh must satisfy before the renderer gets it.</summary>
 internal static class MeshChecks

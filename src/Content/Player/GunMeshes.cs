@@ -1,8 +1,9 @@
 using System.Numerics;
+using Deepwater.Content.Scenery;
 using Deepwater.Engine.Rendering;
 using Color = Deepwater.Engine.Rendering.Color;
 
-namespace Deepwater.Content.Scenery;
+namespace Deepwater.Content.Player;
 
 /// <summary>The two guns' view models: +Z forward, origin at the grip, about a metre long.</summary>
 public static class GunMeshes

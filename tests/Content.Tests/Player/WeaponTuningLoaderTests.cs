@@ -3,9 +3,10 @@ using Deepwater.Engine.Content;
 using Deepwater.Engine.Scene;
 using System.Reflection;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Tests.Kit;
 using Deepwater.Game.WeaponView;
 
-namespace Deepwater.Game.Tests.Kit;
+namespace Deepwater.Content.Tests.Player;
 
 public sealed class WeaponTuningLoaderTests
 {

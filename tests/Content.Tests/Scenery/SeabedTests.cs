@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepwater.Content.Scenery;
 
-namespace Deepwater.Game.Tests.Scenery;
+namespace Deepwater.Content.Tests.Scenery;
 
 public class SeabedTests
 {

@@ -6,7 +6,7 @@ using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 
-namespace Deepwater.Game.Tests.Scenery;
+namespace Deepwater.Content.Tests.Scenery;
 
 public sealed class CageTests : IDisposable
 {

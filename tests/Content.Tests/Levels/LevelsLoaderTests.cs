@@ -2,8 +2,9 @@ using Deepwater.Content.Levels;
 using Deepwater.Engine.Content;
 using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
+using Deepwater.Game.Tests;
 
-namespace Deepwater.Game.Tests.Levels;
+namespace Deepwater.Content.Tests.Levels;
 
 /// <summary>The levels file: what a good entry becomes, and the message a bad one stops the game with.</summary>
 public sealed class LevelsLoaderTests

@@ -1,8 +1,9 @@
 using Deepwater.Content.Fish;
 using Deepwater.Engine.Content;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Tests;
 
-namespace Deepwater.Game.Tests.Kit.Fish;
+namespace Deepwater.Content.Tests.Fish;
 
 public class FishTraitsLoaderTests
 {

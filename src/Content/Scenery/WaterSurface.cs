@@ -15,9 +15,20 @@ public static class WaterSurface
     private static readonly Color Trough = new(0.34f, 0.66f, 0.74f);
     private const float CellSize = 4f;
 
+    public static GameObject Build(float height, float inner = 84f, float outer = 400f, int seed = 1)
+    {
+        var surface = new GameObject("WaterSurface");
+        surface.Transform.Position = new Vector3(0f, height, 0f);
+        var renderer = surface.AddComponent<MeshRenderer>();
+        renderer.Mesh = BuildMesh(inner, outer, seed);
+        renderer.Material = new Material { Unlit = true };
+        return surface;
+    }
+
+    /// <summary>The sheet at height 0, centred on the origin.</summary>
     /// <param name="inner">Edge of the finely patterned middle, in metres.</param>
     /// <param name="outer">Edge of the whole sheet; keep it within the camera's far clip of the play area.</param>
-    public static GameObject Build(float height, float inner = 84f, float outer = 400f, int seed = 1)
+    public static Mesh BuildMesh(float inner = 84f, float outer = 400f, int seed = 1)
     {
         var noise = new ValueNoise(seed);
         var b = new MeshBuilder();
@@ -39,12 +50,7 @@ public static class WaterSurface
             }
         }
         AddSkirt(b, cells, row, outer / 2f, half);
-        var surface = new GameObject("WaterSurface");
-        surface.Transform.Position = new Vector3(0f, height, 0f);
-        var renderer = surface.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build("WaterSurface");
-        renderer.Material = new Material { Unlit = true };
-        return surface;
+        return b.Build("WaterSurface");
     }
 
     /// <summary>A plain ring from the patterned middle's edge vertices out to the horizon, without cracks between them.</summary>

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Deepwater.Content.Fish;
+using Deepwater.Content.Tests.Scenery;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
-using Deepwater.Game.Tests.Scenery;
+using Deepwater.Game.Tests;
+using Deepwater.Game.Tests.Kit.Fish;
 
-namespace Deepwater.Game.Tests.Kit.Fish;
+namespace Deepwater.Content.Tests.Fish;
 
 public class FishTemplatesTests
 {
