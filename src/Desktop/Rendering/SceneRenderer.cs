@@ -36,8 +36,6 @@ internal sealed class SceneRenderer : IDisposable
         _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
     }
 
-    public int MeshCount => _meshes.Count;
-
     public void Draw(World world)
     {
         _frame++;
