@@ -1,5 +1,4 @@
 using Deepwater.Engine.Content;
-using Deepwater.Engine.Tests.Storage;
 
 namespace Deepwater.Engine.Tests.Core;
 
