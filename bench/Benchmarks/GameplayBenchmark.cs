@@ -24,7 +24,7 @@ internal static class GameplayBenchmark
 
         protected override void Update()
         {
-            foreach (var fish in Fish) fish.hitPoints = 1_000_000f;
+            foreach (var fish in Fish) fish.HitPoints = 1_000_000f;
             if (Player is { } p) p.hitPoints = 100f;
         }
     }
