@@ -10,7 +10,7 @@ using Deepwater.Game.Kit.Fish;
 namespace Deepwater.Benchmarks;
 
 /// <summary>
-/// The gameplay scene's test level as the game builds it (60 fish or as many as asked, the diver's rig, the
+/// The test level as the game builds it (60 fish or as many as asked, the diver's rig, the
 /// reef), stepped headless at 60 frames a second with the diver turning and pulling the trigger all the time.
 /// Fish and diver are made too tough to die so that the level stays full and the run measures the steady
 /// state. Two copies of the level run in turn, one finding neighbours through the grid and one scanning
@@ -31,10 +31,10 @@ internal static class LevelBenchmark
 
         protected override void Update()
         {
-            foreach (var fish in Fish) fish.hitPoints = 1_000_000f;
+            foreach (var fish in Fish) fish.HitPoints = 1_000_000f;
             foreach (var weapon in Weapons)
             {
-                weapon.ammo = 1000;
+                weapon.Ammo = 1000;
                 if (!weapon.IsActiveAndEnabled || weapon.shootStartTime == _lastShot) continue;
                 if (!float.IsNaN(_lastShot)) Shots++;
                 _lastShot = weapon.shootStartTime;
@@ -87,7 +87,7 @@ internal static class LevelBenchmark
         host.World.Input.SetMap(content.InputMap);
         host.World.Random.Seed(1);
         FishRegistry.Current.Search = search;
-        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
+        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.TestLevelSceneName));
 
         var endurance = new GameObject("Endurance").AddComponent<Endurance>();
         foreach (var root in host.World.Scenes.Active.RootObjects)

@@ -1,21 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Deepwater.Content;
 using Deepwater.Desktop.Diagnostics;
+using Deepwater.RenderReference;
 
 namespace Deepwater.RenderFloor;
 
 /// <summary>
 /// Measures the app's frame and start-up against the plain raylib reference drawing the same picture: the
-/// test dive (<c>dive</c>, the default) or the gameplay scene's test level (<c>level</c>). Both run in turn
+/// test dive (<c>dive</c>, the default), the test level (<c>level</c>) or a level of the gameplay scene played
+/// by the hunting bot (<c>gameplay N</c>). Both run in turn
 /// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
-/// figures are the medians of the paired ratios. The level takes a fish count, a size and a quality, and both
-/// programs get the same. Run it on a display at least that size, e.g.
+/// figures are the medians of the paired ratios. Both programs get the same size and quality, and on the test
+/// level the same number of fish. Run it on a display at least that size, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level --fish 1000</c>.
 /// </summary>
 internal static partial class Program
 {
-    private const string Usage = "usage: RenderFloor [dive|level] [--pairs N] [--frames N] [--width N] [--height N] (level only: [--fish N] [--quality 1|2|3])";
+    private const string Usage = "usage: RenderFloor [dive|level|gameplay N] [--pairs N] [--frames N] [--width N] [--height N] [--quality 1|2|3] (level only: [--fish N])";
     // Any fixed seed: the level's fish start from the same choices in both programs.
     private const int Seed = 1;
 
@@ -31,8 +34,15 @@ internal static partial class Program
 
     private static int Main(string[] args)
     {
-        var level = args is ["level", ..];
-        if (args is ["dive" or "level", ..]) args = args[1..];
+        var level = args is ["level" or "gameplay", ..];
+        int? played = null;
+        if (args is ["gameplay", var number, ..])
+        {
+            if (!int.TryParse(number, CultureInfo.InvariantCulture, out var n) || n < 1) return Fail(Usage);
+            played = n;
+            args = args[2..];
+        }
+        else if (args is ["dive" or "level", ..]) args = args[1..];
         var pairs = 5;
         // A shark finds the diver on the level within seconds and kills it soon after: a short run shows the hunt, not the death.
         var frames = level ? 300 : 600;
@@ -45,10 +55,10 @@ internal static partial class Program
             {
                 case "--pairs" when ok: pairs = value; break;
                 case "--frames" when ok: frames = value; break;
-                case "--fish" when ok && level: fish = value; break;
+                case "--fish" when ok && level && played is null: fish = value; break;
                 case "--width" when ok: width = value; break;
                 case "--height" when ok: height = value; break;
-                case "--quality" when level && value is >= 1 and <= 3: quality = value; break;
+                case "--quality" when value is >= 1 and <= 3: quality = value; break;
                 default: return Fail(Usage);
             }
         }
@@ -59,13 +69,26 @@ internal static partial class Program
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
         string[] size = ["--width", $"{width}", "--height", $"{height}", .. quality is { } q ? (string[])["--quality", $"{q}"] : []];
         string[] fishCount = fish is { } f ? ["--fish", $"{f}"] : [];
-        string[] app = level
-            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", "Level1", .. fishCount, .. size, "--data-dir", data]
-            : ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data];
+        Directory.CreateDirectory(data);
+        var play = Path.Combine(data, "play.txt");
+        // The objective is closed when the reference's recording closes it, then the bot hunts to the end of the run.
+        File.WriteAllText(play, string.Create(CultureInfo.InvariantCulture,
+            $"wait {GameplayRun.ObjectiveClosedAt}\nclick GameplayCanvas/Objective/Panel/Buttons/OK\nbot on\nframes {frames + 1}\n"));
+        string[] app = (level, played) switch
+        {
+            (true, { } n) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--level", $"{n}", "--script", play, .. size, "--data-dir", data],
+            (true, null) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", SceneCatalog.TestLevelSceneName, .. fishCount, .. size, "--data-dir", data],
+            _ => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data],
+        };
         string[] reference = level
-            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. fishCount, .. size]
+            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. played is { } levelNumber ? ["--level", $"{levelNumber}"] : Array.Empty<string>(), .. fishCount, .. size]
             : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}", .. size];
-        var what = level ? $"test level (Level1) with {(fish is { } n ? $"{n}" : "its")} fish" : "test dive";
+        var what = (level, played) switch
+        {
+            (true, { } n) => $"level {n} of the gameplay scene, played by the bot",
+            (true, null) => $"test level (TestLevel) with {(fish is { } n ? $"{n}" : "its own")} fish",
+            _ => "test dive",
+        };
         Console.WriteLine($"{what} at {width}x{height}, quality {quality ?? 2}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
         try
@@ -88,7 +111,7 @@ internal static partial class Program
         if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the test level at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms over {pairs} runs (aim: under 16.7 ms)"));
+                $"App on the {what} at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms over {pairs} runs (aim: under 16.7 ms)"));
         return 0;
     }
 

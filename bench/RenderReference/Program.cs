@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 
 // The render floor: a scene drawn with plain raylib calls and nothing of the engine per frame, so that the
 // app's frame can be compared with the least any program needs to draw the same picture.
-const string usage = "usage: RenderReference [--scene dive|level] [--frames N] [--seed N] [--fish N] [--width N] [--height N] [--quality 1|2|3] [--screenshot PATH]";
+const string usage = "usage: RenderReference [--scene dive|level] [--level N] [--frames N] [--seed N] [--fish N] [--width N] [--height N] [--quality 1|2|3] [--screenshot PATH]";
 // Twenty seconds of the level.
 const int maxRecorded = 1200;
 var scene = "dive";
@@ -17,6 +17,7 @@ var frames = 600;
 var width = 1280;
 var height = 720;
 int? seed = null;
+int? played = null;
 int? fish = null;
 int? qualityLevel = null;
 string? screenshot = null;
@@ -29,10 +30,11 @@ for (var i = 0; i < args.Length; i += 2)
         case "--scene" when value is "dive" or "level": scene = value; break;
         case "--frames" when number > 0: frames = number.Value; break;
         case "--seed" when number is not null: seed = number; break;
+        case "--level" when number > 0: played = number; break;
         case "--fish" when number > 0: fish = number; break;
         case "--width" when number > 0: width = number.Value; break;
         case "--height" when number > 0: height = number.Value; break;
-        case "--quality" when number is >= 1 and <= 3: qualityLevel = number; break;
+        case "--quality" when number is >= PlayerSettings.LowQuality and <= PlayerSettings.HighQuality: qualityLevel = number; break;
         case "--screenshot" when value is { Length: > 0 }: screenshot = value; break;
         default:
             Console.Error.WriteLine(usage);
@@ -43,7 +45,8 @@ for (var i = 0; i < args.Length; i += 2)
 var quality = RenderQuality.ForLevel(qualityLevel ?? PlayerSettings.MediumQuality);
 // The level is run and copied out before the window opens; the engine is gone by the first frame. Twice as
 // many frames are recorded as drawn, so the recording outlasts the playback down to 30 frames a second.
-var level = scene == "level" ? LevelRecording.Record(Math.Min(frames, maxRecorded / 2) * 2, seed, fish, width, height) : null;
+// With --level, that level of the gameplay scene, played by the hunting bot; otherwise the test level.
+var level = scene == "level" ? LevelRecording.Record(Math.Min(frames, maxRecorded / 2) * 2, seed, width, height, played, fish) : null;
 Log.AddSink(new ConsoleLogSink());
 SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

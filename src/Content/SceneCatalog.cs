@@ -1,3 +1,5 @@
+using Deepwater.Content.Audio;
+using Deepwater.Content.Gameplay;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Scenes;
 using Deepwater.Content.TestScene;
@@ -13,12 +15,16 @@ public static class SceneCatalog
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
 
+    /// <summary>A reef with fish of every kind and the diver, without a level's rules; for benchmarks and window tests.</summary>
+    public const string TestLevelSceneName = "TestLevel";
+
     private static readonly (string Name, Action<GameContent, SceneOptions> Build)[] Scenes =
     [
         ("Splash", (_, _) => SplashScene.Build()),
         ("MainMenu", (_, _) => MainMenuScene.Build()),
-        (GameplaySceneName, (content, options) => TestLevel.Build(content, options.FishCount)),
+        (GameplaySceneName, (content, _) => GameplayScene.Build(content)),
         (TestDiveSceneName, (_, _) => TestDiveScene.Build()),
+        (TestLevelSceneName, (content, options) => TestLevel.Build(content, options.FishCount)),
     ];
 
     /// <summary>The scenes' names by build index, known before the content is loaded.</summary>

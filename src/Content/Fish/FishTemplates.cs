@@ -6,6 +6,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Content.Fish;
 
@@ -61,11 +62,11 @@ public sealed class FishTemplates
         AddCollider(root, s.Collider);
 
         var damage = root.AddComponent<NpcDamage>();
-        damage.hitPoints = s.HitPoints;
+        damage.HitPoints = s.HitPoints;
         damage.currentFish = s.Kind;
         damage.bodies.Add(body);
         damage.deadReplacement = CarcassFor(s.Kind);
-        damage.dieSound = _sounds.FishDeath;
+        damage.DieSound = _sounds.FishDeath;
 
         var swimmer = root.AddComponent<FishSwimmer>();
         swimmer.CruiseSpeed = s.CruiseSpeed;
@@ -91,6 +92,21 @@ public sealed class FishTemplates
             hunter.RetreatTime = bite.RetreatTime;
         }
 
+        AddSwimmingModel(root, s);
+        return root;
+    }
+
+    /// <summary>The kind's looks alone, beating its tail: no body, collider or mind, for showing it off.</summary>
+    public GameObject DisplayModel(FishKind kind, int layer)
+    {
+        var species = Kinds.Of(kind);
+        var root = new GameObject(species.Name) { Layer = layer };
+        AddSwimmingModel(root, species);
+        return root;
+    }
+
+    private static void AddSwimmingModel(GameObject root, FishTraits s)
+    {
         var model = FishMeshes.For(s.Kind);
         var bodyNode = AddModel(root, model);
         foreach (var part in model.Parts)
@@ -101,10 +117,9 @@ public sealed class FishTemplates
             swish.Amplitude = s.SwishAmplitude * part.SwishScale;
             swish.Frequency = s.SwishFrequency;
         }
-        return root;
     }
 
-    /// <summary>A sinking body with the fish's looks that rolls onto its back; no collider, so shots pass through.</summary>
+    /// <summary>A body with the fish's looks that rolls onto its back, sinks a little and is removed; no collider, so shots pass through.</summary>
     private static GameObject BuildCarcass(FishTraits s)
     {
         var root = new GameObject(s.Name + " Carcass");
@@ -117,6 +132,7 @@ public sealed class FishTemplates
         var animation = root.AddComponent<Animation>();
         animation.AddClip(new AnimationClip(DeathClip, DeathRollSeconds, RollOver));
         animation.PlayAutomatically = true;
+        root.AddComponent<RemoveFishBody>().isNotShark = s.Kind != FishKind.shark;
         return root;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deepwater.Content.Fish;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Scene;
@@ -13,7 +12,7 @@ namespace Deepwater.Content.Levels;
 /// </summary>
 public static class TestLevelFish
 {
-    public const string GroupName = "Fish";
+    public const string GroupName = FishGroup.GroupName;
 
     /// <summary>How many of each kind; schooling kinds start together. Few predators, so a dive lasts.</summary>
     public static IReadOnlyList<(FishKind Kind, int Count)> Census { get; } =
@@ -36,61 +35,32 @@ public static class TestLevelFish
         for (var g = 0; left > 0; g++)
         {
             var size = Math.Min(left, CensusSize);
-            BuildGroup(level, g == 0 ? GroupName : $"{GroupName} {g + 1}", seabed, surfaceHeight, seed + g, templates, Share(size));
+            var name = g == 0 ? FishGroup.GroupName : $"{FishGroup.GroupName} {g + 1}";
+            FishGroup.Build(level, seabed, surfaceHeight, seed + g, Share(size), Reach, templates, name: name);
             left -= size;
         }
     }
 
     /// <summary>The census scaled to <paramref name="size"/> fish, each kind's share rounded by largest remainder.</summary>
-    private static int[] Share(int size)
+    private static (FishKind Kind, int Count)[] Share(int size)
     {
-        var counts = new int[Census.Count];
+        var counts = new (FishKind Kind, int Count)[Census.Count];
         var remainders = new double[Census.Count];
         var given = 0;
         for (var i = 0; i < Census.Count; i++)
         {
             var exact = Census[i].Count * (double)size / CensusSize;
-            counts[i] = (int)exact;
-            remainders[i] = exact - counts[i];
-            given += counts[i];
+            counts[i] = (Census[i].Kind, (int)exact);
+            remainders[i] = exact - counts[i].Count;
+            given += counts[i].Count;
         }
         for (; given < size; given++)
         {
             var best = 0;
             for (var i = 1; i < remainders.Length; i++) if (remainders[i] > remainders[best]) best = i;
-            counts[best]++;
+            counts[best].Count++;
             remainders[best] = -1;
         }
         return counts;
-    }
-
-    private static void BuildGroup(GameObject level, string name, Seabed seabed, float surfaceHeight, int seed, FishTemplates templates, int[] counts)
-    {
-        var group = new GameObject(name);
-        group.Transform.SetParent(level.Transform, worldPositionStays: false);
-        var area = group.AddComponent<FishArea>();
-        var bottom = seabed.MinHeight;
-        area.Center = new Vector3(0f, (bottom + surfaceHeight) / 2f, 0f);
-        area.Size = new Vector3(Reach * 2f, surfaceHeight - 0.5f - bottom, Reach * 2f);
-        area.Seabed = seabed;
-
-        var random = new Random(seed);
-        Vector2 Spot(float within) => new(((float)random.NextDouble() * 2f - 1f) * within, ((float)random.NextDouble() * 2f - 1f) * within);
-        for (var k = 0; k < Census.Count; k++)
-        {
-            var kind = Census[k].Kind;
-            var species = templates.Kinds.Of(kind);
-            var school = Spot(Reach * 0.6f);
-            for (var i = 0; i < counts[k]; i++)
-            {
-                var at = species.Schooling ? school + Spot(2.5f) : Spot(Reach * 0.8f);
-                var floor = seabed.HeightAt(at.X, at.Y);
-                var top = MathF.Min(floor + MathF.Min(species.MaxHeight, 7f), surfaceHeight - 1.5f);
-                var low = floor + species.MinHeight;
-                var y = low + (float)random.NextDouble() * MathF.Max(top - low, 0f);
-                var yaw = (float)random.NextDouble() * MathF.Tau;
-                templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
-            }
-        }
     }
 }

@@ -37,6 +37,12 @@ public sealed class PlayerRig
     public required WeaponInventory Inventory { get; init; }
     public required WeaponState Speargun { get; init; }
     public required WeaponState HarpoonRifle { get; init; }
+    /// <summary>The kit's HUD: crosshair, spears, charges, health and air.</summary>
+    public required GameObject Hud { get; init; }
+    /// <summary>The on-screen stick and look pad; only in the touch configuration.</summary>
+    public GameObject? MovementControls { get; private set; }
+    /// <summary>The on-screen action buttons; only in the touch configuration.</summary>
+    public GameObject? WeaponControls { get; private set; }
 
     /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
     public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content) =>
@@ -54,18 +60,18 @@ public sealed class PlayerRig
         root.Transform.Rotation = rotation;
         root.AddComponent<AudioSource>();
         var character = root.AddComponent<PlayerCharacter>();
-        character.painSnd = sounds.Pain;
-        character.dieSnd = sounds.Death;
-        character.drownSnd = sounds.Drown;
+        character.PainSnd = sounds.Pain;
+        character.DieSnd = sounds.Death;
+        character.DrownSnd = sounds.Drown;
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();
-        root.AddComponent<HeightBob>().strokeSnd = sounds.Stroke;
+        root.AddComponent<HeightBob>().StrokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
         root.AddComponent<CursorCapture>();
         var body = root.AddComponent<CapsuleCollider>();
         body.Center = new Vector3(0f, 0.9f, 0f);
-        body.Radius = motor.bodyRadius;
+        body.Radius = motor.BodyRadius;
         body.Height = 1.8f;
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.IsKinematic = true;
@@ -88,28 +94,28 @@ public sealed class PlayerRig
         weaponCamera.CullingMask = KitLayers.ViewModelMask;
         weaponCamera.NearClip = 0.01f;
         weaponCamera.FarClip = 5f;
-        rig.weaponCamera = weaponCamera;
+        rig.WeaponCamera = weaponCamera;
 
         var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
-        rig.weaponMount = weapons.Mount.Transform;
+        rig.WeaponMount = weapons.Mount.Transform;
         var sights = AddIronsights(root, head, weaponCamera, weapons, content);
         camera.FieldOfView = sights.defaultFov;
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        PlayerHud.Build(root, character);
+        var hud = PlayerHud.Build(root, character);
 
         var player = new PlayerRig
         {
             Root = root, Head = head, MainCamera = cameraObj, WeaponCamera = weaponCameraObj, Weapons = weapons.Rig,
             Sights = sights, Sway = weapons.Sway, Pivot = weapons.Pivot,
             Character = character, Input = input, Motor = motor, Look = look, CameraRig = rig,
-            Inventory = weapons.Inventory, Speargun = weapons.Speargun, HarpoonRifle = weapons.HarpoonRifle,
+            Inventory = weapons.Inventory, Speargun = weapons.Speargun, HarpoonRifle = weapons.HarpoonRifle, Hud = hud.GameObject,
         };
         input.sniper = weapons.HarpoonRifle.GameObject;
         input.mainCamera = cameraObj;
         input.cam_control = rig;
-        if (touch) TouchControls.Build(player);
+        if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player);
         return player;
     }
 

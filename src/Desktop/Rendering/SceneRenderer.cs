@@ -46,8 +46,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    public int MeshCount => _meshes.Count;
-
     public RenderQuality Quality { get; set; }
 
     public void Draw(World world)

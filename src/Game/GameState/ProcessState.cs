@@ -1,5 +1,8 @@
 using Deepwater.Engine;
 using Deepwater.Game.Ads;
+using Deepwater.Game.Audio;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Game.GameState;
 
@@ -16,5 +19,8 @@ public static class ProcessState
     {
         MyGameConstants.Reset();
         AdsUtility.Reset();
+        Gameplay_Script_Handler.ResetSharedInstance();
+        ObjectiveDialougVideo.ResetSharedInstance();
+        SoundManager_Script.ResetSharedInstance();
     }
 }

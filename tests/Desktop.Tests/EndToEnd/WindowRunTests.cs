@@ -38,7 +38,7 @@ public sealed class WindowRunTests
         var shot = dir.File("shoal.png");
 
         var run = AppProcess.Run(
-            ["--frames", "90", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "1", "--scene", "Level1", "--fish", "300"],
+            ["--frames", "90", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "1", "--scene", "TestLevel", "--fish", "300"],
             underXvfb: true,
             // Paced, the game's clock ends the run at 1.5 s, before the first shark's bite and the sound made for it.
             new Dictionary<string, string?> { [FrameReport.Variable] = "1", [FramePacing.Variable] = "60" });
@@ -81,6 +81,35 @@ public sealed class WindowRunTests
         // The Play button's yellow sits in the middle of the menu, left of its label.
         var (r, g, b) = menu[menu.Width / 2 - 100, menu.Height / 2 + 40];
         Assert.True(r > 200 && g > 150 && b < 120, $"the menu's centre is ({r}, {g}, {b}), not the Play button");
+    }
+
+    [XvfbFact]
+    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("completed.png");
+        var script = dir.File("level1.txt");
+        File.WriteAllText(script, $"""
+            until GameplayCanvas/Loading GameObject ActiveSelf false 30
+            click GameplayCanvas/Objective/Panel/Buttons/OK
+            bot on
+            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
+            bot off
+            get GameplayCanvas/KillCounter/Value UiText Text
+            prefs unlockLevel
+            screenshot "{shot}"
+            quit
+            """);
+
+        var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Value UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
+        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
+        var picture = PngImage.Decode(File.ReadAllBytes(shot));
+        // The dialog's dark panel in the middle of the dimmed screen, left of its line of text.
+        var (r, g, b) = picture[picture.Width / 2 - 250, picture.Height / 2];
+        Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
     }
 
     [XvfbFact]
@@ -148,7 +177,7 @@ public sealed class WindowRunTests
             """);
 
         var run = AppProcess.Run(
-            ["--script", script, "--scene", "Level1", "--seed", "1", "--width", "640", "--height", "360", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
+            ["--script", script, "--scene", "TestLevel", "--seed", "1", "--width", "640", "--height", "360", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
             underXvfb: true,
             new Dictionary<string, string?> { [FrameReport.Variable] = "1", [FramePacing.Variable] = "144" });
 
