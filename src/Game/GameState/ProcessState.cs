@@ -1,5 +1,6 @@
 using Deepwater.Engine;
 using Deepwater.Game.Ads;
+using Deepwater.Game.FrontEnd;
 
 namespace Deepwater.Game.GameState;
 
@@ -16,5 +17,8 @@ public static class ProcessState
     {
         MyGameConstants.Reset();
         AdsUtility.Reset();
+        Consent.Reset();
+        GDPR_InitializeOnGameStart.Reset();
+        Hint_Populate_Data.Reset();
     }
 }

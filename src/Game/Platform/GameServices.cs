@@ -20,6 +20,9 @@ public static class GameServices
     [AllowNull] public static IScreenMetrics Screen { get => Current.Screen; set => Current.Screen = value ?? new EngineScreenMetrics(); }
     [AllowNull] public static IApplicationInfo Application { get => Current.Application; set => Current.Application = value ?? SilentServices.Application; }
     [AllowNull] public static GameLinks Links { get => Current.Links; set => Current.Links = value ?? GameLinks.None; }
+    [AllowNull] public static IMoviePlayer MoviePlayer { get => Current.MoviePlayer; set => Current.MoviePlayer = value ?? SilentServices.MoviePlayer; }
+    [AllowNull] public static INotificationService Notifications { get => Current.Notifications; set => Current.Notifications = value ?? SilentServices.Notifications; }
+    [AllowNull] public static IWebText WebText { get => Current.WebText; set => Current.WebText = value ?? SilentServices.WebText; }
 
     private sealed class Installed
     {
@@ -31,5 +34,8 @@ public static class GameServices
         public IScreenMetrics Screen = new EngineScreenMetrics();
         public IApplicationInfo Application = SilentServices.Application;
         public GameLinks Links = GameLinks.None;
+        public IMoviePlayer MoviePlayer = SilentServices.MoviePlayer;
+        public INotificationService Notifications = SilentServices.Notifications;
+        public IWebText WebText = SilentServices.WebText;
     }
 }
