@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level [FRAMES] | levels [RUNS]";
 
     private static int Main(string[] args)
     {
@@ -18,6 +18,9 @@ internal static class Program
                 return 0;
             case "level":
                 LevelBenchmark.Run(frames);
+                return 0;
+            case "levels":
+                LevelBalance.Run(args.Length > 1 ? frames : 5);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

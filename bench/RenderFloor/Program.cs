@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Deepwater.Content;
 using Deepwater.Desktop.Diagnostics;
 
 namespace Deepwater.RenderFloor;
@@ -50,12 +51,12 @@ internal static partial class Program
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
         string[] size = ["--width", $"{Width}", "--height", $"{Height}"];
         string[] app = level
-            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", "Level1", .. size, "--data-dir", data]
+            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", SceneCatalog.TestLevelSceneName, .. size, "--data-dir", data]
             : ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data];
         string[] reference = level
             ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}"]
             : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}"];
-        Console.WriteLine($"{(level ? "test level (Level1)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
+        Console.WriteLine($"{(level ? "test level (TestLevel)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
         try
         {

@@ -46,7 +46,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
         world.Screen.Height = height;
         world.Store = KeyValueStore.CreateInMemory();
         world.Input.SetMap(content.InputMap);
-        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
+        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.TestLevelSceneName));
 
         var list = new DrawList();
         var frames = new RecordedFrame[steps];

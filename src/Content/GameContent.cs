@@ -1,4 +1,5 @@
 using Deepwater.Content.Fish;
+using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
@@ -11,7 +12,7 @@ namespace Deepwater.Content;
 /// Every content file the game reads, loaded and checked once at start-up and handed to the scenes and
 /// the services that need it. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
-public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons)
+public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, LevelsFile Levels)
 {
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
@@ -25,9 +26,10 @@ public sealed record GameContent(InputMap InputMap, ServiceSettings Services, Fi
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);
         var fish = files.Read(FishTraits.FileName, "the fish kinds", path => new FishKinds(FishTraitsLoader.Load(path)));
         var weapons = files.Read(WeaponTunings.FileName, "the weapon tuning", WeaponTuningLoader.Load);
+        var levels = files.Read(LevelsFile.FileName, "the levels", LevelsLoader.Load);
         faults = files.Faults();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, levels.Result!);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

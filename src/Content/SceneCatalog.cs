@@ -1,3 +1,5 @@
+using Deepwater.Content.Audio;
+using Deepwater.Content.Gameplay;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Scenes;
 using Deepwater.Content.TestScene;
@@ -13,12 +15,16 @@ public static class SceneCatalog
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
 
+    /// <summary>A reef with fish of every kind and the diver, without a level's rules; for benchmarks and window tests.</summary>
+    public const string TestLevelSceneName = "TestLevel";
+
     private static readonly (string Name, Action<GameContent> Build)[] Scenes =
     [
         ("Splash", _ => SplashScene.Build()),
         ("MainMenu", _ => MainMenuScene.Build()),
-        (GameplaySceneName, TestLevel.Build),
+        (GameplaySceneName, GameplayScene.Build),
         (TestDiveSceneName, _ => TestDiveScene.Build()),
+        (TestLevelSceneName, TestLevel.Build),
     ];
 
     /// <summary>The scenes' names by build index, known before the content is loaded.</summary>

@@ -31,7 +31,7 @@ internal static class WindowRun
             using var renderer = new SceneRenderer(quality, AppContext.BaseDirectory);
             if (load() is not { } data) return ExitCodes.Failure;
             window.BeginFrame(world, input);
-            GameSetup.Start(world, plan, data, audio);
+            GameSetup.Start(world, plan, data, audio, input.Rumble);
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;

@@ -6,7 +6,7 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// The icons a <c>UiImage.Sprite</c> can name, drawn with shapes so they stay sharp at any size:
 /// "circle", "ring", "crosshair", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
-/// "play", "check", "cross". Any other name draws the plain rectangle.
+/// "play", "check", "cross", "fish". Any other name draws the plain rectangle.
 /// </summary>
 internal static class SpriteIcons
 {
@@ -52,6 +52,13 @@ internal static class SpriteIcons
             case "check":
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.7f, 0f), centre + new Vector2(-half * 0.2f, half * 0.55f), line, color);
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.2f, half * 0.55f), centre + new Vector2(half * 0.75f, -half * 0.6f), line, color);
+                return true;
+            case "fish":
+                // A body facing right with a forked tail on the left, filling the rect's width.
+                var body = new Vector2(r.X + r.Width * 0.58f, centre.Y);
+                Raylib.DrawEllipse((int)body.X, (int)body.Y, r.Width * 0.36f, r.Height * 0.34f, color);
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.3f, centre.Y), new Vector2(r.X, r.Y + r.Height * 0.12f),
+                    new Vector2(r.X, r.Y + r.Height * 0.88f), color);
                 return true;
             case "cross":
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, -half * 0.65f), centre + new Vector2(half * 0.65f, half * 0.65f), line, color);

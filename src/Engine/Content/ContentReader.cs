@@ -44,6 +44,19 @@ public readonly struct ContentReader
         return this;
     }
 
+    /// <summary>The field names of this object, in file order; for objects whose names are the designer's own.</summary>
+    public IReadOnlyList<string> Names()
+    {
+        if (_value.ValueKind != JsonValueKind.Object) throw Fault("expected an object");
+        var names = new List<string>();
+        foreach (var p in _value.EnumerateObject())
+        {
+            if (names.Contains(p.Name, StringComparer.Ordinal)) throw Child(p.Name, p.Value).Fault("defined twice");
+            names.Add(p.Name);
+        }
+        return names;
+    }
+
     public bool Has(string name) => _value.ValueKind == JsonValueKind.Object && _value.TryGetProperty(name, out _);
 
     /// <summary>A field of this object that must be there.</summary>

@@ -1,6 +1,9 @@
 using Deepwater.Engine;
 using Deepwater.Game.Ads;
 using Deepwater.Game.FrontEnd;
+using Deepwater.Game.Audio;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Game.GameState;
 
@@ -20,5 +23,8 @@ public static class ProcessState
         Consent.Reset();
         GDPR_InitializeOnGameStart.Reset();
         Hint_Populate_Data.Reset();
+        Gameplay_Script_Handler.ResetSharedInstance();
+        ObjectiveDialougVideo.ResetSharedInstance();
+        SoundManager_Script.ResetSharedInstance();
     }
 }

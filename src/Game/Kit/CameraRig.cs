@@ -78,7 +78,8 @@ public class CameraRig : Behaviour
         var settings = _player?.IronsightsComponent?.RollSettings ?? ViewRollSettings.Default;
         UpdateLanding(dt);
         UpdateRoll(settings, dt);
-        UpdateShake(dt);
+        // A jolt settles in real time, so one that comes as the game freezes still dies away.
+        UpdateShake(Time.UnscaledDeltaTime);
 
         var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * bobScale + _heightBob.idleBob;
         var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * bobScale;

@@ -12,6 +12,7 @@ internal static class SilentServices
     public static readonly IMoviePlayer MoviePlayer = new SilentMoviePlayer();
     public static readonly INotificationService Notifications = new SilentNotifications();
     public static readonly IWebText WebText = new SilentWebText();
+    public static readonly IDeviceVibration Vibration = new SilentVibration();
 
     private sealed class SilentAdMediation : IAdMediation
     {
@@ -100,5 +101,10 @@ internal static class SilentServices
             public string? Error => "there is no web access";
             public string Text => "";
         }
+    }
+
+    private sealed class SilentVibration : IDeviceVibration
+    {
+        public void Vibrate() { }
     }
 }

@@ -70,7 +70,7 @@ public sealed class WindowRunTests
             """);
 
         var run = AppProcess.Run(
-            ["--script", script, "--scene", "Level1", "--seed", "1", "--width", "640", "--height", "360", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
+            ["--script", script, "--scene", "TestLevel", "--seed", "1", "--width", "640", "--height", "360", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
             underXvfb: true,
             new Dictionary<string, string?> { [FrameReport.Variable] = "1", [FramePacing.Variable] = "144" });
 
@@ -84,6 +84,35 @@ public sealed class WindowRunTests
         var steady = travel[60..];
         Assert.True(steady.Length > 150, $"only {steady.Length} frames at swimming speed");
         Assert.True(steady.Min() > 21.5 && steady.Max() < 23, $"the drawn camera moved from {steady.Min()} to {steady.Max()} mm a frame");
+    }
+
+    [XvfbFact]
+    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("completed.png");
+        var script = dir.File("level1.txt");
+        File.WriteAllText(script, $"""
+            until GameplayCanvas/Loading GameObject ActiveSelf false 30
+            click GameplayCanvas/Objective/Panel/OK
+            bot on
+            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
+            bot off
+            get GameplayCanvas/KillCounter/Count UiText Text
+            prefs unlockLevel
+            screenshot "{shot}"
+            quit
+            """);
+
+        var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Count UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
+        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
+        var picture = PngImage.Decode(File.ReadAllBytes(shot));
+        // The dialog's dark panel in the middle of the dimmed screen.
+        var (r, g, b) = picture[picture.Width / 2, picture.Height / 2 - 60];
+        Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
     }
 
     private static (double R, double G, double B) MeanColour(PngImage image, int fromRow, int toRow)

@@ -28,6 +28,8 @@ public sealed class DamagedContentTests : IDisposable
         { "fish.json", "\"hitPoints\": 200", "\"hitPoints\": -5", "the fish kinds \"{0}\" cannot be used: shark.hitPoints: expected a number from 1 to 100000" },
         { "fish.json", "\"eel\": {", "\"eels\": {", "the fish kinds \"{0}\" cannot be used: eels: unknown field" },
         { "weapons.json", "\"zoomFOV\": 20", "\"zoomFOV\": 180", "the weapon tuning \"{0}\" cannot be used: harpoonRifle.zoomFOV: expected degrees from 1 to 179" },
+        { "levels.json", "\"count\": 5, \"timeLimit\": 150, \"timer\": \"seconds\"", "\"count\": 0, \"timeLimit\": 150, \"timer\": \"seconds\"",
+            "the levels \"{0}\" cannot be used: level 2: count: expected a whole number from 1 to 1000" },
     };
 
     [Theory]
