@@ -17,8 +17,8 @@ public sealed record ConsentProfile(IReadOnlyList<string> Fragments, string Head
     }
 }
 
-/// <summary>The consent screen's notices and its publisher profiles, tried in order.</summary>
-public sealed record ConsentProfiles(string DefaultNotice, string ShortNotice, IReadOnlyList<ConsentProfile> Profiles)
+/// <summary>The consent screen's own heading, its notices and its publisher profiles, tried in order.</summary>
+public sealed record ConsentProfiles(string Heading, string DefaultNotice, string ShortNotice, IReadOnlyList<ConsentProfile> Profiles)
 {
     /// <summary>The privacy-text file at the root of a publisher's web site, named by the publisher's initials.</summary>
     public static string PrivacyTextFile(string webSite, string initials) => webSite.TrimEnd('/') + "/" + initials + "-inapp-privacy.txt";

@@ -23,6 +23,7 @@ public static class GameServices
     [AllowNull] public static IMoviePlayer MoviePlayer { get => Current.MoviePlayer; set => Current.MoviePlayer = value ?? SilentServices.MoviePlayer; }
     [AllowNull] public static INotificationService Notifications { get => Current.Notifications; set => Current.Notifications = value ?? SilentServices.Notifications; }
     [AllowNull] public static IWebText WebText { get => Current.WebText; set => Current.WebText = value ?? SilentServices.WebText; }
+    [AllowNull] public static IGraphicsQuality Quality { get => Current.Quality; set => Current.Quality = value ?? new MemoryGraphicsQuality(); }
     [AllowNull] public static IDeviceVibration Vibration { get => Current.Vibration; set => Current.Vibration = value ?? SilentServices.Vibration; }
 
     private sealed class Installed
@@ -38,6 +39,7 @@ public static class GameServices
         public IMoviePlayer MoviePlayer = SilentServices.MoviePlayer;
         public INotificationService Notifications = SilentServices.Notifications;
         public IWebText WebText = SilentServices.WebText;
+        public IGraphicsQuality Quality = new MemoryGraphicsQuality();
         public IDeviceVibration Vibration = SilentServices.Vibration;
     }
 }
