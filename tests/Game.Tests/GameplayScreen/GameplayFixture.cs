@@ -20,6 +20,7 @@ using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
 using Deepwater.Game.Platform;
 using Deepwater.Game.Tests.Ads;
+using Deepwater.Game.Tests.Audio;
 
 namespace Deepwater.Game.Tests.GameplayScreen;
 
@@ -215,21 +216,6 @@ internal sealed class GameplayFixture : IDisposable
         marker.Position = position;
         marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         return marker;
-    }
-
-    /// <summary>What each of the sound manager's channels is asked to do, e.g. "Music play level_music".</summary>
-    private sealed class ChannelRecorder(List<string> sounds) : IAudioBackend
-    {
-        public void Play(AudioSource source) => Record(source, "play " + source.Clip?.Name);
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
-        public void Stop(AudioSource source) => Record(source, "stop");
-        public void Refresh(AudioSource source) { }
-        public bool? IsPlaying(AudioSource source) => null;
-
-        private void Record(AudioSource source, string what)
-        {
-            if (source.GetComponentInParent<SoundManager_Script>() is not null) sounds.Add(source.GameObject.Name + " " + what);
-        }
     }
 }
 
