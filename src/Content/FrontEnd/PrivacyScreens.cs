@@ -79,6 +79,8 @@ public static class PrivacyScreens
         var row = ok.Transform.Parent!.GameObject;
         var afterOk = GameUi.Button(row, "AfterOK", "OK", () => popup.AfterOkButtonClicked(), ok.AnchorMin, ok.AnchoredPosition, ButtonKind.Primary, ok.SizeDelta);
         afterOk.GameObject.SetActive(false);
+        // Hidden until accepted, so the focus starts on "I accept" and moves to the final OK once it appears.
+        view.Scope.FirstSelected = afterOk.Button;
         var done = AcceptedMarker(row, accept);
         (popup.IAccetptedButton, popup.IAcceptedDoneButton, popup.OkButton, popup.AfterOkButton) = (accept.GameObject, done, ok.GameObject, afterOk.GameObject);
 
