@@ -54,7 +54,8 @@ internal static class FishSwimBenchmark
     {
         using var host = new HeadlessHost();
         host.World.Random.Seed(1);
-        var templates = new FishTemplates(GameContent.LoadShipped().Fish);
+        var content = GameContent.LoadShipped();
+        var templates = new FishTemplates(content.Fish, content.Sounds);
         var level = new GameObject("Level");
         var group = new GameObject("Fish");
         group.Transform.SetParent(level.Transform, worldPositionStays: false);

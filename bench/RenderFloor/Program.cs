@@ -3,19 +3,21 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Deepwater.Content;
 using Deepwater.Desktop.Diagnostics;
+using Deepwater.RenderReference;
 
 namespace Deepwater.RenderFloor;
 
 /// <summary>
 /// Measures the app's frame and start-up against the plain raylib reference drawing the same picture: the
-/// test dive (<c>dive</c>, the default) or the gameplay scene's test level (<c>level</c>). Both run in turn
+/// test dive (<c>dive</c>, the default), the test level (<c>level</c>) or a level of the gameplay scene played
+/// by the hunting bot (<c>gameplay N</c>). Both run in turn
 /// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
 /// figures are the medians of the paired ratios. Run it on a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level</c>.
 /// </summary>
 internal static partial class Program
 {
-    private const string Usage = "usage: RenderFloor [dive|level] [--pairs N] [--frames N]";
+    private const string Usage = "usage: RenderFloor [dive|level|gameplay N] [--pairs N] [--frames N]";
     private const int Width = 1280, Height = 720;
     // Any fixed seed: the level's fish start from the same choices in both programs.
     private const int Seed = 1;
@@ -32,8 +34,15 @@ internal static partial class Program
 
     private static int Main(string[] args)
     {
-        var level = args is ["level", ..];
-        if (args is ["dive" or "level", ..]) args = args[1..];
+        var level = args is ["level" or "gameplay", ..];
+        int? played = null;
+        if (args is ["gameplay", var number, ..])
+        {
+            if (!int.TryParse(number, CultureInfo.InvariantCulture, out var n) || n < 1) return Fail(Usage);
+            played = n;
+            args = args[2..];
+        }
+        else if (args is ["dive" or "level", ..]) args = args[1..];
         var pairs = 5;
         // A shark finds the diver on the level within seconds and kills it soon after: a short run shows the hunt, not the death.
         var frames = level ? 300 : 600;
@@ -50,13 +59,27 @@ internal static partial class Program
 
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
         string[] size = ["--width", $"{Width}", "--height", $"{Height}"];
-        string[] app = level
-            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", SceneCatalog.TestLevelSceneName, .. size, "--data-dir", data]
-            : ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data];
+        Directory.CreateDirectory(data);
+        var play = Path.Combine(data, "play.txt");
+        // The objective is closed when the reference's recording closes it, then the bot hunts to the end of the run.
+        File.WriteAllText(play, string.Create(CultureInfo.InvariantCulture,
+            $"wait {GameplayRun.ObjectiveClosedAt}\nclick GameplayCanvas/Objective/Panel/Buttons/OK\nbot on\nframes {frames + 1}\n"));
+        string[] app = (level, played) switch
+        {
+            (true, { } n) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--level", $"{n}", "--script", play, .. size, "--data-dir", data],
+            (true, null) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", SceneCatalog.TestLevelSceneName, .. size, "--data-dir", data],
+            _ => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data],
+        };
         string[] reference = level
-            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}"]
+            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. played is { } levelNumber ? ["--level", $"{levelNumber}"] : Array.Empty<string>()]
             : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}"];
-        Console.WriteLine($"{(level ? "test level (TestLevel)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
+        var what = (level, played) switch
+        {
+            (true, { } n) => $"level {n} of the gameplay scene, played by the bot",
+            (true, null) => "test level (TestLevel)",
+            _ => "test dive",
+        };
+        Console.WriteLine($"{what} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
         try
         {
@@ -78,7 +101,7 @@ internal static partial class Program
         if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the test level at {Width}x{Height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms over {pairs} runs (aim: under 16 ms)"));
+                $"App on the {what} at {Width}x{Height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms over {pairs} runs (aim: under 16 ms)"));
         return 0;
     }
 

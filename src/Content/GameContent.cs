@@ -2,6 +2,7 @@ using Deepwater.Content.Fish;
 using Deepwater.Content.FrontEnd;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
 using Deepwater.Game.Ads;
@@ -11,19 +12,21 @@ using Deepwater.Services.Settings;
 namespace Deepwater.Content;
 
 /// <summary>
-/// Every content file the game reads, loaded and checked once at start-up and handed to the scenes and
-/// the services that need it. A new file is a property here and one line in <see cref="Load"/>.
+/// Every content file the game reads, loaded and checked once at start-up, and the sounds made meanwhile,
+/// handed to the scenes and the services that need them. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
 public sealed record GameContent(
-    InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, LevelsFile Levels, FrontEndTexts FrontEnd, ConsentProfiles Consent)
+    InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, LevelsFile Levels, FrontEndTexts FrontEnd, ConsentProfiles Consent,
+    SoundBank Sounds)
 {
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
 
-    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side.</summary>
+    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side, while the sounds are made.</summary>
     /// <returns>The content, or null with every file's fault in <paramref name="faults"/>.</returns>
     public static GameContent? Load(string folder, out IReadOnlyList<string> faults)
     {
+        var sounds = Task.Run(SoundBank.Generate);
         var files = new ContentFileSet(folder);
         var input = files.Read(InputMapLoader.FileName, "the input map", path => InputMapLoader.Load(path, InputNames.Required));
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);
@@ -33,8 +36,9 @@ public sealed record GameContent(
         var frontEnd = files.Read(FrontEndTexts.FileName, "the front end's texts", FrontEndLoader.Load);
         var consent = files.Read(ConsentLoader.FileName, "the consent screen", ConsentLoader.Load);
         faults = files.Faults();
+        var bank = sounds.GetAwaiter().GetResult();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, levels.Result!, frontEnd.Result!, consent.Result!);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, levels.Result!, frontEnd.Result!, consent.Result!, bank);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

@@ -36,10 +36,4 @@ public static class SceneCatalog
     /// <summary>The scenes, each built from <paramref name="content"/>.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList(GameContent content) =>
         [.. Scenes.Select(s => new SceneDefinition(s.Name, () => s.Build(content)))];
-
-    /// <summary>
-    /// Work the scenes can do before they load and off the main thread, such as generating meshes;
-    /// the app runs it while its window opens. It must not touch the engine's world.
-    /// </summary>
-    public static void PrepareAhead() => TestSceneMeshes.Prepare();
 }

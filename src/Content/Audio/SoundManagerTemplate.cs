@@ -1,5 +1,6 @@
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Scene;
+using Deepwater.Content.Sounds;
 using Deepwater.Game.Audio;
 
 namespace Deepwater.Content.Audio;
@@ -12,9 +13,9 @@ public static class SoundManagerTemplate
     /// <summary>Children by channel index; the second is spare.</summary>
     public static readonly string[] ChannelNames = ["Music", "Spare", "Click", "Result"];
 
-    public static Template Create(GameSounds sounds) => new(ObjectName, () => Build(sounds));
+    public static Template Create(SoundBank sounds) => new(ObjectName, () => Build(sounds));
 
-    private static GameObject Build(GameSounds sounds)
+    private static GameObject Build(SoundBank sounds)
     {
         var root = new GameObject(ObjectName);
         for (var i = 0; i < ChannelNames.Length; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
@@ -22,12 +23,15 @@ public sealed class FishTemplates
     private const float DeathRollSeconds = 2f;
     private const float CarcassDrag = 1.5f;
 
+    private readonly SoundBank _sounds;
     private readonly Template?[] _live;
     private readonly Template?[] _dead;
 
-    public FishTemplates(FishKinds kinds)
+    /// <param name="sounds">Where the fish's death and the predators' bites come from.</param>
+    public FishTemplates(FishKinds kinds, SoundBank sounds)
     {
         Kinds = kinds;
+        _sounds = sounds;
         _live = new Template?[kinds.All.Count];
         _dead = new Template?[kinds.All.Count];
     }
@@ -60,7 +64,7 @@ public sealed class FishTemplates
         damage.currentFish = s.Kind;
         damage.bodies.Add(body);
         damage.deadReplacement = CarcassFor(s.Kind);
-        damage.dieSound = FishSounds.Death;
+        damage.dieSound = _sounds.FishDeath;
 
         var swimmer = root.AddComponent<FishSwimmer>();
         swimmer.CruiseSpeed = s.CruiseSpeed;
@@ -77,6 +81,7 @@ public sealed class FishTemplates
         if (s.Bite is { } bite)
         {
             var hunter = root.AddComponent<FishHunter>();
+            hunter.BiteSound = _sounds.Bite;
             hunter.ChaseRange = bite.ChaseRange;
             hunter.ChaseSpeed = bite.ChaseSpeed;
             hunter.BiteRange = bite.BiteRange;

@@ -3,6 +3,8 @@ using Deepwater.Content.Audio;
 using Deepwater.Content.Fish;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
+using Deepwater.Content.Sounds;
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.GameplayScreen;
@@ -22,8 +24,8 @@ public static class GameplayScene
     public static void Build(GameContent content)
     {
         var levels = content.Levels;
-        var fish = new FishTemplates(content.Fish);
-        var diver = PlayerRig.Build(Vector3.Zero, Quaternion.Identity, content.Weapons);
+        var fish = new FishTemplates(content.Fish, content.Sounds);
+        var diver = PlayerRig.Build(Vector3.Zero, Quaternion.Identity, content);
         diver.MainCamera.GetComponent<Camera>()!.CullingMask &= ~ObjectivePreview.Mask;
 
         var levelObjects = new GameObject?[levels.Levels.Count + 1];
@@ -39,7 +41,8 @@ public static class GameplayScene
         // Held from the start, so a cut-scene doesn't eat into the time; the objective's OK starts it.
         timer.Stop = true;
         controller.totalLevels = levelObjects;
-        controller.SoundMangaer = SoundManagerTemplate.Create(GameSounds.Create());
+        controller.SoundMangaer = SoundManagerTemplate.Create(content.Sounds);
+        controller.GP_sound = Ambience(content.Sounds);
         controller.gp_2 = diver.Hud;
         controller.diver_movementControls = diver.MovementControls;
         controller.diver_weaponControls = diver.WeaponControls;
@@ -51,5 +54,18 @@ public static class GameplayScene
             level.GetComponent<LevelModels>()!.GP = controller;
             level.GetComponent<LevelCountdownDisplay>()!.Timer = timer;
         }
+    }
+
+    /// <summary>The low hum of the water, which stops when the level fails.</summary>
+    private static GameObject Ambience(SoundBank sounds)
+    {
+        var obj = new GameObject("LevelSound");
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = sounds.Ambience;
+        // Under the music: the bank makes every clip equally loud.
+        source.Volume = 0.3f;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        return obj;
     }
 }

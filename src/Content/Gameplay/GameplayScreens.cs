@@ -10,84 +10,94 @@ using Color = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Content.Gameplay;
 
 /// <summary>
-/// The gameplay screen's widgets, laid out on a 1280x720 canvas and wired to the controller: the HUD (countdown,
-/// kill counter, message line, pause button, hints), the kill feedback, the loading curtain and the dialogs.
+/// The gameplay screen's widgets in the shared style, laid out on the 1280x720 canvas and wired to the controller:
+/// the HUD (countdown, kill counter, message line, pause button, key hints), the kill feedback, the loading cover
+/// and the dialogs. The back key reaches the controller in every dialog, which pauses, as the game's rules have it.
 /// </summary>
 public static class GameplayScreens
 {
     public const string CanvasName = "GameplayCanvas";
     public const int SortOrder = 20;
+    private const float PreviewHeight = 300f;
 
-    private static readonly Color Panel = new(0.04f, 0.13f, 0.2f, 0.92f);
-    private static readonly Color Dim = new(0f, 0.02f, 0.05f, 0.55f);
-    private static readonly Color Pill = new(0f, 0.05f, 0.1f, 0.45f);
-    private static readonly Color Light = new(0.92f, 0.97f, 1f);
-    private static readonly Color Good = new(0.55f, 0.95f, 0.6f);
-    private static readonly Color Bad = new(1f, 0.45f, 0.4f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Color Good = Color.FromBytes(150, 240, 160);
+    private static readonly Color Bad = Color.FromBytes(255, 120, 104);
 
     /// <summary>The canvas with the objective dialog's shared component; build it before the controller, which needs that component at its start.</summary>
-    public static ObjectiveDialougVideo CreateCanvas()
-    {
-        var canvas = GameUi.Canvas(CanvasName, SortOrder).GameObject;
-        return canvas.AddComponent<ObjectiveDialougVideo>();
-    }
+    public static ObjectiveDialougVideo CreateCanvas() => GameUi.Canvas(CanvasName, SortOrder).GameObject.AddComponent<ObjectiveDialougVideo>();
 
     /// <summary>Builds every widget under the dialog's canvas and gives the controller and the countdown their objects.</summary>
     public static void Build(ObjectiveDialougVideo dialog, Gameplay_Script_Handler controller, TimeScript timer, RenderTexture preview, bool keyboardHints)
     {
         var canvas = dialog.GameObject;
-        var timerPill = Image(canvas, "Timer", Pill, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(180f, 56f), 0.5f);
-        timer.TimerText = Text(timerPill.GameObject, "Text", "", 40f, Light, Vector2.Zero, new Vector2(180f, 56f));
-
-        var counter = Image(canvas, "KillCounter", Pill, new Vector2(1f, 0f), new Vector2(-130f, 40f), new Vector2(200f, 56f), 0.5f).GameObject;
-        Image(counter, "Icon", Light, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(46f, 30f)).Sprite = "fish";
-        Text(counter, "Count", "", 36f, Light, new Vector2(22f, 0f), new Vector2(130f, 56f));
-        controller.fish_Killed = counter;
-
-        var pause = GameUi.Button(canvas, "PauseButton", "", controller.pause_game_play, new Vector2(0f, 0f), new Vector2(80f, 74f), size: new Vector2(60f, 60f)).Button;
-        pause.GetComponent<UiImage>()!.Sprite = "pause";
-        controller.gp_1 = pause.GameObject;
-        var hints = Child(canvas, "Hints");
-        if (keyboardHints)
-        {
-            // Bottom left, clear of the diver's read-outs in the middle.
-            var keys = Text(hints, "Keys", "Esc pause   Right mouse aim   R reload   1 / 4 guns", 17f, Light.WithAlpha(0.7f), Vector2.Zero, new Vector2(390f, 26f));
-            keys.Place(new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(390f, 26f), new Vector2(0f, 1f));
-            keys.Alignment = TextAlign.Left;
-        }
-        controller.gp_3 = hints;
-
-        var message = Text(canvas, "Message", "", 30f, Light, Vector2.Zero, new Vector2(900f, 44f));
-        message.Place(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(900f, 44f));
-        message.GameObject.SetActive(false);
-        controller.upper_Middle_Text = message.GameObject;
-
+        timer.TimerText = GameUi.HudCounter(canvas, "Timer", "TIME", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), pivot: new Vector2(0.5f, 0f)).Value;
+        // The counter's value is its second child, where the controller writes the kills.
+        controller.fish_Killed = GameUi.HudCounter(canvas, "KillCounter", "KILLS", "", new Vector2(1f, 0f), new Vector2(-24f, 20f),
+            new Vector2(170f, 66f), new Vector2(1f, 0f)).Root;
+        controller.gp_1 = GameUi.IconButton(canvas, "PauseButton", "pause", controller.pause_game_play, new Vector2(0f, 0f), new Vector2(56f, 54f)).GameObject;
+        controller.gp_3 = Hints(canvas, keyboardHints);
+        controller.upper_Middle_Text = GameUi.MessageLine(canvas, "Message").GameObject;
         BuildFeedback(canvas, dialog);
-        controller.objective_dailoug = Objective(canvas, preview, controller);
-        controller.pause_dailoug = Dialog(canvas, "Pause", "Paused", "The reef waits for you.",
-            ("Resume", controller.resume_game_play), ("Restart", controller.restart_game_play), ("Home", controller.home));
-        VibrationToggle.Build(controller.pause_dailoug.Transform.GetChild(0).GameObject);
-        controller.level_complete = Dialog(canvas, "LevelComplete", "Level complete", "Well hunted.",
-            ("Next", controller.next_button_pressed), ("Restart", controller.restart_game_play), ("Home", controller.home));
-        controller.rate_us_dialoug = Dialog(canvas, "RateUs", "Enjoying the dive?", "A rating helps other divers find the game.",
-            ("Rate", controller.rateUSButton), ("Not now", controller.not_now_rate));
-        controller.level_fail = Dialog(canvas, "LevelFailed", "Level failed", "Catch your breath and dive again.",
-            ("Restart", controller.restart_game_play), ("Home", controller.home));
 
-        var curtain = Image(canvas, "Loading", new Color(0.01f, 0.06f, 0.1f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        curtain.Stretch();
-        curtain.GameObject.AddComponent<fadeOut>();
-        curtain.GameObject.SetActive(false);
-        controller.loadingScreenObject = curtain.GameObject;
+        controller.objective_dailoug = Objective(canvas, preview, controller);
+        controller.level_complete = GameUi.Dialog(canvas, "LevelComplete", "Level complete", "Well hunted.",
+            [new("Next", controller.next_button_pressed, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
+            bodyHeight: 40f).Root;
+        controller.rate_us_dialoug = GameUi.Dialog(canvas, "RateUs", "Enjoying the dive?", "A rating helps other divers find the game.",
+            [new("Rate", controller.rateUSButton, ButtonKind.Primary), new("Not now", controller.not_now_rate, Name: "NotNow")],
+            bodyHeight: 40f).Root;
+        controller.level_fail = GameUi.Dialog(canvas, "LevelFailed", "Level failed", "Catch your breath and dive again.",
+            [new("Restart", controller.restart_game_play, ButtonKind.Primary), new("Home", controller.home)],
+            bodyHeight: 40f).Root;
+        // Last, so that a pause opened over a result dialog lies on top of it.
+        var pause = GameUi.Dialog(canvas, "Pause", "Paused", "The reef waits for you.",
+            [new("Resume", controller.resume_game_play, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
+            bodyHeight: 40f, contentHeight: 44f);
+        VibrationToggle.Build(pause.Content!);
+        controller.pause_dailoug = pause.Root;
+
+        var cover = GameUi.LoadingOverlay(canvas, "Loading", "Diving in...");
+        cover.AddComponent<fadeOut>();
+        controller.loadingScreenObject = cover;
+    }
+
+    /// <summary>
+    /// The objective dialog: the objective's text first on its panel (the controller writes it there), then the
+    /// heading, the live preview and OK.
+    /// </summary>
+    private static GameObject Objective(GameObject canvas, RenderTexture preview, Gameplay_Script_Handler controller)
+    {
+        var view = GameUi.Dialog(canvas, "Objective", "Your objective", "", [new("OK", controller.Ok_dailoug_pressed, ButtonKind.Primary)],
+            bodyHeight: 72f, contentHeight: PreviewHeight);
+        view.Title.Transform.SetParent(null);
+        view.Title.Transform.SetParent(view.Panel.Transform, worldPositionStays: false);
+        var picture = GameUi.Child(view.Content!, "Preview").AddComponent<UiImage>();
+        picture.Texture = preview;
+        picture.RaycastTarget = false;
+        picture.Place(Middle, Vector2.Zero, new Vector2(PreviewHeight * preview.Width / preview.Height, PreviewHeight));
+        return view.Root;
+    }
+
+    private static GameObject Hints(GameObject canvas, bool keyboard)
+    {
+        var hints = GameUi.Child(canvas, "Hints");
+        if (!keyboard) return hints;
+        // Bottom left, clear of the diver's read-outs in the middle.
+        var keys = GameUi.Text(hints, "Keys", "Esc pause   Right mouse aim   R reload   1 / 4 guns", TextKind.HudLabel,
+            new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(420f, 24f), new Vector2(0f, 1f));
+        keys.Alignment = TextAlign.Left;
+        return hints;
     }
 
     private static void BuildFeedback(GameObject canvas, ObjectiveDialougVideo dialog)
     {
-        var feedback = Child(canvas, "Feedback");
+        var feedback = GameUi.Child(canvas, "Feedback");
         GameObject Word(string name, string word, Color color)
         {
-            var text = Text(feedback, name, word, 44f, color, Vector2.Zero, new Vector2(600f, 60f));
-            text.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(600f, 60f));
+            var text = GameUi.Text(feedback, name, word, TextKind.Display, Middle, new Vector2(0f, -150f), new Vector2(700f, 90f));
+            text.FontSize = 56f;
+            text.Color = color;
             text.GameObject.SetActive(false);
             return text.GameObject;
         }
@@ -98,9 +108,11 @@ public static class GameplayScreens
         foreach (var kind in Enum.GetValues<ObjectiveDialougVideo.fishes>())
         {
             if (kind == ObjectiveDialougVideo.fishes.allfishes) continue;
-            var icon = Image(feedback, kind + "_UI2", KindColor(kind), new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(64f, 40f));
+            var icon = GameUi.Child(feedback, kind + "_UI2", active: false).AddComponent<UiImage>();
             icon.Sprite = "fish";
-            icon.GameObject.SetActive(false);
+            icon.Color = KindColor(kind);
+            icon.RaycastTarget = false;
+            icon.Place(Middle, new Vector2(0f, -90f), new Vector2(72f, 44f));
             typeof(ObjectiveDialougVideo).GetField(kind + "_UI2")!.SetValue(dialog, icon.GameObject);
         }
     }
@@ -110,7 +122,7 @@ public static class GameplayScreens
     {
         ObjectiveDialougVideo.fishes.Shark => new Color(0.62f, 0.68f, 0.74f),
         ObjectiveDialougVideo.fishes.Baracuda => new Color(0.75f, 0.8f, 0.85f),
-        ObjectiveDialougVideo.fishes.Mantaray => new Color(0.35f, 0.4f, 0.5f),
+        ObjectiveDialougVideo.fishes.Mantaray => new Color(0.45f, 0.5f, 0.62f),
         ObjectiveDialougVideo.fishes.Sunfish => new Color(0.8f, 0.78f, 0.7f),
         ObjectiveDialougVideo.fishes.Tuna => new Color(0.4f, 0.55f, 0.8f),
         ObjectiveDialougVideo.fishes.Stonefish => new Color(0.6f, 0.45f, 0.35f),
@@ -118,68 +130,4 @@ public static class GameplayScreens
         ObjectiveDialougVideo.fishes.Bluetang => new Color(0.25f, 0.45f, 0.95f),
         _ => new Color(0.55f, 0.6f, 0.3f),
     };
-
-    /// <summary>The objective dialog: its panel's first child is the objective's text, then the preview and OK.</summary>
-    private static GameObject Objective(GameObject canvas, RenderTexture preview, Gameplay_Script_Handler controller)
-    {
-        var (dialog, panel) = Modal(canvas, "Objective", new Vector2(640f, 560f));
-        Text(panel, "Text", "", 26f, Light, new Vector2(0f, 150f), new Vector2(580f, 70f));
-        Text(panel, "Title", "Your objective", 40f, Light, new Vector2(0f, -235f), new Vector2(580f, 56f));
-        var picture = Image(panel, "Preview", Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(560f, 300f), 0.04f);
-        picture.Texture = preview;
-        GameUi.Button(panel, "OK", "OK", controller.Ok_dailoug_pressed, new Vector2(0.5f, 0.5f), new Vector2(0f, 225f), size: new Vector2(220f, 64f));
-        return dialog;
-    }
-
-    /// <summary>A dialog: a title, a line of text and a row of buttons on a panel over the dimmed game.</summary>
-    private static GameObject Dialog(GameObject canvas, string name, string title, string line, params (string Label, Action OnClick)[] buttons)
-    {
-        var (dialog, panel) = Modal(canvas, name, new Vector2(620f, 330f));
-        Text(panel, "Title", title, 44f, Light, new Vector2(0f, -100f), new Vector2(560f, 60f));
-        Text(panel, "Line", line, 24f, Light.WithAlpha(0.8f), new Vector2(0f, -35f), new Vector2(560f, 40f));
-        const float width = 170f;
-        const float gap = 20f;
-        var left = -(buttons.Length * width + (buttons.Length - 1) * gap) / 2f + width / 2f;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var (label, onClick) = buttons[i];
-            GameUi.Button(panel, label.Replace(" ", "", StringComparison.Ordinal), label, onClick, new Vector2(0.5f, 0.5f),
-                new Vector2(left + i * (width + gap), 70f), size: new Vector2(width, 62f));
-        }
-        return dialog;
-    }
-
-    /// <summary>A hidden dialog object that dims the whole screen and stops clicks reaching the game, with its panel as first child.</summary>
-    private static (GameObject Dialog, GameObject Panel) Modal(GameObject canvas, string name, Vector2 size)
-    {
-        var dim = Image(canvas, name, Dim, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        dim.Stretch();
-        var panel = Image(dim.GameObject, "Panel", Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 0.06f).GameObject;
-        dim.GameObject.SetActive(false);
-        return (dim.GameObject, panel);
-    }
-
-    private static UiImage Image(GameObject parent, string name, Color color, Vector2 anchor, Vector2 position, Vector2 size, float roundness = 0f)
-    {
-        var image = Child(parent, name).AddComponent<UiImage>();
-        image.Color = color;
-        image.Roundness = roundness;
-        image.Place(anchor, position, size);
-        return image;
-    }
-
-    private static UiText Text(GameObject parent, string name, string text, float fontSize, Color color, Vector2 position, Vector2 size)
-    {
-        var label = GameUi.Text(parent, name, text, TextKind.Title, new Vector2(0.5f, 0.5f), position, size);
-        label.FontSize = fontSize;
-        label.Color = color;
-        return label;
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var child = new GameObject(name, active);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
-    }
 }

@@ -6,19 +6,21 @@ using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.Gameplay;
 
-/// <summary>A button that turns the vibration (a gamepad's rumble and the camera's shake) on and off, and says which it is.</summary>
+/// <summary>A button that turns the vibration (a gamepad's rumble and the view's shake) on and off, and says which it is.</summary>
 public sealed class VibrationToggle : Behaviour
 {
     public const string ButtonName = "Vibration";
 
     private UiText? _label;
 
-    public static void Build(GameObject panel)
+    public static void Build(GameObject area)
     {
         VibrationToggle? toggle = null;
-        var button = GameUi.Button(panel, ButtonName, "", () => toggle!.Flip(), new Vector2(0.5f, 1f), new Vector2(0f, -32f), size: new Vector2(220f, 36f)).Button;
-        toggle = button.GameObject.AddComponent<VibrationToggle>();
-        toggle._label = button.GetComponentInChildren<UiText>(includeInactive: true);
+        var view = GameUi.Button(area, ButtonName, "", () => toggle!.Flip(), new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary,
+            new Vector2(280f, 44f));
+        view.Label.FontSize = UiStyle.FontSize(TextKind.Small);
+        toggle = view.GameObject.AddComponent<VibrationToggle>();
+        toggle._label = view.Label;
     }
 
     protected override void OnEnable() => ShowState();

@@ -46,8 +46,8 @@ public static class TestLevel
         var cage = Cage.Build(SurfaceHeight - cageFloor - CageMesh.Height - 1.4f, raised: false);
         cage.Transform.Position = new Vector3(CageSpot.X, cageFloor, CageSpot.Z);
         var level = new GameObject(LevelName);
-        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish));
-        AddDiver(seabed, content.Weapons);
+        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish, content.Sounds));
+        AddDiver(seabed, content);
     }
 
     /// <summary>Everything but the cage, the fish and the diver: reef, surface, beams of light, drifting specks and bubbles.</summary>
@@ -55,11 +55,11 @@ public static class TestLevel
         UnderwaterScenery.Build(seabed, lighting, [CageSpot], ReefSpots, [(6f, 9f, 1), (-14f, 4f, 2), (11f, -13f, 3)]);
 
     /// <summary>The diver, a little above the sand in front of the cage and facing it.</summary>
-    private static void AddDiver(Seabed seabed, WeaponTunings weapons)
+    private static void AddDiver(Seabed seabed, GameContent content)
     {
         var x = CageSpot.X + 2f;
         var z = CageSpot.Z - 9f;
         var facing = Vector3.Normalize(new Vector3(CageSpot.X - x, 0f, CageSpot.Z + 3f - z));
-        PlayerRig.Build(new Vector3(x, seabed.HeightAt(x, z) + 1.5f, z), Transform.LookRotation(facing, Vector3.UnitY), weapons);
+        PlayerRig.Build(new Vector3(x, seabed.HeightAt(x, z) + 1.5f, z), Transform.LookRotation(facing, Vector3.UnitY), content);
     }
 }

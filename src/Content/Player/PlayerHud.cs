@@ -52,7 +52,20 @@ public static class PlayerHud
         hud.airBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, -42f), BarWidth);
         hud.airGroup = air;
         air.SetActive(false);
+        Menu(obj, character);
         return hud;
+    }
+
+    /// <summary>The in-game menu: a panel at the top centre with the free-aim zoom switch.</summary>
+    private static void Menu(GameObject parent, PlayerCharacter character)
+    {
+        var menu = parent.AddComponent<KitMenu>();
+        menu.player = character;
+        var panel = GameUi.Panel(parent, "Menu", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f));
+        var label = GameUi.Button(panel.GameObject, "Free-aim Zoom", KitMenu.FreeAimZoomOff, menu.SwitchFreeAimZoom,
+            new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary, new Vector2(320f, 54f)).Label;
+        (menu.panel, menu.freeAimZoomLabel) = (panel.GameObject, label);
+        panel.GameObject.SetActive(false);
     }
 
     private static T Element<T>(GameObject parent, string name) where T : UiElement, new()

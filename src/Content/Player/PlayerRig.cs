@@ -6,26 +6,29 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
+using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Content.Player;
 
 /// <summary>
-/// The diver: the player object with the controller, input record, motor and view bobs; the head
-/// with the look; the main camera with the rig and, over it, the weapon camera; the two guns in
-/// slots 1 and 4; the HUD; and, in the touch configuration, the on-screen controls.
+/// The diver: the player object with the controller, input record, motor, view bobs and iron sights; the
+/// head with the look; the main camera with the rig and, over it, the weapon camera; the weapon rig with the
+/// gun sway, the weapon pivot and the two guns in slots 1 and 4; the HUD; and, in the touch configuration,
+/// the on-screen controls.
 /// </summary>
 public sealed class PlayerRig
 {
     public const string PlayerTag = "Player";
-    public const float MainFieldOfView = 75f;
-    public const float WeaponFieldOfView = 55f;
 
     public required GameObject Root { get; init; }
     public required GameObject Head { get; init; }
     public required GameObject MainCamera { get; init; }
     public required GameObject WeaponCamera { get; init; }
-    /// <summary>The weapon rig: the inventory and the weapon view.</summary>
+    /// <summary>The weapon rig: the inventory and the gun sway.</summary>
     public required GameObject Weapons { get; init; }
+    public required Ironsights Sights { get; init; }
+    public required GunSway Sway { get; init; }
+    public required WeaponPivot Pivot { get; init; }
     public required PlayerCharacter Character { get; init; }
     public required InputControl Input { get; init; }
     public required PlayerMotor Motor { get; init; }
@@ -42,26 +45,28 @@ public sealed class PlayerRig
     public GameObject? WeaponControls { get; private set; }
 
     /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings) =>
-        Build(position, rotation, tunings, ControlSettings.TouchControls);
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content) =>
+        Build(position, rotation, content, ControlSettings.TouchControls);
 
-    public static PlayerRig Build(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch) =>
-        World.Current.Build(() => Create(position, rotation, tunings, touch));
+    /// <param name="content">The guns' tuning and the diver's sounds.</param>
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content, bool touch) =>
+        World.Current.Build(() => Create(position, rotation, content, touch));
 
-    private static PlayerRig Create(Vector3 position, Quaternion rotation, WeaponTunings tunings, bool touch)
+    private static PlayerRig Create(Vector3 position, Quaternion rotation, GameContent content, bool touch)
     {
+        var sounds = content.Sounds;
         var root = new GameObject("Player") { Tag = PlayerTag, Layer = KitLayers.Player };
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         root.AddComponent<AudioSource>();
         var character = root.AddComponent<PlayerCharacter>();
-        character.painSnd = PlayerSounds.Pain;
-        character.dieSnd = PlayerSounds.Death;
-        character.drownSnd = PlayerSounds.Drown;
+        character.painSnd = sounds.Pain;
+        character.dieSnd = sounds.Death;
+        character.drownSnd = sounds.Drown;
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();
-        root.AddComponent<HeightBob>().strokeSnd = PlayerSounds.Stroke;
+        root.AddComponent<HeightBob>().strokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
         root.AddComponent<CursorCapture>();
         var body = root.AddComponent<CapsuleCollider>();
@@ -78,26 +83,32 @@ public sealed class PlayerRig
         var cameraObj = Child(head, "Main Camera", Vector3.Zero);
         cameraObj.Tag = "MainCamera";
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = MainFieldOfView;
         camera.CullingMask = ~KitLayers.ViewModelMask;
         var rig = cameraObj.AddComponent<CameraRig>();
+        rig.playerObj = root;
 
         var weaponCameraObj = Child(cameraObj, "Weapon Camera", Vector3.Zero);
         var weaponCamera = weaponCameraObj.AddComponent<Camera>();
         weaponCamera.Depth = 1f;
         weaponCamera.ClearColor = false;
-        weaponCamera.FieldOfView = WeaponFieldOfView;
         weaponCamera.CullingMask = KitLayers.ViewModelMask;
         weaponCamera.NearClip = 0.01f;
         weaponCamera.FarClip = 5f;
         rig.weaponCamera = weaponCamera;
 
-        var weapons = PlayerWeapons.Build(cameraObj, camera, weaponCamera, tunings);
+        var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
+        rig.weaponMount = weapons.Mount.Transform;
+        var sights = AddIronsights(root, head, weaponCamera, weapons, content);
+        camera.FieldOfView = sights.defaultFov;
+        weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
+        character.IronsightsComponent = sights;
+        character.WeaponPivotComponent = weapons.Pivot;
         var hud = PlayerHud.Build(root, character);
 
         var player = new PlayerRig
         {
             Root = root, Head = head, MainCamera = cameraObj, WeaponCamera = weaponCameraObj, Weapons = weapons.Rig,
+            Sights = sights, Sway = weapons.Sway, Pivot = weapons.Pivot,
             Character = character, Input = input, Motor = motor, Look = look, CameraRig = rig,
             Inventory = weapons.Inventory, Speargun = weapons.Speargun, HarpoonRifle = weapons.HarpoonRifle, Hud = hud.GameObject,
         };
@@ -106,6 +117,21 @@ public sealed class PlayerRig
         input.cam_control = rig;
         if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player);
         return player;
+    }
+
+    /// <summary>The iron sights go on last, so that each step they read what the pivot and the sway wrote in it.</summary>
+    private static Ironsights AddIronsights(GameObject root, GameObject head, Camera weaponCamera, PlayerWeapons.Result weapons, GameContent content)
+    {
+        var sights = root.AddComponent<Ironsights>();
+        sights.playerObj = root;
+        sights.weaponObj = weapons.Rig;
+        sights.CameraObj = head;
+        sights.WeapCameraObj = weaponCamera;
+        sights.pivot = weapons.PivotPoint;
+        sights.sightsUpSnd = content.Sounds.SightsUp;
+        sights.sightsDownSnd = content.Sounds.SightsDown;
+        content.Weapons.Ironsights.ApplyTo(sights);
+        return sights;
     }
 
     internal static GameObject Child(GameObject parent, string name, Vector3 localPosition, int? layer = null)

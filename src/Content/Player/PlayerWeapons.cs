@@ -1,64 +1,83 @@
 using System.Numerics;
 using Deepwater.Content.Scenery;
+using Deepwater.Content.Sounds;
+using Deepwater.Engine.Animations;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
+using Deepwater.Game.WeaponView;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
 
 /// <summary>
-/// The weapon rig under the main camera: pivot, aim and holder nodes, the speargun in slot 1 and
-/// the scoped harpoon rifle in slot 4, their spear trails, and the thrown charge. The guns' tuning comes
-/// from the weapons file.
+/// The weapon rig: a mount the camera rig keeps level at the camera; under it the rig node with the inventory and
+/// the gun sway, the weapon pivot with its pivot point, the aim node the pivot pitches, and the holder the sights
+/// level, which carries the speargun in slot 1 and the scoped harpoon rifle in slot 4; their spear trails; the thrown
+/// charge. The guns' tuning and the view's settings come from the weapons file.
 /// </summary>
 public static class PlayerWeapons
 {
     public const int SpeargunSlot = 1;
     public const int HarpoonRifleSlot = 4;
 
-    public readonly record struct Result(GameObject Rig, WeaponInventory Inventory, WeaponState Speargun, WeaponState HarpoonRifle);
+    public readonly record struct Result(
+        GameObject Mount, GameObject Rig, WeaponInventory Inventory, GunSway Sway, WeaponPivot Pivot, Transform PivotPoint,
+        WeaponState Speargun, WeaponState HarpoonRifle);
 
-    public static Result Build(GameObject cameraObj, Camera camera, Camera weaponCamera, WeaponTunings tunings)
+    public static Result Build(GameObject root, GameObject head, WeaponTunings tunings, SoundBank sounds)
     {
-        var rig = PlayerRig.Child(cameraObj, "Weapons", Vector3.Zero, KitLayers.ViewModel);
+        var mount = PlayerRig.Child(root, "Weapon Mount", head.Transform.LocalPosition, KitLayers.ViewModel);
+        var rig = PlayerRig.Child(mount, "Weapons", Vector3.Zero);
         var inventory = rig.AddComponent<WeaponInventory>();
-        var view = rig.AddComponent<BasicWeaponView>();
-        view.mainCamera = camera;
-        view.weaponCamera = weaponCamera;
-        view.defaultFov = PlayerRig.MainFieldOfView;
 
-        // The pivot yaws, the aim node under it pitches, and the holder is what the placement levels.
-        var pivot = PlayerRig.Child(rig, "Weapon Pivot", Vector3.Zero);
-        var aim = PlayerRig.Child(pivot, "Weapon Aim", Vector3.Zero);
-        PlayerRig.Child(pivot, "Pivot Point", new Vector3(0f, -0.12f, 0.25f));
+        var pivotNode = PlayerRig.Child(rig, "Weapon Pivot", Vector3.Zero);
+        // The pivot's first child takes the free-aim pitch; the holder under it is the guns' parent.
+        var aim = PlayerRig.Child(pivotNode, "Weapon Aim", Vector3.Zero);
         var holder = PlayerRig.Child(aim, "Weapon Holder", Vector3.Zero);
+        var pivotPoint = PlayerRig.Child(pivotNode, "Pivot Point", PivotPoint).Transform;
+        // Added in this order the three step as the sights need: pivot, then sway, then (on the player) the sights.
+        var pivot = pivotNode.AddComponent<WeaponPivot>();
+        pivot.pivot = pivotPoint;
+        pivotNode.AddComponent<Animation>().AddClip(WeaponClips.PivotBob(holder.Transform, aim.Transform, pivotPoint));
+        var sway = rig.AddComponent<GunSway>();
+        sway.cameraObj = head;
+        sway.playerObj = root;
+        tunings.WeaponPivot.ApplyTo(pivot);
+        tunings.GunSway.ApplyTo(sway);
 
-        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f));
-        speargun.fireSnd = PlayerSounds.SpeargunShot;
+        var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f), sounds.Empty);
+        speargun.fireSnd = sounds.SpeargunShot;
+        speargun.reloadSnd = sounds.SpeargunReload;
         tunings.Speargun.ApplyTo(speargun);
-        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f));
-        rifle.fireSnd = PlayerSounds.RifleShot;
+        var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f), sounds.Empty);
+        rifle.fireSnd = sounds.RifleShot;
+        rifle.reloadSnd = sounds.RifleReload;
         tunings.HarpoonRifle.ApplyTo(rifle);
 
         inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
         inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
-        inventory.grenadeTemplate = ChargeTemplate;
-        return new Result(rig, inventory, speargun, rifle);
+        inventory.grenadeTemplate = ChargeTemplate(sounds.Blast);
+        return new Result(mount, rig, inventory, sway, pivot, pivotPoint, speargun, rifle);
     }
 
-    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle)
+    /// <summary>Where the weapon turns in free aim and nods with the stroke: the grip, held at the hip.</summary>
+    private static readonly Vector3 PivotPoint = new(0.12f, -0.16f, 0.4f);
+
+    private static WeaponState Weapon(GameObject holder, string name, Mesh mesh, Vector3 muzzle, AudioClip empty)
     {
         var obj = PlayerRig.Child(holder, name, Vector3.Zero);
         var state = obj.AddComponent<WeaponState>();
         state.weaponName = name;
         var model = PlayerRig.Child(obj, "Model", Vector3.Zero);
         model.AddComponent<MeshRenderer>().Mesh = mesh;
+        var clips = obj.AddComponent<Animation>();
+        clips.AddClip(WeaponClips.RifleSprint(model.Transform));
+        clips.AddClip(WeaponClips.PistolSprint(model.Transform));
         state.muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
         state.trail = SpearTrailObject(name + " Spear");
-        state.reloadSnd = PlayerSounds.Reload;
-        state.emptySnd = PlayerSounds.Empty;
+        state.emptySnd = empty;
         return state;
     }
 
@@ -92,13 +111,13 @@ public static class PlayerWeapons
     }
 
     /// <summary>A fist-sized charge with a red cap, and its burst of bubbles.</summary>
-    public static Template ChargeTemplate { get; } = new("Depth Charge", () =>
+    private static Template ChargeTemplate(AudioClip blastSound) => new("Depth Charge", () =>
     {
         var obj = new GameObject("Depth Charge");
         obj.AddComponent<MeshRenderer>().Mesh = ChargeMesh;
         obj.AddComponent<AudioSource>();
         var charge = obj.AddComponent<DepthCharge>();
-        charge.blastSnd = PlayerSounds.Blast;
+        charge.blastSnd = blastSound;
 
         var blast = new GameObject("Blast", active: false);
         blast.Transform.SetParent(obj.Transform, worldPositionStays: false);

@@ -1,5 +1,5 @@
-using Deepwater.Engine.Content;
 using Deepwater.Game.Kit;
+using static Deepwater.Content.Player.ContentFields<Deepwater.Game.Kit.WeaponState>;
 
 namespace Deepwater.Content.Player;
 
@@ -9,10 +9,7 @@ namespace Deepwater.Content.Player;
 /// </summary>
 internal static class WeaponFields
 {
-    /// <summary>Reads the field's value from an entry that has it, and gives what sets it on a weapon.</summary>
-    public sealed record Field(string Name, Func<ContentReader, Action<WeaponState>> Read);
-
-    public static IReadOnlyList<Field> All { get; } =
+    public static IReadOnlyList<ContentField<WeaponState>> All { get; } =
     [
         // Firing and magazine.
         Number(nameof(WeaponState.damage), 0f, 100000f, (w, v) => w.damage = v),
@@ -84,39 +81,7 @@ internal static class WeaponFields
         Degrees(nameof(WeaponState.horizontalDZ), 0f, 90f, (w, v) => w.horizontalDZ = v),
         Degrees(nameof(WeaponState.verticalDZUpper), 0f, 90f, (w, v) => w.verticalDZUpper = v),
         Degrees(nameof(WeaponState.verticalDZLower), 0f, 90f, (w, v) => w.verticalDZLower = v),
-        Seconds(nameof(WeaponState.recoveryTime), (w, v) => w.recoveryTime = v),
-        Amount(nameof(WeaponState.recoveryTimeAmt), (w, v) => w.recoveryTimeAmt = v),
+        Seconds(nameof(WeaponState.recoveryTimeAmt), (w, v) => w.recoveryTimeAmt = v),
+        Offset(nameof(WeaponState.climbDip), (w, v) => w.climbDip = v),
     ];
-
-    public static string[] Names { get; } = [.. All.Select(f => f.Name)];
-
-    private static Field Number(string name, float min, float max, Action<WeaponState, float> set, string what = "a number") =>
-        new(name, entry =>
-        {
-            var value = entry.Number(name, min, max, what);
-            return w => set(w, value);
-        });
-
-    private static Field Degrees(string name, float min, float max, Action<WeaponState, float> set) => Number(name, min, max, set, "degrees");
-
-    private static Field Seconds(string name, Action<WeaponState, float> set) => Number(name, 0f, 60f, set, "seconds");
-
-    /// <summary>Metres along the view's axes.</summary>
-    private static Field Offset(string name, Action<WeaponState, float> set) => Number(name, -2f, 2f, set);
-
-    private static Field Amount(string name, Action<WeaponState, float> set) => Number(name, 0f, 10f, set);
-
-    private static Field Count(string name, int min, int max, Action<WeaponState, int> set) =>
-        new(name, entry =>
-        {
-            var value = entry.WholeNumber(name, min, max);
-            return w => set(w, value);
-        });
-
-    private static Field Flag(string name, Action<WeaponState, bool> set) =>
-        new(name, entry =>
-        {
-            var value = entry.Flag(name);
-            return w => set(w, value);
-        });
 }

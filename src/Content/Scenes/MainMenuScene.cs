@@ -18,7 +18,7 @@ public static class MainMenuScene
     {
         new GameObject("Menu Camera").AddComponent<Camera>();
         // A copy made while one already runs removes itself, so the music of the level before plays on until the menu's starts.
-        SoundManagerTemplate.Create(GameSounds.Create()).Instantiate();
+        SoundManagerTemplate.Create(content.Sounds).Instantiate();
 
         var menu = new GameObject(ControllerName).AddComponent<Menus_Script_Handler>();
         menu.enableHints_loadingScreen = true;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Deepwater.Content.Fish;
+using Deepwater.Content.Scenery;
+using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Content.TestScene;
 
@@ -7,8 +11,9 @@ namespace Deepwater.Content.TestScene;
 public sealed record TestSceneItem(string Name, Mesh Mesh, Vector3 Position, Vector3 EulerDegrees, Vector3 Scale, Material Material);
 
 /// <summary>
-/// What the test dive holds and where: the app's Level1 placeholder and the plain render reference
-/// both build from this, so they draw the same picture.
+/// What the test dive holds and where, made by the reef's and the fish's own builders: the app's scene and
+/// the plain render reference both build from this, so they draw the same picture. The seeds and places stay
+/// fixed, so benchmark runs stay comparable.
 /// </summary>
 public static class TestSceneLayout
 {
@@ -22,6 +27,11 @@ public static class TestSceneLayout
     public const float NearClip = 0.1f;
     public const float FarClip = 250f;
 
+    private const float SurfaceHeight = 14f;
+    private const int SeabedSeed = 7;
+    private const FishKind SchoolKind = FishKind.tunafish;
+    private const float FishScale = 1.2f;
+
     public static Lighting CreateLighting() => new()
     {
         SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)),
@@ -29,51 +39,57 @@ public static class TestSceneLayout
         Ambient = new Color(0.26f, 0.38f, 0.45f),
         FogColor = new Color(0.06f, 0.34f, 0.44f),
         FogDensity = 0.03f,
-        SurfaceHeight = 14f,
+        SurfaceHeight = SurfaceHeight,
         Underwater = true,
     };
 
     public static IReadOnlyList<TestSceneItem> CreateItems()
     {
-        var items = new List<TestSceneItem>
-        {
-            new("Seabed", TestSceneMeshes.Seabed, Vector3.Zero, Vector3.Zero, Vector3.One, new Material()),
-            new("WaterSurface", TestSceneMeshes.Surface, new Vector3(0f, 14f, 0f), Vector3.Zero, Vector3.One,
-                new Material { Tint = new Color(0.8f, 0.95f, 1f, 0.55f), Unlit = true }),
-        };
+        // 160 m across, its walls rising to the surface.
+        var seabed = new Seabed(SeabedSeed, cells: 64, cellSize: 2.5f);
+        // One chunk: the dive is seen from one spot, so nothing would be culled anyway.
+        var reef = Reef.BuildChunk(seabed, Pieces(seabed), 1, 0, 0);
+        var solid = new Material();
+        var items = new List<TestSceneItem> { new("Sand", reef.Sand, reef.Centre, Vector3.Zero, Vector3.One, solid) };
+        if (reef.Rocks is { } rocks) items.Add(new("Rocks", rocks, reef.Centre, Vector3.Zero, Vector3.One, solid));
+        if (reef.Coral is { } coral) items.Add(new("Coral", coral, reef.Centre, Vector3.Zero, Vector3.One, solid));
+        if (reef.Kelp is { } kelp) items.Add(new("Kelp", kelp, reef.KelpRoot, Vector3.Zero, Vector3.One, new Material { Sway = Reef.KelpSway }));
+        AddSchool(items);
+        items.Add(new("WaterSurface", WaterSurface.BuildMesh(), new Vector3(0f, SurfaceHeight, 0f), Vector3.Zero, Vector3.One,
+            new Material { Tint = new Color(0.8f, 0.95f, 1f, 0.55f), Unlit = true }));
+        return items;
+    }
+
+    private static List<ReefPiece> Pieces(Seabed seabed)
+    {
+        var pieces = new List<ReefPiece>();
+        ReefPiece On(ReefPieceKind kind, float x, float z, float yaw, float size, int seed) => new(kind, new Vector3(x, seabed.HeightAt(x, z), z), yaw, size, seed);
         (float X, float Z, float Size, float Yaw)[] rocks =
         [
             (-6f, 2f, 2.2f, 20f), (5f, 6f, 3f, 110f), (9f, -4f, 1.6f, 200f), (-12f, 12f, 4f, 45f),
             (1f, 16f, 2.5f, 300f), (-3f, -6f, 1.1f, 75f), (14f, 18f, 3.5f, 160f), (-18f, -2f, 2.8f, 250f),
         ];
-        for (var i = 0; i < rocks.Length; i++)
-        {
-            var (x, z, size, yaw) = rocks[i];
-            items.Add(new($"Rock{i}", TestSceneMeshes.Rock(i), OnSeabed(x, z, -0.1f * size), new Vector3(0f, yaw, 0f),
-                new Vector3(size, size * 0.8f, size * 1.1f), new Material()));
-        }
+        for (var i = 0; i < rocks.Length; i++) pieces.Add(On(ReefPieceKind.Rock, rocks[i].X, rocks[i].Z, rocks[i].Yaw, rocks[i].Size, 1 + i % 3));
         (float X, float Z)[] kelp = [(-4f, 5f), (-3.2f, 6.4f), (-5.1f, 7f), (3f, 1f), (3.8f, 2.2f), (7f, 10f), (7.6f, 11.2f), (-9f, 3f), (-8.2f, 4.1f), (0.5f, 9f)];
-        for (var i = 0; i < kelp.Length; i++)
-        {
-            var (x, z) = kelp[i];
-            var height = 0.8f + 0.25f * (i % 3);
-            items.Add(new($"Kelp{i}", TestSceneMeshes.Kelp, OnSeabed(x, z, -0.1f), new Vector3(0f, i * 37f, 0f),
-                new Vector3(1f, height, 1f), new Material { Sway = 1f }));
-        }
+        for (var i = 0; i < kelp.Length; i++) pieces.Add(On(ReefPieceKind.Kelp, kelp[i].X, kelp[i].Z, i * 37f, 0.65f + 0.2f * (i % 3), i));
         (float X, float Z, float Size)[] corals = [(-1.5f, 3f, 1f), (2f, 4.5f, 1.3f), (6f, 2.5f, 0.8f), (-7f, 8.5f, 1.5f)];
-        for (var i = 0; i < corals.Length; i++)
-        {
-            var (x, z, size) = corals[i];
-            items.Add(new($"Coral{i}", TestSceneMeshes.Coral, OnSeabed(x, z, -0.05f), new Vector3(0f, i * 80f, 0f),
-                new Vector3(size), new Material()));
-        }
+        for (var i = 0; i < corals.Length; i++) pieces.Add(On(ReefPieceKind.BranchCoral, corals[i].X, corals[i].Z, i * 80f, corals[i].Size * 2f, i));
+        return pieces;
+    }
+
+    /// <summary>A school hanging in front of the camera, each fish its body with its parts at their joints.</summary>
+    private static void AddSchool(List<TestSceneItem> items)
+    {
+        var model = FishMeshes.For(SchoolKind);
+        var solid = new Material();
         for (var i = 0; i < 7; i++)
         {
             var position = new Vector3(-2f + i * 0.9f, 3.4f + 0.5f * MathF.Sin(i * 1.7f), 6f + 0.8f * MathF.Cos(i * 2.3f));
-            items.Add(new($"Fish{i}", TestSceneMeshes.Fish, position, new Vector3(0f, 70f + i * 4f, 0f), new Vector3(1.2f), new Material()));
+            var euler = new Vector3(0f, 70f + i * 4f, 0f);
+            var rotation = EulerAngles.ToQuaternion(euler);
+            items.Add(new($"Fish{i}", model.Body, position, euler, new Vector3(FishScale), solid));
+            foreach (var part in model.Parts)
+                items.Add(new($"Fish{i} {part.Name}", part.Mesh, position + Vector3.Transform(part.Pivot * FishScale, rotation), euler, new Vector3(FishScale), solid));
         }
-        return items;
     }
-
-    private static Vector3 OnSeabed(float x, float z, float sink) => new(x, TestSceneMeshes.SeabedHeight(x, z) + sink, z);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Deepwater.Engine.Audio;
 using Raylib_cs;
 
@@ -5,20 +6,25 @@ namespace Deepwater.Desktop.Audio;
 
 /// <summary>
 /// Plays sources through raylib's audio device. Each clip is loaded once; every playing source (and
-/// every one-shot) gets its own alias of the clip's sound. raylib sounds don't loop, so looping sources are
-/// restarted when they end; call <see cref="Update"/> once a frame.
+/// every one-shot) gets its own alias of the clip's sound. A looping source plays as a music stream,
+/// which raylib wraps from the clip's end to its start without a gap; call <see cref="Update"/> once a frame.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private sealed class Voice
     {
         public Sound Sound;
+        public Music Stream;
+        public bool Streamed;
         public AudioSource? Source;
-        public bool Loop;
         public float VolumeScale;
     }
 
+    /// <summary>A clip as a WAV file in memory that does not move: a music stream reads from it while it plays.</summary>
+    private readonly record struct NativeWav(nint Data, int Size);
+
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, NativeWav> _wavs = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _oneShots = [];
     private readonly List<AudioSource> _ended = [];
@@ -30,9 +36,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         Stop(source);
         if (source.Clip is not { } clip) return;
-        var voice = Start(clip, source, 1f);
-        voice.Loop = source.Loop;
-        _playing[source] = voice;
+        _playing[source] = source.Loop ? StartStream(clip, source) : Start(clip, source, 1f);
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => _oneShots.Add(Start(clip, source, volumeScale));
@@ -47,17 +51,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_playing.TryGetValue(source, out var voice)) Apply(voice);
     }
 
-    public bool? IsPlaying(AudioSource source) =>
-        _playing.TryGetValue(source, out var voice) && (voice.Loop || Raylib.IsSoundPlaying(voice.Sound));
+    public bool? IsPlaying(AudioSource source) => _playing.TryGetValue(source, out var voice) && Playing(voice);
 
-    /// <summary>Restarts looping sources that reached their end and lets go of finished ones.</summary>
+    /// <summary>Keeps the music streams fed and lets go of finished sounds.</summary>
     public void Update()
     {
         foreach (var (source, voice) in _playing)
         {
-            if (Raylib.IsSoundPlaying(voice.Sound)) continue;
-            if (voice.Loop) Raylib.PlaySound(voice.Sound);
-            else _ended.Add(source);
+            if (voice.Streamed) Raylib.UpdateMusicStream(voice.Stream);
+            else if (!Raylib.IsSoundPlaying(voice.Sound)) _ended.Add(source);
         }
         foreach (var source in _ended) Stop(source);
         _ended.Clear();
@@ -71,28 +73,67 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private Voice Start(AudioClip clip, AudioSource source, float volumeScale)
     {
-        var voice = _pool.Count > 0 ? _pool.Pop() : new Voice();
+        var voice = Take(source, volumeScale);
         voice.Sound = Raylib.LoadSoundAlias(ClipSound(clip));
-        voice.Source = source;
-        voice.Loop = false;
-        voice.VolumeScale = volumeScale;
         Apply(voice);
         Raylib.PlaySound(voice.Sound);
         return voice;
     }
 
+    private Voice StartStream(AudioClip clip, AudioSource source)
+    {
+        var voice = Take(source, 1f);
+        var wav = ClipWav(clip);
+        fixed (byte* type = ".wav\0"u8)
+            voice.Stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Size);
+        voice.Stream.Looping = true;
+        voice.Streamed = true;
+        Apply(voice);
+        Raylib.PlayMusicStream(voice.Stream);
+        return voice;
+    }
+
+    private Voice Take(AudioSource source, float volumeScale)
+    {
+        var voice = _pool.Count > 0 ? _pool.Pop() : new Voice();
+        voice.Source = source;
+        voice.Streamed = false;
+        voice.VolumeScale = volumeScale;
+        return voice;
+    }
+
+    private static bool Playing(Voice voice) => voice.Streamed ? Raylib.IsMusicStreamPlaying(voice.Stream) : Raylib.IsSoundPlaying(voice.Sound);
+
     private static void Apply(Voice voice)
     {
         var source = voice.Source!;
-        Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume * voice.VolumeScale);
+        var volume = source.EffectiveVolume * voice.VolumeScale;
         // raylib can't play backwards; a zero or negative pitch plays as slowly as it can.
-        Raylib.SetSoundPitch(voice.Sound, MathF.Max(0.01f, source.Pitch));
+        var pitch = MathF.Max(0.01f, source.Pitch);
+        if (voice.Streamed)
+        {
+            Raylib.SetMusicVolume(voice.Stream, volume);
+            Raylib.SetMusicPitch(voice.Stream, pitch);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(voice.Sound, volume);
+            Raylib.SetSoundPitch(voice.Sound, pitch);
+        }
     }
 
     private void Release(Voice voice)
     {
-        Raylib.StopSound(voice.Sound);
-        Raylib.UnloadSoundAlias(voice.Sound);
+        if (voice.Streamed)
+        {
+            Raylib.StopMusicStream(voice.Stream);
+            Raylib.UnloadMusicStream(voice.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
         voice.Source = null;
         _pool.Push(voice);
     }
@@ -105,6 +146,17 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.UnloadWave(wave);
         _clips[clip] = sound;
         return sound;
+    }
+
+    private NativeWav ClipWav(AudioClip clip)
+    {
+        if (_wavs.TryGetValue(clip, out var wav)) return wav;
+        var bytes = clip.ToWav();
+        var data = (nint)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
+        wav = new NativeWav(data, bytes.Length);
+        _wavs[clip] = wav;
+        return wav;
     }
 
     private void RefreshAll()
@@ -122,6 +174,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _oneShots.Clear();
         foreach (var (_, sound) in _clips) Raylib.UnloadSound(sound);
         _clips.Clear();
+        // The streams reading them are unloaded above.
+        foreach (var (_, wav) in _wavs) NativeMemory.Free((void*)wav.Data);
+        _wavs.Clear();
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,6 +1,7 @@
 using Deepwater.Content;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Services;
@@ -22,6 +23,8 @@ internal static class GameSetup
         if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         world.Input.SetMap(data.Content.InputMap);
+        var sounds = data.Content.Sounds;
+        Log.Write(FormattableString.Invariant($"Sounds: {sounds.All.Count} clips made in {sounds.GenerationTime.TotalMilliseconds:F0} ms."));
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
         {

@@ -10,8 +10,7 @@ internal sealed record GameData(GameContent Content, KeyValueStore Store);
 
 /// <summary>
 /// Reads the content files and the saves off the main thread. Opening the window is the longest part of
-/// the start and leaves the processor idle, so a windowed run also generates the scenes' meshes and
-/// compiles the game's code meanwhile.
+/// the start and leaves the processor idle, so a windowed run also compiles the game's code meanwhile.
 /// </summary>
 internal sealed class StartupLoad
 {
@@ -26,9 +25,7 @@ internal sealed class StartupLoad
     public void BeginWhileTheWindowOpens(string prefsPath)
     {
         _store = Task.Run(() => KeyValueStore.Open(prefsPath));
-        _ahead = Task.WhenAll(
-            Task.Run(SceneCatalog.PrepareAhead),
-            JitWarmUp.Start(typeof(StartupLoad).Assembly, typeof(World).Assembly, typeof(SceneCatalog).Assembly));
+        _ahead = JitWarmUp.Start(typeof(StartupLoad).Assembly, typeof(World).Assembly, typeof(SceneCatalog).Assembly);
     }
 
     /// <summary>Waits for the work; null after printing why a content file cannot be used.</summary>

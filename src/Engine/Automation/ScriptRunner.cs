@@ -36,7 +36,10 @@ public sealed partial class ScriptRunner
     // What the running command waits for; the script goes on once both are reached.
     private int _dueFrame;
     private double _dueGameTime = double.NegativeInfinity;
-    private string? _heldButton;
+    /// <summary>Joins the buttons that one press or hold works together, e.g. <c>Forward+Sprint</c>.</summary>
+    private const char ButtonJoin = '+';
+
+    private string[]? _heldButtons;
     private string? _heldAxis;
     private (UntilCommand Command, double Deadline)? _until;
 
@@ -127,10 +130,10 @@ public sealed partial class ScriptRunner
     /// <summary>Lets go of a held button or axis; true when it did, and the next frame is to see the release.</summary>
     private bool ReleaseHeldInput()
     {
-        if (_heldButton is null && _heldAxis is null) return false;
-        if (_heldButton is not null) _world.Input.SetButtonOverride(_heldButton, false);
+        if (_heldButtons is null && _heldAxis is null) return false;
+        foreach (var name in _heldButtons ?? []) _world.Input.SetButtonOverride(name, false);
         if (_heldAxis is not null) _world.Input.SetAxisOverride(_heldAxis, null);
-        _heldButton = null;
+        _heldButtons = null;
         _heldAxis = null;
         WaitFrames(1);
         return true;

@@ -38,12 +38,14 @@ public sealed partial class ScriptRunner
         if (_world.Ui.Click(button) is { } reason) throw new ScriptRunnerFailure($"cannot click '{EchoText.Cut(path)}': {reason}");
     }
 
-    /// <summary>Holds a button for one frame at least, and for that much game time.</summary>
-    private void HoldButton(string name, double seconds)
+    /// <summary>Holds a button, or several joined by '+', for one frame at least, and for that much game time.</summary>
+    private void HoldButton(string names, double seconds)
     {
-        if (!_world.Input.HasButton(name)) throw new ScriptRunnerFailure($"no button '{EchoText.Cut(name)}' in the input map");
-        _world.Input.SetButtonOverride(name, true);
-        _heldButton = name;
+        var buttons = names.Split(ButtonJoin);
+        foreach (var name in buttons)
+            if (!_world.Input.HasButton(name)) throw new ScriptRunnerFailure($"no button '{EchoText.Cut(name)}' in the input map");
+        foreach (var name in buttons) _world.Input.SetButtonOverride(name, true);
+        _heldButtons = buttons;
         WaitFrames(1);
         if (seconds > 0) WaitGameTime(seconds);
     }

@@ -37,6 +37,14 @@ public static class Mathf
         return current + MathF.Sign(diff) * maxDelta;
     }
 
+    /// <summary>Moves an angle towards another along the shorter way by at most <paramref name="maxDelta"/> degrees.</summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        var delta = DeltaAngle(current, target);
+        if (MathF.Abs(delta) <= maxDelta) return target;
+        return current + MathF.Sign(delta) * maxDelta;
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
         var diff = target - current;
@@ -56,7 +64,10 @@ public static class Mathf
         var temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * exp;
         var output = target + (change + temp) * exp;
-        if (target - current > 0f == output > target)
+        // Only a result on the far side of the target, seen from where it started, counts as passing it;
+        // starting on the target, the velocity may carry it off either way alike.
+        var passed = current < target ? output > target : current > target && output < target;
+        if (passed)
         {
             output = target;
             velocity = 0f;
@@ -68,16 +79,5 @@ public static class Mathf
     {
         target = current + DeltaAngle(current, target);
         return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime);
-    }
-
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
-    {
-        var vx = velocity.X; var vy = velocity.Y; var vz = velocity.Z;
-        var result = new Vector3(
-            SmoothDamp(current.X, target.X, ref vx, smoothTime, deltaTime),
-            SmoothDamp(current.Y, target.Y, ref vy, smoothTime, deltaTime),
-            SmoothDamp(current.Z, target.Z, ref vz, smoothTime, deltaTime));
-        velocity = new Vector3(vx, vy, vz);
-        return result;
     }
 }

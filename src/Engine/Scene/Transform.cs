@@ -124,6 +124,7 @@ public sealed partial class Transform : Component
     /// <summary>Rotates about a world axis through a world point, moving the position with it.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
+        if (degrees == 0f) return;
         var q = EulerAngles.AngleAxis(degrees, axis);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;

@@ -16,11 +16,11 @@ public class CursorCapture : Behaviour
 
     /// <summary>
     /// Playing means: the keyboard-and-mouse controls drive a live player who is not restarting, the controls
-    /// are on screen, time runs, and no focus scope (a dialog or a menu) is open.
+    /// are on screen, time runs, the kit's in-game menu is shut, and no focus scope (a dialog or a menu) is open.
     /// </summary>
     public static bool Captures(InputControl? input, bool screenOpen, float timeScale) =>
         !screenOpen && timeScale > 0.01f && MyGameConstants.buttons_Visible
-        && input is { useSystem_Controls: true, PlayerCharacterComponent: { restarting: false, dead: false } };
+        && input is { useSystem_Controls: true, PlayerCharacterComponent: { restarting: false, dead: false, menuOpen: false } };
 
     protected override void Awake() => input ??= GetComponent<InputControl>();
 

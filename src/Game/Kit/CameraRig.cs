@@ -3,6 +3,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Kit;
 
@@ -17,6 +18,8 @@ public class CameraRig : Behaviour
     public LookController? MouseLookComponent;
     /// <summary>The camera that draws the gun model over the world.</summary>
     public Camera? weaponCamera;
+    /// <summary>The node the weapon rig hangs from: kept at the camera and level, so the gun sway can turn the rig to the view.</summary>
+    public Transform? weaponMount;
 
     /// <summary>Metres of camera movement per unit of unscaled bob amount.</summary>
     public float bobScale = 0.35f;
@@ -56,6 +59,8 @@ public class CameraRig : Behaviour
         _lateralBob = playerObj.GetComponent<LateralBob>();
     }
 
+    protected override void Start() => PlaceMount();
+
     /// <summary>A jolt of the view, 0 to 1, that settles by itself.</summary>
     public void Shake(float amount) => shakeAmt = MathF.Max(shakeAmt, amount);
 
@@ -75,9 +80,8 @@ public class CameraRig : Behaviour
         var dt = Time.DeltaTime;
         if (_motor is null || playerObj is null || dt <= 0f) return;
         PlaceHead();
-        var settings = _player?.IronsightsComponent?.RollSettings ?? ViewRollSettings.Default;
         UpdateLanding(dt);
-        UpdateRoll(settings, dt);
+        if (_player?.IronsightsComponent is { } view) UpdateRoll(view, dt);
         // A jolt settles in real time, so one that comes as the game freezes still dies away.
         UpdateShake(Time.UnscaledDeltaTime);
 
@@ -87,12 +91,20 @@ public class CameraRig : Behaviour
         var pitch = _heightBob?.pitchChange ?? 0f;
         var yaw = _heightBob?.yawChange ?? 0f;
         Transform.LocalEulerAngles = new Vector3(pitch, yaw, rollAmt + (_heightBob?.rollChange ?? 0f));
+        PlaceMount();
 
         if (_motor.waterVolume is { } water)
         {
             underwater = Transform.Position.Y < water.surfaceHeight;
             World.Current.Rendering.Lighting.Underwater = underwater;
         }
+    }
+
+    private void PlaceMount()
+    {
+        if (weaponMount is null) return;
+        weaponMount.Position = Transform.Position;
+        weaponMount.Rotation = Quaternion.Identity;
     }
 
     private void PlaceHead()
@@ -112,10 +124,11 @@ public class CameraRig : Behaviour
         _wasGrounded = grounded;
         _lastFall = _motor.fallingDistance;
         landingDip = Mathf.SmoothDamp(landingDip, 0f, ref _dipVelocity, 0.12f, dt);
-        if (_player?.IronsightsComponent is { } view) view.JumpAmt = landingDip * 0.5f;
+        if (_player?.IronsightsComponent is { } view) view.jumpAmt = landingDip * 0.5f;
     }
 
-    private void UpdateRoll(ViewRollSettings s, float dt)
+    /// <summary>Rolls the view into strafes, turns and the lean, by the factors the weapon view keeps.</summary>
+    private void UpdateRoll(Ironsights s, float dt)
     {
         float target;
         if (_player is { dead: true }) target = deathRoll;

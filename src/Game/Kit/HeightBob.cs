@@ -53,8 +53,8 @@ public class HeightBob : ViewBob
         rollChange = wave * Unscaled(rollingAmount) * angleScale;
         yawChange = MathF.Cos(timer) * MoveAmount * Unscaled(yawingAmount) * angleScale * (waveslice == 0f ? 0f : 1f);
         pitchChange = wave * Unscaled(pitchingAmount) * angleScale;
-        var settings = _player?.IronsightsComponent?.RollSettings ?? ViewRollSettings.Default;
-        var factor = Motor is { swimming: true } ? settings.swimBobAmt : settings.idleBobAmt;
+        var view = _player?.IronsightsComponent;
+        var factor = view is null ? 1f : Motor is { swimming: true } ? view.swimBobAmt : view.idleBobAmt;
         idleBob = MathF.Sin(Time.GameTime * idleBobSpeed) * idleBobHeight * factor * (1f - MoveAmount);
         if (!cycled) return;
         if (_player?.WeaponPivotComponent is { IsActiveAndEnabled: true } pivot) pivot.PlayAnim();

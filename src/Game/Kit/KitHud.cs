@@ -36,7 +36,8 @@ public class KitHud : Behaviour
         SetBar(airBar, player.oxygen / player.maximumOxygen);
         var airShown = player.oxygen < player.maximumOxygen - 0.01f;
         if (airGroup is not null && airGroup.ActiveSelf != airShown) airGroup.SetActive(airShown);
-        var scope = player.zoomed && weapon is { scoped: true };
+        // Free-aim zoom narrows the view with the weapon at the hip: no scope then.
+        var scope = player.zoomed && weapon is { scoped: true } && !player.dzAiming;
         if (scopeOverlay is not null && scopeOverlay.ActiveSelf != scope) scopeOverlay.SetActive(scope);
     }
 

@@ -6,6 +6,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Input;
+using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Kit;
 
@@ -24,6 +25,8 @@ public class PlayerCharacter : Behaviour
     public Color reticleColor = new(1f, 1f, 1f, 0.8f);
     public UiImage? CrosshairGuiTexture;
     public bool dead;
+    /// <summary>The in-game menu overlay is open (the menu control flips it); the pointer is free while it is.</summary>
+    public bool menuOpen;
     public bool drowning;
 
     /// <summary>Seconds of air; it drains under water and refills at the surface.</summary>
@@ -45,8 +48,8 @@ public class PlayerCharacter : Behaviour
     public WeaponInventory? WeaponInventoryComponent;
     /// <summary>The current weapon; the inventory stores it on every selection.</summary>
     public WeaponState? WeaponStateComponent;
-    public IWeaponView? IronsightsComponent;
-    public IWeaponPivot? WeaponPivotComponent;
+    public Ironsights? IronsightsComponent;
+    public WeaponPivot? WeaponPivotComponent;
     public CameraRig? CameraRigComponent;
 
     /// <summary>Called 2 s of game time after the player died; the gameplay screen of the running world shows the failure there.</summary>
@@ -58,6 +61,7 @@ public class PlayerCharacter : Behaviour
 
     public const float DeathDelay = 2f;
 
+    private float _reticleAlpha;
     private AudioSource? _voice;
     private InputControl? _input;
     private PlayerMotor? _motor;
@@ -70,6 +74,7 @@ public class PlayerCharacter : Behaviour
         _input = GetComponent<InputControl>();
         _motor = GetComponent<PlayerMotor>();
         _voice = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _reticleAlpha = reticleColor.A;
         WeaponInventoryComponent ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
         CameraRigComponent ??= GetComponentInChildren<CameraRig>(includeInactive: true);
     }
@@ -80,6 +85,7 @@ public class PlayerCharacter : Behaviour
         UpdateAir();
         UpdateZoom();
         if (_input is { bulletTimePress: true } && allowBulletTime) SetBulletTime(!bulletTimeActive);
+        if (_input is { menuPress: true }) menuOpen = !menuOpen;
     }
 
     protected override void Update()
@@ -118,31 +124,36 @@ public class PlayerCharacter : Behaviour
     {
         var allowed = WeaponStateComponent is { } w && w.CanAim && WeaponInventoryComponent is not { switching: true };
         var hold = _input is { zoomHold: true };
-        var mode = IronsightsComponent?.ZoomMode ?? ZoomMode.both;
+        var mode = IronsightsComponent?.zoomMode ?? Ironsights.zoomType.both;
         if (_input is { zoomPress: true })
         {
             _zoomToggled = !_zoomToggled;
             _zoomPressTime = Time.GameTime;
         }
         // In the mixed mode a quick tap toggles and a long hold aims only while held.
-        if (mode == ZoomMode.both && _zoomWasHeld && !hold && Time.GameTime - _zoomPressTime > 0.3f) _zoomToggled = false;
+        if (mode == Ironsights.zoomType.both && _zoomWasHeld && !hold && Time.GameTime - _zoomPressTime > 0.3f) _zoomToggled = false;
         _zoomWasHeld = hold;
         var wants = mode switch
         {
-            ZoomMode.hold => hold,
-            ZoomMode.toggle => _zoomToggled,
+            Ironsights.zoomType.hold => hold,
+            Ironsights.zoomType.toggle => _zoomToggled,
             _ => hold || _zoomToggled,
         };
         if (!allowed) _zoomToggled = false;
         zoomed = wants && allowed;
     }
 
+    /// <summary>Shots and the crosshair go where the weapon points: in sway leading when asked, and in free aim.</summary>
+    public bool AimsAlongWeapon => raycastCrosshair || WeaponPivotComponent is { deadzoneLooking: true };
+
     private void UpdateCrosshair()
     {
         if (CrosshairGuiTexture is null) return;
-        var hide = zoomed && WeaponStateComponent is { scoped: true };
+        // Free-aim zoom hides the reticle; it comes back when the switch goes off.
+        if (reticleColor.A == 0f && WeaponPivotComponent is not { deadzoneZooming: true }) reticleColor = reticleColor.WithAlpha(_reticleAlpha);
+        var hide = zoomed && WeaponStateComponent is { scoped: true } && !dzAiming;
         CrosshairGuiTexture.Color = hide ? reticleColor.WithAlpha(0f) : reticleColor;
-        if (!raycastCrosshair || CameraRigComponent is not { } rig || WeaponStateComponent is not { } weapon || CrosshairGuiTexture.Canvas is not { } canvas)
+        if (!AimsAlongWeapon || CameraRigComponent is not { } rig || WeaponStateComponent is not { } weapon || CrosshairGuiTexture.Canvas is not { } canvas)
         {
             CrosshairGuiTexture.AnchoredPosition = System.Numerics.Vector2.Zero;
             return;

@@ -138,7 +138,7 @@ public class WeaponInventory : Behaviour
         CurrentWeaponState = obj?.GetComponent<WeaponState>();
         if (_player is null) return;
         _player.WeaponStateComponent = CurrentWeaponState;
-        if (obj is not null && CurrentWeaponState is not null) _player.IronsightsComponent?.WeaponSelected(obj, obj.Transform, CurrentWeaponState);
+        if (obj is not null && CurrentWeaponState is not null) _player.IronsightsComponent?.WeaponSelected(obj, CurrentWeaponState);
     }
 
     private void StartThrow(float t)
@@ -166,6 +166,6 @@ public class WeaponInventory : Behaviour
 
     private void SetSwitchMove(float value)
     {
-        if (_player?.IronsightsComponent is { } view) view.SwitchMove = value;
+        if (_player?.IronsightsComponent is { } view) view.switchMove = value;
     }
 }

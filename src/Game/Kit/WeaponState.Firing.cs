@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Engine;
+using Deepwater.Engine.Animations;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Physics;
@@ -28,6 +29,8 @@ public partial class WeaponState
         _player = GetComponentInParent<PlayerCharacter>();
         _input = GetComponentInParent<InputControl>();
         _audio = GetComponentInParent<AudioSource>();
+        _motor = GetComponentInParent<PlayerMotor>();
+        _clips = GetComponent<Animation>();
     }
 
     protected override void OnDisable()
@@ -35,11 +38,13 @@ public partial class WeaponState
         // Switching away abandons a reload; the magazine keeps what it had.
         if (reloading) SetReloading(false);
         shooting = false;
+        PutAwaySprintClip();
     }
 
     protected override void FixedUpdate()
     {
         var t = Time.GameTime;
+        UpdateCarry(t);
         if (reloading && t >= _reloadEnd) FinishReload(t);
         shooting = t < shootStartTime + fireRate;
         if (_player is { dead: true } || _input is null) return;
@@ -104,7 +109,7 @@ public partial class WeaponState
     private (Vector3 origin, Vector3 direction) AimRay(float spreadDegrees)
     {
         var eye = _player?.CameraRigComponent?.Transform ?? Transform;
-        var forward = _player is { raycastCrosshair: true } ? Transform.Forward : eye.Forward;
+        var forward = _player is { AimsAlongWeapon: true } ? Transform.Forward : eye.Forward;
         if (spreadDegrees > 0f)
         {
             var yaw = EulerAngles.AngleAxis(GameRandom.Range(-spreadDegrees, spreadDegrees), eye.Up);
@@ -134,6 +139,6 @@ public partial class WeaponState
     private void SetReloading(bool on)
     {
         reloading = on;
-        if (_player?.IronsightsComponent is { } view) view.Reloading = on;
+        if (_player?.IronsightsComponent is { } view) view.reloading = on;
     }
 }

@@ -95,8 +95,11 @@ public partial class WeaponState : Behaviour
     public float horizontalDZ = 15f;
     public float verticalDZUpper = 10f;
     public float verticalDZLower = 10f;
-    public float recoveryTime = 0.3f;
-    public float recoveryTimeAmt = 0.1f;
+    /// <summary>Game time the player last sprinted; free aim waits <see cref="recoveryTimeAmt"/> seconds after it.</summary>
+    public float recoveryTime = -10f;
+    public float recoveryTimeAmt = 0.3f;
+    /// <summary>How far the weapon is lowered while the player climbs, metres (negative).</summary>
+    public float climbDip = -0.2f;
 
     public AudioClip? fireSnd;
     public AudioClip? reloadSnd;

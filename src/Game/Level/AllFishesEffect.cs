@@ -10,6 +10,7 @@ public class AllFishesEffect : Behaviour
 {
     public const float ShowSeconds = 2f;
     private const int CycledModels = 9;
+    private static readonly WaitForSeconds ShowTime = new(ShowSeconds);
 
     /// <summary>Index of the model shown last.</summary>
     public int r;
@@ -29,7 +30,7 @@ public class AllFishesEffect : Behaviour
             r = GameRandom.Range(0, CycledModels);
             var model = r < fishesRandom.Length ? fishesRandom[r] : null;
             model?.SetActive(true);
-            yield return new WaitForSeconds(ShowSeconds);
+            yield return ShowTime;
             model?.SetActive(false);
         }
     }

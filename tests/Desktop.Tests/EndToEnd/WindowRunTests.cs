@@ -81,6 +81,35 @@ public sealed class WindowRunTests
     }
 
     [XvfbFact]
+    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("completed.png");
+        var script = dir.File("level1.txt");
+        File.WriteAllText(script, $"""
+            until GameplayCanvas/Loading GameObject ActiveSelf false 30
+            click GameplayCanvas/Objective/Panel/Buttons/OK
+            bot on
+            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
+            bot off
+            get GameplayCanvas/KillCounter/Value UiText Text
+            prefs unlockLevel
+            screenshot "{shot}"
+            quit
+            """);
+
+        var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Value UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
+        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
+        var picture = PngImage.Decode(File.ReadAllBytes(shot));
+        // The dialog's dark panel in the middle of the dimmed screen, left of its line of text.
+        var (r, g, b) = picture[picture.Width / 2 - 250, picture.Height / 2];
+        Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
+    }
+
+    [XvfbFact]
     public void At_144_frames_a_second_the_diver_swimming_on_the_level_is_drawn_moving_evenly_every_frame()
     {
         using var dir = new TempFolder();
@@ -107,35 +136,6 @@ public sealed class WindowRunTests
         var steady = travel[60..];
         Assert.True(steady.Length > 150, $"only {steady.Length} frames at swimming speed");
         Assert.True(steady.Min() > 21.5 && steady.Max() < 23, $"the drawn camera moved from {steady.Min()} to {steady.Max()} mm a frame");
-    }
-
-    [XvfbFact]
-    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2()
-    {
-        using var dir = new TempFolder();
-        var shot = dir.File("completed.png");
-        var script = dir.File("level1.txt");
-        File.WriteAllText(script, $"""
-            until GameplayCanvas/Loading GameObject ActiveSelf false 30
-            click GameplayCanvas/Objective/Panel/OK
-            bot on
-            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
-            bot off
-            get GameplayCanvas/KillCounter/Count UiText Text
-            prefs unlockLevel
-            screenshot "{shot}"
-            quit
-            """);
-
-        var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Count UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
-        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
-        var picture = PngImage.Decode(File.ReadAllBytes(shot));
-        // The dialog's dark panel in the middle of the dimmed screen.
-        var (r, g, b) = picture[picture.Width / 2, picture.Height / 2 - 60];
-        Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
     }
 
     private static (double R, double G, double B) MeanColour(PngImage image, int fromRow, int toRow)

@@ -52,6 +52,7 @@ public sealed class InputRecorder : Behaviour
     public readonly List<int> Ups = [];
     public readonly List<int> Held = [];
     public readonly List<float> Axis = [];
+    public readonly List<int> CrouchHeld = [];
 
     protected internal override void Update()
     {
@@ -60,6 +61,7 @@ public sealed class InputRecorder : Behaviour
         if (input.GetButtonDown("Jump")) Downs.Add(frame);
         if (input.GetButtonUp("Jump")) Ups.Add(frame);
         if (input.GetButton("Jump")) Held.Add(frame);
+        if (input.GetButton("Crouch")) CrouchHeld.Add(frame);
         Axis.Add(input.GetAxisRaw("Horizontal"));
     }
 }
@@ -92,7 +94,7 @@ public sealed class ScriptRunnerTestScene : IDisposable
     {
         ScriptStatics.Level = 4;
         Host = new HeadlessHost([new SceneDefinition("Menu", BuildMenu), new SceneDefinition("Level", () => new GameObject("Ground"))], frameSeconds: 0.1);
-        Host.World.Input.SetMap(new InputMap([new AxisBinding { Name = "Horizontal" }], [new ButtonBinding { Name = "Jump" }]));
+        Host.World.Input.SetMap(new InputMap([new AxisBinding { Name = "Horizontal" }], [new ButtonBinding { Name = "Jump" }, new ButtonBinding { Name = "Crouch" }]));
         Host.LoadScene(0);
         ScriptHost = new RecordingScriptHost(hasWindow);
     }

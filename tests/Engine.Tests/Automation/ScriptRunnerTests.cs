@@ -97,6 +97,8 @@ public sealed class ScriptRunnerTests : IDisposable
         { "call Player ScriptProbe Fail", "ScriptProbe.Fail threw InvalidOperationException: probe failed" },
         { "press Fire", "no button 'Fire' in the input map" },
         { "hold Fire 1", "no button 'Fire' in the input map" },
+        // One unknown name in a combination holds none of them.
+        { "hold Jump+Fire 1", "no button 'Fire' in the input map" },
         { "axis Vertical 1 1", "no axis 'Vertical' in the input map" },
         { "click Canvas/Dialog/Ok", "cannot click 'Canvas/Dialog/Ok': the button is not active" },
         { "click Canvas/Locked", "cannot click 'Canvas/Locked': the button is not interactable" },

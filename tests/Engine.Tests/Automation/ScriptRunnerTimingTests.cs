@@ -75,6 +75,15 @@ public sealed class ScriptRunnerTimingTests : IDisposable
     }
 
     [Fact]
+    public void Buttons_joined_by_a_plus_are_held_together_and_let_go_together()
+    {
+        _scene.Run("hold Jump+Crouch 0.2\npress Crouch");
+
+        Assert.Equal([1, 2], _scene.Recorder.Held);
+        Assert.Equal([1, 2, 4], _scene.Recorder.CrouchHeld);
+    }
+
+    [Fact]
     public void Axis_holds_its_value_for_its_game_time_then_gives_the_axis_back()
     {
         _scene.Run("axis Horizontal -0.5 0.2\nframes 1");

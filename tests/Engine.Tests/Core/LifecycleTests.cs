@@ -84,6 +84,41 @@ public sealed class LifecycleTests : IDisposable
             _journal.Where(e => !e.StartsWith("n:FixedUpdate", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    // Start points run until none is left to start, so the newcomer starts in the same pass.
+    [InlineData("Start", "n:Awake n:OnEnable n:Start n:FixedUpdate n:Update n:LateUpdate", "n:FixedUpdate n:Update n:LateUpdate")]
+    // The Start point after the step catches it; its own first fixed step is the next one.
+    [InlineData("FixedUpdate", "n:Awake n:OnEnable n:Start n:Update n:LateUpdate", "n:FixedUpdate n:Update n:LateUpdate")]
+    // Too late for any Start point this frame.
+    [InlineData("LateUpdate", "n:Awake n:OnEnable", "n:Start n:FixedUpdate n:Update n:LateUpdate")]
+    public void A_behaviour_added_in_a_hook_starts_at_the_next_start_point(string hook, string thisFrame, string nextFrame)
+    {
+        var spawner = AddProbe(new GameObject("host"), "h");
+        spawner.AfterHook = (p, name) =>
+        {
+            if (name != hook || p.GameObject.Components.Count > 2) return;
+            AddProbe(p.GameObject, "n");
+        };
+        _host.StepFrame();
+        Assert.Equal(thisFrame, string.Join(' ', _journal.Where(e => e.StartsWith("n:", StringComparison.Ordinal))));
+        _journal.Clear();
+        _host.StepFrame();
+        Assert.Equal(nextFrame, string.Join(' ', _journal.Where(e => e.StartsWith("n:", StringComparison.Ordinal))));
+    }
+
+    [Fact]
+    public void A_behaviour_added_disabled_is_awoken_and_starts_only_once_enabled()
+    {
+        var go = new GameObject("late");
+        var probe = new Probe { Journal = _journal, Label = "d", Enabled = false };
+        go.AddComponent(probe);
+        _host.StepFrames(2);
+        Assert.Equal(["d:Awake"], _journal);
+        probe.Enabled = true;
+        _host.StepFrame();
+        Assert.Equal(["d:Awake", "d:OnEnable", "d:Start", "d:FixedUpdate", "d:Update", "d:LateUpdate"], _journal);
+    }
+
     [Fact]
     public void Destruction_during_an_update_takes_effect_at_the_commit_point()
     {

@@ -42,13 +42,30 @@ public sealed class MathsTests
         Assert.Equal(3.2 * e, velocity, 4);
     }
 
-    [Fact]
-    public void SmoothDamp_that_would_pass_the_target_stops_on_it()
+    [Theory]
+    // current, target, velocity in → result, velocity out
+    [InlineData(9.9f, 10f, 50f, 10f, 0f)]      // from below, overshooting: stops on the target
+    [InlineData(10.1f, 10f, -50f, 10f, 0f)]    // from above, the mirror image
+    // Starting on the target nothing is passed, whichever way the velocity points; the ease goes on from both sides alike.
+    [InlineData(10f, 10f, 5f, 10.0670f, 2.0109f)]
+    [InlineData(10f, 10f, -5f, 9.9330f, -2.0109f)]
+    public void SmoothDamp_replaces_only_a_result_beyond_the_target(float current, float target, float velocity,
+        float expected, float expectedVelocity)
     {
-        var velocity = 50f;
-        Assert.Equal(10f, Mathf.SmoothDamp(9.9f, 10f, ref velocity, 0.1f, 0.1f));
-        Assert.Equal(0f, velocity);
+        // T = 0.1, Δ = 0.02: ω = 20, x = 0.4, e = 1/(1 + 0.4 + 0.0768 + 0.01504) = 0.670313; from the target,
+        // k = 0.02·v, result = target + k·e, velocity = (v − 20k)·e = 0.6·v·e.
+        var result = Mathf.SmoothDamp(current, target, ref velocity, 0.1f, 0.02f);
+        Assert.Equal(expected, result, 4);
+        Assert.Equal(expectedVelocity, velocity, 4);
     }
+
+    [Theory]
+    [InlineData(350f, 10f, 5f, 355f)]    // the short way across 0
+    [InlineData(10f, 350f, 5f, 5f)]
+    [InlineData(350f, 10f, 30f, 10f)]    // within the step: the target itself
+    [InlineData(0f, 180f, 1f, 1f)]       // exactly opposite goes the positive way, as the delta angle does
+    public void MoveTowardsAngle_takes_the_short_way_and_never_passes(float current, float target, float step, float expected) =>
+        Assert.Equal(expected, Mathf.MoveTowardsAngle(current, target, step), 4);
 
     [Fact]
     public void SmoothDamp_floors_the_smoothing_time()

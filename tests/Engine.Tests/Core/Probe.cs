@@ -9,8 +9,14 @@ internal sealed class Probe : Behaviour
     public List<string> Journal { get; set; } = [];
     public string Label { get; set; } = "p";
     public Action<Probe>? OnUpdate { get; set; }
+    /// <summary>Runs after every hook is noted, with the hook's name.</summary>
+    public Action<Probe, string>? AfterHook { get; set; }
 
-    private void Note(string hook) => Journal.Add($"{Label}:{hook}");
+    private void Note(string hook)
+    {
+        Journal.Add($"{Label}:{hook}");
+        AfterHook?.Invoke(this, hook);
+    }
 
     protected internal override void Awake() => Note("Awake");
     protected internal override void OnEnable() => Note("OnEnable");

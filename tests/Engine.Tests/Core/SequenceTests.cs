@@ -67,25 +67,39 @@ public sealed class SequenceTests : IDisposable
 
     [Theory]
     [InlineData("deactivate")]
+    [InlineData("deactivate parent")] // the owner stays active itself but leaves the active hierarchy
     [InlineData("destroy")]
     public void Deactivating_or_destroying_the_owner_ends_its_sequences(string how)
     {
+        var parent = new GameObject("parent");
         var runner = NewRunner();
+        runner.Transform.SetParent(parent.Transform);
         var other = NewRunner("other");
         runner.StartCoroutine(Stamp(new WaitForSeconds(0.5f), "mine"));
         other.StartCoroutine(Stamp(new WaitForSeconds(0.5f), "theirs"));
         _host.StepFrames(5);
-        if (how == "deactivate") runner.GameObject.SetActive(false);
-        else EngineObject.Destroy(runner.GameObject);
+        var switchedOff = how == "deactivate parent" ? parent : runner.GameObject;
+        if (how == "destroy") EngineObject.Destroy(runner.GameObject);
+        else switchedOff.SetActive(false);
         _host.StepFrames(50);
         Assert.DoesNotContain(_events, e => e.StartsWith("mine end", StringComparison.Ordinal));
         Assert.Contains(_events, e => e.StartsWith("theirs end", StringComparison.Ordinal));
-        if (how == "deactivate")
+        if (how != "destroy")
         {
-            runner.GameObject.SetActive(true);
+            switchedOff.SetActive(true);
             _host.StepFrames(50);
             Assert.DoesNotContain(_events, e => e.StartsWith("mine end", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void Disabling_the_owner_leaves_its_sequences_running()
+    {
+        var runner = NewRunner();
+        runner.StartCoroutine(Stamp(new WaitForSeconds(0.1f), "mine"));
+        runner.Enabled = false;
+        _host.StepFrames(10);
+        Assert.Equal(["mine start 0", "mine end 0.1 real 0.1"], _events);
     }
 
     [Fact]

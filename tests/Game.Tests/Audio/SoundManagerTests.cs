@@ -1,4 +1,5 @@
 using Deepwater.Content.Audio;
+using Deepwater.Content.Sounds;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
@@ -13,7 +14,7 @@ namespace Deepwater.Game.Tests.Audio;
 [Collection(ProcessStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly GameSounds _clips = GameSounds.Create();
+    private readonly SoundBank _clips = ShippedContent.Files.Sounds;
 
     public void Dispose() => AudioListener.Volume = 1f;
 
@@ -31,7 +32,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(manager.IsDestroyed);
         Assert.Contains(manager.GameObject, game.Host.World.Scenes.PersistentRoots);
         Assert.Single(game.LogLines.Lines, l => l == "Instantiate SoundManager Bro");
-        Assert.Equal(["Music play level_music", "Click play click", "Music play level_music", "Click play click"], game.Sounds);
+        Assert.Equal(["Music play LevelMusic", "Click play Click", "Music play LevelMusic", "Click play Click"], game.Sounds);
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Single(host.World.Scenes.PersistentRoots, r => r.GetComponent<SoundManager_Script>() is not null);
         var music = first.Channel(SoundManager_Script.MusicChannel);
         Assert.Equal(0.3f, music.Volume);
-        Assert.Equal("menu_music", music.Clip!.Name);
+        Assert.Equal("MenuMusic", music.Clip!.Name);
         Assert.True(music.IsPlaying);
     }
 

@@ -129,7 +129,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(["load rewarded 4", "com.kdv.tarvikdvutils.Utills.showToast(No Video is Availble, Please Try Later.)"], _menu.Calls);
         Assert.False(_menu.Store.HasKey(PersistentKeys.unlockLevel));
         Assert.True(WatchShown);
-        Assert.Equal(["Click play click", "Click play click", "Click play click"], _menu.Sounds);
+        Assert.Equal(["Click", "Click", "Click"], _menu.Sounds);
     }
 
     [Fact]

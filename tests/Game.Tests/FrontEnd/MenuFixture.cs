@@ -12,13 +12,12 @@ using Deepwater.Game.FrontEnd;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Platform;
 using Deepwater.Game.Tests.Ads;
-using Deepwater.Game.Tests.Audio;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
 /// <summary>
 /// The game's splash (build index 0) and menu (1) scenes built from the shipped content, and an empty "Level1"
-/// (2), with every outside service recording into <see cref="Calls"/>, the sound channels into
+/// (2), with every outside service recording into <see cref="Calls"/>, the clips played into
 /// <see cref="Sounds"/> and the log into <see cref="LogLines"/>. A store passed in outlives the fixture, so a
 /// second fixture on it is the game started again.
 /// </summary>
@@ -47,7 +46,7 @@ internal sealed class MenuFixture : IDisposable
             Store.SetInt(PersistentKeys.GDRPEnable, 1);
         }
         GameRandom.Seed(3);
-        Host.World.Audio = new ChannelRecorder(Sounds);
+        Host.World.Audio = new RecordingAudio(Sounds.Add);
         Mediation = new RecordingMediation(Calls);
         GameServices.AdMediation = Mediation;
         GameServices.BannerAds = new RecordingBannerAds(Calls);

@@ -23,7 +23,7 @@ public sealed class MenuScreensTests : IDisposable
     {
         _menu.Open(keepStartLines: true);
 
-        Assert.Equal(["Music play menu_music"], _menu.Sounds);
+        Assert.Equal(["MenuMusic"], _menu.Sounds);
         Assert.Equal(["Banner Call Sent Now Show Ad = Banner", "MirthUtilities : Call sent for Banner..."],
             _menu.LogLines.Lines.Where(l => l.Contains("Banner", StringComparison.Ordinal)));
         Assert.Contains("banner 0", _menu.Calls);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Audio;
+using Deepwater.Content.Sounds;
 using Deepwater.Content.Fish;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
@@ -20,7 +21,6 @@ using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
 using Deepwater.Game.Platform;
 using Deepwater.Game.Tests.Ads;
-using Deepwater.Game.Tests.Audio;
 
 namespace Deepwater.Game.Tests.GameplayScreen;
 
@@ -61,7 +61,7 @@ internal sealed class GameplayFixture : IDisposable
     public List<string> Calls { get; } = [];
     public List<string> Sounds { get; } = [];
     public RecordingLogSink LogLines { get; } = new();
-    public GameSounds Clips { get; } = GameSounds.Create();
+    public SoundBank Clips { get; } = ShippedContent.Files.Sounds;
 
     public Gameplay_Script_Handler Controller => Gameplay_Script_Handler.gsh!;
     public TimeScript Timer => Controller.GetComponent<TimeScript>()!;
@@ -140,7 +140,7 @@ internal sealed class GameplayFixture : IDisposable
 
         var counter = new GameObject("KillCounter");
         Child(counter, "Icon");
-        Child(counter, "Count").AddComponent<UiText>();
+        Child(counter, "Value").AddComponent<UiText>();
         var message = new GameObject("Message", active: false);
         message.AddComponent<UiText>();
         var objective = new GameObject("Objective", active: false);
@@ -216,6 +216,21 @@ internal sealed class GameplayFixture : IDisposable
         marker.Position = position;
         marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         return marker;
+    }
+
+    /// <summary>What each of the sound manager's channels is asked to do, e.g. "Music play LevelMusic".</summary>
+    private sealed class ChannelRecorder(List<string> sounds) : IAudioBackend
+    {
+        public void Play(AudioSource source) => Record(source, "play " + source.Clip?.Name);
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
+        public void Stop(AudioSource source) => Record(source, "stop");
+        public void Refresh(AudioSource source) { }
+        public bool? IsPlaying(AudioSource source) => null;
+
+        private void Record(AudioSource source, string what)
+        {
+            if (source.GetComponentInParent<SoundManager_Script>() is not null) sounds.Add(source.GameObject.Name + " " + what);
+        }
     }
 }
 

@@ -1,4 +1,6 @@
+using Deepwater.Engine.Input;
 using Deepwater.Game.GameState;
+using Deepwater.Game.Tests.Input;
 using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.GameplayScreen;
@@ -9,9 +11,11 @@ public sealed class PauseTests
 {
     private static void PressBack(GameplayFixture game)
     {
-        game.Host.World.Input.Device = new BackKeyDevice(pressed: true);
+        var keys = new TestDevice();
+        game.Host.World.Input.Device = keys;
+        keys.Keys.Add(Key.Escape);
         game.StepFrames(1);
-        game.Host.World.Input.Device = new BackKeyDevice(pressed: false);
+        keys.Keys.Remove(Key.Escape);
         game.StepFrames(1);
     }
 
@@ -26,7 +30,7 @@ public sealed class PauseTests
         Assert.Equal(["Pause"], game.Dialogs());
         Assert.True(game.Frozen);
         Assert.True(game.Timer.Stop);
-        Assert.Equal(["Click play click", "Music stop"], game.Sounds);
+        Assert.Equal(["Click play Click", "Music stop"], game.Sounds);
         Assert.Equal(["interstitial 3", "create banner #0 banner-unit 213x163 at 395,114", "load banner #0"], game.Calls);
 
         game.Sounds.Clear();
@@ -35,7 +39,7 @@ public sealed class PauseTests
         Assert.False(game.Frozen);
         Assert.False(game.Timer.Stop);
         Assert.True(MyGameConstants.buttons_Visible);
-        Assert.Equal(["Click play click", "Music play level_music"], game.Sounds);
+        Assert.Equal(["Click play Click", "Music play LevelMusic"], game.Sounds);
     }
 
     [Fact]
@@ -98,19 +102,6 @@ public sealed class PauseTests
         game.Sounds.Clear();
         game.Controller.restart_game_play();
 
-        Assert.Equal(["Click play click", "Result stop"], game.Sounds);
-    }
-
-    private sealed class BackKeyDevice(bool pressed) : Engine.Input.IInputDevice
-    {
-        public void Poll() { }
-        public bool IsKeyDown(Engine.Input.Key key) => pressed && key == Engine.Input.Key.Escape;
-        public bool IsMouseButtonDown(Engine.Input.MouseButton button) => false;
-        public System.Numerics.Vector2 MousePosition => default;
-        public System.Numerics.Vector2 MouseDelta => default;
-        public float MouseWheel => 0f;
-        public bool IsGamepadAvailable => false;
-        public bool IsGamepadButtonDown(Engine.Input.GamepadButton button) => false;
-        public float GetGamepadAxis(Engine.Input.GamepadAxis axis) => 0f;
+        Assert.Equal(["Click play Click", "Result stop"], game.Sounds);
     }
 }

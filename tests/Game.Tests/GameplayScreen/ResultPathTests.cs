@@ -51,7 +51,7 @@ public sealed class ResultPathTests
         var completed = dialog == "LevelComplete";
         Assert.Equal([completed ? "event level_completed_User_Completed_LevelNo 1" : "event level_failed_User_Failed_LevelNo 1"],
             game.Calls.Where(c => c.StartsWith("event level_c", StringComparison.Ordinal) || c.StartsWith("event level_f", StringComparison.Ordinal)));
-        Assert.Equal(["Music stop", completed ? "Result play level_completed" : "Result play level_failed"],
+        Assert.Equal(["Music stop", completed ? "Result play LevelCompleted" : "Result play LevelFailed"],
             game.Sounds.Where(s => s.StartsWith("Result", StringComparison.Ordinal) || s == "Music stop"));
         Assert.Equal(["vibrate", "interstitial 2"], game.Calls.Where(c => c is "vibrate" || c.StartsWith("interstitial", StringComparison.Ordinal)));
     }
@@ -61,19 +61,19 @@ public sealed class ResultPathTests
     {
         using var game = new GameplayFixture(l => { l.currentLevelKillFishType = LevelModels.killFishType.shark; l.total_Fish = 3; l.total_Time = 100; })
             .Start().Play();
-        var counts = new List<string> { game.Text("KillCounter/Count") };
+        var counts = new List<string> { game.Text("KillCounter/Value") };
 
         game.Kill(FishKind.shark);
-        counts.Add(game.Text("KillCounter/Count"));
+        counts.Add(game.Text("KillCounter/Value"));
         game.StepSeconds(0.5);
         game.Kill(FishKind.baracuda);
-        counts.Add(game.Text("KillCounter/Count"));
+        counts.Add(game.Text("KillCounter/Value"));
         Assert.True(game.Shown("WrongWord"));
         game.StepSeconds(3);
         game.Kill(FishKind.shark);
-        counts.Add(game.Text("KillCounter/Count"));
+        counts.Add(game.Text("KillCounter/Value"));
         game.Kill(FishKind.shark);
-        counts.Add(game.Text("KillCounter/Count"));
+        counts.Add(game.Text("KillCounter/Value"));
         game.StepSeconds(4.9);
         Assert.Empty(game.Dialogs());
         game.StepSeconds(0.2);
@@ -90,7 +90,7 @@ public sealed class ResultPathTests
         foreach (var kind in (FishKind[])[FishKind.eel, FishKind.tunafish, FishKind.shark, FishKind.napolean, FishKind.bluetang, FishKind.sunfish])
             game.Kill(kind);
 
-        Assert.Equal("6/5", game.Text("KillCounter/Count"));
+        Assert.Equal("6/5", game.Text("KillCounter/Value"));
         Assert.Equal(-1, game.Level.total_Fish);
         game.StepSeconds(5.1);
         game.StepFrames(400);
@@ -106,7 +106,7 @@ public sealed class ResultPathTests
         game.Kill(FishKind.eel);
         game.StepSeconds(10);
 
-        Assert.Equal("2/0", game.Text("KillCounter/Count"));
+        Assert.Equal("2/0", game.Text("KillCounter/Value"));
         Assert.Empty(game.Dialogs());
         Assert.False(game.Controller.level_complete_or_fail_event);
     }

@@ -21,12 +21,12 @@ public sealed class SceneStartTests
             "In On Enable Function",
             "Shark Active",
         ], game.LogLines.Lines);
-        Assert.Equal(["Music play level_music"], game.Sounds);
+        Assert.Equal(["Music play LevelMusic"], game.Sounds);
         Assert.Equal(["event level_started_Userstartedplaying 2", "hide banner"], game.Calls);
         Assert.Equal(1, game.Store.GetInt(PersistentKeys.ChartBoastPart, -1));
         Assert.True(game.Find("Level 2").ActiveSelf);
         Assert.False(game.Find("Level 1").ActiveSelf);
-        Assert.Equal("0/4", game.Text("KillCounter/Count"));
+        Assert.Equal("0/4", game.Text("KillCounter/Value"));
         Assert.Equal("Objective of level 2", game.Text("Objective/Panel/Text"));
         Assert.Equal(["Objective"], game.Dialogs());
         Assert.True(game.Shown("Loading"));

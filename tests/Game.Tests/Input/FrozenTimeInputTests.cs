@@ -5,6 +5,7 @@ using Deepwater.Game.Tests.Kit;
 namespace Deepwater.Game.Tests.Input;
 
 /// <summary>What the diver does with input given while no physics step runs: nothing, then or later.</summary>
+// Hiding the controls is process-wide: a diver swimming in a test beside this one would stop for a step.
 [Collection(ProcessStateCollection.Name)]
 public sealed class FrozenTimeInputTests : IDisposable
 {

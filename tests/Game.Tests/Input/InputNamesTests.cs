@@ -18,8 +18,8 @@ public sealed class InputNamesTests : IDisposable
         _f.Input.SetMap(new InputMap(
             required.Axes.Select(name => new AxisBinding { Name = name }).ToList(),
             required.Buttons.Select(name => new ButtonBinding { Name = name }).ToList()));
-        PlayerRig.Build(Vector3.Zero, Quaternion.Identity, ShippedContent.Files.Weapons, touch: false);
-        PlayerRig.Build(new Vector3(10f, 0f, 0f), Quaternion.Identity, ShippedContent.Files.Weapons, touch: true);
+        PlayerRig.Build(Vector3.Zero, Quaternion.Identity, ShippedContent.Files, touch: false);
+        PlayerRig.Build(new Vector3(10f, 0f, 0f), Quaternion.Identity, ShippedContent.Files, touch: true);
 
         _f.Host.StepFrames(120);
 

@@ -17,7 +17,7 @@ internal sealed class PlayerFixture : IDisposable
         _input = new InputFixture(frameSeconds);
         Water = new GameObject("Water").AddComponent<WaterVolume>();
         Water.surfaceHeight = 12f;
-        Player = PlayerRig.Build(start ?? new Vector3(0f, 4f, 0f), Quaternion.Identity, ShippedContent.Files.Weapons, touch);
+        Player = PlayerRig.Build(start ?? new Vector3(0f, 4f, 0f), Quaternion.Identity, ShippedContent.Files, touch);
     }
 
     public PlayerRig Player { get; }

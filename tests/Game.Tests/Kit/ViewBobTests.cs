@@ -1,26 +1,16 @@
-using Deepwater.Engine.Scene;
+using Deepwater.Engine.Animations;
 using Deepwater.Game.Kit;
+using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Tests.Kit;
 
 public sealed class ViewBobTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
-    private readonly CountingPivot _pivot;
-
-    public ViewBobTests()
-    {
-        _pivot = new GameObject("Pivot").AddComponent<CountingPivot>();
-        _f.Player.Character.WeaponPivotComponent = _pivot;
-    }
 
     public void Dispose() => _f.Dispose();
 
-    private sealed class CountingPivot : Behaviour, IWeaponPivot
-    {
-        public int Calls;
-        public void PlayAnim() => Calls++;
-    }
+    private AnimationState PivotBob => _f.Player.Pivot.GetComponent<Animation>()![WeaponPivot.BobClip]!;
 
     [Fact]
     public void Standing_still_the_bobs_rest_at_zero()
@@ -28,7 +18,7 @@ public sealed class ViewBobTests : IDisposable
         _f.StepSeconds(2);
         var lateral = _f.Player.Root.GetComponent<LateralBob>()!;
         Assert.Equal((0f, 0f), (lateral.waveslice, lateral.translateChange));
-        Assert.Equal(0, _pivot.Calls);
+        Assert.False(PivotBob.Enabled);
     }
 
     [Fact]
@@ -37,20 +27,26 @@ public sealed class ViewBobTests : IDisposable
         var height = _f.Player.Root.GetComponent<HeightBob>()!;
         _f.Input.Button("Forward", true);
         _f.StepSeconds(0.2);
-        var cycles = 0;
+        // Each restart rewinds the pivot's bob clip (which otherwise only runs forward) or starts it again.
+        int cycles = 0, restarts = 0;
         var last = height.timer;
+        var clipTime = PivotBob.Time;
+        var playing = PivotBob.Enabled;
         for (var frame = 0; frame < 300; frame++)
         {
             _f.Host.StepFrame();
             if (height.timer < last) cycles++;
+            if (PivotBob.Enabled && (PivotBob.Time < clipTime || !playing)) restarts++;
             last = height.timer;
+            clipTime = PivotBob.Time;
+            playing = PivotBob.Enabled;
         }
         Assert.True(cycles >= 3, $"{cycles} cycles");
-        Assert.Equal(cycles, _pivot.Calls);
+        Assert.Equal(cycles, restarts);
         Assert.NotEqual(0f, _f.Player.Root.GetComponent<LateralBob>()!.waveslice);
 
-        _pivot.Enabled = false;
+        _f.Player.Pivot.Enabled = false;
         _f.StepSeconds(3);
-        Assert.Equal(cycles, _pivot.Calls);
+        Assert.False(PivotBob.Enabled);
     }
 }

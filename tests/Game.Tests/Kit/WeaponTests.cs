@@ -169,7 +169,7 @@ public sealed class WeaponTests : IDisposable
         var close = PlayerFixture.Fish(center + new Vector3(1.5f, 0f, 0f));
         var edge = PlayerFixture.Fish(center + new Vector3(0f, 0f, 4f));
         var away = PlayerFixture.Fish(center + new Vector3(0f, 6f, 0f));
-        var charge = PlayerWeapons.ChargeTemplate.Instantiate(center, Quaternion.Identity).GetComponent<Deepwater.Game.Kit.DepthCharge>()!;
+        var charge = _f.Player.Inventory.grenadeTemplate!.Instantiate(center, Quaternion.Identity).GetComponent<Deepwater.Game.Kit.DepthCharge>()!;
         charge.sinkRate = 0f;
         charge.Throw(Vector3.Zero, _f.Player.Character);
         _f.StepSeconds(charge.fuse - 0.1);

@@ -17,6 +17,7 @@ using Deepwater.Game.GameState;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
+using Deepwater.Game.Tests.Input;
 
 namespace Deepwater.Game.Tests.Levels;
 
@@ -68,7 +69,8 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(levels[4].Fish.Sum(f => f.Count), fish.Count);
         Assert.All(fish, f => Assert.Same(played.GameObject, f.Transform.Parent!.Parent!.GameObject));
         Assert.False(played.enemies.ActiveSelf, "the fish wait for the objective's OK");
-        Assert.Equal("0/4", Find("GameplayCanvas/KillCounter/Count").GetComponent<UiText>()!.Text);
+        Assert.Equal("0/4", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+        Assert.Equal(levels[4].Objective, Find("GameplayCanvas/Objective/Panel/Body").GetComponent<UiText>()!.Text);
         Assert.Equal(ObjectiveDialougVideo.fishes.Napolean, ObjectiveDialougVideo._instance!.currentfish);
         Assert.True(ObjectiveDialougVideo._instance.Napolean!.ActiveSelf, "the preview shows the target kind");
         Assert.Equal(0, Camera.Main!.CullingMask & ObjectivePreview.Mask);
@@ -120,7 +122,7 @@ public sealed class GameplaySceneTests : IDisposable
     public void The_bot_finishes_level_1_well_inside_three_minutes_and_the_next_level_opens()
     {
         var controller = Play(1);
-        var ok = Find("GameplayCanvas/Objective/Panel/OK").GetComponent<UiButton>()!;
+        var ok = Find("GameplayCanvas/Objective/Panel/Buttons/OK").GetComponent<UiButton>()!;
         StepSeconds(2.1);
         Assert.Null(_host.World.Ui.Click(ok));
         HuntingBot.Switch(true);
@@ -130,12 +132,43 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(Find("GameplayCanvas/LevelComplete").ActiveSelf);
         Assert.InRange(_host.World.TimeState.GameTime - started, 5.0, 120.0);
         Assert.Equal(2, _host.World.Store.GetInt(PersistentKeys.unlockLevel, 1));
-        Assert.Equal("3/3", Find("GameplayCanvas/KillCounter/Count").GetComponent<UiText>()!.Text);
+        Assert.Equal("3/3", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void The_objective_and_the_pause_dialog_work_by_the_keyboard_and_the_back_key_pauses()
+    {
+        var keys = new TestDevice();
+        _host.World.Input.Device = keys;
+        var controller = Play(1);
+        StepSeconds(2.1);
+        Assert.Equal("OK", _host.World.Ui.Focused?.Name);
+
+        Tap(keys, Key.Enter);
+        Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
+        Tap(keys, Key.Escape);
+        Assert.True(Find("GameplayCanvas/Pause").ActiveSelf);
+        Assert.Equal("Resume", _host.World.Ui.Focused?.Name);
+        Tap(keys, Key.Right);
+        Assert.Equal("Restart", _host.World.Ui.Focused?.Name);
+        Tap(keys, Key.Enter);
+        _host.StepFrame();
+
+        Assert.NotSame(controller, Gameplay_Script_Handler.gsh);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private void Tap(TestDevice keys, Key key)
+    {
+        keys.Keys.Add(key);
+        _host.StepFrame();
+        keys.Keys.Remove(key);
+        _host.StepFrame();
     }
 
     [Theory]
     [InlineData(1, "02:59")]
-    [InlineData(2, "149")]
+    [InlineData(2, "119")]
     public void Each_level_shows_its_countdown_in_its_own_display(int number, string afterOneTick)
     {
         var controller = Play(number);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Kit.Fish;
@@ -19,6 +20,8 @@ public sealed class FishHunter : Behaviour
     public float BiteDamage { get; set; } = 20f;
     public float BiteInterval { get; set; } = 1.5f;
     public float RetreatTime { get; set; } = 1.2f;
+    /// <summary>Heard where the jaws close, on the diver.</summary>
+    public AudioClip? BiteSound { get; set; }
 
     public int Bites { get; private set; }
 
@@ -37,6 +40,7 @@ public sealed class FishHunter : Behaviour
             Bites++;
             _nextBite = now + BiteInterval;
             _retreatUntil = now + RetreatTime;
+            if (BiteSound is not null) OneShotSound.PlayAt(BiteSound, prey);
             player.ApplyDamage(BiteDamage);
             return false;
         }

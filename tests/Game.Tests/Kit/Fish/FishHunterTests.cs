@@ -29,9 +29,11 @@ public class FishHunterTests
         if (biteDamage == 0f)
         {
             Assert.Equal(100f, player.hitPoints);
+            Assert.DoesNotContain("sound Bite", scene.Events);
             return;
         }
         Assert.False(double.IsNaN(firstBite), "never bitten");
+        Assert.Contains("sound Bite", scene.Events);
         Assert.True(firstBite < 10, $"first bite only at {firstBite} s");
         Assert.Equal(100f - biteDamage, player.hitPoints);
     }

@@ -23,7 +23,7 @@ internal sealed class FishScene : IDisposable
     {
         Host = new HeadlessHost();
         Host.World.Random.Seed(seed);
-        Host.World.Audio = new RecordingAudio(Events);
+        Host.World.Audio = new RecordingAudio(name => Events.Add("sound " + name));
         Level = new GameObject("Level");
         Kills = Level.AddComponent<KillRecorder>();
         Kills.Events = Events;
@@ -66,12 +66,4 @@ internal sealed class FishScene : IDisposable
         }
     }
 
-    private sealed class RecordingAudio(List<string> events) : IAudioBackend
-    {
-        public void Play(AudioSource source) => events.Add("sound " + source.Clip?.Name);
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => events.Add("sound " + clip.Name);
-        public void Stop(AudioSource source) { }
-        public void Refresh(AudioSource source) { }
-        public bool? IsPlaying(AudioSource source) => null;
-    }
 }

@@ -87,7 +87,7 @@ public class NpcDamageTests
 
         fish.ApplyDamage(1000f, fish.Transform.Position, Vector3.UnitX);
 
-        Assert.Equal(["sound Fish Death", "release", "report"], scene.Events);
+        Assert.Equal(["sound FishDeath", "release", "report"], scene.Events);
         Assert.Equal("registered False, navigating False, carcass at fish True, carcass turned as fish True, pushed False, removal False, spear free True", atReport);
         Assert.Same(fish, scene.Kills.Reported[0]);
         Assert.Equal(FishKind.tunafish, fish.currentFish);

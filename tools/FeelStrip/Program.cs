@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Deepwater.FeelStrip;
+
+/// <summary>
+/// The weapon's feel, frame by frame: plays the fixed sequence of feel.script (swim, turn, aim, fire, sprint,
+/// free aim, with each gun) in the test level, keeps every screenshot it takes, and tiles them into one strip,
+/// so that two runs can be put side by side. Run it from the repository's root where there is a display.
+/// </summary>
+internal static class Program
+{
+    private const string Usage = "usage: FeelStrip [OUT_FOLDER]   (from the repository's root, with a display)";
+    private const int Columns = 4;
+    private const int TileWidth = 480;
+    private const int TileHeight = 270;
+    private const int Gap = 4;
+
+    private static int Main(string[] args)
+    {
+        if (args.Length > 1 || args is ["-h" or "--help"])
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        var project = Path.GetFullPath(Path.Combine("src", "Desktop"));
+        if (!Directory.Exists(project))
+        {
+            Console.Error.WriteLine($"no game project at {project}; {Usage}");
+            return 2;
+        }
+        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "feel-strip");
+        Directory.CreateDirectory(output);
+        foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
+
+        var game = RunGame(project, output);
+        if (game != 0)
+        {
+            Console.Error.WriteLine($"the game stopped with exit code {game}");
+            return 1;
+        }
+        var frames = Directory.GetFiles(output, "*.png").Order(StringComparer.Ordinal).ToArray();
+        if (frames.Length == 0)
+        {
+            Console.Error.WriteLine("the run saved no screenshots");
+            return 1;
+        }
+        var strip = Path.Combine(output, "strip.png");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Tile(frames, strip);
+        Console.WriteLine($"{frames.Length} frames in {output}; side by side in {strip}");
+        return 0;
+    }
+
+    /// <summary>Runs the game on the script, in the output folder so that its screenshots land there.</summary>
+    private static int RunGame(string project, string output)
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
+        foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
+                     "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
+                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, "feel.script")])
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Rows of <see cref="Columns"/> frames, each scaled to a tile, in the order of their names.</summary>
+    private static void Tile(string[] frames, string path)
+    {
+        var rows = (frames.Length + Columns - 1) / Columns;
+        var sheet = Raylib.GenImageColor(Columns * (TileWidth + Gap) + Gap, rows * (TileHeight + Gap) + Gap, Color.Black);
+        try
+        {
+            for (var i = 0; i < frames.Length; i++)
+            {
+                var frame = Raylib.LoadImage(frames[i]);
+                try
+                {
+                    Raylib.ImageResize(ref frame, TileWidth, TileHeight);
+                    var at = new Rectangle(Gap + i % Columns * (TileWidth + Gap), Gap + i / Columns * (TileHeight + Gap), TileWidth, TileHeight);
+                    Raylib.ImageDraw(ref sheet, frame, new Rectangle(0, 0, TileWidth, TileHeight), at, Color.White);
+                }
+                finally
+                {
+                    Raylib.UnloadImage(frame);
+                }
+            }
+            if (!Raylib.ExportImage(sheet, path)) throw new IOException($"could not write {path}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
+        }
+    }
+}
