@@ -52,7 +52,7 @@ public sealed class WindowRunTests
             until GameplayCanvas/Objective GameObject ActiveSelf true 20
             until GameplayCanvas/Loading GameObject ActiveSelf false 10
             scene
-            get GameplayCanvas/Objective/Panel/Text UiText Text
+            get GameplayCanvas/Objective/Panel/Body UiText Text
             prefs ConsentValue
             screenshot "{Shot("objective")}"
             quit
@@ -64,14 +64,14 @@ public sealed class WindowRunTests
         Assert.Equal(
         [
             "> scene MainMenu 1", "> scene Level1 2",
-            "> GameplayCanvas/Objective/Panel/Text UiText.Text = Spear 3 tuna in the shallows. Take your time: nothing here bites.",
+            "> GameplayCanvas/Objective/Panel/Body UiText.Text = Spear 3 tuna in the shallows. Take your time: nothing here bites.",
             "> prefs ConsentValue = 2",
         ], run.ScriptLines);
         // Each screen's main button in the warm yellow, where the player looks for it.
         AssertYellow(Shot("consent"), 380, 598, "the consent screen's Accept");
         AssertYellow(Shot("menu"), 560, 300, "the main menu's Play");
-        AssertYellow(Shot("levels"), 560, 590, "the level selection's Play");
-        AssertYellow(Shot("objective"), 560, 585, "the objective dialog's OK");
+        AssertYellow(Shot("levels"), 560, 580, "the level selection's Play");
+        AssertYellow(Shot("objective"), 560, 604, "the objective dialog's OK");
     }
 
     private static void AssertYellow(string shot, int x, int y, string what)
