@@ -1,9 +1,11 @@
 using Deepwater.Content;
+using Deepwater.Desktop.Rendering;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
+using Deepwater.Game.Platform;
 using Deepwater.Services;
 
 namespace Deepwater.Desktop.Launch;
@@ -33,6 +35,8 @@ internal static class GameSetup
             Settings = data.Content.Services,
             Rumble = rumble,
         });
+        // The quality the run was started with, as the menu's quality buttons show it.
+        GameServices.Quality = new MemoryGraphicsQuality(QualityLevels.ForPicture(plan.Options.Quality ?? RenderQuality.DefaultLevel));
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
         world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content));

@@ -34,9 +34,9 @@ public static class QualityLevels
 }
 
 /// <summary>Quality kept in memory: what the game reads until the app installs the window's own.</summary>
-public sealed class MemoryGraphicsQuality : IGraphicsQuality
+public sealed class MemoryGraphicsQuality(int level = QualityLevels.Default) : IGraphicsQuality
 {
-    public int QualityLevel { get; private set; } = QualityLevels.Default;
+    public int QualityLevel { get; private set; } = level;
     public void SetQualityLevel(int level, bool applyExpensiveChanges) => QualityLevel = level;
     public int VSyncCount { get; set; }
     public int AntiAliasing { get; set; }

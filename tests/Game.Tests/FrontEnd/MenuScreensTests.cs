@@ -182,4 +182,22 @@ public sealed class MenuScreensTests : IDisposable
         Assert.Equal(2, _menu.Store.GetInt(PersistentKeys.Selected_level));
         Assert.Empty(_menu.Sounds);
     }
+
+    [Fact]
+    public void The_menu_allocates_nothing_per_frame_while_its_hints_rotate_and_while_it_waits()
+    {
+        _menu.Open();
+        _menu.Host.StepFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _menu.StepSeconds(4.0);
+        var rotating = GC.GetAllocatedBytesForCurrentThread() - before;
+        _menu.StepSeconds(1.5);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _menu.StepSeconds(5.0);
+        var waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(_menu.Shown("MenuCanvas/Loading"));
+        Assert.Equal((0L, 0L), (rotating, waiting));
+    }
 }
