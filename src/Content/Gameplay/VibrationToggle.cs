@@ -6,7 +6,10 @@ using Deepwater.Services.Ui;
 
 namespace Deepwater.Content.Gameplay;
 
-/// <summary>A button that turns the vibration (a gamepad's rumble and the view's shake) on and off, and says which it is.</summary>
+/// <summary>
+/// A button that turns the vibration (a gamepad's rumble and the view's shake at a level's result) on and off
+/// in the player's settings, and says which it is.
+/// </summary>
 public sealed class VibrationToggle : Behaviour
 {
     public const string ButtonName = "Vibration";
@@ -27,12 +30,14 @@ public sealed class VibrationToggle : Behaviour
 
     private void Flip()
     {
-        VibrationSetting.Enabled = !VibrationSetting.Enabled;
+        var settings = GameServices.Settings;
+        settings.Apply(settings.Current with { Vibration = !settings.Current.Vibration });
+        settings.Save();
         ShowState();
     }
 
     private void ShowState()
     {
-        if (_label is not null) _label.Text = VibrationSetting.Enabled ? "Vibration: on" : "Vibration: off";
+        if (_label is not null) _label.Text = GameServices.Settings.Current.Vibration ? "Vibration: on" : "Vibration: off";
     }
 }

@@ -131,6 +131,9 @@ public sealed class PlayerRig
         sights.sightsUpSnd = content.Sounds.SightsUp;
         sights.sightsDownSnd = content.Sounds.SightsDown;
         content.Weapons.Ironsights.ApplyTo(sights);
+        // The player's field of view in place of the tuned one; sprinting widens it as much as the tuning does.
+        sights.sprintFov += ControlSettings.FieldOfView - sights.defaultFov;
+        sights.defaultFov = ControlSettings.FieldOfView;
         return sights;
     }
 

@@ -3,6 +3,7 @@ using Deepwater.Engine.Audio;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Hosting;
 using Deepwater.Game.Automation;
+using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop.Loops;
 
@@ -19,11 +20,11 @@ internal static class HeadlessLoop
         public void SwitchBot(bool on) => HuntingBot.Switch(on);
     }
 
-    public static int Run(LaunchPlan plan, GameData data, TextWriter output)
+    public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, TextWriter output)
     {
         using var host = new HeadlessHost(frameSeconds: HeadlessHost.DefaultFrameSeconds);
         var world = host.World;
-        GameSetup.Start(world, plan, data, new SilentAudioBackend());
+        GameSetup.Start(world, plan, data, settings, new SilentAudioBackend());
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;
         for (var count = 0; frames is not { } limit || count < limit; count++)

@@ -1,7 +1,7 @@
 namespace Deepwater.Engine.Input;
 
 /// <summary>A named axis and the controls that drive it; the strongest source wins each frame.</summary>
-public sealed class AxisBinding
+public sealed record AxisBinding
 {
     public required string Name { get; init; }
     public Key[] PositiveKeys { get; init; } = [];
@@ -24,7 +24,7 @@ public sealed class AxisBinding
 }
 
 /// <summary>A named button and the controls that press it.</summary>
-public sealed class ButtonBinding
+public sealed record ButtonBinding
 {
     public required string Name { get; init; }
     public Key[] Keys { get; init; } = [];

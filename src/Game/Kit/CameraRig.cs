@@ -3,6 +3,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
 using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Kit;
@@ -61,8 +62,11 @@ public class CameraRig : Behaviour
 
     protected override void Start() => PlaceMount();
 
-    /// <summary>A jolt of the view, 0 to 1, that settles by itself.</summary>
-    public void Shake(float amount) => shakeAmt = MathF.Max(shakeAmt, amount);
+    /// <summary>A jolt of the view, 0 to 1, that settles by itself; none when the player turned camera shake off.</summary>
+    public void Shake(float amount)
+    {
+        if (ControlSettings.CameraShake) shakeAmt = MathF.Max(shakeAmt, amount);
+    }
 
     /// <summary>Where a world point appears on screen: (−1, −1) bottom left to (1, 1) top right; zero when behind.</summary>
     public Vector2 ViewportPoint(Vector3 world)

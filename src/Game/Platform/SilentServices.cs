@@ -9,10 +9,10 @@ internal static class SilentServices
     public static readonly IAnalyticsService Analytics = new SilentAnalytics();
     public static readonly IUrlOpener UrlOpener = new SilentUrlOpener();
     public static readonly IApplicationInfo Application = new SilentApplicationInfo();
+    public static readonly IDeviceVibration Vibration = new SilentVibration();
     public static readonly IMoviePlayer MoviePlayer = new SilentMoviePlayer();
     public static readonly INotificationService Notifications = new SilentNotifications();
     public static readonly IWebText WebText = new SilentWebText();
-    public static readonly IDeviceVibration Vibration = new SilentVibration();
 
     private sealed class SilentAdMediation : IAdMediation
     {
@@ -73,6 +73,11 @@ internal static class SilentServices
         public string Platform => "";
     }
 
+    private sealed class SilentVibration : IDeviceVibration
+    {
+        public void Vibrate() { }
+    }
+
     private sealed class SilentMoviePlayer : IMoviePlayer
     {
         public IMoviePlayback PlayFullScreenMovie(string fileName, Engine.Rendering.Color background, MovieControlMode mode) => Ended.Instance;
@@ -101,10 +106,5 @@ internal static class SilentServices
             public string? Error => "there is no web access";
             public string Text => "";
         }
-    }
-
-    private sealed class SilentVibration : IDeviceVibration
-    {
-        public void Vibrate() { }
     }
 }

@@ -12,7 +12,7 @@ public sealed class DesktopVibration(Action<float>? rumble) : IDeviceVibration
 
     public void Vibrate()
     {
-        if (!VibrationSetting.Enabled) return;
+        if (!GameServices.Settings.Current.Vibration) return;
         rumble?.Invoke(Seconds);
         SceneManager.FindObjectOfType<CameraRig>()?.Shake(ShakeAmount);
     }

@@ -33,7 +33,7 @@ public sealed class HeadlessRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(
-            ["> scene MainMenu 1", "> time 1 0.05", "> prefs Selected_level = 4", "> prefs Selected_level = 4"],
+            ["> scene Splash 0", "> time 1 0.05", "> prefs Selected_level = 4", "> prefs Selected_level = 4"],
             run.ScriptLines);
         Assert.Contains("\"Selected_level\"", File.ReadAllText(Path.Combine(dir.Path, "prefs.json")));
     }

@@ -71,7 +71,7 @@ internal sealed class RecordingQuality(List<string> calls) : IGraphicsQuality
     private int _vSync;
     private int _antiAliasing;
 
-    public int QualityLevel { get; private set; } = QualityLevels.Default;
+    public int QualityLevel { get; private set; } = QualityLevels.ForPicture(PlayerSettings.Defaults.Quality);
 
     public void SetQualityLevel(int level, bool applyExpensiveChanges)
     {
@@ -81,6 +81,13 @@ internal sealed class RecordingQuality(List<string> calls) : IGraphicsQuality
 
     public int VSyncCount { get => _vSync; set { _vSync = value; calls.Add($"vsync {value}"); } }
     public int AntiAliasing { get => _antiAliasing; set { _antiAliasing = value; calls.Add($"anti-aliasing {value}"); } }
+}
+
+/// <summary>Settings kept in memory that count how often they were saved.</summary>
+internal sealed class CountingSettings(PlayerSettings initial) : MemoryPlayerSettings(initial)
+{
+    public int Saves { get; private set; }
+    public override void Save() => Saves++;
 }
 
 /// <summary>A keyboard and a pad that a test presses; read once a frame like real ones.</summary>

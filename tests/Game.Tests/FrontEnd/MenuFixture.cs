@@ -26,7 +26,9 @@ internal sealed class MenuFixture : IDisposable
     public const string ApplicationId = "com.deepwaterstudio.hunt";
 
     /// <param name="privacyAnswered">The player accepted personalised ads in an earlier run, so no prompt covers the menu.</param>
-    public MenuFixture(GameContent? content = null, IKeyValueStore? store = null, string applicationId = ApplicationId, bool privacyAnswered = true)
+    /// <param name="settings">The player's settings, which the desktop's quality follows; without them the quality's calls are recorded instead.</param>
+    public MenuFixture(GameContent? content = null, IKeyValueStore? store = null, string applicationId = ApplicationId, bool privacyAnswered = true,
+        IPlayerSettingsService? settings = null)
     {
         var files = content ?? ShippedContent.Files;
         _content = files;
@@ -62,7 +64,8 @@ internal sealed class MenuFixture : IDisposable
         GameServices.WebText = WebText;
         Movies = new FakeMoviePlayer(Calls);
         GameServices.MoviePlayer = Movies;
-        GameServices.Quality = new RecordingQuality(Calls);
+        if (settings is null) GameServices.Quality = new RecordingQuality(Calls);
+        else GameServices.Settings = settings;
         Log.AddSink(LogLines);
     }
 

@@ -3,6 +3,7 @@ using Deepwater.Engine.Input;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Audio;
 using Deepwater.Game.GameState;
+using Deepwater.Game.Platform;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
@@ -130,6 +131,26 @@ public sealed class MenuScreensTests : IDisposable
         _menu.OpenAndWait();
 
         Assert.Equal(["Medium"], Checked());
+    }
+
+    [Fact]
+    public void On_the_desktop_a_quality_button_changes_the_picture_at_once_for_this_run_and_leaves_vertical_sync_to_the_player()
+    {
+        var settings = new CountingSettings(PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
+        _menu.Dispose();
+        _menu = new MenuFixture(settings: settings);
+        var changes = new List<int>();
+        settings.Changed += s => changes.Add(s.Quality);
+        _menu.OpenAndWait().Click("MenuCanvas/MainMenu/Settings");
+        Assert.Equal(["Low"], Checked());
+
+        _menu.Click("MenuCanvas/Settings/Panel/Content/HighQuality");
+
+        Assert.Equal([PlayerSettings.HighQuality], changes);
+        Assert.True(settings.Current.VSync);
+        Assert.Equal(0, settings.Saves);
+        Assert.Equal(["High"], Checked());
+        Assert.Equal(5, GameServices.Quality.QualityLevel);
     }
 
     private string[] Checked() =>

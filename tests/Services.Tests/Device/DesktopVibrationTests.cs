@@ -9,19 +9,18 @@ namespace Deepwater.Services.Tests.Device;
 public sealed class DesktopVibrationTests
 {
     [Theory]
-    [InlineData(null, true)]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void A_buzz_rumbles_the_gamepad_and_shakes_the_view_unless_the_player_turned_it_off(int? stored, bool buzzes)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_buzz_rumbles_the_gamepad_and_shakes_the_view_unless_the_player_turned_it_off(bool vibration)
     {
         using var host = new HeadlessHost();
-        if (stored is { } value) host.World.Store.SetInt(VibrationSetting.Key, value);
+        GameServices.Settings = new MemoryPlayerSettings(PlayerSettings.Defaults with { Vibration = vibration });
         var rig = new GameObject("Camera").AddComponent<CameraRig>();
         var rumbles = new List<float>();
 
         new DesktopVibration(rumbles.Add).Vibrate();
 
-        Assert.Equal(buzzes ? [DesktopVibration.Seconds] : [], rumbles);
-        Assert.Equal(buzzes ? DesktopVibration.ShakeAmount : 0f, rig.shakeAmt);
+        Assert.Equal(vibration ? [DesktopVibration.Seconds] : [], rumbles);
+        Assert.Equal(vibration ? DesktopVibration.ShakeAmount : 0f, rig.shakeAmt);
     }
 }
