@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Deepwater.Content.Levels;
+using Deepwater.Engine.Input;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
@@ -25,12 +26,16 @@ public static class MenuScreens
 
     /// <summary>Builds the screens on their canvas and gives the controller its objects.</summary>
     /// <param name="privacyReview">What the settings' Privacy button does; no such button when null.</param>
-    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, Action? privacyReview)
+    /// <param name="shippedMap">The content's input map, under the player's own keys.</param>
+    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, InputMap shippedMap, Action? privacyReview)
     {
         var canvas = GameUi.Canvas(CanvasName, 0).GameObject;
         menu.main_menu_screen = MainMenu(canvas, menu);
         menu.level_selection = LevelSelection(canvas, menu, levels);
-        Settings(canvas, menu, privacyReview);
+        // Built after the settings dialog, so that they lie above it.
+        Action? openControls = null, openDisplay = null;
+        Settings(canvas, menu, () => openControls!(), () => openDisplay!(), privacyReview);
+        (openControls, openDisplay) = PlayerSettingsScreens.Build(canvas, shippedMap);
         menu.loadingScreenObject = LoadingScreen(canvas, hints);
     }
 
@@ -100,11 +105,12 @@ public static class MenuScreens
         return panel;
     }
 
-    /// <summary>The two volumes, the three quality buttons with their check marks, and Close.</summary>
-    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action? privacyReview)
+    /// <summary>The two volumes, the three quality buttons with their check marks, the way to the desktop's other settings, and Close.</summary>
+    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
     {
         var close = new DialogChoice("Close", () => menu.settingsDialoug(false), ButtonKind.Primary);
-        DialogChoice[] choices = privacyReview is null ? [close] : [new DialogChoice("Privacy", privacyReview), close];
+        DialogChoice[] more = [new DialogChoice("Controls", controls), new DialogChoice("Display", display)];
+        DialogChoice[] choices = privacyReview is null ? [.. more, close] : [.. more, new DialogChoice("Privacy", privacyReview), close];
         var dialog = GameUi.Dialog(canvas, "Settings", "Settings", "", choices,
             back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: 215f);
         menu.settings_Dialoug = dialog.Root;
