@@ -3,10 +3,7 @@ using Deepwater.Content;
 using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
-using Deepwater.Engine.Storage;
 using Deepwater.Game.Automation;
-using Deepwater.Game.GameplayScreen;
-using Deepwater.Game.GameState;
 using Deepwater.Game.Kit;
 
 namespace Deepwater.Benchmarks;
@@ -27,7 +24,7 @@ internal static class GameplayBenchmark
 
         protected override void Update()
         {
-            foreach (var fish in Fish) fish.hitPoints = 1_000_000f;
+            foreach (var fish in Fish) fish.HitPoints = 1_000_000f;
             if (Player is { } p) p.hitPoints = 100f;
         }
     }
@@ -35,14 +32,7 @@ internal static class GameplayBenchmark
     public static void Run(int level, int frames)
     {
         var content = GameContent.LoadShipped();
-        using var host = new HeadlessHost(SceneCatalog.BuildList(content));
-        ProcessState.ResetWhenShutDown(host.World);
-        host.World.Random.Seed(1);
-        host.World.Store = KeyValueStore.CreateInMemory();
-        host.World.Store.SetInt(PersistentKeys.Selected_level, level);
-        host.World.Input.SetMap(content.InputMap);
-        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
-        var controller = Gameplay_Script_Handler.gsh!;
+        using var host = GameplayHost.Start(content, level, seed: 1, out var controller);
         // A cage level's cut-scene ends in the objective; either way it is measured while it is open.
         for (var i = 0; i < 60 * 30 && controller.objective_dailoug is not { ActiveSelf: true }; i++) host.StepFrame();
         host.StepFrames(600);

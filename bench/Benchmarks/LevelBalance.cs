@@ -1,12 +1,6 @@
 using System.Globalization;
 using Deepwater.Content;
-using Deepwater.Engine;
-using Deepwater.Engine.Hosting;
-using Deepwater.Engine.Maths;
-using Deepwater.Engine.Storage;
 using Deepwater.Game.Automation;
-using Deepwater.Game.GameplayScreen;
-using Deepwater.Game.GameState;
 using Deepwater.Game.Level;
 
 namespace Deepwater.Benchmarks;
@@ -40,15 +34,8 @@ internal static class LevelBalance
     /// <summary>One run: the objective closed as soon as it shows, then the bot hunts until a result dialog comes.</summary>
     private static (bool Completed, float SecondsLeft) Play(GameContent content, int levelNumber, int seed, int timeLimit)
     {
-        using var host = new HeadlessHost(SceneCatalog.BuildList(content));
-        ProcessState.ResetWhenShutDown(host.World);
-        GameRandom.Seed(seed);
-        host.World.Store = KeyValueStore.CreateInMemory();
-        host.World.Store.SetInt(PersistentKeys.Selected_level, levelNumber);
-        host.World.Input.SetMap(content.InputMap);
-        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
+        using var host = GameplayHost.Start(content, levelNumber, seed, out var controller);
         HuntingBot.Switch(true);
-        var controller = Gameplay_Script_Handler.gsh!;
         var timer = controller.GetComponent<TimeScript>()!;
         var frames = (timeLimit + 60) * 60;
         for (var i = 0; i < frames && !controller.level_complete_or_fail_event; i++)

@@ -48,17 +48,17 @@ public static class PlayerWeapons
         tunings.GunSway.ApplyTo(sway);
 
         var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), new Vector3(0f, 0.062f, 0.77f), sounds.Empty);
-        speargun.fireSnd = sounds.SpeargunShot;
-        speargun.reloadSnd = sounds.SpeargunReload;
+        speargun.FireSnd = sounds.SpeargunShot;
+        speargun.ReloadSnd = sounds.SpeargunReload;
         tunings.Speargun.ApplyTo(speargun);
         var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), new Vector3(0f, 0.045f, 0.72f), sounds.Empty);
-        rifle.fireSnd = sounds.RifleShot;
-        rifle.reloadSnd = sounds.RifleReload;
+        rifle.FireSnd = sounds.RifleShot;
+        rifle.ReloadSnd = sounds.RifleReload;
         tunings.HarpoonRifle.ApplyTo(rifle);
 
-        inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
-        inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
-        inventory.grenadeTemplate = ChargeTemplate(sounds.Blast);
+        inventory.WeaponOrder[SpeargunSlot] = speargun.GameObject;
+        inventory.WeaponOrder[HarpoonRifleSlot] = rifle.GameObject;
+        inventory.GrenadeTemplate = ChargeTemplate(sounds.Blast);
         return new Result(mount, rig, inventory, sway, pivot, pivotPoint, speargun, rifle);
     }
 
@@ -69,15 +69,15 @@ public static class PlayerWeapons
     {
         var obj = PlayerRig.Child(holder, name, Vector3.Zero);
         var state = obj.AddComponent<WeaponState>();
-        state.weaponName = name;
+        state.WeaponName = name;
         var model = PlayerRig.Child(obj, "Model", Vector3.Zero);
         model.AddComponent<MeshRenderer>().Mesh = mesh;
         var clips = obj.AddComponent<Animation>();
         clips.AddClip(WeaponClips.RifleSprint(model.Transform));
         clips.AddClip(WeaponClips.PistolSprint(model.Transform));
-        state.muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
-        state.trail = SpearTrailObject(name + " Spear");
-        state.emptySnd = empty;
+        state.Muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
+        state.Trail = SpearTrailObject(name + " Spear");
+        state.EmptySnd = empty;
         return state;
     }
 
@@ -117,14 +117,14 @@ public static class PlayerWeapons
         obj.AddComponent<MeshRenderer>().Mesh = ChargeMesh;
         obj.AddComponent<AudioSource>();
         var charge = obj.AddComponent<DepthCharge>();
-        charge.blastSnd = blastSound;
+        charge.BlastSnd = blastSound;
 
         var blast = new GameObject("Blast", active: false);
         blast.Transform.SetParent(obj.Transform, worldPositionStays: false);
         var cloud = blast.AddComponent<MeshRenderer>();
         cloud.Mesh = BlastMesh;
         cloud.Material = new Material { Tint = new Color(1f, 1f, 1f, 0.45f), Unlit = true };
-        charge.blast = blast;
+        charge.Blast = blast;
         return obj;
     });
 }

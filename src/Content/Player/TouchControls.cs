@@ -53,7 +53,7 @@ public static class TouchControls
         knob.Roundness = 1f;
         knob.RaycastTarget = false;
         var stick = stickBase.GameObject.AddComponent<OnScreenJoystick>();
-        stick.knob = knob;
+        stick.Knob = knob;
         input.joystickValue = stick;
 
         Hold(weapons, "Fire", new Vector2(-130f, -170f), 150f, input.fireWeapon);

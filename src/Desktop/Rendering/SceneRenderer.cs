@@ -38,8 +38,6 @@ internal sealed class SceneRenderer : IDisposable
         _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
     }
 
-    public int MeshCount => _meshes.Count;
-
     public RenderQuality Quality { get; set; }
 
     public void Draw(World world)

@@ -37,7 +37,6 @@ public sealed class InputMap(IReadOnlyList<AxisBinding> axes, IReadOnlyList<Butt
 {
     public IReadOnlyList<AxisBinding> Axes { get; } = axes;
     public IReadOnlyList<ButtonBinding> Buttons { get; } = buttons;
-    public static InputMap Empty { get; } = new([], []);
 }
 
 /// <summary>The axis and button names a game reads, which its input map must define.</summary>

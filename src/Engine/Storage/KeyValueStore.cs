@@ -40,9 +40,6 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>True while there are changes that have not reached the file.</summary>
     public bool IsDirty => _dirty;
 
-    /// <summary>The backing file, or null for a store kept in memory only.</summary>
-    public string? FilePath => _file?.Path;
-
     /// <summary>
     /// Raised once a run, at the first save that fails (or cannot be tried), with a few words for the
     /// player such as "Progress not saved: disk full"; the log has the details.

@@ -54,7 +54,7 @@ public sealed class HuntingBot : Behaviour
     {
         var input = World.Current.Input;
         var player = FishRegistry.Current.Player;
-        if (player is null || player.dead || player.CameraRigComponent is not { } rig)
+        if (player is null || player.Dead || player.CameraRigComponent is not { } rig)
         {
             Release();
             return;
@@ -86,7 +86,7 @@ public sealed class HuntingBot : Behaviour
         _fireHeld = !_fireHeld && Settled(OnTarget(eye, kind));
         input.SetButtonOverride("Fire", _fireHeld);
         var weapon = player.WeaponStateComponent;
-        var empty = weapon is { ammo: <= 0, bulletsLeft: <= 0 };
+        var empty = weapon is { Ammo: <= 0, BulletsLeft: <= 0 };
         input.SetButtonOverride("Select Weapon 1", false);
         input.SetButtonOverride("Select Weapon 4", empty);
     }

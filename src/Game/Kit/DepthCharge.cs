@@ -12,20 +12,20 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class DepthCharge : Behaviour
 {
-    public float fuse = 1.4f;
-    public float damage = 150f;
-    public float radius = 5f;
+    public float Fuse = 1.4f;
+    public float Damage = 150f;
+    public float Radius = 5f;
     /// <summary>Share of the damage the thrower takes when caught in his own blast.</summary>
-    public float selfDamageFactor = 0.5f;
-    public float waterDrag = 1.5f;
-    public float sinkRate = 1.5f;
+    public float SelfDamageFactor = 0.5f;
+    public float WaterDrag = 1.5f;
+    public float SinkRate = 1.5f;
     /// <summary>The burst's bubble cloud, shown while it grows and fades.</summary>
-    public GameObject? blast;
-    public float blastTime = 0.5f;
-    public AudioClip? blastSnd;
+    public GameObject? Blast;
+    public float BlastTime = 0.5f;
+    public AudioClip? BlastSnd;
 
-    public bool exploded;
-    public Vector3 velocity;
+    public bool Exploded;
+    public Vector3 Velocity;
 
     private readonly Collider[] _hits = new Collider[64];
     private readonly List<NpcDamage> _damaged = [];
@@ -35,24 +35,24 @@ public class DepthCharge : Behaviour
 
     public void Throw(Vector3 initialVelocity, PlayerCharacter? thrower)
     {
-        velocity = initialVelocity;
+        Velocity = initialVelocity;
         _thrower = thrower;
-        _explodeAt = Time.GameTime + fuse;
+        _explodeAt = Time.GameTime + Fuse;
     }
 
     protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
-        if (exploded)
+        if (Exploded)
         {
-            var k = (Time.GameTime - _explodedAt) / blastTime;
-            if (blast is not null) blast.Transform.LocalScale = Vector3.One * (radius * Math.Clamp(k, 0.05f, 1f));
+            var k = (Time.GameTime - _explodedAt) / BlastTime;
+            if (Blast is not null) Blast.Transform.LocalScale = Vector3.One * (Radius * Math.Clamp(k, 0.05f, 1f));
             if (k >= 1f) Destroy(GameObject);
             return;
         }
-        velocity *= MathF.Max(0f, 1f - waterDrag * dt);
-        velocity.Y -= sinkRate * dt;
-        var p = Transform.Position + velocity * dt;
+        Velocity *= MathF.Max(0f, 1f - WaterDrag * dt);
+        Velocity.Y -= SinkRate * dt;
+        var p = Transform.Position + Velocity * dt;
         if (WaterVolume.Current is { } water) p.Y = MathF.Max(p.Y, water.SeabedAt(p.X, p.Z) + 0.1f);
         Transform.Position = p;
         if (Time.GameTime >= _explodeAt) Explode();
@@ -61,11 +61,11 @@ public class DepthCharge : Behaviour
     /// <summary>Bursts now: damage falls off linearly from the centre to the radius.</summary>
     public void Explode()
     {
-        if (exploded) return;
-        exploded = true;
+        if (Exploded) return;
+        Exploded = true;
         _explodedAt = Time.GameTime;
         var center = Transform.Position;
-        var n = World.Current.Physics.OverlapSphere(center, radius, _hits, KitLayers.WorldMask);
+        var n = World.Current.Physics.OverlapSphere(center, Radius, _hits, KitLayers.WorldMask);
         _damaged.Clear();
         for (var i = 0; i < n; i++)
         {
@@ -76,19 +76,19 @@ public class DepthCharge : Behaviour
             _damaged.Add(npc);
             var point = npc.Transform.Position;
             var share = Falloff(hit.DistanceTo(center));
-            if (share > 0f) npc.ApplyDamage(damage * share, point, SafeDirection(point - center));
+            if (share > 0f) npc.ApplyDamage(Damage * share, point, SafeDirection(point - center));
         }
         if (_thrower is not null)
         {
             var body = _thrower.Transform.Position + Vector3.UnitY;
             var share = Falloff(Vector3.Distance(center, body));
-            if (share > 0f) _thrower.ApplyDamage(damage * share * selfDamageFactor);
+            if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor);
         }
-        if (blastSnd is not null) GetComponent<AudioSource>()?.PlayOneShot(blastSnd);
-        blast?.SetActive(true);
+        if (BlastSnd is not null) GetComponent<AudioSource>()?.PlayOneShot(BlastSnd);
+        Blast?.SetActive(true);
     }
 
-    private float Falloff(float distance) => Math.Clamp(1f - distance / radius, 0f, 1f);
+    private float Falloff(float distance) => Math.Clamp(1f - distance / Radius, 0f, 1f);
 
     private static Vector3 SafeDirection(Vector3 d) => d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.UnitY;
 }

@@ -11,8 +11,8 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class SpearTrail : Behaviour
 {
-    public float speed = 90f;
-    public MeshRenderer? view;
+    public float Speed = 90f;
+    public MeshRenderer? View;
 
     private Vector3 _from;
     private Vector3 _to;
@@ -29,22 +29,22 @@ public class SpearTrail : Behaviour
         if (_length < 0.01f) return;
         Transform.Position = from;
         Transform.Rotation = Transform.LookRotation((to - from) / _length, Vector3.UnitY);
-        if (view is not null) view.Enabled = true;
+        if (View is not null) View.Enabled = true;
     }
 
     protected override void Awake()
     {
-        view ??= GetComponent<MeshRenderer>();
-        if (view is not null) view.Enabled = false;
+        View ??= GetComponent<MeshRenderer>();
+        if (View is not null) View.Enabled = false;
     }
 
     protected override void Update()
     {
-        if (view is not { Enabled: true }) return;
-        _travelled += speed * Time.DeltaTime;
+        if (View is not { Enabled: true }) return;
+        _travelled += Speed * Time.DeltaTime;
         if (_travelled >= _length)
         {
-            view.Enabled = false;
+            View.Enabled = false;
             return;
         }
         Transform.Position = _from + (_to - _from) * (_travelled / _length);

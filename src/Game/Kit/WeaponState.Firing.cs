@@ -13,7 +13,7 @@ namespace Deepwater.Game.Kit;
 public partial class WeaponState
 {
     /// <summary>The spear that flies along each shot; optional.</summary>
-    public SpearTrail? trail;
+    public SpearTrail? Trail;
 
     private WeaponInventory? _inventory;
     private PlayerCharacter? _player;
@@ -36,7 +36,7 @@ public partial class WeaponState
     protected override void OnDisable()
     {
         // Switching away abandons a reload; the magazine keeps what it had.
-        if (reloading) SetReloading(false);
+        if (Reloading) SetReloading(false);
         shooting = false;
         PutAwaySprintClip();
     }
@@ -45,11 +45,11 @@ public partial class WeaponState
     {
         var t = Time.GameTime;
         UpdateCarry(t);
-        if (reloading && t >= _reloadEnd) FinishReload(t);
+        if (Reloading && t >= _reloadEnd) FinishReload(t);
         shooting = t < shootStartTime + fireRate;
-        if (_player is { dead: true } || _input is null) return;
+        if (_player is { Dead: true } || _input is null) return;
 
-        if ((_input.fireModePress || _input.xboxDpadUpPress) && fireModeSelectable) semiAuto = !semiAuto;
+        if ((_input.fireModePress || _input.xboxDpadUpPress) && FireModeSelectable) SemiAuto = !SemiAuto;
         if (_input.reloadPress) TryReload(t);
 
         var trigger = _input.fireHold;
@@ -59,10 +59,10 @@ public partial class WeaponState
             _emptyClicked = false;
             return;
         }
-        if (!Ready(t) || (semiAuto && !_triggerReleased)) return;
-        if (bulletsLeft <= 0)
+        if (!Ready(t) || (SemiAuto && !_triggerReleased)) return;
+        if (BulletsLeft <= 0)
         {
-            if (!_emptyClicked && emptySnd is not null) _audio?.PlayOneShot(emptySnd);
+            if (!_emptyClicked && EmptySnd is not null) _audio?.PlayOneShot(EmptySnd);
             _emptyClicked = true;
             TryReload(t);
             return;
@@ -75,34 +75,34 @@ public partial class WeaponState
     public Vector3 AimPoint()
     {
         var (origin, direction) = AimRay(0f);
-        return World.Current.Physics.Raycast(origin, direction, out var hit, range, KitLayers.WorldMask)
+        return World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask)
             ? hit.Point
-            : origin + direction * range;
+            : origin + direction * Range;
     }
 
     private bool Ready(float t) =>
-        !reloading && !unarmed && _inventory is not { switching: true } && _inventory is not { offhandThrowing: true } &&
+        !Reloading && !unarmed && _inventory is not { switching: true } && _inventory is not { OffhandThrowing: true } &&
         t >= shootStartTime + fireRate && t >= (_inventory?.switchTime ?? -10f) + readyTime &&
         t >= reloadLastStartTime + reloadLastTime;
 
     private void Fire(float t)
     {
-        bulletsLeft--;
+        BulletsLeft--;
         shootStartTime = t;
         shooting = true;
-        randZkick = GameRandom.Range(-zKickAmount, zKickAmount);
-        var spread = _player is { zoomed: true } ? zoomSpread : hipSpread;
+        randZkick = GameRandom.Range(-ZKickAmount, ZKickAmount);
+        var spread = _player is { zoomed: true } ? ZoomSpread : HipSpread;
         var (origin, direction) = AimRay(spread);
-        var end = origin + direction * range;
-        if (World.Current.Physics.Raycast(origin, direction, out var hit, range, KitLayers.WorldMask))
+        var end = origin + direction * Range;
+        if (World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
         {
             end = hit.Point;
-            hit.Collider.GetComponentInParent<NpcDamage>()?.ApplyDamage(damage, hit.Point, direction);
+            hit.Collider.GetComponentInParent<NpcDamage>()?.ApplyDamage(Damage, hit.Point, direction);
         }
-        if (fireSnd is not null) _audio?.PlayOneShot(fireSnd);
-        trail?.Launch((muzzle ?? Transform).Position, end);
-        _player?.CameraRigComponent?.MouseLookComponent?.Kick(viewKickUp, GameRandom.Range(-viewKickSide, viewKickSide));
-        if (bulletsLeft == 0) TryReload(t);
+        if (FireSnd is not null) _audio?.PlayOneShot(FireSnd);
+        Trail?.Launch((Muzzle ?? Transform).Position, end);
+        _player?.CameraRigComponent?.MouseLookComponent?.Kick(ViewKickUp, GameRandom.Range(-ViewKickSide, ViewKickSide));
+        if (BulletsLeft == 0) TryReload(t);
     }
 
     /// <summary>The shot ray: from the eye through the screen centre, or along the weapon when the crosshair follows it.</summary>
@@ -121,24 +121,24 @@ public partial class WeaponState
 
     private void TryReload(float t)
     {
-        if (reloading || bulletsLeft >= bulletsPerClip || ammo <= 0 || _inventory is { switching: true }) return;
+        if (Reloading || BulletsLeft >= BulletsPerClip || Ammo <= 0 || _inventory is { switching: true }) return;
         SetReloading(true);
-        _reloadEnd = t + reloadTime;
-        if (reloadSnd is not null) _audio?.PlayOneShot(reloadSnd);
+        _reloadEnd = t + ReloadTime;
+        if (ReloadSnd is not null) _audio?.PlayOneShot(ReloadSnd);
     }
 
     private void FinishReload(float t)
     {
-        var loaded = Math.Min(bulletsPerClip - bulletsLeft, ammo);
-        bulletsLeft += loaded;
-        ammo -= loaded;
+        var loaded = Math.Min(BulletsPerClip - BulletsLeft, Ammo);
+        BulletsLeft += loaded;
+        Ammo -= loaded;
         reloadLastStartTime = t;
         SetReloading(false);
     }
 
     private void SetReloading(bool on)
     {
-        reloading = on;
+        Reloading = on;
         if (_player?.IronsightsComponent is { } view) view.reloading = on;
     }
 }

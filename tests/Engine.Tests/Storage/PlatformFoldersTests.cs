@@ -34,7 +34,7 @@ public sealed class PlatformFoldersTests
     }
 
     [Fact]
-    public void LinuxFollowsTheXdgFolders()
+    public void Linux_follows_the_XDG_folders()
     {
         string xdgData = Path.Combine(Root, "xdg", "data");
         string xdgConfig = Path.Combine(Root, "xdg", "config");
@@ -65,7 +65,7 @@ public sealed class PlatformFoldersTests
     }
 
     [Fact]
-    public void WindowsAndMacUseTheirOwnFolders()
+    public void Windows_and_Mac_use_their_own_folders()
     {
         AssertFolders(
             Resolve(HostOs.Windows, null, ("HOME", Home), ("XDG_DATA_HOME", Root), ("XDG_CONFIG_HOME", Root)),
@@ -83,7 +83,7 @@ public sealed class PlatformFoldersTests
     [InlineData(HostOs.Linux)]
     [InlineData(HostOs.Windows)]
     [InlineData(HostOs.MacOS)]
-    public void ADataDirHoldsTheSavesTheSettingsAndTheLogs(HostOs os)
+    public void A_data_dir_holds_the_saves_the_settings_and_the_logs(HostOs os)
     {
         string dataDir = Path.Combine(Root, "run");
 
@@ -100,7 +100,7 @@ public sealed class PlatformFoldersTests
     }
 
     [Fact]
-    public void AnUnknownHomeAsksForADataDir()
+    public void An_unknown_home_asks_for_a_data_dir()
     {
         var error = Assert.Throws<InvalidOperationException>(() => PlatformFolders.Resolve(
             Files, null, HostOs.Linux, _ => null, _ => ""));

@@ -76,7 +76,7 @@ public sealed class PlayerSettingsTests
 
         f.Player.Character.ApplyDamage(20f);
 
-        Assert.Equal(shake, f.Player.CameraRig.shakeAmt > 0f);
+        Assert.Equal(shake, f.Player.CameraRig.ShakeAmt > 0f);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class GameplaySceneTests : IDisposable
         var water = WaterVolume.Current!;
 
         Assert.Equal(surface, lighting.SurfaceHeight);
-        Assert.Equal(surface, water.surfaceHeight);
+        Assert.Equal(surface, water.SurfaceHeight);
         Assert.Equal(shore, lighting.SunColor.R >= 0.99f);
         Assert.True(shore == water.SeabedAt(0f, 40f) > surface, "a beach rises above the surface on the far side");
         var diver = SceneManager.FindObjectOfType<PlayerCharacter>()!.Transform.Position;

@@ -21,6 +21,6 @@ public sealed class DesktopVibrationTests
         new DesktopVibration(rumbles.Add).Vibrate();
 
         Assert.Equal(vibration ? [DesktopVibration.Seconds] : [], rumbles);
-        Assert.Equal(vibration ? DesktopVibration.ShakeAmount : 0f, rig.shakeAmt);
+        Assert.Equal(vibration ? DesktopVibration.ShakeAmount : 0f, rig.ShakeAmt);
     }
 }
