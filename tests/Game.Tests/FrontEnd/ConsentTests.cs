@@ -121,7 +121,7 @@ public sealed class ConsentTests : IDisposable
     public void The_privacy_text_replaces_the_notice_only_when_it_arrives_as_plain_text(string? text, string? error, bool replaced)
     {
         _game.Open();
-        var download = _game.WebText.Last!;
+        var download = _game.WebText.Started[^1];
 
         if (error is not null) download.Fail(error);
         else download.Succeed(text!);
@@ -138,7 +138,7 @@ public sealed class ConsentTests : IDisposable
     {
         _game.Open().Click($"{Screen}/Panel/Buttons/Accept");
 
-        _game.WebText.Last!.Succeed("A late notice.");
+        _game.WebText.Started[^1].Succeed("A late notice.");
         _game.Host.StepFrames(2);
 
         Assert.Equal(ShippedContent.Files.Consent.DefaultNotice, _game.Find(Screen).GetComponent<Consent>()!.PolicyText);

@@ -12,6 +12,8 @@ using Deepwater.Game.FrontEnd;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Platform;
 using Deepwater.Game.Tests.Ads;
+using Deepwater.Game.Tests.Input;
+using Deepwater.Game.Tests.Platform;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
@@ -58,11 +60,11 @@ internal sealed class MenuFixture : IDisposable
         GameServices.Screen = new FixedScreen();
         GameServices.Application = new FixedApplication(applicationId, "Deepwater Hunt", "Linux");
         GameServices.Links = files.Services.Links;
-        Notifications = new RecordingNotifications(Calls, () => Host.Clock.Now);
+        Notifications = new RecordingNotifications(Calls);
         GameServices.Notifications = Notifications;
-        WebText = new FakeWebText(Calls);
+        WebText = new ScriptedWebText(Calls);
         GameServices.WebText = WebText;
-        Movies = new FakeMoviePlayer(Calls);
+        Movies = new RecordingMoviePlayer(Calls);
         GameServices.MoviePlayer = Movies;
         if (settings is null) GameServices.Quality = new RecordingQuality(Calls);
         else GameServices.Settings = settings;
@@ -74,15 +76,15 @@ internal sealed class MenuFixture : IDisposable
     private bool _disposed;
 
     public HeadlessHost Host { get; }
-    public MenuDevice Device { get; } = new();
+    public TestDevice Device { get; } = new();
     public IKeyValueStore Store => Host.World.Store;
     public List<string> Calls { get; } = [];
     public List<string> Sounds { get; } = [];
     public RecordingLogSink LogLines { get; } = new();
     public RecordingMediation Mediation { get; }
     public RecordingNotifications Notifications { get; }
-    public FakeWebText WebText { get; }
-    public FakeMoviePlayer Movies { get; }
+    public ScriptedWebText WebText { get; }
+    public RecordingMoviePlayer Movies { get; }
 
     public Menus_Script_Handler Menu => SceneManager.FindObjectOfType<Menus_Script_Handler>(includeInactive: true)!;
     public string ActiveScene => Host.World.Scenes.Active.Name;

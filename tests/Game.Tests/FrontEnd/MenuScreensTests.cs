@@ -4,6 +4,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Audio;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Platform;
+using Deepwater.Game.Tests.Platform;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
@@ -136,7 +137,7 @@ public sealed class MenuScreensTests : IDisposable
     [Fact]
     public void On_the_desktop_a_quality_button_changes_the_picture_at_once_for_this_run_and_leaves_vertical_sync_to_the_player()
     {
-        var settings = new CountingSettings(PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
+        var settings = new RecordingPlayerSettings([], PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
         _menu.Dispose();
         _menu = new MenuFixture(settings: settings);
         var changes = new List<int>();

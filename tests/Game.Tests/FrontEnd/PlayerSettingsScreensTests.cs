@@ -2,6 +2,7 @@ using Deepwater.Engine.Input;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
+using Deepwater.Game.Tests.Platform;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
@@ -9,7 +10,7 @@ namespace Deepwater.Game.Tests.FrontEnd;
 [Collection(ProcessStateCollection.Name)]
 public sealed class PlayerSettingsScreensTests : IDisposable
 {
-    private readonly CountingSettings _settings = new(PlayerSettings.Defaults);
+    private readonly RecordingPlayerSettings _settings = new([]);
     private readonly MenuFixture _menu;
 
     public PlayerSettingsScreensTests()

@@ -1,5 +1,6 @@
 using Deepwater.Content;
 using Deepwater.Engine.Input;
+using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.FrontEnd;
 using Deepwater.Game.Platform;
@@ -40,7 +41,8 @@ public sealed class SplashAndReminderTests : IDisposable
         splash.GameObject.SetActive(true);
         _game.Host.StepFrame();
 
-        Assert.Equal(video is null ? [] : [$"movie {video} on black CancelOnInput"], _game.Calls.Where(c => c.StartsWith("movie", StringComparison.Ordinal)));
+        Assert.Equal(video is null ? [] : [$"movie {video} CancelOnInput"], _game.Calls.Where(c => c.StartsWith("movie", StringComparison.Ordinal)));
+        if (video is not null) Assert.Equal(Color.Black, _game.Movies.Started[0].Background);
         Assert.Equal(video is null, _game.ActiveScene == SceneCatalog.MenuSceneName);
     }
 
@@ -49,10 +51,10 @@ public sealed class SplashAndReminderTests : IDisposable
     {
         _game.Host.LoadScene(0);
         _game.Host.StepFrames(120);
-        Assert.Equal([$"movie KDV.mp4 on black CancelOnInput"], _game.Calls);
+        Assert.Equal(["movie KDV.mp4 CancelOnInput"], _game.Calls);
         Assert.Equal(SceneCatalog.SplashSceneName, _game.ActiveScene);
 
-        _game.Movies.Last!.IsDone = true;
+        _game.Movies.Started[0].End();
         _game.Host.StepFrames(2);
 
         Assert.Equal(SceneCatalog.MenuSceneName, _game.ActiveScene);
@@ -63,13 +65,13 @@ public sealed class SplashAndReminderTests : IDisposable
     {
         _game.Open(keepStartLines: true);
         _game.Host.StepRealSeconds(3600);
+        _game.Calls.Clear();
         _game.Host.LoadScene(1);
         _game.Host.StepFrame();
 
-        var (reminder, dueAt) = Assert.Single(_game.Notifications.Pending).Value;
-        Assert.Equal(_game.Host.Clock.Now + 24 * 3600, dueAt, 1e-6);
-        Assert.Equal(["cancel reminder 1234", "schedule reminder 1234", "cancel reminder 1234", "schedule reminder 1234"],
-            _game.Calls.Where(c => c.Contains("reminder", StringComparison.Ordinal)));
+        // The second start cancels the first reminder by its identifier and pushes it a whole day on from now.
+        Assert.Equal(["cancel notification 1234", "schedule notification 1234 in 24 h"], _game.Calls.Where(c => c.Contains("notification", StringComparison.Ordinal)));
+        var reminder = _game.Notifications.Scheduled[^1];
         Assert.Equal(
             ["Notification: Daily Notification Canceled.", "Notification: Scheduled Success.", "Notification: Daily Notification Canceled.", "Notification: Scheduled Success."],
             _game.LogLines.Lines.Where(l => l.StartsWith("Notification: ", StringComparison.Ordinal)));
@@ -93,7 +95,7 @@ public sealed class SplashAndReminderTests : IDisposable
         reminder.GameObject.SetActive(true);
         _game.Host.StepFrame();
 
-        var scheduled = Assert.Single(_game.Notifications.Pending).Value.Notification;
+        var scheduled = Assert.Single(_game.Notifications.Scheduled);
         Assert.Equal("notification created at " + at.ToLocalTime().DateTime.ToString(System.Globalization.CultureInfo.CurrentCulture), scheduled.CallbackData);
         Assert.Equal(TimeSpan.FromHours(2), scheduled.Delay);
     }
@@ -108,7 +110,7 @@ public sealed class SplashAndReminderTests : IDisposable
 
         Assert.Equal(["Notification: Exception in Scheduling...no service", "Notification: Exception in Creating...no service"],
             _game.LogLines.Lines.Where(l => l.StartsWith("Notification: ", StringComparison.Ordinal)));
-        Assert.Empty(_game.Notifications.Pending);
+        Assert.Empty(_game.Notifications.Scheduled);
         _game.Press(Key.Enter);
         Assert.True(_game.Shown("MenuCanvas/LevelSelection"));
     }
