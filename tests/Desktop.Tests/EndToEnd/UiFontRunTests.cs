@@ -38,7 +38,10 @@ public sealed class UiFontRunTests
     private static (AppResult Run, double Edges) SplashTitle(TempFolder dir, string app)
     {
         var shot = dir.File("splash.png");
-        var run = AppProcess.Run(["--frames", "45", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--scene", "Splash"],
+        var script = dir.File("splash.txt");
+        // The card fades in over its first 0.4 s of real time and out over its last, 2.5 s in.
+        File.WriteAllText(script, $"wait 1.2\nscreenshot \"{shot}\"\nquit\n");
+        var run = AppProcess.Run(["--script", script, "--data-dir", dir.File("data"), "--no-audio", "--scene", "Splash"],
             underXvfb: true, appDll: app);
         if (run.ExitCode != 0) return (run, double.NaN);
         var image = PngImage.Decode(File.ReadAllBytes(shot));
