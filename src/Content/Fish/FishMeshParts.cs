@@ -23,17 +23,19 @@ internal static class FishMeshParts
     /// A body through <paramref name="sections"/> from tail to nose, <paramref name="sides"/> faces
     /// round (a multiple of four puts edges along the back and the belly). Open ends are capped. Built
     /// plain, each face spans several of those sides, shaded from the paint of the first to that of the
-    /// last, so that a band along the flank still shows where it lies.
+    /// last, so that a band along the flank still shows where it lies; in the distance it spans sections too.
     /// </summary>
     public static void AddBody(this MeshBuilder b, Section[] sections, int sides, Func<BodySpot, Color> paint, FishDetail detail)
     {
         var step = detail.RingStep(sides);
         var first = sections[0].Z;
         var length = sections[^1].Z - first;
-        for (var i = 0; i + 1 < sections.Length; i++)
+        for (var i = 0; i + 1 < sections.Length;)
         {
+            // In the distance a segment runs over several sections; the nose's always ends the body.
+            var next = Math.Min(i + detail.SectionStep, sections.Length - 1);
             var tail = sections[i];
-            var nose = sections[i + 1];
+            var nose = sections[next];
             var along = ((tail.Z + nose.Z) / 2f - first) / length;
             for (var k = 0; k < sides; k += step)
             {
@@ -47,6 +49,7 @@ internal static class FishMeshParts
                 else if (nose.IsPoint) b.AddFlatTriangle(a, d, b0, from, to, Color.Lerp(from, to, 0.5f));
                 else b.AddQuad(a, d, c, b0, from, to, to, from);
             }
+            i = next;
         }
         Cap(b, sections[0], sides, step, paint(Spot(0f, sides, 0f)), towardsTail: true);
         Cap(b, sections[^1], sides, step, paint(Spot(0f, sides, 1f)), towardsTail: false);

@@ -20,7 +20,11 @@ public static class FishMeshes
         {
             if (Built[(int)kind] is { } built) return built;
             var near = Build(kind, FishDetail.Near);
-            return Built[(int)kind] = near with { Far = AtRest(Build(kind, FishDetail.Far)) };
+            return Built[(int)kind] = near with
+            {
+                Far = AtRest(Build(kind, FishDetail.Far), " Far"),
+                Distant = AtRest(Build(kind, FishDetail.Distant), " Distant"),
+            };
         }
     }
 
@@ -38,7 +42,7 @@ public static class FishMeshes
     };
 
     /// <summary>The body and its parts, each at its pivot and unswung, as one mesh.</summary>
-    private static Mesh AtRest(FishModel model)
+    private static Mesh AtRest(FishModel model, string suffix)
     {
         var b = new MeshBuilder();
         b.AddMesh(model.Body);
@@ -47,6 +51,6 @@ public static class FishMeshes
             b.Placement = Matrix4x4.CreateTranslation(part.Pivot);
             b.AddMesh(part.Mesh);
         }
-        return b.Build(model.Body.Name + " Far");
+        return b.Build(model.Body.Name + suffix);
     }
 }

@@ -12,8 +12,11 @@ public sealed record FishPart(string Name, Mesh Mesh, Vector3 Pivot, Vector3 Swi
 /// <summary>The meshes of one fish kind: +Z forward, origin at the body's centre, sizes in metres.</summary>
 public sealed record FishModel(Mesh Body, IReadOnlyList<FishPart> Parts)
 {
-    /// <summary>The plain mesh drawn far away: body and parts in one, at rest; null until the kind's far build is added.</summary>
+    /// <summary>The plain mesh drawn far away: body and parts in one, at rest; null until the kind's far builds are added.</summary>
     public Mesh? Far { get; init; }
+
+    /// <summary>The plainer still drawn in the distance.</summary>
+    public Mesh? Distant { get; init; }
 
     public int TriangleCount
     {

@@ -13,7 +13,7 @@ namespace Deepwater.Content.Fish;
 /// <summary>
 /// A template per kind that builds a complete, swimming fish of the given kinds, and one per kind for its
 /// carcass. A fish tree: root (body, collider, damage, navigation, swish, level of detail) → "Body" (mesh)
-/// → its parts ("Tail", wings) and "Far" (the plain mesh drawn instead far away). Place fish under a group
+/// → its parts ("Tail", wings), "Far" and "Distant" (the plain meshes drawn instead further off). Place fish under a group
 /// object (with a <see cref="FishArea"/>) that sits under the level object.
 /// </summary>
 public sealed class FishTemplates
@@ -24,6 +24,8 @@ public sealed class FishTemplates
     private const float CarcassDrag = 1.5f;
     /// <summary>Past this many metres from the camera a fish is drawn plain, its tail at rest: about where the fog takes half its colour.</summary>
     private const float FarDistance = 20f;
+    /// <summary>Past this many it is drawn plainer still, where the fog leaves it a quarter of its colour.</summary>
+    private const float DistantDistance = 35f;
 
     private readonly SoundBank _sounds;
     private readonly Template?[] _live;
@@ -143,11 +145,10 @@ public sealed class FishTemplates
         carcass.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * eased);
     }
 
-    /// <summary>The body and its parts near the camera; far away, the plain mesh hung under the body in their place.</summary>
+    /// <summary>The body and its parts near the camera; further off, plain meshes hung under the body in their place.</summary>
     private static Transform AddModel(GameObject root, FishModel model)
     {
         var lod = root.AddComponent<LodGroup>();
-        lod.FarDistance = FarDistance;
         var body = new GameObject("Body") { Layer = root.Layer };
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
         lod.Near.Add(AddRenderer(body, model.Body));
@@ -158,11 +159,12 @@ public sealed class FishTemplates
             node.Transform.LocalPosition = part.Pivot;
             lod.Near.Add(AddRenderer(node, part.Mesh));
         }
-        if (model.Far is { } plain)
+        foreach (var (name, mesh, distance) in (ReadOnlySpan<(string, Mesh?, float)>)[("Far", model.Far, FarDistance), ("Distant", model.Distant, DistantDistance)])
         {
-            var far = new GameObject("Far") { Layer = root.Layer };
-            far.Transform.SetParent(body.Transform, worldPositionStays: false);
-            lod.Far = AddRenderer(far, plain);
+            if (mesh is null) continue;
+            var node = new GameObject(name) { Layer = root.Layer };
+            node.Transform.SetParent(body.Transform, worldPositionStays: false);
+            lod.Far.Add(new LodStage(distance, AddRenderer(node, mesh)));
         }
         return body.Transform;
     }

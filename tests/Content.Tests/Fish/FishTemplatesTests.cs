@@ -43,14 +43,18 @@ public class FishTemplatesTests
         }
         Assert.InRange(model.TriangleCount, 80, 400);
 
-        // Far away one plain mesh stands in for body and parts, with their outline at rest.
-        var far = model.Far!;
-        MeshChecks.AssertValid(far);
-        Assert.Same(far, fish.Transform.Find("Body/Far")?.GameObject.GetComponent<MeshRenderer>()?.Mesh);
-        Assert.True(far.TriangleCount <= model.TriangleCount, $"{kind}: {far.TriangleCount} triangles far, {model.TriangleCount} near");
-        var (farMin, farMax) = Bounds(far);
-        Assert.True(Vector3.Distance(farMin, Bounds(model).min) < 0.03f && Vector3.Distance(farMax, Bounds(model).max) < 0.03f,
-            $"{kind}: far outline {farMin}..{farMax}, near {Bounds(model).min}..{Bounds(model).max}");
+        // Further off, plain meshes stand in for body and parts, each with their outline at rest and fewer triangles.
+        var triangles = model.TriangleCount;
+        foreach (var (name, plain) in (ReadOnlySpan<(string, Mesh)>)[("Far", model.Far!), ("Distant", model.Distant!)])
+        {
+            MeshChecks.AssertValid(plain);
+            Assert.Same(plain, fish.Transform.Find("Body/" + name)?.GameObject.GetComponent<MeshRenderer>()?.Mesh);
+            Assert.True(plain.TriangleCount <= triangles, $"{kind}: {plain.TriangleCount} triangles {name}, {triangles} nearer");
+            triangles = plain.TriangleCount;
+            var (plainMin, plainMax) = Bounds(plain);
+            Assert.True(Vector3.Distance(plainMin, Bounds(model).min) < 0.03f && Vector3.Distance(plainMax, Bounds(model).max) < 0.03f,
+                $"{kind}: {name} outline {plainMin}..{plainMax}, near {Bounds(model).min}..{Bounds(model).max}");
+        }
 
         // The collider covers the middle of the mesh and no more than the mesh does.
         var (min, max) = Bounds(model);
@@ -90,12 +94,13 @@ public class FishTemplatesTests
     }
 
     [Fact]
-    public void Fish_far_away_take_about_half_the_triangles_of_a_test_level_census()
+    public void Fish_far_away_take_about_half_the_triangles_of_a_test_level_census_and_in_the_distance_a_third()
     {
         var census = Deepwater.Content.Levels.TestLevelFish.Census;
-        var near = census.Sum(c => c.Count * FishMeshes.For(c.Kind).TriangleCount);
-        var far = census.Sum(c => c.Count * FishMeshes.For(c.Kind).Far!.TriangleCount);
-        Assert.InRange(far / (double)near, 0.4, 0.6);
+        double Triangles(Func<FishModel, int> of) => census.Sum(c => c.Count * of(FishMeshes.For(c.Kind)));
+        var near = Triangles(m => m.TriangleCount);
+        Assert.InRange(Triangles(m => m.Far!.TriangleCount) / near, 0.4, 0.6);
+        Assert.InRange(Triangles(m => m.Distant!.TriangleCount) / near, 0.25, 0.4);
     }
 
     [Fact]

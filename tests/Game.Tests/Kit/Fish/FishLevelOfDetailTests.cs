@@ -8,7 +8,7 @@ namespace Deepwater.Game.Tests.Kit.Fish;
 public class FishLevelOfDetailTests
 {
     [Fact]
-    public void A_fish_leaving_the_camera_stills_its_tail_before_it_is_drawn_plain_and_comes_back_in_full()
+    public void A_fish_leaving_the_camera_stills_its_tail_before_it_is_drawn_plain_then_plainer_and_comes_back_in_full()
     {
         using var scene = new FishScene();
         var camera = new GameObject("Camera") { Tag = "MainCamera" };
@@ -17,20 +17,24 @@ public class FishLevelOfDetailTests
         var swish = fish.GetComponent<FishSwish>()!;
         var tail = fish.Transform.Find("Body/Tail")!;
         var near = new[] { fish.Transform.Find("Body")!, tail }.Select(t => t.GameObject.GetComponent<MeshRenderer>()!).ToList();
-        var far = fish.Transform.Find("Body/Far")!.GameObject.GetComponent<MeshRenderer>()!;
+        var plain = new[] { "Body/Far", "Body/Distant" }.Select(p => fish.Transform.Find(p)!.GameObject.GetComponent<MeshRenderer>()!).ToList();
 
-        // Metres from the camera, held for a second: drawn plain or not, and the widest tail swing as a share of the full one.
-        (float Distance, bool Plain, float MinSwing, float MaxSwing)[] legs =
+        // Metres from the camera, held for a second: which look is drawn (0 in full, then plain, then plainer) and
+        // the widest tail swing as a share of the full one.
+        (float Distance, int Look, float MinSwing, float MaxSwing)[] legs =
         [
-            (8f, false, 0.9f, 1.01f),
-            (17.5f, false, 0.4f, 0.51f),  // the swing dies down on the way out
-            (20.3f, false, 0f, 0f),       // at rest before the swap, which waits to be sure
-            (21f, true, 0f, 0f),
-            (19.7f, true, 0f, 0f),        // and the way back in waits likewise
-            (19f, false, 0f, 0.13f),
-            (8f, false, 0.9f, 1.01f),
+            (8f, 0, 0.9f, 1.01f),
+            (17.5f, 0, 0.4f, 0.51f),  // the swing dies down on the way out
+            (20.3f, 0, 0f, 0f),       // at rest before the swap, which waits to be sure
+            (21f, 1, 0f, 0f),
+            (36f, 2, 0f, 0f),
+            (34.7f, 2, 0f, 0f),       // every swap back in waits likewise
+            (30f, 1, 0f, 0f),
+            (19.7f, 1, 0f, 0f),
+            (19f, 0, 0f, 0.13f),
+            (8f, 0, 0.9f, 1.01f),
         ];
-        foreach (var (distance, plain, minSwing, maxSwing) in legs)
+        foreach (var (distance, look, minSwing, maxSwing) in legs)
         {
             var widest = 0f;
             for (var frame = 0; frame < 60; frame++)
@@ -41,7 +45,8 @@ public class FishLevelOfDetailTests
                 var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(tail.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
                 widest = MathF.Max(widest, angle);
             }
-            Assert.True(near.All(r => r.Enabled == !plain) && far.Enabled == plain, $"at {distance} m: near {near[0].Enabled}, far {far.Enabled}");
+            var drawn = near.All(r => r.Enabled) ? 0 : plain.FindIndex(r => r.Enabled) + 1;
+            Assert.True(drawn == look && near.Concat(plain).Count(r => r.Enabled) == (look == 0 ? near.Count : 1), $"at {distance} m look {drawn} is drawn, not {look}");
             Assert.InRange(widest / swish.Amplitude, minSwing, maxSwing);
         }
     }
