@@ -49,9 +49,10 @@ public sealed class TestLevelTests : IDisposable
         var scenery = renderers.Where(r => !IsFish(r)).ToList();
         Assert.InRange(scenery.Sum(r => r.Mesh!.TriangleCount), 15_000, 32_000);
         Assert.InRange(scenery.Where(r => r.GameObject.Name == "Sand").Sum(r => r.Mesh!.TriangleCount), 8_000, 15_000);
-        // What a software rasterizer keeps at frame rate, everything in view at once.
-        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 30_000, 60_000);
-        Assert.InRange(renderers.Count, 100, 300);
+        // What a software rasterizer keeps at frame rate, everything in view at once; a fish's plainer looks wait switched off.
+        var drawn = renderers.Where(r => r.Enabled).ToList();
+        Assert.InRange(drawn.Sum(r => r.Mesh!.TriangleCount), 30_000, 60_000);
+        Assert.InRange(drawn.Count, 100, 300);
     }
 
     [Fact]
