@@ -13,7 +13,7 @@ namespace Deepwater.Content.Fish;
 /// <summary>
 /// A template per kind that builds a complete, swimming fish of the given kinds, and one per kind for its
 /// carcass. A fish tree: root (body, collider, damage, navigation, swish, level of detail) → "Body" (mesh)
-/// → its parts ("Tail", wings), "Far" and "Distant" (the plain meshes drawn instead further off). Place fish under a group
+/// (and the plain meshes drawn instead further off) → its parts ("Tail", wings). Place fish under a group
 /// object (with a <see cref="FishArea"/>) that sits under the level object.
 /// </summary>
 public sealed class FishTemplates
@@ -145,7 +145,10 @@ public sealed class FishTemplates
         carcass.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * eased);
     }
 
-    /// <summary>The body and its parts near the camera; further off, plain meshes hung under the body in their place.</summary>
+    /// <summary>
+    /// The body and its parts near the camera; further off, plain meshes in their place, drawn from the body
+    /// itself so that they add nothing to move with it.
+    /// </summary>
     private static Transform AddModel(GameObject root, FishModel model)
     {
         var lod = root.AddComponent<LodGroup>();
@@ -159,13 +162,8 @@ public sealed class FishTemplates
             node.Transform.LocalPosition = part.Pivot;
             lod.Near.Add(AddRenderer(node, part.Mesh));
         }
-        foreach (var (name, mesh, distance) in (ReadOnlySpan<(string, Mesh?, float)>)[("Far", model.Far, FarDistance), ("Distant", model.Distant, DistantDistance)])
-        {
-            if (mesh is null) continue;
-            var node = new GameObject(name) { Layer = root.Layer };
-            node.Transform.SetParent(body.Transform, worldPositionStays: false);
-            lod.Far.Add(new LodStage(distance, AddRenderer(node, mesh)));
-        }
+        foreach (var (mesh, distance) in (ReadOnlySpan<(Mesh?, float)>)[(model.Far, FarDistance), (model.Distant, DistantDistance)])
+            if (mesh is not null) lod.Far.Add(new LodStage(distance, AddRenderer(body, mesh)));
         return body.Transform;
     }
 

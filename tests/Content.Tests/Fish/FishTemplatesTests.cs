@@ -45,10 +45,11 @@ public class FishTemplatesTests
 
         // Further off, plain meshes stand in for body and parts, each with their outline at rest and fewer triangles.
         var triangles = model.TriangleCount;
+        var looks = fish.Transform.Find("Body")!.GameObject.Components.OfType<MeshRenderer>().Select(r => r.Mesh).ToList();
+        Assert.Equal([model.Body, model.Far, model.Distant], looks);
         foreach (var (name, plain) in (ReadOnlySpan<(string, Mesh)>)[("Far", model.Far!), ("Distant", model.Distant!)])
         {
             MeshChecks.AssertValid(plain);
-            Assert.Same(plain, fish.Transform.Find("Body/" + name)?.GameObject.GetComponent<MeshRenderer>()?.Mesh);
             Assert.True(plain.TriangleCount <= triangles, $"{kind}: {plain.TriangleCount} triangles {name}, {triangles} nearer");
             triangles = plain.TriangleCount;
             var (plainMin, plainMax) = Bounds(plain);

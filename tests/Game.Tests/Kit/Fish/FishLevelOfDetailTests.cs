@@ -16,8 +16,9 @@ public class FishLevelOfDetailTests
         var fish = scene.Spawn(FishKind.tunafish, new Vector3(0f, 5f, 0f)).GameObject;
         var swish = fish.GetComponent<FishSwish>()!;
         var tail = fish.Transform.Find("Body/Tail")!;
-        var near = new[] { fish.Transform.Find("Body")!, tail }.Select(t => t.GameObject.GetComponent<MeshRenderer>()!).ToList();
-        var plain = new[] { "Body/Far", "Body/Distant" }.Select(p => fish.Transform.Find(p)!.GameObject.GetComponent<MeshRenderer>()!).ToList();
+        var looks = fish.Transform.Find("Body")!.GameObject.Components.OfType<MeshRenderer>().ToList();
+        var near = new[] { looks[0], tail.GameObject.GetComponent<MeshRenderer>()! }.ToList();
+        var plain = looks[1..];
 
         // Metres from the camera, held for a second: which look is drawn (0 in full, then plain, then plainer) and
         // the widest tail swing as a share of the full one.
