@@ -59,6 +59,18 @@ public class NeighbourGridTests
     }
 
     [Fact]
+    public void A_stray_point_far_off_or_one_not_a_number_leaves_the_others_found()
+    {
+        // One fish thrown far out of the water widens the box a hundred thousandfold; one gone wrong is not a number.
+        var points = Scatter(200, 10f, 6).Append(new Vector3(1e5f, -3e5f, 2e5f)).Append(new Vector3(float.NaN, 0f, 1f)).ToArray();
+        var grid = new NeighbourGrid();
+        grid.Build(points);
+
+        foreach (var at in Scatter(40, 12f, 7)) AssertFindsAllWithin(grid, points, at, 1.9f);
+        AssertFindsAllWithin(grid, points, points[200], 1f);
+    }
+
+    [Fact]
     public void A_rebuild_forgets_the_old_points()
     {
         var grid = new NeighbourGrid();
