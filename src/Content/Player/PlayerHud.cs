@@ -7,7 +7,10 @@ using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>The diver's HUD: crosshair, spears and charges, health and air bars, the scope's frame.</summary>
+/// <summary>
+/// The diver's HUD: crosshair with its hit tick, spears and charges, health and air bars, and the scope's frame, which
+/// carries its own spear count on the dark beside the picture while the read-outs make way.
+/// </summary>
 public static class PlayerHud
 {
     public const float BarWidth = 320f;
@@ -24,17 +27,22 @@ public static class PlayerHud
         hud.player = character;
         hud.barWidth = BarWidth;
 
-        hud.scopeOverlay = Scope(obj);
+        var scope = Scope(obj);
+        hud.scopeOverlay = scope;
+        (hud.ScopeLoadedText, hud.ScopeSpareText) = ScopeCount(scope);
         var crosshair = Element<UiImage>(obj, "Crosshair");
         crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6f, 6f));
         crosshair.Roundness = 1f;
         crosshair.RaycastTarget = false;
         character.CrosshairGuiTexture = crosshair;
+        hud.Marker = Marker(crosshair.GameObject);
 
+        var readouts = PlayerRig.Child(obj, "Readouts", Vector3.Zero);
+        hud.Readouts = readouts;
         // Counts sit above the bars at the bottom centre, clear of the touch controls in the corners.
         var bottom = new Vector2(0.5f, 1f);
         // Spears in the gun and spare, as "6 / 48" with the spare ones smaller.
-        var spears = GameUi.HudCounter(obj, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
+        var spears = GameUi.HudCounter(readouts, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
         var row = new Vector2(0.5f, 1f);
         hud.loadedText = spears.Value;
         spears.Value.Alignment = TextAlign.Right;
@@ -42,9 +50,9 @@ public static class PlayerHud
         Small(GameUi.Text(spears.Root, "Divider", "/", TextKind.HudLabel, row, new Vector2(0f, -20f), new Vector2(16f, 30f), new Vector2(0.5f, 0.5f)));
         hud.spareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
         hud.spareText.Alignment = TextAlign.Left;
-        hud.grenadeText = GameUi.HudCounter(obj, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
-        hud.healthBar = GameUi.HudBar(obj, "Health", UiStyle.Health, bottom, new Vector2(0f, -24f), BarWidth);
-        var air = PlayerRig.Child(obj, "Air", Vector3.Zero);
+        hud.grenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
+        hud.healthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, -24f), BarWidth);
+        var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
@@ -66,6 +74,29 @@ public static class PlayerHud
             new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary, new Vector2(320f, 54f)).Label;
         (menu.panel, menu.freeAimZoomLabel) = (panel.GameObject, label);
         panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>The tick around the crosshair: hidden until a spear strikes a fish.</summary>
+    private static HitMarker Marker(GameObject crosshair)
+    {
+        var tick = Element<UiImage>(crosshair, "Hit Marker");
+        tick.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        tick.Sprite = "hit-marker";
+        tick.RaycastTarget = false;
+        var marker = tick.GameObject.AddComponent<HitMarker>();
+        marker.Image = tick;
+        return marker;
+    }
+
+    /// <summary>Spears in the gun and spare, small on the dark right of the scope's picture, level with its foot.</summary>
+    private static (UiText Loaded, UiText Spare) ScopeCount(GameObject scope)
+    {
+        var at = new Vector2(ScopeSize / 2f + 24f, ScopeSize / 2f - 36f);
+        var loaded = GameUi.Text(scope, "Scope Spears", "", TextKind.HudValue, new Vector2(0.5f, 0.5f), at, new Vector2(60f, 40f), new Vector2(0f, 0.5f));
+        loaded.Alignment = TextAlign.Left;
+        var spare = Small(GameUi.Text(scope, "Scope Spare", "", TextKind.HudLabel, new Vector2(0.5f, 0.5f), at + new Vector2(44f, 3f), new Vector2(80f, 30f), new Vector2(0f, 0.5f)));
+        spare.Alignment = TextAlign.Left;
+        return (loaded, spare);
     }
 
     private static T Element<T>(GameObject parent, string name) where T : UiElement, new()

@@ -97,7 +97,8 @@ public sealed class PlayerRig
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        PlayerHud.Build(root, character);
+        var hud = PlayerHud.Build(root, character);
+        weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig
         {

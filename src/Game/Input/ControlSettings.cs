@@ -16,6 +16,9 @@ public static class ControlSettings
     /// <summary>Looking up with the mouse or stick pulled back instead of pushed forward.</summary>
     public static bool InvertLookY { get => Current.InvertLookY; set => Current.InvertLookY = value; }
 
+    /// <summary>The view shakes when the diver is hurt or a charge goes off nearby; off for players whom it troubles.</summary>
+    public static bool CameraShake { get => Current.CameraShake; set => Current.CameraShake = value; }
+
     private static Values Current => World.Current.Services.Get<Values>();
 
     private sealed class Values
@@ -23,5 +26,6 @@ public static class ControlSettings
         public bool TouchControls;
         public float LookSensitivity = DefaultLookSensitivity;
         public bool InvertLookY;
+        public bool CameraShake = true;
     }
 }

@@ -3,6 +3,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
 using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Kit;
@@ -10,7 +11,8 @@ namespace Deepwater.Game.Kit;
 /// <summary>
 /// The main camera on the player's head. It puts the head at the motor's camera height (leaning
 /// sideways when asked), and moves the camera under it with the view bobs, rolls it when strafing
-/// and turning, dips it on landing and shakes it when the player is hurt.
+/// and turning, dips it on landing and shakes it when the player is hurt or a blast goes off near him. Looking
+/// through a scope, it thins the water's fog as the view narrows, so that what the scoped gun reaches can be seen.
 /// </summary>
 public class CameraRig : Behaviour
 {
@@ -32,6 +34,8 @@ public class CameraRig : Behaviour
     public float deathRoll = 30f;
     public float landingDipPerMetre = 0.05f;
     public float shakeDecay = 6f;
+    /// <summary>Degrees the view turns at a full shake, besides its jolt of a few centimetres.</summary>
+    public float ShakeTurn { get; set; } = 1.2f;
 
     public float rollAmt;
     public float landingDip;
@@ -47,6 +51,7 @@ public class CameraRig : Behaviour
     private float _lastFall;
     private bool _wasGrounded = true;
     private Vector3 _shakeOffset;
+    private Vector3 _shakeAngles;
 
     protected override void Awake()
     {
@@ -61,8 +66,11 @@ public class CameraRig : Behaviour
 
     protected override void Start() => PlaceMount();
 
-    /// <summary>A jolt of the view, 0 to 1, that settles by itself.</summary>
-    public void Shake(float amount) => shakeAmt = MathF.Max(shakeAmt, amount);
+    /// <summary>A jolt of the view, 0 to 1, that settles by itself; none when the player turned camera shake off.</summary>
+    public void Shake(float amount)
+    {
+        if (ControlSettings.CameraShake) shakeAmt = MathF.Max(shakeAmt, amount);
+    }
 
     /// <summary>Where a world point appears on screen: (−1, −1) bottom left to (1, 1) top right; zero when behind.</summary>
     public Vector2 ViewportPoint(Vector3 world)
@@ -89,8 +97,9 @@ public class CameraRig : Behaviour
         Transform.LocalPosition = new Vector3(bobX, bobY + landingDip, 0f) + _shakeOffset;
         var pitch = _heightBob?.pitchChange ?? 0f;
         var yaw = _heightBob?.yawChange ?? 0f;
-        Transform.LocalEulerAngles = new Vector3(pitch, yaw, rollAmt + (_heightBob?.rollChange ?? 0f));
+        Transform.LocalEulerAngles = new Vector3(pitch, yaw, rollAmt + (_heightBob?.rollChange ?? 0f)) + _shakeAngles;
         PlaceMount();
+        UpdateScopeFog();
 
         if (_motor.waterVolume is { } water)
         {
@@ -148,11 +157,24 @@ public class CameraRig : Behaviour
         if (shakeAmt <= 0.001f)
         {
             shakeAmt = 0f;
-            _shakeOffset = Vector3.Zero;
+            _shakeOffset = _shakeAngles = Vector3.Zero;
             return;
         }
         var t = Time.RealTime * 40f;
         _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * shakeAmt);
+        _shakeAngles = new Vector3(MathF.Sin(t * 0.9f + 2f), MathF.Sin(t * 1.1f), 0f) * (ShakeTurn * shakeAmt);
         shakeAmt *= MathF.Exp(-shakeDecay * dt);
+    }
+
+    /// <summary>The scope's clearer water, blended in as the view narrows from the resting field of view to the scope's.</summary>
+    private void UpdateScopeFog()
+    {
+        if (_camera is null) return;
+        var weapon = _player?.WeaponStateComponent;
+        var sights = _player?.IronsightsComponent;
+        var through = 0f;
+        if (weapon is { scoped: true } && sights is not null && _player is { dzAiming: false })
+            through = Math.Clamp((sights.defaultFov - _camera.FieldOfView) / MathF.Max(1f, sights.defaultFov - weapon.zoomFOV), 0f, 1f);
+        _camera.FogScale = 1f + ((weapon?.ScopeFogScale ?? 1f) - 1f) * through;
     }
 }

@@ -1,3 +1,4 @@
+using Deepwater.Engine.Animations;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Scene;
 
@@ -26,6 +27,8 @@ public partial class WeaponState : Behaviour
     /// <summary>Spare rounds outside the magazine.</summary>
     public int ammo = 36;
     public float reloadTime = 1.5f;
+    /// <summary>Seconds after the last round leaves before the weapon reloads by itself: the shot plays out first.</summary>
+    public float ReloadAfterShot = 0.35f;
     /// <summary>The last part of a reload (closing the breech) during which the weapon cannot aim or fire.</summary>
     public float reloadLastTime = 0.3f;
     public float reloadLastStartTime = -10f;
@@ -71,6 +74,8 @@ public partial class WeaponState : Behaviour
     public float zoomSensitivity = 0.7f;
     /// <summary>On the sights the view goes through a scope: its reticle replaces the crosshair and the model drops away.</summary>
     public bool scoped;
+    /// <summary>The water's fog through the scope, as a share of its density: the scope sees as far as the gun reaches.</summary>
+    public float ScopeFogScale = 1f;
 
     // Sway and bob.
     public float idleSwayAmt = 1f;
@@ -104,8 +109,13 @@ public partial class WeaponState : Behaviour
     public AudioClip? fireSnd;
     public AudioClip? reloadSnd;
     public AudioClip? emptySnd;
-    /// <summary>Where the shot leaves the model (for the spear trail); the weapon's own node when empty.</summary>
+    /// <summary>Where the shot leaves the model (for the spear); the weapon's own node when empty.</summary>
     public Transform? muzzle;
+    /// <summary>The model's shot and reload, clips named <see cref="FireClip"/> and <see cref="ReloadClip"/>, timed to the sounds.</summary>
+    public Animation? ActionClips { get; set; }
+
+    public const string FireClip = "Fire";
+    public const string ReloadClip = "Reload";
 
     /// <summary>The weapon may go to the sights now.</summary>
     public bool CanAim => !zoomIsBlock && !unarmed && !reloading && zoomFOV > 0f;
