@@ -26,10 +26,10 @@ internal static class LevelBenchmark
 
         protected override void Update()
         {
-            foreach (var fish in Fish) fish.hitPoints = 1_000_000f;
+            foreach (var fish in Fish) fish.HitPoints = 1_000_000f;
             foreach (var weapon in Weapons)
             {
-                weapon.ammo = 1000;
+                weapon.Ammo = 1000;
                 if (!weapon.IsActiveAndEnabled || weapon.shootStartTime == _lastShot) continue;
                 if (!float.IsNaN(_lastShot)) Shots++;
                 _lastShot = weapon.shootStartTime;

@@ -65,8 +65,8 @@ internal static class WeaponViewBenchmark
             input.SetAxisOverride("Mouse X", MathF.Sin(Time.GameTime * 1.7f) * 0.6f);
             input.SetButtonOverride("Fire", Time.FrameCount % 40 < 3);
             Player.Character.hitPoints = 100f;
-            Player.Character.oxygen = Player.Character.maximumOxygen;
-            foreach (var w in (ReadOnlySpan<WeaponState>)[Player.Speargun, Player.HarpoonRifle]) w.ammo = 1000;
+            Player.Character.Oxygen = Player.Character.MaximumOxygen;
+            foreach (var w in (ReadOnlySpan<WeaponState>)[Player.Speargun, Player.HarpoonRifle]) w.Ammo = 1000;
             if (phase == _phase) return;
             _phase = phase;
             input.SetButtonOverride("Forward", phase is 0 or 2 or 4);
@@ -87,7 +87,7 @@ internal static class WeaponViewBenchmark
         GameRandom.Seed(2);
         host.World.Input.SetMap(content.InputMap);
         var water = new GameObject("Water").AddComponent<WaterVolume>();
-        water.surfaceHeight = 12f;
+        water.SurfaceHeight = 12f;
         var player = PlayerRig.Build(new Vector3(0f, 4f, 0f), Quaternion.Identity, content, touch: false);
         var timer = new GameObject("Timer").AddComponent<Timer>();
         timer.Input = StepOf(player.Input);

@@ -4,6 +4,7 @@ using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine.Maths;
+using Deepwater.Game.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -15,7 +16,7 @@ internal static class DiveReference
     public static void Run(int frames, string? screenshot, FrameReport? report)
     {
         var lighting = TestSceneLayout.CreateLighting();
-        var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(null).Caustics);
+        var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(PlayerSettings.MediumQuality).Caustics);
         var eye = TestSceneLayout.CameraPosition;
 
         var items = TestSceneLayout.CreateItems().OrderBy(i => i.Material.Transparent).ToArray();

@@ -5,6 +5,7 @@ using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Ui;
+using Deepwater.Game.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -32,7 +33,7 @@ internal static class LevelReference
         var lighting = recording.Lighting;
         var width = GetRenderWidth();
         var height = GetRenderHeight();
-        var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(null).Caustics);
+        var shader = new ReferenceShader(lighting, RenderQuality.ForLevel(PlayerSettings.MediumQuality).Caustics);
         var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
         using var font = UiFont.Load(AppContext.BaseDirectory);
         var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),

@@ -1,8 +1,10 @@
 using Deepwater.Content;
 using Deepwater.Desktop.CommandLine;
+using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Launch;
 using Deepwater.Desktop.Loops;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop;
 
@@ -22,11 +24,14 @@ internal static class DesktopApp
 
         using var logging = new AppLogging(plan.Folders.LogPath);
         var prefsPath = plan.Folders.PrefsPath;
-        Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", log in \"{logging.FilePath}\"");
+        Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", settings in \"{plan.Folders.SettingsPath}\", log in \"{logging.FilePath}\"");
+        // Small, and the window needs it before it opens.
+        var settings = DesktopPlayerSettings.Open(plan.Folders.SettingsPath, SettingsForThisRun.From(options));
         if (options.Headless)
-            return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, stdout) : ExitCodes.Failure;
+            return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, settings, stdout) : ExitCodes.Failure;
 
         load.BeginWhileTheWindowOpens(prefsPath);
-        return WindowRun.Run(plan, () => load.Finish(prefsPath, stderr), stdout, stderr);
+        RaylibLog.Route(logging.File);
+        return WindowRun.Run(plan, settings, () => load.Finish(prefsPath, stderr), stdout, stderr);
     }
 }

@@ -1,7 +1,10 @@
 using Deepwater.Services.Analytics;
 using Deepwater.Services.HouseAds;
+using Deepwater.Services.Movies;
 using Deepwater.Services.Plugin;
+using Deepwater.Services.Reminders;
 using Deepwater.Services.Settings;
+using Deepwater.Services.Web;
 
 namespace Deepwater.Services;
 
@@ -14,4 +17,7 @@ public sealed record InstalledServices(
     DesktopPublisherPlugin PublisherPlugin,
     ExitDialog ExitDialog,
     Toast Toast,
-    JsonLinesAnalytics Analytics);
+    JsonLinesAnalytics Analytics,
+    IntroCardPlayer MoviePlayer,
+    DesktopReminders Reminders,
+    HttpWebText WebText);

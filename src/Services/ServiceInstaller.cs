@@ -1,13 +1,18 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Platform;
+using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
 using Deepwater.Services.Analytics;
 using Deepwater.Services.HouseAds;
 using Deepwater.Services.Links;
+using Deepwater.Services.Movies;
 using Deepwater.Services.Plugin;
+using Deepwater.Services.Reminders;
 using Deepwater.Services.Settings;
 using Deepwater.Services.Ui;
+using Deepwater.Services.Web;
 
 namespace Deepwater.Services;
 
@@ -17,15 +22,26 @@ public static class ServiceInstaller
     public const int PluginSortOrder = 1100;
 
     /// <summary>Builds the house-ads and plugin screens in <paramref name="world"/> and installs every service.</summary>
-    public static InstalledServices Install(World world, ServiceOptions options, IProcessLauncher? launcher = null)
+    /// <param name="launcher">Starts the browser and the notification program; a test's own records instead.</param>
+    /// <param name="now">The wall clock reminders are due by.</param>
+    public static InstalledServices Install(World world, ServiceOptions options, IProcessLauncher? launcher = null, Func<DateTimeOffset>? now = null)
     {
         var settings = options.Settings;
+        launcher ??= new SystemProcessLauncher();
+        var os = HostPlatform.Current;
+        var notifier = os == HostOs.Linux ? FreedesktopNotifier.Find(settings.Application.ProductName, options.IconPath, launcher) : null;
+        var reminders = DesktopReminders.Open(options.DataFolder, notifier, now ?? (() => DateTimeOffset.UtcNow));
+        var webText = new HttpWebText();
+        world.ShuttingDown += webText.Dispose;
         var installed = world.Build(() =>
         {
             var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);
             var pluginCanvas = GameUi.Canvas("PublisherPlugin", PluginSortOrder, persistent: true);
             var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName);
             var toast = Toast.Create(pluginCanvas);
+            var ticker = new GameObject("Reminders");
+            EngineObject.DontDestroyOnLoad(ticker);
+            ticker.AddComponent<ReminderTicker>().Reminders = reminders;
             return new InstalledServices(
                 settings,
                 ads,
@@ -34,15 +50,20 @@ public static class ServiceInstaller
                 new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
                 exitDialog,
                 toast,
-                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow));
+                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow),
+                new IntroCardPlayer(world),
+                reminders,
+                webText);
         });
 
-        var os = HostPlatform.Current;
         GameServices.AdMediation = installed.Mediation;
         GameServices.BannerAds = installed.BannerAds;
         GameServices.PublisherPlugin = installed.PublisherPlugin;
         GameServices.Analytics = installed.Analytics;
-        GameServices.UrlOpener = new DesktopUrlOpener(os, launcher ?? new SystemProcessLauncher());
+        GameServices.UrlOpener = new DesktopUrlOpener(os, launcher);
+        GameServices.MoviePlayer = installed.MoviePlayer;
+        GameServices.Notifications = installed.Reminders;
+        GameServices.WebText = installed.WebText;
         GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
         GameServices.Links = settings.Links;
         Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));

@@ -9,6 +9,12 @@ public sealed record ServiceOptions
     /// <summary>Where the analytics file goes.</summary>
     public required string StateFolder { get; init; }
 
+    /// <summary>Where the pending reminders are kept.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The game's icon, shown with its desktop notifications where the file exists.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>The checked settings (see <see cref="Settings.ServiceSettingsLoader"/>).</summary>
     public required Settings.ServiceSettings Settings { get; init; }
 }

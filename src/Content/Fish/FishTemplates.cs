@@ -59,11 +59,11 @@ public sealed class FishTemplates
         AddCollider(root, s.Collider);
 
         var damage = root.AddComponent<NpcDamage>();
-        damage.hitPoints = s.HitPoints;
+        damage.HitPoints = s.HitPoints;
         damage.currentFish = s.Kind;
         damage.bodies.Add(body);
         damage.deadReplacement = CarcassFor(s.Kind);
-        damage.dieSound = _sounds.FishDeath;
+        damage.DieSound = _sounds.FishDeath;
 
         var swimmer = root.AddComponent<FishSwimmer>();
         swimmer.CruiseSpeed = s.CruiseSpeed;

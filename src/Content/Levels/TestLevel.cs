@@ -55,9 +55,9 @@ public static class TestLevel
     {
         var root = new GameObject("Water");
         var water = root.AddComponent<WaterVolume>();
-        water.surfaceHeight = lighting.SurfaceHeight;
-        water.areaMin = new Vector2(-seabed.HalfSize * 0.7f);
-        water.areaMax = new Vector2(seabed.HalfSize * 0.7f);
+        water.SurfaceHeight = lighting.SurfaceHeight;
+        water.AreaMin = new Vector2(-seabed.HalfSize * 0.7f);
+        water.AreaMax = new Vector2(seabed.HalfSize * 0.7f);
         water.SeabedSampler = seabed.HeightAt;
         Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, [CageSpot], ReefSpots)), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);

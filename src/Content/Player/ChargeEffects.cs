@@ -28,7 +28,7 @@ internal static class ChargeEffects
         var obj = new GameObject("Depth Charge");
         obj.AddComponent<MeshRenderer>().Mesh = ChargeMesh;
         var charge = obj.AddComponent<DepthCharge>();
-        charge.blastSnd = blastSound;
+        charge.BlastSnd = blastSound;
         charge.Bursts = bursts;
         return obj;
     });

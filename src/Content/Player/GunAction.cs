@@ -39,7 +39,7 @@ internal sealed class GunAction
         var action = new GunAction(gun.Transform, load.Transform, loadMesh, mechanism.Transform, weapon, motion);
         var clips = gun.AddComponent<Animation>();
         clips.AddClip(new AnimationClip(WeaponState.FireClip, motion.ShotSeconds, (_, t) => action.Shot(t)));
-        clips.AddClip(new AnimationClip(WeaponState.ReloadClip, weapon.reloadTime, (_, t) => action.Reload(t)));
+        clips.AddClip(new AnimationClip(WeaponState.ReloadClip, weapon.ReloadTime, (_, t) => action.Reload(t)));
         weapon.ActionClips = clips;
     }
 
@@ -48,7 +48,7 @@ internal sealed class GunAction
     {
         var m = _motion;
         var draw = 1f - BackOut(Ramp(t, 0f, m.SnapSeconds));
-        if (_weapon.bulletsLeft <= 0)
+        if (_weapon.BulletsLeft <= 0)
         {
             Pose(m.FeedFrom, false, m.SnapsOnShot ? draw : 0f, 0f, 0f);
             return;
@@ -65,12 +65,12 @@ internal sealed class GunAction
     private void Reload(float t)
     {
         var m = _motion;
-        var length = _weapon.reloadTime;
+        var length = _weapon.ReloadTime;
         var tilt = Smooth(Ramp(t, 0f, 0.15f)) * (1f - Smooth(Ramp(t, m.LatchAt + 0.04f, MathF.Max(m.LatchAt + 0.1f, length - 0.1f))));
         var jolt = Pulse(t, m.LatchAt, 0.1f) + 0.5f * Pulse(t, m.OpenAt, 0.06f);
         // A spear goes in whether the gun was empty or not; an empty speargun's bands are drawn with it.
         var load = m.LoadFrom * (1f - Smooth(Ramp(t, m.LoadStart, m.LoadEnd)));
-        var empty = _weapon.bulletsLeft <= 0 && t < m.LatchAt;
+        var empty = _weapon.BulletsLeft <= 0 && t < m.LatchAt;
         var draw = !m.SnapsOnShot ? Open(t) : empty ? 0.9f * Smooth(Ramp(t, m.DrawStart, m.DrawEnd)) : 1f;
         Pose(load, t >= m.LoadStart, draw, tilt, jolt);
     }

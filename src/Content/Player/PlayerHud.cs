@@ -24,11 +24,11 @@ public static class PlayerHud
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = 5;
         var hud = obj.AddComponent<KitHud>();
-        hud.player = character;
-        hud.barWidth = BarWidth;
+        hud.Player = character;
+        hud.BarWidth = BarWidth;
 
         var scope = Scope(obj);
-        hud.scopeOverlay = scope;
+        hud.ScopeOverlay = scope;
         (hud.ScopeLoadedText, hud.ScopeSpareText) = ScopeCount(scope);
         var crosshair = Element<UiImage>(obj, "Crosshair");
         crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6f, 6f));
@@ -44,21 +44,21 @@ public static class PlayerHud
         // Spears in the gun and spare, as "6 / 48" with the spare ones smaller.
         var spears = GameUi.HudCounter(readouts, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
         var row = new Vector2(0.5f, 1f);
-        hud.loadedText = spears.Value;
+        hud.LoadedText = spears.Value;
         spears.Value.Alignment = TextAlign.Right;
         spears.Value.Place(row, new Vector2(-10f, -24f), new Vector2(60f, 40f), new Vector2(1f, 0.5f));
         Small(GameUi.Text(spears.Root, "Divider", "/", TextKind.HudLabel, row, new Vector2(0f, -20f), new Vector2(16f, 30f), new Vector2(0.5f, 0.5f)));
-        hud.spareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
-        hud.spareText.Alignment = TextAlign.Left;
-        hud.grenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
-        hud.healthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, -24f), BarWidth);
+        hud.SpareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
+        hud.SpareText.Alignment = TextAlign.Left;
+        hud.GrenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
+        hud.HealthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, -24f), BarWidth);
         var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
-        hud.airBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, -42f), BarWidth);
-        hud.airGroup = air;
+        hud.AirBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, -42f), BarWidth);
+        hud.AirGroup = air;
         air.SetActive(false);
         Menu(obj, character);
         return hud;
@@ -68,11 +68,11 @@ public static class PlayerHud
     private static void Menu(GameObject parent, PlayerCharacter character)
     {
         var menu = parent.AddComponent<KitMenu>();
-        menu.player = character;
+        menu.Player = character;
         var panel = GameUi.Panel(parent, "Menu", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f));
         var label = GameUi.Button(panel.GameObject, "Free-aim Zoom", KitMenu.FreeAimZoomOff, menu.SwitchFreeAimZoom,
             new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary, new Vector2(320f, 54f)).Label;
-        (menu.panel, menu.freeAimZoomLabel) = (panel.GameObject, label);
+        (menu.Panel, menu.FreeAimZoomLabel) = (panel.GameObject, label);
         panel.GameObject.SetActive(false);
     }
 

@@ -54,18 +54,18 @@ public sealed class PlayerRig
         root.Transform.Rotation = rotation;
         root.AddComponent<AudioSource>();
         var character = root.AddComponent<PlayerCharacter>();
-        character.painSnd = sounds.Pain;
-        character.dieSnd = sounds.Death;
-        character.drownSnd = sounds.Drown;
+        character.PainSnd = sounds.Pain;
+        character.DieSnd = sounds.Death;
+        character.DrownSnd = sounds.Drown;
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();
-        root.AddComponent<HeightBob>().strokeSnd = sounds.Stroke;
+        root.AddComponent<HeightBob>().StrokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
         root.AddComponent<CursorCapture>();
         var body = root.AddComponent<CapsuleCollider>();
         body.Center = new Vector3(0f, 0.9f, 0f);
-        body.Radius = motor.bodyRadius;
+        body.Radius = motor.BodyRadius;
         body.Height = 1.8f;
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.IsKinematic = true;
@@ -88,10 +88,10 @@ public sealed class PlayerRig
         weaponCamera.CullingMask = KitLayers.ViewModelMask;
         weaponCamera.NearClip = 0.01f;
         weaponCamera.FarClip = 5f;
-        rig.weaponCamera = weaponCamera;
+        rig.WeaponCamera = weaponCamera;
 
         var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
-        rig.weaponMount = weapons.Mount.Transform;
+        rig.WeaponMount = weapons.Mount.Transform;
         var sights = AddIronsights(root, head, weaponCamera, weapons, content);
         camera.FieldOfView = sights.defaultFov;
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
@@ -126,6 +126,9 @@ public sealed class PlayerRig
         sights.sightsUpSnd = content.Sounds.SightsUp;
         sights.sightsDownSnd = content.Sounds.SightsDown;
         content.Weapons.Ironsights.ApplyTo(sights);
+        // The player's field of view in place of the tuned one; sprinting widens it as much as the tuning does.
+        sights.sprintFov += ControlSettings.FieldOfView - sights.defaultFov;
+        sights.defaultFov = ControlSettings.FieldOfView;
         return sights;
     }
 

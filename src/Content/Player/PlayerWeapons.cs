@@ -51,17 +51,17 @@ public static class PlayerWeapons
 
         var puffs = ShotEffects.Puffs();
         var speargun = Weapon(holder, "Speargun", GunMeshes.Speargun(), GunMotion.Speargun, tunings.Speargun, new Vector3(0f, 0.062f, 0.77f), sounds.Empty);
-        speargun.fireSnd = sounds.SpeargunShot;
-        speargun.reloadSnd = sounds.SpeargunReload;
+        speargun.FireSnd = sounds.SpeargunShot;
+        speargun.ReloadSnd = sounds.SpeargunReload;
         speargun.Spears = ShotEffects.Spears("Speargun Spear", harpoon: false, SpearSpeed, puffs);
         var rifle = Weapon(holder, "Harpoon Rifle", GunMeshes.HarpoonRifle(), GunMotion.HarpoonRifle, tunings.HarpoonRifle, new Vector3(0f, 0.045f, 0.73f), sounds.Empty);
-        rifle.fireSnd = sounds.RifleShot;
-        rifle.reloadSnd = sounds.RifleReload;
+        rifle.FireSnd = sounds.RifleShot;
+        rifle.ReloadSnd = sounds.RifleReload;
         rifle.Spears = ShotEffects.Spears("Harpoon", harpoon: true, HarpoonSpeed, puffs);
 
-        inventory.weaponOrder[SpeargunSlot] = speargun.GameObject;
-        inventory.weaponOrder[HarpoonRifleSlot] = rifle.GameObject;
-        inventory.grenadeTemplate = ChargeEffects.Charge(sounds.Blast, ChargeEffects.Bursts());
+        inventory.WeaponOrder[SpeargunSlot] = speargun.GameObject;
+        inventory.WeaponOrder[HarpoonRifleSlot] = rifle.GameObject;
+        inventory.GrenadeTemplate = ChargeEffects.Charge(sounds.Blast, ChargeEffects.Bursts());
         return new Result(mount, rig, inventory, sway, pivot, pivotPoint, speargun, rifle);
     }
 
@@ -76,15 +76,15 @@ public static class PlayerWeapons
     {
         var obj = PlayerRig.Child(holder, name, Vector3.Zero);
         var state = obj.AddComponent<WeaponState>();
-        state.weaponName = name;
+        state.WeaponName = name;
         tuning.ApplyTo(state);
         var model = PlayerRig.Child(obj, "Model", Vector3.Zero);
         GunAction.Build(PlayerRig.Child(model, "Gun", Vector3.Zero), gun, state, motion);
         var clips = obj.AddComponent<Animation>();
         clips.AddClip(WeaponClips.RifleSprint(model.Transform));
         clips.AddClip(WeaponClips.PistolSprint(model.Transform));
-        state.muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
-        state.emptySnd = empty;
+        state.Muzzle = PlayerRig.Child(obj, "Muzzle", muzzle).Transform;
+        state.EmptySnd = empty;
         return state;
     }
 }

@@ -50,7 +50,7 @@ public static class TouchControls
         knob.Roundness = 1f;
         knob.RaycastTarget = false;
         var stick = stickBase.GameObject.AddComponent<OnScreenJoystick>();
-        stick.knob = knob;
+        stick.Knob = knob;
         input.joystickValue = stick;
 
         Hold(obj, "Fire", new Vector2(-130f, -170f), 150f, input.fireWeapon);

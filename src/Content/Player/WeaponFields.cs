@@ -12,16 +12,16 @@ internal static class WeaponFields
     public static IReadOnlyList<ContentField<WeaponState>> All { get; } =
     [
         // Firing and magazine.
-        Number(nameof(WeaponState.damage), 0f, 100000f, (w, v) => w.damage = v),
-        Number(nameof(WeaponState.range), 0.1f, 10000f, (w, v) => w.range = v),
+        Number(nameof(WeaponState.Damage), 0f, 100000f, (w, v) => w.Damage = v),
+        Number(nameof(WeaponState.Range), 0.1f, 10000f, (w, v) => w.Range = v),
         Seconds(nameof(WeaponState.fireRate), (w, v) => w.fireRate = v),
-        Flag(nameof(WeaponState.semiAuto), (w, v) => w.semiAuto = v),
-        Flag(nameof(WeaponState.fireModeSelectable), (w, v) => w.fireModeSelectable = v),
-        Degrees(nameof(WeaponState.hipSpread), 0f, 45f, (w, v) => w.hipSpread = v),
-        Degrees(nameof(WeaponState.zoomSpread), 0f, 45f, (w, v) => w.zoomSpread = v),
-        Count(nameof(WeaponState.bulletsPerClip), 1, 1000, (w, v) => w.bulletsPerClip = v),
-        Count(nameof(WeaponState.ammo), 0, 100000, (w, v) => w.ammo = v),
-        Seconds(nameof(WeaponState.reloadTime), (w, v) => w.reloadTime = v),
+        Flag(nameof(WeaponState.SemiAuto), (w, v) => w.SemiAuto = v),
+        Flag(nameof(WeaponState.FireModeSelectable), (w, v) => w.FireModeSelectable = v),
+        Degrees(nameof(WeaponState.HipSpread), 0f, 45f, (w, v) => w.HipSpread = v),
+        Degrees(nameof(WeaponState.ZoomSpread), 0f, 45f, (w, v) => w.ZoomSpread = v),
+        Count(nameof(WeaponState.BulletsPerClip), 1, 1000, (w, v) => w.BulletsPerClip = v),
+        Count(nameof(WeaponState.Ammo), 0, 100000, (w, v) => w.Ammo = v),
+        Seconds(nameof(WeaponState.ReloadTime), (w, v) => w.ReloadTime = v),
         Seconds(nameof(WeaponState.reloadLastTime), (w, v) => w.reloadLastTime = v),
         Seconds(nameof(WeaponState.ReloadAfterShot), (w, v) => w.ReloadAfterShot = v),
         Flag(nameof(WeaponState.shootFromBlock), (w, v) => w.shootFromBlock = v),
@@ -35,9 +35,9 @@ internal static class WeaponFields
         Offset(nameof(WeaponState.kickBackAmtUnzoom), (w, v) => w.kickBackAmtUnzoom = v),
         Offset(nameof(WeaponState.pullBackAmt), (w, v) => w.pullBackAmt = v),
         Amount(nameof(WeaponState.fireHoldMult), (w, v) => w.fireHoldMult = v),
-        Degrees(nameof(WeaponState.zKickAmount), 0f, 90f, (w, v) => w.zKickAmount = v),
-        Degrees(nameof(WeaponState.viewKickUp), 0f, 90f, (w, v) => w.viewKickUp = v),
-        Degrees(nameof(WeaponState.viewKickSide), 0f, 90f, (w, v) => w.viewKickSide = v),
+        Degrees(nameof(WeaponState.ZKickAmount), 0f, 90f, (w, v) => w.ZKickAmount = v),
+        Degrees(nameof(WeaponState.ViewKickUp), 0f, 90f, (w, v) => w.ViewKickUp = v),
+        Degrees(nameof(WeaponState.ViewKickSide), 0f, 90f, (w, v) => w.ViewKickSide = v),
 
         // Poses.
         Offset(nameof(WeaponState.weaponUnzoomXPosition), (w, v) => w.weaponUnzoomXPosition = v),
@@ -57,7 +57,7 @@ internal static class WeaponFields
         Degrees(nameof(WeaponState.zoomFOV), 1f, 179f, (w, v) => w.zoomFOV = v),
         Degrees(nameof(WeaponState.zoomFOVDz), 1f, 179f, (w, v) => w.zoomFOVDz = v),
         Number(nameof(WeaponState.zoomSensitivity), 0.01f, 10f, (w, v) => w.zoomSensitivity = v),
-        Flag(nameof(WeaponState.scoped), (w, v) => w.scoped = v),
+        Flag(nameof(WeaponState.Scoped), (w, v) => w.Scoped = v),
         Number(nameof(WeaponState.ScopeFogScale), 0.05f, 1f, (w, v) => w.ScopeFogScale = v, "a share"),
 
         // Sway and bob, as shares of the view's own.
@@ -84,6 +84,6 @@ internal static class WeaponFields
         Degrees(nameof(WeaponState.verticalDZUpper), 0f, 90f, (w, v) => w.verticalDZUpper = v),
         Degrees(nameof(WeaponState.verticalDZLower), 0f, 90f, (w, v) => w.verticalDZLower = v),
         Seconds(nameof(WeaponState.recoveryTimeAmt), (w, v) => w.recoveryTimeAmt = v),
-        Offset(nameof(WeaponState.climbDip), (w, v) => w.climbDip = v),
+        Offset(nameof(WeaponState.ClimbDip), (w, v) => w.ClimbDip = v),
     ];
 }

@@ -32,6 +32,6 @@ public sealed class WeaponTuning : ComponentTuning<WeaponState>
     public override void ApplyTo(WeaponState weapon)
     {
         base.ApplyTo(weapon);
-        weapon.bulletsLeft = weapon.bulletsPerClip;
+        weapon.BulletsLeft = weapon.BulletsPerClip;
     }
 }

@@ -17,7 +17,6 @@ public sealed class MeshBuilder
     private readonly List<ushort> _indices = [];
 
     public int VertexCount => _vertices.Count;
-    public int TriangleCount => _indices.Count / 3;
 
     /// <summary>Applied to every shape added after it is set.</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;

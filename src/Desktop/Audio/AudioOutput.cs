@@ -16,6 +16,7 @@ internal static class AudioOutput
             Log.Write("Audio: off (--no-audio).");
             return new SilentAudioBackend();
         }
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

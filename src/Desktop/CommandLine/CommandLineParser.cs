@@ -3,15 +3,16 @@ using System.Reflection;
 using System.Text;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Desktop.Launch;
+using Deepwater.Game.Platform;
 
 namespace Deepwater.Desktop.CommandLine;
 
 /// <summary>Reads the app's command line. Values go after the flag (<c>--width 800</c>) or after an equals sign (<c>--width=800</c>).</summary>
 public static class CommandLineParser
 {
-    public const int MinWidth = 320;
-    public const int MinHeight = 240;
-    public const int MaxSize = 16384;
+    public const int MinWidth = PlayerSettings.MinWidth;
+    public const int MinHeight = PlayerSettings.MinHeight;
+    public const int MaxSize = PlayerSettings.MaxSize;
     public const int MaxFrames = 100_000_000;
 
     private sealed record Flag(
@@ -33,7 +34,7 @@ public static class CommandLineParser
         Number("--height", "N", $"Window height in pixels, {MinHeight} to {MaxSize}.", MinHeight, MaxSize, (o, n) => o with { Height = n }),
         Text("--data-dir", "DIR", "Keep saves, settings and logs in DIR.", (o, s) => o with { DataDir = s }),
         Number("--seed", "N", "Seed the random source so that a run can be repeated.", int.MinValue, int.MaxValue, (o, n) => o with { Seed = n }),
-        Number("--quality", "1|2|3", "Graphics quality: 1 low, 2 medium, 3 high.", 1, 3, (o, n) => o with { Quality = n }),
+        Number("--quality", "1|2|3", "Graphics quality: 1 low, 2 medium, 3 high.", PlayerSettings.LowQuality, PlayerSettings.HighQuality, (o, n) => o with { Quality = n }),
         Switch("--no-audio", "Run without sound.", o => o with { NoAudio = true }),
         Switch("--headless", "Run without a window; nothing is drawn.", o => o with { Headless = true }),
         Number("--frames", "N", $"Quit after N frames, 1 to {MaxFrames}.", 1, MaxFrames, (o, n) => o with { Frames = n }),

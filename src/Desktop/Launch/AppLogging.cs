@@ -17,6 +17,9 @@ internal sealed class AppLogging : IDisposable
 
     public string FilePath => _file.FilePath;
 
+    /// <summary>The log file alone, for lines the terminal need not show.</summary>
+    public ILogSink File => _file;
+
     public void Dispose()
     {
         Log.RemoveSink(_file);

@@ -1,26 +1,30 @@
 using Deepwater.Content;
+using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
+using Deepwater.Game.Platform;
 using Deepwater.Services;
+using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop.Launch;
 
 /// <summary>
-/// Fills a new world with what both loops share: store, audio, input map, services, scenes, the first scene.
-/// A save that fails is shown to the player once as a toast.
+/// Fills a new world with what both loops share: store, audio, the player's settings and the input map
+/// they apply to, services, scenes, the first scene. A save that fails is shown to the player once as a toast.
 /// </summary>
 internal static class GameSetup
 {
-    public static void Start(World world, LaunchPlan plan, GameData data, IAudioBackend audio)
+    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio)
     {
         ProcessState.ResetWhenShutDown(world);
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
         world.Store = data.Store;
         world.Audio = audio;
-        world.Input.SetMap(data.Content.InputMap);
+        GameServices.Settings = settings;
+        ControlSettings.Follow(settings, data.Content.InputMap);
         var sounds = data.Content.Sounds;
         Log.Write(FormattableString.Invariant($"Sounds: {sounds.All.Count} clips made in {sounds.GenerationTime.TotalMilliseconds:F0} ms."));
         ControlSettings.TouchControls = plan.Options.Touch;
@@ -28,10 +32,13 @@ internal static class GameSetup
         {
             NoAds = plan.Options.NoAds,
             StateFolder = plan.Folders.StateFolder,
+            DataFolder = plan.Folders.DataFolder,
+            IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Content.Services,
         });
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
+        settings.SavingFailed += services.Toast.Show;
         world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content));
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.

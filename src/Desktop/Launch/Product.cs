@@ -13,5 +13,5 @@ internal static class Product
     public static string Name { get; } =
         typeof(Product).Assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? ProgramName;
 
-    public static AppFiles Files { get; } = new(FolderName: ProgramName, LogFileName: "deepwater.log", PrefsFileName: "prefs.json");
+    public static AppFiles Files { get; } = new(FolderName: ProgramName, LogFileName: "deepwater.log", PrefsFileName: "prefs.json", SettingsFileName: "settings.json");
 }

@@ -2,6 +2,7 @@ using Deepwater.Desktop.Launch;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Hosting;
+using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop.Loops;
 
@@ -17,11 +18,11 @@ internal static class HeadlessLoop
         public void SaveScreenshot(string path) => throw new InvalidOperationException("A headless run has no picture to save.");
     }
 
-    public static int Run(LaunchPlan plan, GameData data, TextWriter output)
+    public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, TextWriter output)
     {
         using var host = new HeadlessHost(frameSeconds: HeadlessHost.DefaultFrameSeconds);
         var world = host.World;
-        GameSetup.Start(world, plan, data, new SilentAudioBackend());
+        GameSetup.Start(world, plan, data, settings, new SilentAudioBackend());
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;
         for (var count = 0; frames is not { } limit || count < limit; count++)

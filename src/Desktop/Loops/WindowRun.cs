@@ -6,6 +6,8 @@ using Deepwater.Desktop.Rendering;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop.Loops;
 
@@ -13,11 +15,10 @@ namespace Deepwater.Desktop.Loops;
 internal static class WindowRun
 {
     /// <param name="load">Waits for what was read while the window opened; null when the run cannot go on.</param>
-    public static int Run(LaunchPlan plan, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
+    public static int Run(LaunchPlan plan, DesktopPlayerSettings settings, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
     {
         var options = plan.Options;
-        var quality = RenderQuality.ForLevel(options.Quality);
-        using var window = GameWindow.Open(options, quality, stderr);
+        using var window = GameWindow.Open(settings, AppContext.BaseDirectory, stderr);
         if (window is null) return ExitCodes.Failure;
         var pacing = FramePacing.FromEnvironment();
         pacing?.Start();
@@ -26,12 +27,14 @@ internal static class WindowRun
         using var audioDevice = device;
         var input = new RaylibInputDevice();
         var world = new World(pacing?.Clock ?? new StopwatchClock(), input);
+        using var renderer = new SceneRenderer(RenderQuality.ForLevel(settings.Current.Quality), AppContext.BaseDirectory);
+        void FollowQuality(PlayerSettings changed) => renderer.Quality = RenderQuality.ForLevel(changed.Quality);
+        settings.Changed += FollowQuality;
         try
         {
-            using var renderer = new SceneRenderer(quality, AppContext.BaseDirectory);
             if (load() is not { } data) return ExitCodes.Failure;
             window.BeginFrame(world, input);
-            GameSetup.Start(world, plan, data, audio);
+            GameSetup.Start(world, plan, data, settings, audio);
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;
@@ -40,6 +43,7 @@ internal static class WindowRun
         }
         finally
         {
+            settings.Changed -= FollowQuality;
             world.Quit();
             world.Shutdown();
         }

@@ -1,14 +1,20 @@
+using Deepwater.Game.Platform;
+
 namespace Deepwater.Desktop.Rendering;
 
-/// <summary>A graphics preset: the scale the world is drawn at, how much effect work the shader does, and anti-aliasing.</summary>
-internal sealed record RenderQuality(int Level, float RenderScale, float Caustics, bool Msaa)
+/// <summary>
+/// A graphics preset: the scale the world is drawn at, how much effect work the shader does, and edge
+/// smoothing. Every part of it can change between two frames.
+/// </summary>
+internal sealed record RenderQuality(int Level, float RenderScale, float Caustics, bool SmoothEdges)
 {
-    public const int DefaultLevel = 2;
-
-    public static RenderQuality ForLevel(int? level) => (level ?? DefaultLevel) switch
+    public static RenderQuality ForLevel(int level) => level switch
     {
-        1 => new RenderQuality(1, 0.6f, 0f, false),
-        3 => new RenderQuality(3, 1f, 0.55f, true),
-        _ => new RenderQuality(2, 1f, 0.55f, false),
+        PlayerSettings.LowQuality => new RenderQuality(level, 0.6f, 0f, false),
+        PlayerSettings.HighQuality => new RenderQuality(level, 1f, 0.55f, true),
+        _ => new RenderQuality(PlayerSettings.MediumQuality, 1f, 0.55f, false),
     };
+
+    /// <summary>Whether the world is drawn into a picture of its own before it reaches the window.</summary>
+    public bool DrawsOffscreen => RenderScale < 1f || SmoothEdges;
 }

@@ -9,7 +9,8 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the running world: cameras with a target texture first, then the screen cameras in
-/// depth order (at the quality's render scale), then the UI on top. Call between BeginDrawing and EndDrawing.
+/// depth order (at the quality's render scale, edges smoothed where it asks), then the UI on top. The
+/// quality can change between any two frames. Call between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,26 +18,27 @@ internal sealed class SceneRenderer : IDisposable
     private const int IdleFrames = 600;
     private const int SweepInterval = 300;
 
-    private readonly RenderQuality _quality;
     private readonly WorldShader _shader;
+    private readonly EdgeSmoothing _smoothing;
     private readonly ResourceCache<EngineMesh, Raylib_cs.Mesh> _meshes = new(MeshUpload.Upload, MeshUpload.Release);
     private readonly ResourceCache<RenderTexture, RenderTexture2D> _targets = new(CreateTarget, Raylib.UnloadRenderTexture);
     private readonly DrawList _list = new();
     private readonly List<EngineCamera> _cameras = [];
     private readonly CameraPass _pass;
     private readonly UiRenderer _ui;
-    private RenderTexture2D _scaled;
+    private RenderTexture2D _offscreen;
     private int _frame;
 
     public SceneRenderer(RenderQuality quality, string baseDirectory)
     {
-        _quality = quality;
+        Quality = quality;
         _shader = WorldShader.Load(baseDirectory);
+        _smoothing = EdgeSmoothing.Load(baseDirectory);
         _pass = new CameraPass(_shader, _meshes);
         _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
     }
 
-    public int MeshCount => _meshes.Count;
+    public RenderQuality Quality { get; set; }
 
     public void Draw(World world)
     {
@@ -52,11 +54,11 @@ internal sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not { } texture) continue;
             var target = _targets.Get(texture, _frame);
             Raylib.BeginTextureMode(target);
-            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, _quality.Caustics, _frame);
+            _pass.Draw(camera, _list, world, target.Texture.Width, target.Texture.Height, Quality.Caustics, _frame);
             Raylib.EndTextureMode();
         }
 
-        if (_quality.RenderScale < 1f) DrawWorldScaled(world, width, height);
+        if (Quality.DrawsOffscreen) DrawWorldOffscreen(world, width, height);
         else DrawWorld(world, width, height);
 
         _ui.Draw(world.Ui, _frame);
@@ -76,29 +78,32 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not null) continue;
-            _pass.Draw(camera, _list, world, width, height, _quality.Caustics, _frame);
+            _pass.Draw(camera, _list, world, width, height, Quality.Caustics, _frame);
             drew = true;
         }
         if (!drew) Raylib.ClearBackground(Color.Black);
     }
 
-    // The world goes into a smaller picture that is stretched over the window; the UI stays sharp.
-    private void DrawWorldScaled(World world, int width, int height)
+    // The world goes into a picture of its own, smaller at a low render scale, which is stretched over the
+    // window, through the edge smoothing where the quality asks for it; the UI stays sharp.
+    private void DrawWorldOffscreen(World world, int width, int height)
     {
-        var w = Math.Max(1, (int)(width * _quality.RenderScale));
-        var h = Math.Max(1, (int)(height * _quality.RenderScale));
-        if (_scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        var w = Math.Max(1, (int)(width * Quality.RenderScale));
+        var h = Math.Max(1, (int)(height * Quality.RenderScale));
+        if (_offscreen.Texture.Width != w || _offscreen.Texture.Height != h)
         {
-            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
-            _scaled = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+            if (_offscreen.Id != 0) Raylib.UnloadRenderTexture(_offscreen);
+            _offscreen = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_offscreen.Texture, TextureFilter.Bilinear);
         }
-        Raylib.BeginTextureMode(_scaled);
+        Raylib.BeginTextureMode(_offscreen);
         DrawWorld(world, w, h);
         Raylib.EndTextureMode();
+        if (Quality.SmoothEdges) _smoothing.Begin(w, h);
         // Render textures are stored bottom-up.
-        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
+        Raylib.DrawTexturePro(_offscreen.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
             System.Numerics.Vector2.Zero, 0f, Color.White);
+        if (Quality.SmoothEdges) _smoothing.End();
     }
 
     private void SortCameras(List<EngineCamera> enabled)
@@ -129,7 +134,8 @@ internal sealed class SceneRenderer : IDisposable
         _ui.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
-        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        if (_offscreen.Id != 0) Raylib.UnloadRenderTexture(_offscreen);
+        _smoothing.Dispose();
         _shader.Dispose();
     }
 }

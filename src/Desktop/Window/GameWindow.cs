@@ -1,53 +1,58 @@
-using Deepwater.Desktop.CommandLine;
+using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Input;
-using Deepwater.Desktop.Rendering;
-using Deepwater.Engine;
-using Raylib_cs;
 using Deepwater.Desktop.Launch;
+using Deepwater.Engine;
+using Deepwater.Game.Platform;
+using Raylib_cs;
 
 namespace Deepwater.Desktop.Window;
 
 /// <summary>
-/// The game's native window: resizable, Escape left to the game, borderless fullscreen on F11 or
-/// Alt+Enter; once a frame it hands its size, density and focus to the engine and captures the
-/// cursor while the game wants mouse look.
+/// The game's native window: resizable, with the game's title and icon, Escape left to the game. It
+/// follows the player's display settings as they change (borderless fullscreen, size, vertical sync);
+/// F11 or Alt+Enter switches fullscreen through those settings. Once a frame it hands its size, density
+/// and focus to the engine and captures the cursor while the game wants mouse look.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     private const string Advice = $"Run with --headless, or under a virtual X server (xvfb-run -a {Product.ProgramName} ...).";
 
+    private readonly IPlayerSettingsService _settings;
+    private PlayerSettings _shown;
     private bool _cursorCaptured;
 
-    private GameWindow()
+    private GameWindow(IPlayerSettingsService settings)
     {
+        _settings = settings;
+        _shown = settings.Current;
+        settings.Changed += Follow;
     }
 
-    /// <summary>Opens the window, or prints why it could not and returns null.</summary>
-    public static GameWindow? Open(LaunchOptions options, RenderQuality quality, TextWriter stderr)
+    /// <summary>Opens the window as the settings say, or prints why it could not and returns null.</summary>
+    public static GameWindow? Open(IPlayerSettingsService settings, string baseDirectory, TextWriter stderr)
     {
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
             stderr.WriteLine($"{Product.ProgramName}: the window cannot open: {reason}. {Advice}");
             return null;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var wanted = settings.Current;
+        var flags = ConfigFlags.ResizableWindow;
+        if (wanted.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, Product.Name);
+        Raylib.InitWindow(wanted.Width, wanted.Height, Product.Name);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine($"{Product.ProgramName}: the window could not be opened (it needs OpenGL 3.3). {Advice}");
             return null;
         }
+        RaylibLog.OnlyProblems();
         // raylib closes on Escape unless told otherwise; Escape is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CommandLineParser.MinWidth, CommandLineParser.MinHeight);
-        if (options.WindowMode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow();
+        Raylib.SetWindowMinSize(PlayerSettings.MinWidth, PlayerSettings.MinHeight);
+        WindowIcon.Set(baseDirectory);
+        if (wanted.DisplayMode == DisplayMode.BorderlessFullscreen) Raylib.ToggleBorderlessWindowed();
+        return new GameWindow(settings);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -57,7 +62,11 @@ internal sealed class GameWindow : IDisposable
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        {
+            var current = _settings.Current;
+            var other = current.DisplayMode == DisplayMode.Windowed ? DisplayMode.BorderlessFullscreen : DisplayMode.Windowed;
+            _settings.Apply(current with { DisplayMode = other });
+        }
 
         var screen = world.Screen;
         screen.Width = Math.Max(1, Raylib.GetRenderWidth());
@@ -75,5 +84,25 @@ internal sealed class GameWindow : IDisposable
         input.SkipMouseDeltaOnce();
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    private void Follow(PlayerSettings wanted)
+    {
+        var was = _shown;
+        _shown = wanted;
+        if (wanted.VSync != was.VSync)
+        {
+            if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen != (wanted.DisplayMode == DisplayMode.BorderlessFullscreen)) Raylib.ToggleBorderlessWindowed();
+        // Leaving fullscreen gives back the window's old size; a size chosen meanwhile wins.
+        if (wanted.DisplayMode == DisplayMode.Windowed && (fullscreen || wanted.Width != was.Width || wanted.Height != was.Height))
+            Raylib.SetWindowSize(wanted.Width, wanted.Height);
+    }
+
+    public void Dispose()
+    {
+        _settings.Changed -= Follow;
+        Raylib.CloseWindow();
+    }
 }

@@ -19,8 +19,6 @@ public sealed class Animation : Behaviour
         }
     }
 
-    public IReadOnlyList<AnimationState> States => _states;
-
     public bool IsPlaying
     {
         get
@@ -74,16 +72,6 @@ public sealed class Animation : Behaviour
     public void Rewind(string name)
     {
         if (this[name] is { } s) s.Time = 0f;
-    }
-
-    public void Rewind()
-    {
-        foreach (var s in _states) s.Time = 0f;
-    }
-
-    public void Stop()
-    {
-        foreach (var s in _states) { s.Enabled = false; s.Weight = 0f; }
     }
 
     public void Stop(string name)

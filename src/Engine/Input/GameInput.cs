@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Deepwater.Engine.Input;
 
 /// <summary>Named axes and buttons and the back key, as the game reads them.</summary>
@@ -12,10 +10,7 @@ public static class GameInput
     public static bool GetButton(string name) => System.GetButton(name);
     public static bool GetButtonDown(string name) => System.GetButtonDown(name);
     public static bool GetButtonUp(string name) => System.GetButtonUp(name);
-    public static bool GetKey(Key key) => System.GetKey(key);
-    public static bool GetKeyDown(Key key) => System.GetKeyDown(key);
     public static bool BackPressed => System.BackPressed;
-    public static Vector2 MousePosition => System.MousePosition;
 
     public static bool CursorLocked
     {

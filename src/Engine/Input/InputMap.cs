@@ -1,7 +1,7 @@
 namespace Deepwater.Engine.Input;
 
 /// <summary>A named axis and the controls that drive it; the strongest source wins each frame.</summary>
-public sealed class AxisBinding
+public sealed record AxisBinding
 {
     public required string Name { get; init; }
     public Key[] PositiveKeys { get; init; } = [];
@@ -24,7 +24,7 @@ public sealed class AxisBinding
 }
 
 /// <summary>A named button and the controls that press it.</summary>
-public sealed class ButtonBinding
+public sealed record ButtonBinding
 {
     public required string Name { get; init; }
     public Key[] Keys { get; init; } = [];
@@ -37,7 +37,6 @@ public sealed class InputMap(IReadOnlyList<AxisBinding> axes, IReadOnlyList<Butt
 {
     public IReadOnlyList<AxisBinding> Axes { get; } = axes;
     public IReadOnlyList<ButtonBinding> Buttons { get; } = buttons;
-    public static InputMap Empty { get; } = new([], []);
 }
 
 /// <summary>The axis and button names a game reads, which its input map must define.</summary>

@@ -61,12 +61,28 @@ public sealed class InputSystem
     /// <summary>Marks this frame's back press as handled, so the screens' own components don't act on it too.</summary>
     public void UseBackPress() => _backUsed = true;
 
+    /// <summary>
+    /// Replaces the bindings. A name the new map keeps keeps its state (held, smoothed, overridden), so a
+    /// rebind in the middle of play doesn't read as a fresh press of every held button.
+    /// </summary>
     public void SetMap(InputMap map)
     {
+        var oldAxes = new Dictionary<string, AxisState>(_axes, StringComparer.Ordinal);
+        var oldButtons = new Dictionary<string, ButtonState>(_buttons, StringComparer.Ordinal);
         _axes.Clear();
         _buttons.Clear();
-        foreach (var a in map.Axes) _axes[a.Name] = new AxisState(a);
-        foreach (var b in map.Buttons) _buttons[b.Name] = new ButtonState(b);
+        foreach (var a in map.Axes)
+        {
+            var state = new AxisState(a);
+            if (oldAxes.TryGetValue(a.Name, out var old)) (state.Raw, state.Smoothed, state.Override) = (old.Raw, old.Smoothed, old.Override);
+            _axes[a.Name] = state;
+        }
+        foreach (var b in map.Buttons)
+        {
+            var state = new ButtonState(b);
+            if (oldButtons.TryGetValue(b.Name, out var old)) (state.Held, state.WasHeld, state.Override) = (old.Held, old.WasHeld, old.Override);
+            _buttons[b.Name] = state;
+        }
     }
 
     public bool HasAxis(string name) => _axes.ContainsKey(name);
@@ -172,6 +188,16 @@ public sealed class InputSystem
     public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
     public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_previousPad[(int)button];
     public float GetGamepadAxis(GamepadAxis axis) => Device.IsGamepadAvailable ? Device.GetGamepadAxis(axis) : 0f;
+
+    /// <summary>Whether any key, mouse button or gamepad button went down this frame.</summary>
+    public bool AnyPressedThisFrame =>
+        WentDown(_keys, _previousKeys) || WentDown(_mouse, _previousMouse) || WentDown(_pad, _previousPad);
+
+    private static bool WentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++) if (now[i] && !before[i]) return true;
+        return false;
+    }
 
     /// <summary>Holds or releases a named button as if a controller did; takes effect next frame.</summary>
     public bool SetButtonOverride(string name, bool held)

@@ -9,9 +9,7 @@ public static class Mathf
     public const float Rad2Deg = 180f / MathF.PI;
 
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
-    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
     /// <summary>Wraps <paramref name="angle"/> into [0, 360).</summary>
     public static float Repeat360(float angle)

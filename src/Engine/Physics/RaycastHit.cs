@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deepwater.Engine.Scene;
 
 namespace Deepwater.Engine.Physics;
 
@@ -9,5 +8,4 @@ public struct RaycastHit
     public Vector3 Normal;
     public float Distance;
     public Collider Collider;
-    public readonly Transform Transform => Collider.Transform;
 }

@@ -6,4 +6,5 @@ namespace Deepwater.Engine.Platform;
 /// <param name="FolderName">The product's name as it appears in folder paths, e.g. under the XDG data folder.</param>
 /// <param name="LogFileName">The log in the state folder; the previous run's gets ".1" appended.</param>
 /// <param name="PrefsFileName">The key-value store's file in the data folder.</param>
-public sealed record AppFiles(string FolderName, string LogFileName, string PrefsFileName);
+/// <param name="SettingsFileName">The player's settings file in the config folder.</param>
+public sealed record AppFiles(string FolderName, string LogFileName, string PrefsFileName, string SettingsFileName);

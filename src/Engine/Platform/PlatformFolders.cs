@@ -9,32 +9,39 @@ public enum HostOs
 }
 
 /// <summary>
-/// Where the game keeps its files: the data folder (saves) and the state folder (logs), each ending in
-/// the app's <see cref="AppFiles.FolderName"/>.
+/// Where the game keeps its files: the data folder (saves), the config folder (the player's settings) and
+/// the state folder (logs), each ending in the app's <see cref="AppFiles.FolderName"/>.
 /// <list type="bullet">
-/// <item>Linux: <c>$XDG_DATA_HOME</c> (default <c>~/.local/share</c>) and <c>$XDG_STATE_HOME</c>
-/// (default <c>~/.local/state</c>); relative or empty XDG values are ignored, as the XDG rules say.</item>
-/// <item>Windows: the local application data folder for data, and its <c>Logs</c> subfolder for state.</item>
-/// <item>macOS: <c>~/Library/Application Support</c> and <c>~/Library/Logs</c>.</item>
-/// <item>With a data-folder override (<c>--data-dir DIR</c>): data in <c>DIR</c> itself and state in
-/// <c>DIR/logs</c>, on every system, so one folder holds a whole run.</item>
+/// <item>Linux: <c>$XDG_DATA_HOME</c> (default <c>~/.local/share</c>), <c>$XDG_CONFIG_HOME</c> (default
+/// <c>~/.config</c>) and <c>$XDG_STATE_HOME</c> (default <c>~/.local/state</c>); relative or empty XDG
+/// values are ignored, as the XDG rules say.</item>
+/// <item>Windows: the local application data folder for data and config (display settings belong to the
+/// machine, so they don't roam), and its <c>Logs</c> subfolder for state.</item>
+/// <item>macOS: <c>~/Library/Application Support</c> for data and config, and <c>~/Library/Logs</c>.</item>
+/// <item>With a data-folder override (<c>--data-dir DIR</c>): data and config in <c>DIR</c> itself and state
+/// in <c>DIR/logs</c>, on every system, so one folder holds a whole run.</item>
 /// </list>
 /// The folders are only named here; whoever writes into one creates it.
 /// </summary>
 public sealed class PlatformFolders
 {
-    private PlatformFolders(AppFiles files, string dataFolder, string stateFolder)
+    private PlatformFolders(AppFiles files, string dataFolder, string configFolder, string stateFolder)
     {
         DataFolder = dataFolder;
+        ConfigFolder = configFolder;
         StateFolder = stateFolder;
         PrefsPath = Path.Combine(dataFolder, files.PrefsFileName);
+        SettingsPath = Path.Combine(configFolder, files.SettingsFileName);
         LogPath = Path.Combine(stateFolder, files.LogFileName);
     }
 
     public string DataFolder { get; }
+    public string ConfigFolder { get; }
     public string StateFolder { get; }
     /// <summary>The key-value store's file.</summary>
     public string PrefsPath { get; }
+    /// <summary>The player's settings file.</summary>
+    public string SettingsPath { get; }
     /// <summary>This run's log file.</summary>
     public string LogPath { get; }
 
@@ -58,7 +65,7 @@ public sealed class PlatformFolders
         if (!string.IsNullOrEmpty(dataDirOverride))
         {
             string root = Path.GetFullPath(dataDirOverride);
-            return new PlatformFolders(files, root, Path.Combine(root, "logs"));
+            return new PlatformFolders(files, root, root, Path.Combine(root, "logs"));
         }
 
         switch (os)
@@ -68,20 +75,19 @@ public sealed class PlatformFolders
                 string root = Path.Combine(
                     Required(specialFolder(Environment.SpecialFolder.LocalApplicationData), "local application data"),
                     files.FolderName);
-                return new PlatformFolders(files, root, Path.Combine(root, "Logs"));
+                return new PlatformFolders(files, root, root, Path.Combine(root, "Logs"));
             }
             case HostOs.MacOS:
             {
                 string library = Path.Combine(Home(environment, specialFolder), "Library");
-                return new PlatformFolders(
-                    files,
-                    Path.Combine(library, "Application Support", files.FolderName),
-                    Path.Combine(library, "Logs", files.FolderName));
+                string support = Path.Combine(library, "Application Support", files.FolderName);
+                return new PlatformFolders(files, support, support, Path.Combine(library, "Logs", files.FolderName));
             }
             default:
                 return new PlatformFolders(
                     files,
                     Path.Combine(XdgBase(environment, specialFolder, "XDG_DATA_HOME", ".local", "share"), files.FolderName),
+                    Path.Combine(XdgBase(environment, specialFolder, "XDG_CONFIG_HOME", ".config"), files.FolderName),
                     Path.Combine(XdgBase(environment, specialFolder, "XDG_STATE_HOME", ".local", "state"), files.FolderName));
         }
     }

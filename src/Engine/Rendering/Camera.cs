@@ -21,8 +21,6 @@ public sealed class Camera : Behaviour
 
     private static List<Camera> Registered => World.Current.Rendering.Cameras;
 
-    public static IReadOnlyList<Camera> AllEnabled => Registered;
-
     /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
     {

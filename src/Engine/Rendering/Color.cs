@@ -7,8 +7,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Black => new(0f, 0f, 0f);
     public static Color Clear => new(0f, 0f, 0f, 0f);
     public static Color Red => new(1f, 0f, 0f);
-    public static Color Green => new(0f, 1f, 0f);
-    public static Color Yellow => new(1f, 0.92f, 0.016f);
 
     public Color WithAlpha(float a) => this with { A = a };
 

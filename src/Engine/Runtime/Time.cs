@@ -8,7 +8,6 @@ public static class Time
     /// <summary>Seconds of the current step: the frame's scaled duration, or the fixed step inside a fixed update.</summary>
     public static float DeltaTime => State.InFixedStep ? State.FixedDeltaTime : (float)State.DeltaTime;
     public static float UnscaledDeltaTime => (float)State.UnscaledDeltaTime;
-    public static float FixedDeltaTime => State.FixedDeltaTime;
     public static float SmoothDeltaTime => (float)State.SmoothDeltaTime;
 
     /// <summary>Game (scaled) time since start; inside a fixed update, the fixed-step time.</summary>

@@ -17,7 +17,6 @@ public sealed partial class World
     [ThreadStatic] private static World? _current;
 
     public static World Current => _current ?? throw new InvalidOperationException("No engine world is running.");
-    public static bool HasCurrent => _current is not null;
 
     private readonly IClock _clock;
     private readonly Lifecycle _lifecycle;
@@ -39,7 +38,6 @@ public sealed partial class World
         Ui = new UiSystem(this);
     }
 
-    public IClock Clock => _clock;
     public TimeState TimeState { get; }
     /// <summary>What moved in the fixed step, for drawing between steps.</summary>
     public PoseInterpolation Interpolation { get; }

@@ -12,8 +12,6 @@ public sealed class GameObject : EngineObject
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>The scene this object belongs to (its root's scene).</summary>
-    public SceneInstance? Scene => Transform.Root.GameObject.OwnScene;
     internal SceneInstance? OwnScene { get; set; }
 
     internal bool ActiveInHierarchyCache;

@@ -20,7 +20,6 @@ public sealed class SceneDirector
 
     /// <summary>Roots kept across loads; with <see cref="Active"/>'s roots, lets a renderer walk the scenes without allocating.</summary>
     public IReadOnlyList<GameObject> PersistentRoots => _persistent.RootObjects;
-    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
 
     /// <summary>Raised after a scene has been built and awoken.</summary>
     public event Action<SceneInstance>? Loaded;

@@ -3,8 +3,6 @@ namespace Deepwater.Engine.Sequences;
 /// <summary>Yield from a timed sequence to resume after this many seconds of game (scaled) time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
-
     /// <summary>The wait as the decimal number it was written as (0.1f is 0.1, not 0.100000001).</summary>
     internal double ExactSeconds { get; } = (double)(decimal)seconds;
 }
@@ -12,8 +10,6 @@ public sealed class WaitForSeconds(float seconds)
 /// <summary>Yield to resume after this many seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
-    public float Seconds { get; } = seconds;
-
     internal double ExactSeconds { get; } = (double)(decimal)seconds;
 }
 

@@ -40,9 +40,6 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>True while there are changes that have not reached the file.</summary>
     public bool IsDirty => _dirty;
 
-    /// <summary>The backing file, or null for a store kept in memory only.</summary>
-    public string? FilePath => _file?.Path;
-
     /// <summary>
     /// Raised once a run, at the first save that fails (or cannot be tried), with a few words for the
     /// player such as "Progress not saved: disk full"; the log has the details.
@@ -60,8 +57,9 @@ public sealed class KeyValueStore : IKeyValueStore
     public static KeyValueStore Open(string filePath, SaveFileSystem fileSystem)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
-        var file = new SaveFile(Path.GetFullPath(filePath), fileSystem);
-        var values = file.Load(out bool fromBackup);
+        var file = new SaveFile(Path.GetFullPath(filePath), fileSystem, "Key-value store", "Progress not saved");
+        var values = file.Load<Dictionary<string, StoreValue>>(StoreFormat.TryParse, out bool fromBackup)
+            ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal);
         return new KeyValueStore(file, values, dirty: fromBackup);
     }
 
@@ -161,13 +159,9 @@ public sealed class KeyValueStore : IKeyValueStore
     {
         var file = _file!;
         _dueTime = double.NaN;
-        try
+        if (file.TryWrite(StoreFormat.Serialize(_values)) is { } failure)
         {
-            file.Write(StoreFormat.Serialize(_values));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _lastFailure = file.Explain(ex);
+            _lastFailure = failure;
             if (!_lastWriteFailed)
                 Log.Write($"Key-value store: could not save \"{file.Path}\" ({_lastFailure.Cause}); the values are kept in memory and the save will be retried.");
             _lastWriteFailed = true;

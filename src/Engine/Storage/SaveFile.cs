@@ -5,20 +5,30 @@ using Deepwater.Engine.Platform;
 namespace Deepwater.Engine.Storage;
 
 /// <summary>Why saving failed: in full for the log, and in a few words for the player.</summary>
-internal sealed record SaveFailure(string Cause, string Notice);
+public sealed record SaveFailure(string Cause, string Notice);
+
+/// <summary>Reads a whole file; on failure <paramref name="problem"/> says what is wrong, in a few words.</summary>
+public delegate bool SaveFileParser<T>(byte[] bytes, out T value, out string problem);
 
 /// <summary>
-/// The files behind one store: the main file, its backup (<c>&lt;name&gt;.bak</c>, the previous good
-/// main file) and the temp file (<c>&lt;name&gt;.tmp</c>) a save is written to before it replaces the main
-/// file. A main file that cannot be loaded is kept aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>.
+/// The files behind one saved document (the key-value store, the settings): the main file, its backup
+/// (<c>&lt;name&gt;.bak</c>, the previous good main file) and the temp file (<c>&lt;name&gt;.tmp</c>) a save
+/// is written to before it replaces the main file. A main file that cannot be loaded is kept aside as
+/// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>.
 /// </summary>
-internal sealed class SaveFile
+public sealed class SaveFile
 {
     private readonly SaveFileSystem _fs;
+    private readonly string _label;
+    private readonly string _notice;
 
-    public SaveFile(string path, SaveFileSystem fs)
+    /// <param name="label">What the file holds, as log lines start: "Key-value store", "Settings".</param>
+    /// <param name="notice">What the player is told is lost when a save fails: "Progress not saved".</param>
+    public SaveFile(string path, SaveFileSystem fs, string label, string notice)
     {
         _fs = fs;
+        _label = label;
+        _notice = notice;
         Path = path;
         BackupPath = path + ".bak";
         TempPath = path + ".tmp";
@@ -35,34 +45,35 @@ internal sealed class SaveFile
     public SaveFailure? WritesBlocked { get; private set; }
 
     /// <summary>
-    /// Loads the main file or, when it is missing or damaged, the backup.
-    /// <paramref name="fromBackup"/> tells the caller to write the recovered values back soon.
+    /// Loads the main file or, when it is missing or damaged, the backup; null when neither loads and the
+    /// caller starts from defaults. <paramref name="fromBackup"/> tells the caller to write the recovered
+    /// values back soon.
     /// </summary>
-    public Dictionary<string, StoreValue> Load(out bool fromBackup)
+    public T? Load<T>(SaveFileParser<T> parse, out bool fromBackup) where T : class
     {
         // A temp file is only left by a save that never finished; the main file is still the last good one.
         TryDelete(TempPath);
         fromBackup = false;
 
-        var main = Read(Path);
+        var main = Read(Path, parse);
         if (main.Values is not null) return main.Values;
         if (main.Problem is not null) SetAside(main.Problem);
 
-        var backup = Read(BackupPath);
+        var backup = Read(BackupPath, parse);
         if (backup.Values is not null)
         {
             Log.Write(main.Problem is null
-                ? $"Key-value store file \"{Path}\" is missing; loaded the backup \"{BackupPath}\" instead."
-                : $"Key-value store: loaded the backup \"{BackupPath}\" instead.");
+                ? $"{_label} file \"{Path}\" is missing; loaded the backup \"{BackupPath}\" instead."
+                : $"{_label}: loaded the backup \"{BackupPath}\" instead.");
             fromBackup = true;
             return backup.Values;
         }
 
         if (backup.Problem is not null)
-            Log.Write($"Key-value store: starting from defaults; the backup \"{BackupPath}\" could not be loaded either ({backup.Problem}).");
+            Log.Write($"{_label}: starting from defaults; the backup \"{BackupPath}\" could not be loaded either ({backup.Problem}).");
         else if (main.Problem is not null)
-            Log.Write($"Key-value store: starting from defaults; there is no backup \"{BackupPath}\".");
-        return new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+            Log.Write($"{_label}: starting from defaults; there is no backup \"{BackupPath}\".");
+        return null;
     }
 
     /// <summary>
@@ -92,13 +103,30 @@ internal sealed class SaveFile
         }
     }
 
+    /// <summary>
+    /// <see cref="Write"/> unless writes are blocked: null when the contents are on the disk, else why not.
+    /// </summary>
+    public SaveFailure? TryWrite(byte[] contents)
+    {
+        if (WritesBlocked is { } blocked) return blocked;
+        try
+        {
+            Write(contents);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Explain(ex);
+        }
+    }
+
     /// <summary>Why a save failed, naming what is in the way where something is.</summary>
     public SaveFailure Explain(Exception? failure)
     {
         string[] files = [Path, TempPath, BackupPath];
         var cause = FileProblems.PlainCause(failure, files, writing: true, FileProblems.Quoted);
         var notice = FileProblems.PlainCause(failure, files, writing: true, System.IO.Path.GetFileName);
-        return new SaveFailure(cause ?? failure?.Message ?? "unknown", "Progress not saved: " + (notice ?? "the save file could not be written"));
+        return new SaveFailure(cause ?? failure?.Message ?? "unknown", $"{_notice}: " + (notice ?? "the save file could not be written"));
     }
 
     private void SetAside(string problem)
@@ -107,19 +135,19 @@ internal sealed class SaveFile
         if (Directory.Exists(Path))
         {
             WritesBlocked = Explain(null);
-            Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}); it will not be written in this run.");
+            Log.Write($"{_label} file \"{Path}\" could not be loaded ({problem}); it will not be written in this run.");
             return;
         }
         string aside = AsideName();
         try
         {
             _fs.Move(Path, aside);
-            Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}); kept it as \"{aside}\".");
+            Log.Write($"{_label} file \"{Path}\" could not be loaded ({problem}); kept it as \"{aside}\".");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             WritesBlocked = Explain(ex);
-            Log.Write($"Key-value store file \"{Path}\" could not be loaded ({problem}) nor moved aside ({WritesBlocked.Cause}); it will not be written in this run.");
+            Log.Write($"{_label} file \"{Path}\" could not be loaded ({problem}) nor moved aside ({WritesBlocked.Cause}); it will not be written in this run.");
         }
     }
 
@@ -132,7 +160,7 @@ internal sealed class SaveFile
         return name;
     }
 
-    private (Dictionary<string, StoreValue>? Values, string? Problem) Read(string path)
+    private (T? Values, string? Problem) Read<T>(string path, SaveFileParser<T> parse) where T : class
     {
         byte[] bytes;
         try
@@ -147,7 +175,7 @@ internal sealed class SaveFile
         {
             return (null, FileProblems.PlainCause(ex, [path], writing: false, FileProblems.Quoted) ?? $"unreadable: {ex.Message}");
         }
-        return StoreFormat.TryParse(bytes, out var values, out string problem) ? (values, null) : (null, problem);
+        return parse(bytes, out var values, out string problem) ? (values, null) : (null, problem);
     }
 
     private void TryDelete(string path)

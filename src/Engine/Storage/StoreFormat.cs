@@ -49,22 +49,7 @@ internal static class StoreFormat
         out string problem)
     {
         values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        if (bytes.Length == 0)
-        {
-            problem = "the file is empty";
-            return false;
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException ex)
-        {
-            problem = $"not valid JSON, cut short or damaged near line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}";
-            return false;
-        }
+        if (!SavedJson.TryParse(bytes, out var document, out problem)) return false;
 
         using (document)
         {

@@ -44,8 +44,6 @@ public sealed class UiButton : UiSelectable
 {
     private readonly List<Action> _onClick = [];
 
-    public IReadOnlyList<Action> OnClick => _onClick;
-
     public void AddListener(Action action) => _onClick.Add(action);
 
     internal void Click()

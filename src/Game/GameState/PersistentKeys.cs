@@ -29,12 +29,4 @@ public static class PersistentKeys
     public const float savedVolume_Default = 1f;
     public const float savedMusicVolume_Default = 1f;
     public const int ConsentValue_Default = 0;
-    public const int GDRPEnable_Default = 0;
-
-    /// <summary>The nine keys, in table order.</summary>
-    public static readonly IReadOnlyList<string> All =
-    [
-        Selected_level, unlockLevel, rateDialoug_show, Coming_From_GP, ChartBoastPart,
-        savedVolume, savedMusicVolume, ConsentValue, GDRPEnable,
-    ];
-}
+    public const int GDRPEnable_Default = 0;}

@@ -20,7 +20,7 @@ public class CursorCapture : Behaviour
     /// </summary>
     public static bool Captures(InputControl? input, bool screenOpen, float timeScale) =>
         !screenOpen && timeScale > 0.01f && MyGameConstants.buttons_Visible
-        && input is { useSystem_Controls: true, PlayerCharacterComponent: { restarting: false, dead: false, menuOpen: false } };
+        && input is { useSystem_Controls: true, PlayerCharacterComponent: { restarting: false, Dead: false, MenuOpen: false } };
 
     protected override void Awake() => input ??= GetComponent<InputControl>();
 

@@ -16,31 +16,33 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class CameraRig : Behaviour
 {
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public GameObject? playerObj;
+#pragma warning restore IDE1006
     public LookController? MouseLookComponent;
     /// <summary>The camera that draws the gun model over the world.</summary>
-    public Camera? weaponCamera;
+    public Camera? WeaponCamera;
     /// <summary>The node the weapon rig hangs from: kept at the camera and level, so the gun sway can turn the rig to the view.</summary>
-    public Transform? weaponMount;
+    public Transform? WeaponMount;
 
     /// <summary>Metres of camera movement per unit of unscaled bob amount.</summary>
-    public float bobScale = 0.35f;
+    public float BobScale = 0.35f;
     /// <summary>Degrees of roll for a full strafe, before the weapon view's factors.</summary>
-    public float strafeRollAngle = 1.5f;
+    public float StrafeRollAngle = 1.5f;
     /// <summary>Degrees of roll per degree of yaw turned in a step.</summary>
-    public float lookRollAngle = 0.25f;
-    public float leanRollAngle = 8f;
-    public float maxRoll = 10f;
-    public float deathRoll = 30f;
-    public float landingDipPerMetre = 0.05f;
-    public float shakeDecay = 6f;
+    public float LookRollAngle = 0.25f;
+    public float LeanRollAngle = 8f;
+    public float MaxRoll = 10f;
+    public float DeathRoll = 30f;
+    public float LandingDipPerMetre = 0.05f;
+    public float ShakeDecay = 6f;
     /// <summary>Degrees the view turns at a full shake, besides its jolt of a few centimetres.</summary>
-    public float ShakeTurn { get; set; } = 1.2f;
+    public float ShakeTurn = 1.2f;
 
-    public float rollAmt;
-    public float landingDip;
-    public float shakeAmt;
-    public bool underwater;
+    public float RollAmt;
+    public float LandingDip;
+    public float ShakeAmt;
+    public bool Underwater;
 
     private PlayerMotor? _motor;
     private PlayerCharacter? _player;
@@ -69,7 +71,7 @@ public class CameraRig : Behaviour
     /// <summary>A jolt of the view, 0 to 1, that settles by itself; none when the player turned camera shake off.</summary>
     public void Shake(float amount)
     {
-        if (ControlSettings.CameraShake) shakeAmt = MathF.Max(shakeAmt, amount);
+        if (ControlSettings.CameraShake) ShakeAmt = MathF.Max(ShakeAmt, amount);
     }
 
     /// <summary>Where a world point appears on screen: (−1, −1) bottom left to (1, 1) top right; zero when behind.</summary>
@@ -92,27 +94,27 @@ public class CameraRig : Behaviour
         if (_player?.IronsightsComponent is { } view) UpdateRoll(view, dt);
         UpdateShake(dt);
 
-        var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * bobScale + _heightBob.idleBob;
-        var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * bobScale;
-        Transform.LocalPosition = new Vector3(bobX, bobY + landingDip, 0f) + _shakeOffset;
-        var pitch = _heightBob?.pitchChange ?? 0f;
-        var yaw = _heightBob?.yawChange ?? 0f;
-        Transform.LocalEulerAngles = new Vector3(pitch, yaw, rollAmt + (_heightBob?.rollChange ?? 0f)) + _shakeAngles;
+        var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * BobScale + _heightBob.IdleBob;
+        var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * BobScale;
+        Transform.LocalPosition = new Vector3(bobX, bobY + LandingDip, 0f) + _shakeOffset;
+        var pitch = _heightBob?.PitchChange ?? 0f;
+        var yaw = _heightBob?.YawChange ?? 0f;
+        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f)) + _shakeAngles;
         PlaceMount();
         UpdateScopeFog();
 
-        if (_motor.waterVolume is { } water)
+        if (_motor.WaterVolume is { } water)
         {
-            underwater = Transform.Position.Y < water.surfaceHeight;
-            World.Current.Rendering.Lighting.Underwater = underwater;
+            Underwater = Transform.Position.Y < water.SurfaceHeight;
+            World.Current.Rendering.Lighting.Underwater = Underwater;
         }
     }
 
     private void PlaceMount()
     {
-        if (weaponMount is null) return;
-        weaponMount.Position = Transform.Position;
-        weaponMount.Rotation = Quaternion.Identity;
+        if (WeaponMount is null) return;
+        WeaponMount.Position = Transform.Position;
+        WeaponMount.Rotation = Quaternion.Identity;
     }
 
     private void PlaceHead()
@@ -128,42 +130,42 @@ public class CameraRig : Behaviour
     private void UpdateLanding(float dt)
     {
         var grounded = _motor!.grounded;
-        if (grounded && !_wasGrounded && _lastFall > 0.3f) landingDip = -MathF.Min(0.25f, _lastFall * landingDipPerMetre);
+        if (grounded && !_wasGrounded && _lastFall > 0.3f) LandingDip = -MathF.Min(0.25f, _lastFall * LandingDipPerMetre);
         _wasGrounded = grounded;
         _lastFall = _motor.fallingDistance;
-        landingDip = Mathf.SmoothDamp(landingDip, 0f, ref _dipVelocity, 0.12f, dt);
-        if (_player?.IronsightsComponent is { } view) view.jumpAmt = landingDip * 0.5f;
+        LandingDip = Mathf.SmoothDamp(LandingDip, 0f, ref _dipVelocity, 0.12f, dt);
+        if (_player?.IronsightsComponent is { } view) view.jumpAmt = LandingDip * 0.5f;
     }
 
     /// <summary>Rolls the view into strafes, turns and the lean, by the factors the weapon view keeps.</summary>
     private void UpdateRoll(Ironsights s, float dt)
     {
         float target;
-        if (_player is { dead: true }) target = deathRoll;
+        if (_player is { Dead: true }) target = DeathRoll;
         else
         {
-            var strafe = -_motor!.inputX * strafeRollAngle * (_motor.canRun ? s.sprintStrafeRoll : s.walkStrafeRoll);
-            var lookFactor = underwater ? s.swimLookRoll : Time.TimeScale < 1f ? s.btLookRoll : s.lookRoll;
-            var turn = -(MouseLookComponent?.horizontalDelta ?? 0f) * lookRollAngle * lookFactor;
-            var lean = _motor.leanDistance > 0f ? -_motor.leanPos / _motor.leanDistance * leanRollAngle : 0f;
-            target = Math.Clamp(strafe + turn + lean, -maxRoll, maxRoll);
+            var strafe = -_motor!.inputX * StrafeRollAngle * (_motor.canRun ? s.sprintStrafeRoll : s.walkStrafeRoll);
+            var lookFactor = Underwater ? s.swimLookRoll : Time.TimeScale < 1f ? s.btLookRoll : s.lookRoll;
+            var turn = -(MouseLookComponent?.horizontalDelta ?? 0f) * LookRollAngle * lookFactor;
+            var lean = _motor.LeanDistance > 0f ? -_motor.leanPos / _motor.LeanDistance * LeanRollAngle : 0f;
+            target = Math.Clamp(strafe + turn + lean, -MaxRoll, MaxRoll);
         }
-        var speed = underwater ? s.rollReturnSpeedSwim : s.rollReturnSpeed;
-        rollAmt += (target - rollAmt) * MathF.Min(1f, speed * dt);
+        var speed = Underwater ? s.rollReturnSpeedSwim : s.rollReturnSpeed;
+        RollAmt += (target - RollAmt) * MathF.Min(1f, speed * dt);
     }
 
     private void UpdateShake(float dt)
     {
-        if (shakeAmt <= 0.001f)
+        if (ShakeAmt <= 0.001f)
         {
-            shakeAmt = 0f;
+            ShakeAmt = 0f;
             _shakeOffset = _shakeAngles = Vector3.Zero;
             return;
         }
         var t = Time.RealTime * 40f;
-        _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * shakeAmt);
-        _shakeAngles = new Vector3(MathF.Sin(t * 0.9f + 2f), MathF.Sin(t * 1.1f), 0f) * (ShakeTurn * shakeAmt);
-        shakeAmt *= MathF.Exp(-shakeDecay * dt);
+        _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * ShakeAmt);
+        _shakeAngles = new Vector3(MathF.Sin(t * 0.9f + 2f), MathF.Sin(t * 1.1f), 0f) * (ShakeTurn * ShakeAmt);
+        ShakeAmt *= MathF.Exp(-ShakeDecay * dt);
     }
 
     /// <summary>The scope's clearer water, blended in as the view narrows from the resting field of view to the scope's.</summary>
@@ -173,7 +175,7 @@ public class CameraRig : Behaviour
         var weapon = _player?.WeaponStateComponent;
         var sights = _player?.IronsightsComponent;
         var through = 0f;
-        if (weapon is { scoped: true } && sights is not null && _player is { dzAiming: false })
+        if (weapon is { Scoped: true } && sights is not null && _player is { dzAiming: false })
             through = Math.Clamp((sights.defaultFov - _camera.FieldOfView) / MathF.Max(1f, sights.defaultFov - weapon.zoomFOV), 0f, 1f);
         _camera.FogScale = 1f + ((weapon?.ScopeFogScale ?? 1f) - 1f) * through;
     }

@@ -14,21 +14,21 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class DepthCharge : Behaviour
 {
-    public float fuse = 1.4f;
-    public float damage = 150f;
-    public float radius = 5f;
+    public float Fuse = 1.4f;
+    public float Damage = 150f;
+    public float Radius = 5f;
     /// <summary>Share of the damage the thrower takes when caught in his own blast.</summary>
-    public float selfDamageFactor = 0.5f;
-    public float waterDrag = 1.5f;
-    public float sinkRate = 1.5f;
-    public AudioClip? blastSnd;
+    public float SelfDamageFactor = 0.5f;
+    public float WaterDrag = 1.5f;
+    public float SinkRate = 1.5f;
+    public AudioClip? BlastSnd;
     /// <summary>Where the burst is shown and heard; the charge itself goes when it bursts.</summary>
     public EffectPool<ChargeBurst>? Bursts { get; set; }
     /// <summary>How far from the eye a burst still shakes the view, metres; at the centre it shakes fully.</summary>
-    public float ShakeReach { get; set; } = 25f;
+    public float ShakeReach = 25f;
 
-    public bool exploded;
-    public Vector3 velocity;
+    public bool Exploded;
+    public Vector3 Velocity;
 
     private readonly Collider[] _hits = new Collider[64];
     private readonly List<NpcDamage> _damaged = [];
@@ -37,18 +37,18 @@ public class DepthCharge : Behaviour
 
     public void Throw(Vector3 initialVelocity, PlayerCharacter? thrower)
     {
-        velocity = initialVelocity;
+        Velocity = initialVelocity;
         _thrower = thrower;
-        _explodeAt = Time.GameTime + fuse;
+        _explodeAt = Time.GameTime + Fuse;
     }
 
     protected override void FixedUpdate()
     {
-        if (exploded) return;
+        if (Exploded) return;
         var dt = Time.DeltaTime;
-        velocity *= MathF.Max(0f, 1f - waterDrag * dt);
-        velocity.Y -= sinkRate * dt;
-        var p = Transform.Position + velocity * dt;
+        Velocity *= MathF.Max(0f, 1f - WaterDrag * dt);
+        Velocity.Y -= SinkRate * dt;
+        var p = Transform.Position + Velocity * dt;
         if (WaterVolume.Current is { } water) p.Y = MathF.Max(p.Y, water.SeabedAt(p.X, p.Z) + 0.1f);
         Transform.Position = p;
         if (Time.GameTime >= _explodeAt) Explode();
@@ -57,10 +57,10 @@ public class DepthCharge : Behaviour
     /// <summary>Bursts now: damage falls off linearly from the centre to the radius.</summary>
     public void Explode()
     {
-        if (exploded) return;
-        exploded = true;
+        if (Exploded) return;
+        Exploded = true;
         var center = Transform.Position;
-        var n = World.Current.Physics.OverlapSphere(center, radius, _hits, KitLayers.WorldMask);
+        var n = World.Current.Physics.OverlapSphere(center, Radius, _hits, KitLayers.WorldMask);
         _damaged.Clear();
         for (var i = 0; i < n; i++)
         {
@@ -73,13 +73,13 @@ public class DepthCharge : Behaviour
             var share = Falloff(hit.DistanceTo(center));
             if (share <= 0f) continue;
             var away = SafeDirection(point - center);
-            npc.ApplyDamage(damage * share, point, away);
+            npc.ApplyDamage(Damage * share, point, away);
             if (!npc.IsDead) npc.GetComponent<FishFlinch>()?.Flinch(away, 0.4f + share);
         }
         _damaged.Clear();
         if (_thrower is not null) HitThrower(center);
         var water = WaterVolume.Current;
-        Bursts?.Take().Play(center, radius, water?.SeabedAt(center.X, center.Z), blastSnd);
+        Bursts?.Take().Play(center, Radius, water?.SeabedAt(center.X, center.Z), BlastSnd);
         Destroy(GameObject);
     }
 
@@ -87,12 +87,12 @@ public class DepthCharge : Behaviour
     {
         var body = _thrower!.Transform.Position + Vector3.UnitY;
         var share = Falloff(Vector3.Distance(center, body));
-        if (share > 0f) _thrower.ApplyDamage(damage * share * selfDamageFactor);
+        if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor);
         if (_thrower.CameraRigComponent is { } rig)
             rig.Shake(Math.Clamp(1f - Vector3.Distance(rig.Transform.Position, center) / ShakeReach, 0f, 1f));
     }
 
-    private float Falloff(float distance) => Math.Clamp(1f - distance / radius, 0f, 1f);
+    private float Falloff(float distance) => Math.Clamp(1f - distance / Radius, 0f, 1f);
 
     private static Vector3 SafeDirection(Vector3 d) => d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.UnitY;
 }

@@ -9,21 +9,23 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class HeightBob : ViewBob
 {
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public float rollingAmount;
     public float yawingAmount;
     public float pitchingAmount;
+#pragma warning restore IDE1006
     /// <summary>This frame's view roll, yaw and pitch from the bob, degrees.</summary>
-    public float rollChange;
-    public float yawChange;
-    public float pitchChange;
+    public float RollChange;
+    public float YawChange;
+    public float PitchChange;
     /// <summary>This frame's idle bob, metres.</summary>
-    public float idleBob;
+    public float IdleBob;
     /// <summary>Height of the idle bob, metres, before the weapon view's factor.</summary>
-    public float idleBobHeight = 0.02f;
-    public float idleBobSpeed = 1.3f;
+    public float IdleBobHeight = 0.02f;
+    public float IdleBobSpeed = 1.3f;
     /// <summary>Degrees of view roll, yaw and pitch per unit of unscaled amount.</summary>
-    public float angleScale = 20f;
-    public AudioClip? strokeSnd;
+    public float AngleScale = 20f;
+    public AudioClip? StrokeSnd;
 
     private AudioSource? _audio;
     private PlayerCharacter? _player;
@@ -50,14 +52,14 @@ public class HeightBob : ViewBob
         if (Time.DeltaTime <= 0f) return;
         var cycled = Advance();
         var wave = waveslice * MoveAmount;
-        rollChange = wave * Unscaled(rollingAmount) * angleScale;
-        yawChange = MathF.Cos(timer) * MoveAmount * Unscaled(yawingAmount) * angleScale * (waveslice == 0f ? 0f : 1f);
-        pitchChange = wave * Unscaled(pitchingAmount) * angleScale;
+        RollChange = wave * Unscaled(rollingAmount) * AngleScale;
+        YawChange = MathF.Cos(Timer) * MoveAmount * Unscaled(yawingAmount) * AngleScale * (waveslice == 0f ? 0f : 1f);
+        PitchChange = wave * Unscaled(pitchingAmount) * AngleScale;
         var view = _player?.IronsightsComponent;
         var factor = view is null ? 1f : Motor is { swimming: true } ? view.swimBobAmt : view.idleBobAmt;
-        idleBob = MathF.Sin(Time.GameTime * idleBobSpeed) * idleBobHeight * factor * (1f - MoveAmount);
+        IdleBob = MathF.Sin(Time.GameTime * IdleBobSpeed) * IdleBobHeight * factor * (1f - MoveAmount);
         if (!cycled) return;
         if (_player?.WeaponPivotComponent is { IsActiveAndEnabled: true } pivot) pivot.PlayAnim();
-        if (strokeSnd is not null) _audio?.PlayOneShot(strokeSnd, 0.5f);
+        if (StrokeSnd is not null) _audio?.PlayOneShot(StrokeSnd, 0.5f);
     }
 }

@@ -11,23 +11,23 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class KitHud : Behaviour
 {
-    public PlayerCharacter? player;
+    public PlayerCharacter? Player;
     /// <summary>Spears in the gun, spares and charges, each a number of its own.</summary>
-    public UiText? loadedText;
-    public UiText? spareText;
-    public UiText? grenadeText;
-    public UiImage? healthBar;
-    public UiImage? airBar;
-    public GameObject? airGroup;
-    public GameObject? scopeOverlay;
-    public float barWidth = 220f;
+    public UiText? LoadedText;
+    public UiText? SpareText;
+    public UiText? GrenadeText;
+    public UiImage? HealthBar;
+    public UiImage? AirBar;
+    public GameObject? AirGroup;
+    public GameObject? ScopeOverlay;
+    public float BarWidth = 220f;
     /// <summary>The counters and bars, hidden while the scope is up.</summary>
-    public GameObject? Readouts { get; set; }
+    public GameObject? Readouts;
     /// <summary>The spear count on the scope's frame, outside its picture.</summary>
-    public UiText? ScopeLoadedText { get; set; }
-    public UiText? ScopeSpareText { get; set; }
+    public UiText? ScopeLoadedText;
+    public UiText? ScopeSpareText;
     /// <summary>The crosshair's hit tick; the rig hands it to the guns.</summary>
-    public HitMarker? Marker { get; set; }
+    public HitMarker? Marker;
 
     private int _shownLoaded = int.MinValue;
     private int _shownSpare = int.MinValue;
@@ -37,22 +37,22 @@ public class KitHud : Behaviour
 
     protected override void LateUpdate()
     {
-        if (player is null) return;
-        var weapon = player.WeaponStateComponent;
-        Show(loadedText, weapon?.bulletsLeft ?? -1, ref _shownLoaded);
-        Show(spareText, weapon?.ammo ?? -1, ref _shownSpare);
-        Show(grenadeText, player.WeaponInventoryComponent?.grenades ?? 0, ref _shownGrenades);
-        SetBar(healthBar, player.hitPoints / player.maximumHitPoints);
-        SetBar(airBar, player.oxygen / player.maximumOxygen);
-        var airShown = player.oxygen < player.maximumOxygen - 0.01f;
-        if (airGroup is not null && airGroup.ActiveSelf != airShown) airGroup.SetActive(airShown);
+        if (Player is null) return;
+        var weapon = Player.WeaponStateComponent;
+        Show(LoadedText, weapon?.BulletsLeft ?? -1, ref _shownLoaded);
+        Show(SpareText, weapon?.Ammo ?? -1, ref _shownSpare);
+        Show(GrenadeText, Player.WeaponInventoryComponent?.Grenades ?? 0, ref _shownGrenades);
+        SetBar(HealthBar, Player.hitPoints / Player.MaximumHitPoints);
+        SetBar(AirBar, Player.Oxygen / Player.MaximumOxygen);
+        var airShown = Player.Oxygen < Player.MaximumOxygen - 0.01f;
+        if (AirGroup is not null && AirGroup.ActiveSelf != airShown) AirGroup.SetActive(airShown);
         // Free-aim zoom narrows the view with the weapon at the hip: no scope then.
-        var scope = player.zoomed && weapon is { scoped: true } && !player.dzAiming;
-        if (scopeOverlay is not null && scopeOverlay.ActiveSelf != scope) scopeOverlay.SetActive(scope);
+        var scope = Player.zoomed && weapon is { Scoped: true } && !Player.dzAiming;
+        if (ScopeOverlay is not null && ScopeOverlay.ActiveSelf != scope) ScopeOverlay.SetActive(scope);
         if (Readouts is not null && Readouts.ActiveSelf == scope) Readouts.SetActive(!scope);
         if (!scope) return;
-        Show(ScopeLoadedText, weapon?.bulletsLeft ?? -1, ref _shownScopeLoaded);
-        Show(ScopeSpareText, weapon?.ammo ?? -1, ref _shownScopeSpare);
+        Show(ScopeLoadedText, weapon?.BulletsLeft ?? -1, ref _shownScopeLoaded);
+        Show(ScopeSpareText, weapon?.Ammo ?? -1, ref _shownScopeSpare);
     }
 
     /// <summary>Writes a count when it changed; negative counts show nothing.</summary>
@@ -68,6 +68,6 @@ public class KitHud : Behaviour
     private void SetBar(UiImage? bar, float fraction)
     {
         if (bar is null) return;
-        bar.SizeDelta = new Vector2(barWidth * Math.Clamp(fraction, 0f, 1f), bar.SizeDelta.Y);
+        bar.SizeDelta = new Vector2(BarWidth * Math.Clamp(fraction, 0f, 1f), bar.SizeDelta.Y);
     }
 }

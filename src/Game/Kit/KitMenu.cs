@@ -12,18 +12,18 @@ public class KitMenu : Behaviour
     public const string FreeAimZoomOn = "Free-aim zoom: on";
     public const string FreeAimZoomOff = "Free-aim zoom: off";
 
-    public PlayerCharacter? player;
-    public GameObject? panel;
-    public UiText? freeAimZoomLabel;
+    public PlayerCharacter? Player;
+    public GameObject? Panel;
+    public UiText? FreeAimZoomLabel;
 
     /// <summary>The switch's one job: the weapon pivot's free-aim zoom on or off.</summary>
-    public void SwitchFreeAimZoom() => player?.WeaponPivotComponent?.ToggleDeadzoneZooming();
+    public void SwitchFreeAimZoom() => Player?.WeaponPivotComponent?.ToggleDeadzoneZooming();
 
     protected override void LateUpdate()
     {
-        if (player is null || panel is null) return;
-        if (panel.ActiveSelf != player.menuOpen) panel.SetActive(player.menuOpen);
-        if (freeAimZoomLabel is null || !player.menuOpen) return;
-        freeAimZoomLabel.Text = player.WeaponPivotComponent is { deadzoneZooming: true } ? FreeAimZoomOn : FreeAimZoomOff;
+        if (Player is null || Panel is null) return;
+        if (Panel.ActiveSelf != Player.MenuOpen) Panel.SetActive(Player.MenuOpen);
+        if (FreeAimZoomLabel is null || !Player.MenuOpen) return;
+        FreeAimZoomLabel.Text = Player.WeaponPivotComponent is { deadzoneZooming: true } ? FreeAimZoomOn : FreeAimZoomOff;
     }
 }

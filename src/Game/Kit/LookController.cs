@@ -13,18 +13,19 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class LookController : Behaviour
 {
+#pragma warning disable IDE1006 // named as the game's components read and write them
     /// <summary>Yaw in degrees, positive to the right.</summary>
     public float rotationX;
     /// <summary>Pitch in degrees, positive looking up.</summary>
     public float rotationY;
-    public float minimumY = -85f;
-    public float maximumY = 85f;
+    public float MinimumY = -85f;
+    public float MaximumY = 85f;
     /// <summary>Base look sensitivity: degrees per unit of look input (a user setting).</summary>
     public float sensitivity = ControlSettings.LookSensitivity;
     /// <summary>The sensitivity in use; the weapon view lowers it on the sights.</summary>
     public float sensitivityAmt = ControlSettings.LookSensitivity;
     /// <summary>Smoothing time of the shown angles, seconds.</summary>
-    public float smoothTime = 0.02f;
+    public float SmoothTime = 0.02f;
     /// <summary>Game time of the last abrupt move of the player or the view.</summary>
     public double playerMovedTime;
     /// <summary>Yaw change made in the last step, degrees.</summary>
@@ -32,7 +33,8 @@ public class LookController : Behaviour
     /// <summary>Free aim: the weapon pivot turns the view only at the edge of its box.</summary>
     public bool dzAiming;
     public bool thirdPerson;
-    public InputControl? input;
+#pragma warning restore IDE1006
+    public InputControl? Input;
 
     private float _shownX;
     private float _shownY;
@@ -46,27 +48,27 @@ public class LookController : Behaviour
 
     protected override void Awake()
     {
-        input ??= GetComponentInParent<InputControl>();
+        Input ??= GetComponentInParent<InputControl>();
         TakeOverRotation();
     }
 
     protected override void FixedUpdate()
     {
-        if (input is not { Live: true } || dzAiming) { horizontalDelta = 0f; return; }
+        if (Input is not { Live: true } || dzAiming) { horizontalDelta = 0f; return; }
         var invert = ControlSettings.InvertLookY ? -1f : 1f;
         var before = rotationX;
-        rotationX = Mathf.Repeat360(rotationX + input.lookX * sensitivityAmt);
-        rotationY = Math.Clamp(rotationY + input.lookY * sensitivityAmt * invert, minimumY, maximumY);
+        rotationX = Mathf.Repeat360(rotationX + Input.lookX * sensitivityAmt);
+        rotationY = Math.Clamp(rotationY + Input.lookY * sensitivityAmt * invert, MinimumY, MaximumY);
         horizontalDelta = Mathf.DeltaAngle(before, rotationX);
     }
 
     protected override void Update()
     {
         if (Transform.Rotation != _written) FollowOutsideRotation();
-        rotationY = Math.Clamp(rotationY, minimumY, maximumY);
+        rotationY = Math.Clamp(rotationY, MinimumY, MaximumY);
         var dt = Time.DeltaTime;
-        _shownX = Mathf.SmoothDampAngle(_shownX, rotationX, ref _velX, smoothTime, dt);
-        _shownY = Mathf.SmoothDamp(_shownY, rotationY, ref _velY, smoothTime, dt);
+        _shownX = Mathf.SmoothDampAngle(_shownX, rotationX, ref _velX, SmoothTime, dt);
+        _shownY = Mathf.SmoothDamp(_shownY, rotationY, ref _velY, SmoothTime, dt);
         var decay = MathF.Exp(-10f * dt);
         _kickX *= decay;
         _kickY *= decay;
@@ -84,7 +86,7 @@ public class LookController : Behaviour
     public void SetAngles(float yaw, float pitch)
     {
         rotationX = _shownX = Mathf.Repeat360(yaw);
-        rotationY = _shownY = Math.Clamp(pitch, minimumY, maximumY);
+        rotationY = _shownY = Math.Clamp(pitch, MinimumY, MaximumY);
         _velX = _velY = 0f;
         playerMovedTime = Time.GameTimeAsDouble;
         Write(_shownX, _shownY);
@@ -94,7 +96,7 @@ public class LookController : Behaviour
     {
         var (yaw, pitch) = Angles(Transform.EulerAnglesWorld);
         rotationX = _shownX = yaw;
-        rotationY = _shownY = Math.Clamp(pitch, minimumY, maximumY);
+        rotationY = _shownY = Math.Clamp(pitch, MinimumY, MaximumY);
         _velX = _velY = 0f;
         Remember();
     }
@@ -110,7 +112,7 @@ public class LookController : Behaviour
         var turn = Mathf.DeltaAngle(_writtenYaw, yaw);
         var tilt = pitch - _writtenPitch;
         rotationX = Mathf.Repeat360(rotationX + turn);
-        rotationY = Math.Clamp(rotationY + tilt, minimumY, maximumY);
+        rotationY = Math.Clamp(rotationY + tilt, MinimumY, MaximumY);
         _shownX += turn;
         _shownY += tilt;
     }

@@ -11,7 +11,8 @@ namespace Deepwater.Game.Kit;
 /// <summary>A fish's health and death.</summary>
 public class NpcDamage : Behaviour
 {
-    public float hitPoints = 100f;
+    public float HitPoints = 100f;
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public FishKind currentFish;
     /// <summary>The fish's rigid bodies; with more than one it falls limp as a ragdoll and no kill is reported.</summary>
     public List<Rigidbody> bodies = [];
@@ -22,14 +23,15 @@ public class NpcDamage : Behaviour
     public float bodyStayTime = 5f;
     /// <summary>Destroy the parent object rather than this one (the fish is a child of its own holder).</summary>
     public bool notParent;
-    public AudioClip? dieSound;
+    public AudioClip? DieSound;
     /// <summary>Speed the killing hit adds to the body, along the hit's direction.</summary>
-    public float deathPush = 1.5f;
+    public float DeathPush = 1.5f;
     /// <summary>Fish within this distance of a hit flee, the hit one included.</summary>
-    public float startleRadius = 12f;
+    public float StartleRadius = 12f;
 
     /// <summary>The carcass made by the death routine.</summary>
     public GameObject? dead;
+#pragma warning restore IDE1006
 
     private readonly List<IStuckProjectile> _released = [];
     private FishSwimmer? _swimmer;
@@ -44,21 +46,21 @@ public class NpcDamage : Behaviour
     {
         // A fish dies once: pellets or a blast landing after the killing hit in the same frame do nothing.
         if (IsDead) return;
-        hitPoints -= damage;
+        HitPoints -= damage;
         _lastHitDirection = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero;
-        if (hitPoints <= 0f)
+        if (HitPoints <= 0f)
         {
             Die();
             return;
         }
         // Flee from a point back along the shot, so fish swim away from the shooter.
-        FishRegistry.Current.Startle(hitPoint - _lastHitDirection * 2f, startleRadius);
+        FishRegistry.Current.Startle(hitPoint - _lastHitDirection * 2f, StartleRadius);
     }
 
     private void Die()
     {
         IsDead = true;
-        if (dieSound is not null) OneShotSound.PlayAt(dieSound, Transform.Position);
+        if (DieSound is not null) OneShotSound.PlayAt(DieSound, Transform.Position);
         _swimmer?.Unregister();
         _swimmer?.StopNavigation();
         StopAllCoroutines();
@@ -118,7 +120,7 @@ public class NpcDamage : Behaviour
         Destroy(notParent && Transform.Parent is not null ? Transform.Parent.GameObject : GameObject);
     }
 
-    private Vector3 Push(float mass) => (_swimmer?.Velocity ?? Vector3.Zero) + _lastHitDirection * (deathPush / MathF.Max(0.01f, mass));
+    private Vector3 Push(float mass) => (_swimmer?.Velocity ?? Vector3.Zero) + _lastHitDirection * (DeathPush / MathF.Max(0.01f, mass));
 
     /// <summary>Gives the carcass the live fish's pose, down through the parts the two share by name.</summary>
     private static void CopyPose(Transform from, Transform to)

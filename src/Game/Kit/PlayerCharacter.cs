@@ -13,8 +13,9 @@ namespace Deepwater.Game.Kit;
 /// <summary>The player controller: hit points, air, zoom state, crosshair and death.</summary>
 public class PlayerCharacter : Behaviour
 {
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public float hitPoints = 100f;
-    public float maximumHitPoints = 100f;
+    public float MaximumHitPoints = 100f;
     public bool restarting;
     public bool zoomed;
     /// <summary>A close-quarters stab is possible; the diver's weapons have none.</summary>
@@ -23,27 +24,28 @@ public class PlayerCharacter : Behaviour
     /// <summary>The crosshair follows where the weapon points instead of the screen centre.</summary>
     public bool raycastCrosshair;
     public Color reticleColor = new(1f, 1f, 1f, 0.8f);
+#pragma warning restore IDE1006
     public UiImage? CrosshairGuiTexture;
-    public bool dead;
+    public bool Dead;
     /// <summary>The in-game menu overlay is open (the menu control flips it); the pointer is free while it is.</summary>
-    public bool menuOpen;
-    public bool drowning;
+    public bool MenuOpen;
+    public bool Drowning;
 
     /// <summary>Seconds of air; it drains under water and refills at the surface.</summary>
-    public float oxygen = 240f;
-    public float maximumOxygen = 240f;
-    public float oxygenRefillRate = 30f;
-    public float drownDamagePerSecond = 8f;
+    public float Oxygen = 240f;
+    public float MaximumOxygen = 240f;
+    public float OxygenRefillRate = 30f;
+    public float DrownDamagePerSecond = 8f;
     /// <summary>How far under the surface the head may be and still breathe.</summary>
-    public float breathingDepth = 0.5f;
+    public float BreathingDepth = 0.5f;
 
-    public bool allowBulletTime;
-    public bool bulletTimeActive;
-    public float bulletTimeScale = 0.4f;
+    public bool AllowBulletTime;
+    public bool BulletTimeActive;
+    public float BulletTimeScale = 0.4f;
 
-    public AudioClip? painSnd;
-    public AudioClip? dieSnd;
-    public AudioClip? drownSnd;
+    public AudioClip? PainSnd;
+    public AudioClip? DieSnd;
+    public AudioClip? DrownSnd;
 
     public WeaponInventory? WeaponInventoryComponent;
     /// <summary>The current weapon; the inventory stores it on every selection.</summary>
@@ -81,16 +83,16 @@ public class PlayerCharacter : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (dead) return;
+        if (Dead) return;
         UpdateAir();
         UpdateZoom();
-        if (_input is { bulletTimePress: true } && allowBulletTime) SetBulletTime(!bulletTimeActive);
-        if (_input is { menuPress: true }) menuOpen = !menuOpen;
+        if (_input is { bulletTimePress: true } && AllowBulletTime) SetBulletTime(!BulletTimeActive);
+        if (_input is { menuPress: true }) MenuOpen = !MenuOpen;
     }
 
     protected override void Update()
     {
-        if (dead) return;
+        if (Dead) return;
         if (hitPoints < 1f)
         {
             Die();
@@ -102,22 +104,22 @@ public class PlayerCharacter : Behaviour
     /// <summary>Takes damage from a bite or a blast; at zero hit points the player dies.</summary>
     public virtual void ApplyDamage(float amount)
     {
-        if (dead || amount <= 0f) return;
+        if (Dead || amount <= 0f) return;
         hitPoints -= amount;
-        if (painSnd is not null && hitPoints >= 1f) _voice?.PlayOneShot(painSnd);
+        if (PainSnd is not null && hitPoints >= 1f) _voice?.PlayOneShot(PainSnd);
         CameraRigComponent?.Shake(Math.Clamp(amount / 40f, 0.1f, 1f));
     }
 
     private void UpdateAir()
     {
-        var water = _motor?.waterVolume;
+        var water = _motor?.WaterVolume;
         if (water is null) return;
         var head = Transform.Position.Y + (_motor?.midPos ?? 1.6f);
         var dt = Time.DeltaTime;
-        if (head > water.surfaceHeight - breathingDepth) oxygen = MathF.Min(maximumOxygen, oxygen + oxygenRefillRate * dt);
-        else oxygen = MathF.Max(0f, oxygen - dt);
-        drowning = oxygen <= 0f;
-        if (drowning) hitPoints -= drownDamagePerSecond * dt;
+        if (head > water.SurfaceHeight - BreathingDepth) Oxygen = MathF.Min(MaximumOxygen, Oxygen + OxygenRefillRate * dt);
+        else Oxygen = MathF.Max(0f, Oxygen - dt);
+        Drowning = Oxygen <= 0f;
+        if (Drowning) hitPoints -= DrownDamagePerSecond * dt;
     }
 
     private void UpdateZoom()
@@ -151,7 +153,7 @@ public class PlayerCharacter : Behaviour
         if (CrosshairGuiTexture is null) return;
         // Free-aim zoom hides the reticle; it comes back when the switch goes off.
         if (reticleColor.A == 0f && WeaponPivotComponent is not { deadzoneZooming: true }) reticleColor = reticleColor.WithAlpha(_reticleAlpha);
-        var hide = zoomed && WeaponStateComponent is { scoped: true } && !dzAiming;
+        var hide = zoomed && WeaponStateComponent is { Scoped: true } && !dzAiming;
         CrosshairGuiTexture.Color = hide ? reticleColor.WithAlpha(0f) : reticleColor;
         if (!AimsAlongWeapon || CameraRigComponent is not { } rig || WeaponStateComponent is not { } weapon || CrosshairGuiTexture.Canvas is not { } canvas)
         {
@@ -166,17 +168,17 @@ public class PlayerCharacter : Behaviour
 
     private void SetBulletTime(bool on)
     {
-        if (bulletTimeActive == on) return;
-        bulletTimeActive = on;
-        Time.TimeScale = on ? bulletTimeScale : 1f;
+        if (BulletTimeActive == on) return;
+        BulletTimeActive = on;
+        Time.TimeScale = on ? BulletTimeScale : 1f;
     }
 
     private void Die()
     {
-        dead = true;
+        Dead = true;
         zoomed = false;
         SetBulletTime(false);
-        var clip = drowning && drownSnd is not null ? drownSnd : dieSnd;
+        var clip = Drowning && DrownSnd is not null ? DrownSnd : DieSnd;
         if (clip is not null) _voice?.PlayOneShot(clip);
         if (_motor is not null)
         {

@@ -15,6 +15,7 @@ namespace Deepwater.Game.Kit;
 public class PlayerMotor : Behaviour
 {
     // State the weapon view reads.
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public bool moving;
     public bool grounded;
     public bool jumping;
@@ -35,41 +36,42 @@ public class PlayerMotor : Behaviour
     public float midPos = 1.6f;
     public float standingCamHeight = 1.6f;
     public float crouchingCamHeight = 0.9f;
-    public float proneCamHeight = 0.4f;
+    public float ProneCamHeight = 0.4f;
     public float inputX;
     public float inputY;
-    /// <summary>Lean asked for: −<see cref="leanDistance"/> (left) to +<see cref="leanDistance"/> (right).</summary>
+    /// <summary>Lean asked for: −<see cref="LeanDistance"/> (left) to +<see cref="LeanDistance"/> (right).</summary>
     public float leanAmt;
     /// <summary>Current sideways lean of the head, metres.</summary>
     public float leanPos;
+#pragma warning restore IDE1006
 
     // Tuning.
-    public float swimSpeed = 3.2f;
-    public float sprintSpeed = 5.5f;
-    public float verticalSwimSpeed = 2.4f;
-    public float waterAcceleration = 6f;
-    public float waterDeceleration = 3f;
+    public float SwimSpeed = 3.2f;
+    public float SprintSpeed = 5.5f;
+    public float VerticalSwimSpeed = 2.4f;
+    public float WaterAcceleration = 6f;
+    public float WaterDeceleration = 3f;
     /// <summary>Slow sink of a diver who does not swim.</summary>
-    public float sinkSpeed = 0.12f;
-    public float wadeSpeed = 2.4f;
-    public float wadeSprintSpeed = 3.8f;
-    public float jumpSpeed = 4f;
-    public float gravity = 9.81f;
-    public float climbSpeed = 1.6f;
-    public float zoomSpeedFactor = 0.5f;
-    public float crouchSpeedFactor = 0.5f;
-    public float proneSpeedFactor = 0.3f;
-    public float camHeightSpeed = 3f;
-    public float leanDistance = 0.35f;
-    public float leanSpeed = 1.5f;
-    public float bodyRadius = 0.35f;
+    public float SinkSpeed = 0.12f;
+    public float WadeSpeed = 2.4f;
+    public float WadeSprintSpeed = 3.8f;
+    public float JumpSpeed = 4f;
+    public float Gravity = 9.81f;
+    public float ClimbSpeed = 1.6f;
+    public float ZoomSpeedFactor = 0.5f;
+    public float CrouchSpeedFactor = 0.5f;
+    public float ProneSpeedFactor = 0.3f;
+    public float CamHeightSpeed = 3f;
+    public float LeanDistance = 0.35f;
+    public float LeanSpeed = 1.5f;
+    public float BodyRadius = 0.35f;
     /// <summary>How far below the surface the camera stays while swimming at the top.</summary>
-    public float surfaceHeadroom = 0.15f;
+    public float SurfaceHeadroom = 0.15f;
     /// <summary>Height above the feet that must be under water for the player to swim.</summary>
-    public float swimDepth = 1.1f;
+    public float SwimDepth = 1.1f;
 
-    public Vector3 velocity;
-    public WaterVolume? waterVolume;
+    public Vector3 Velocity;
+    public WaterVolume? WaterVolume;
 
     private readonly Collider[] _overlaps = new Collider[16];
     private InputControl? _input;
@@ -93,7 +95,7 @@ public class PlayerMotor : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        waterVolume ??= WaterVolume.Current;
+        WaterVolume ??= WaterVolume.Current;
         var p = Transform.Position;
         if (!_placed || Vector3.DistanceSquared(p, _lastPosition) > 1e-8f) Relocated();
 
@@ -104,21 +106,21 @@ public class PlayerMotor : Behaviour
 
         UpdateStance(input, dt);
         UpdateSprint(input);
-        leanAmt = input is null || canRun ? 0f : ((input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f)) * leanDistance;
-        leanPos = Mathf.MoveTowards(leanPos, leanAmt, leanSpeed * dt);
+        leanAmt = input is null || canRun ? 0f : ((input.leanRightHold ? 1f : 0f) - (input.leanLeftHold ? 1f : 0f)) * LeanDistance;
+        leanPos = Mathf.MoveTowards(leanPos, leanAmt, LeanSpeed * dt);
 
         if (climbing) Climb(input, dt);
         else if (swimming) Swim(input, alive, dt);
         else Wade(input, dt);
 
-        p += velocity * dt;
+        p += Velocity * dt;
         p = Constrain(p);
         Transform.Position = p;
         _lastPosition = p;
 
-        var surface = waterVolume?.surfaceHeight ?? float.PositiveInfinity;
+        var surface = WaterVolume?.SurfaceHeight ?? float.PositiveInfinity;
         var wasSwimming = swimming;
-        swimming = p.Y + swimDepth < surface;
+        swimming = p.Y + SwimDepth < surface;
         if (swimming || _onBottom || climbing)
         {
             jumping = false;
@@ -132,13 +134,13 @@ public class PlayerMotor : Behaviour
             fallingDistance = _fallStartY - p.Y;
         }
         grounded = swimming || _onBottom || climbing;
-        moving = MathF.Abs(inputX) > 0.01f || MathF.Abs(inputY) > 0.01f || new Vector2(velocity.X, velocity.Z).LengthSquared() > 0.09f;
+        moving = MathF.Abs(inputX) > 0.01f || MathF.Abs(inputY) > 0.01f || new Vector2(Velocity.X, Velocity.Z).LengthSquared() > 0.09f;
     }
 
     /// <summary>Someone moved the player (level start, a respawn): drop the momentum and tell the look.</summary>
     private void Relocated()
     {
-        velocity = Vector3.Zero;
+        Velocity = Vector3.Zero;
         _placed = true;
         _fallStartY = Transform.Position.Y;
         if (_look is not null) _look.playerMovedTime = Time.GameTimeAsDouble;
@@ -149,8 +151,8 @@ public class PlayerMotor : Behaviour
         var kneel = input is { crouchHold: true } && _onBottom && !climbing;
         crouched = kneel;
         prone = input is { proneHold: true } && allowProne && _onBottom && !crouched && !climbing;
-        var target = prone ? proneCamHeight : crouched ? crouchingCamHeight : standingCamHeight;
-        midPos = Mathf.MoveTowards(midPos, target, camHeightSpeed * dt);
+        var target = prone ? ProneCamHeight : crouched ? crouchingCamHeight : standingCamHeight;
+        midPos = Mathf.MoveTowards(midPos, target, CamHeightSpeed * dt);
         proneRisen = !prone && midPos > crouchingCamHeight;
     }
 
@@ -160,16 +162,16 @@ public class PlayerMotor : Behaviour
         if (!sprintActive) cancelSprint = _player is not null && _player.hitPoints < 1f;
         else if (input!.fireHold || input.zoomHold) cancelSprint = true;
         var forward = forwardSprintOnly ? inputY > 0.1f : MathF.Abs(inputX) + MathF.Abs(inputY) > 0.1f;
-        var reloading = _player?.WeaponStateComponent is { reloading: true };
+        var reloading = _player?.WeaponStateComponent is { Reloading: true };
         canRun = sprintActive && !cancelSprint && forward && !crouched && !prone && !zoomSpeed && (!reloading || sprintReload);
     }
 
     private float MoveSpeed(float walk, float run)
     {
         var speed = canRun ? run : walk;
-        if (zoomSpeed) speed *= zoomSpeedFactor;
-        if (prone) speed *= proneSpeedFactor;
-        else if (crouched) speed *= crouchSpeedFactor;
+        if (zoomSpeed) speed *= ZoomSpeedFactor;
+        if (prone) speed *= ProneSpeedFactor;
+        else if (crouched) speed *= CrouchSpeedFactor;
         return speed;
     }
 
@@ -180,13 +182,13 @@ public class PlayerMotor : Behaviour
         var right = Flat(view.Right);
         var wish = forward * inputY + right * inputX;
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
-        var target = wish * MoveSpeed(swimSpeed, sprintSpeed);
+        var target = wish * MoveSpeed(SwimSpeed, SprintSpeed);
         var up = input is { jumpHold: true } ? 1f : 0f;
         if (input is { crouchHold: true } && !_onBottom) up -= 1f;
-        target.Y += up * verticalSwimSpeed;
-        if (up == 0f && wish == Vector3.Zero) target.Y -= alive ? sinkSpeed : sinkSpeed * 4f;
-        var rate = target.LengthSquared() > velocity.LengthSquared() ? waterAcceleration : waterDeceleration;
-        velocity = Mathf.MoveTowards(velocity, target, rate * dt);
+        target.Y += up * VerticalSwimSpeed;
+        if (up == 0f && wish == Vector3.Zero) target.Y -= alive ? SinkSpeed : SinkSpeed * 4f;
+        var rate = target.LengthSquared() > Velocity.LengthSquared() ? WaterAcceleration : WaterDeceleration;
+        Velocity = Mathf.MoveTowards(Velocity, target, rate * dt);
     }
 
     private void Wade(InputControl? input, float dt)
@@ -194,19 +196,19 @@ public class PlayerMotor : Behaviour
         var view = _look is not null ? _look.Transform : Transform;
         var wish = Flat(view.Forward) * inputY + Flat(view.Right) * inputX;
         if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
-        var target = wish * MoveSpeed(wadeSpeed, wadeSprintSpeed);
+        var target = wish * MoveSpeed(WadeSpeed, WadeSprintSpeed);
         if (_onBottom)
         {
-            velocity.X = target.X;
-            velocity.Z = target.Z;
+            Velocity.X = target.X;
+            Velocity.Z = target.Z;
             if (input is { jumpPress: true } && !crouched && !prone)
             {
-                velocity.Y = jumpSpeed;
+                Velocity.Y = JumpSpeed;
                 jumping = true;
                 airTime = Time.GameTime;
             }
         }
-        velocity.Y -= gravity * dt;
+        Velocity.Y -= Gravity * dt;
     }
 
     private void Climb(InputControl? input, float dt)
@@ -214,35 +216,35 @@ public class PlayerMotor : Behaviour
         var view = _look is not null ? _look.Transform : Transform;
         var climb = inputY;
         if (input is { crouchHold: true }) climb = -1f;
-        var side = Flat(view.Right) * inputX * climbSpeed * 0.5f;
-        velocity = Mathf.MoveTowards(velocity, new Vector3(side.X, climb * climbSpeed, side.Z), waterAcceleration * 2f * dt);
+        var side = Flat(view.Right) * inputX * ClimbSpeed * 0.5f;
+        Velocity = Mathf.MoveTowards(Velocity, new Vector3(side.X, climb * ClimbSpeed, side.Z), WaterAcceleration * 2f * dt);
     }
 
     private Vector3 Constrain(Vector3 p)
     {
         _onBottom = false;
-        if (waterVolume is { } water)
+        if (WaterVolume is { } water)
         {
-            p = water.ClampToArea(p, bodyRadius);
-            if (swimming && !climbing && p.Y + midPos > water.surfaceHeight - surfaceHeadroom)
+            p = water.ClampToArea(p, BodyRadius);
+            if (swimming && !climbing && p.Y + midPos > water.SurfaceHeight - SurfaceHeadroom)
             {
-                p.Y = water.surfaceHeight - surfaceHeadroom - midPos;
-                if (velocity.Y > 0f) velocity.Y = 0f;
+                p.Y = water.SurfaceHeight - SurfaceHeadroom - midPos;
+                if (Velocity.Y > 0f) Velocity.Y = 0f;
             }
         }
         for (var pass = 0; pass < 2; pass++)
         {
-            p += Push(p + new Vector3(0f, bodyRadius, 0f));
-            p += Push(p + new Vector3(0f, MathF.Max(bodyRadius, midPos + 0.15f - bodyRadius), 0f));
+            p += Push(p + new Vector3(0f, BodyRadius, 0f));
+            p += Push(p + new Vector3(0f, MathF.Max(BodyRadius, midPos + 0.15f - BodyRadius), 0f));
         }
-        if (waterVolume is { } w)
+        if (WaterVolume is { } w)
         {
             var floor = w.SeabedAt(p.X, p.Z);
             if (p.Y <= floor + 0.02f)
             {
                 p.Y = MathF.Max(p.Y, floor);
                 _onBottom = true;
-                if (velocity.Y < 0f) velocity.Y = 0f;
+                if (Velocity.Y < 0f) Velocity.Y = 0f;
             }
         }
         return p;
@@ -251,19 +253,19 @@ public class PlayerMotor : Behaviour
     /// <summary>The push that takes one body sphere out of the solid scenery, settling the velocity against it.</summary>
     private Vector3 Push(Vector3 center)
     {
-        var n = World.Current.Physics.OverlapSphere(center, bodyRadius, _overlaps, KitLayers.WorldMask);
+        var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.WorldMask);
         var total = Vector3.Zero;
         for (var i = 0; i < n; i++)
         {
             var c = _overlaps[i];
             _overlaps[i] = null!;
             if (c.AttachedRigidbody is not null || c.GetComponentInParent<NpcDamage>() is not null) continue;
-            var push = ColliderSurface.Depenetrate(c, center + total, bodyRadius);
+            var push = ColliderSurface.Depenetrate(c, center + total, BodyRadius);
             if (push == Vector3.Zero) continue;
             total += push;
             var normal = Vector3.Normalize(push);
-            var into = Vector3.Dot(velocity, normal);
-            if (into < 0f) velocity -= normal * into;
+            var into = Vector3.Dot(Velocity, normal);
+            if (into < 0f) Velocity -= normal * into;
             if (normal.Y > 0.6f) _onBottom = true;
         }
         return total;

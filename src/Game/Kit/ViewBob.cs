@@ -10,13 +10,15 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public abstract class ViewBob : Behaviour
 {
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public float bobbingSpeed;
     public float bobbingAmount;
     /// <summary>This frame's bob offset, on the same scale as <see cref="bobbingAmount"/>.</summary>
     public float translateChange;
     /// <summary>The wave's value, exactly 0 while the player does not move.</summary>
     public float waveslice;
-    public float timer;
+#pragma warning restore IDE1006
+    public float Timer;
 
     protected PlayerMotor? Motor { get; private set; }
 
@@ -33,19 +35,19 @@ public abstract class ViewBob : Behaviour
         MoveAmount = Math.Clamp(MathF.Abs(Motor.inputX) + MathF.Abs(Motor.inputY), 0f, 1f);
         if (!Motor.grounded || MoveAmount <= 0f)
         {
-            timer = 0f;
+            Timer = 0f;
             waveslice = 0f;
             translateChange = 0f;
             return false;
         }
-        timer += bobbingSpeed * dt;
+        Timer += bobbingSpeed * dt;
         var cycled = false;
-        if (timer > MathF.Tau)
+        if (Timer > MathF.Tau)
         {
-            timer -= MathF.Tau;
+            Timer -= MathF.Tau;
             cycled = true;
         }
-        waveslice = MathF.Sin(timer);
+        waveslice = MathF.Sin(Timer);
         translateChange = waveslice * bobbingAmount * MoveAmount;
         return cycled;
     }

@@ -11,11 +11,11 @@ namespace Deepwater.Game.Kit;
 public class WaterVolume : Behaviour
 {
     /// <summary>Corners of the playable area; only x and z count, the seabed and surface give the height.</summary>
-    public Vector2 areaMin = new(-60f, -60f);
-    public Vector2 areaMax = new(60f, 60f);
-    public float surfaceHeight = 12f;
+    public Vector2 AreaMin = new(-60f, -60f);
+    public Vector2 AreaMax = new(60f, 60f);
+    public float SurfaceHeight = 12f;
     /// <summary>Seabed height when no sampler is set.</summary>
-    public float seabedHeight;
+    public float SeabedHeight;
     /// <summary>The seabed's height at (x, z); the level's terrain sets it.</summary>
     public Func<float, float, float>? SeabedSampler;
 
@@ -24,7 +24,7 @@ public class WaterVolume : Behaviour
 
     private static List<WaterVolume> Active => World.Current.Services.Get<EnabledVolumes>().List;
 
-    public float SeabedAt(float x, float z) => SeabedSampler?.Invoke(x, z) ?? seabedHeight;
+    public float SeabedAt(float x, float z) => SeabedSampler?.Invoke(x, z) ?? SeabedHeight;
 
     /// <summary>
     /// Where a ray first goes into the seabed within <paramref name="maxDistance"/>: marched in steps of
@@ -59,7 +59,7 @@ public class WaterVolume : Behaviour
 
     /// <summary>Keeps a point inside the area, <paramref name="margin"/> away from its sides.</summary>
     public Vector3 ClampToArea(Vector3 p, float margin) =>
-        new(Math.Clamp(p.X, areaMin.X + margin, areaMax.X - margin), p.Y, Math.Clamp(p.Z, areaMin.Y + margin, areaMax.Y - margin));
+        new(Math.Clamp(p.X, AreaMin.X + margin, AreaMax.X - margin), p.Y, Math.Clamp(p.Z, AreaMin.Y + margin, AreaMax.Y - margin));
 
     protected override void OnEnable() => Active.Add(this);
     protected override void OnDisable() => Active.Remove(this);

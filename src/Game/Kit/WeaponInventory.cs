@@ -12,26 +12,28 @@ namespace Deepwater.Game.Kit;
 public class WeaponInventory : Behaviour
 {
     /// <summary>Weapon objects by slot; empty slots are null.</summary>
-    public GameObject?[] weaponOrder = new GameObject?[10];
+    public GameObject?[] WeaponOrder = new GameObject?[10];
+#pragma warning disable IDE1006 // named as the game's components read and write them
     /// <summary>Slot of the current weapon; 0 means no weapon.</summary>
     public int currentWeapon;
     public bool switching;
     /// <summary>Game time of the last switch: the moment the new weapon came up.</summary>
     public float switchTime = -10f;
+#pragma warning restore IDE1006
     /// <summary>Seconds the old weapon takes to go down, and the new one to come up.</summary>
-    public float lowerTime = 0.2f;
-    public float raiseTime = 0.25f;
-    public float switchDip = -0.35f;
+    public float LowerTime = 0.2f;
+    public float RaiseTime = 0.25f;
+    public float SwitchDip = -0.35f;
     public WeaponState? CurrentWeaponState;
 
     // The off-hand charge.
-    public int grenades = 3;
-    public bool offhandThrowing;
-    public float throwTime = 0.25f;
-    public float throwRecoverTime = 0.6f;
-    public float throwSpeed = 14f;
+    public int Grenades = 3;
+    public bool OffhandThrowing;
+    public float ThrowTime = 0.25f;
+    public float ThrowRecoverTime = 0.6f;
+    public float ThrowSpeed = 14f;
     /// <summary>Builds one thrown charge; its root carries a <see cref="DepthCharge"/>.</summary>
-    public Template? grenadeTemplate;
+    public Template? GrenadeTemplate;
 
     private InputControl? _input;
     private PlayerCharacter? _player;
@@ -51,8 +53,8 @@ public class WeaponInventory : Behaviour
 
     protected override void Start()
     {
-        for (var slot = 0; slot < weaponOrder.Length; slot++)
-            if (weaponOrder[slot] is { } w) w.SetActive(false);
+        for (var slot = 0; slot < WeaponOrder.Length; slot++)
+            if (WeaponOrder[slot] is { } w) w.SetActive(false);
         var first = NextSlot(0, +1);
         _previous = first;
         Activate(first);
@@ -62,11 +64,11 @@ public class WeaponInventory : Behaviour
     {
         var t = Time.GameTime;
         if (switching) { ContinueSwitch(t); return; }
-        if (offhandThrowing) { ContinueThrow(t); return; }
-        if (_input is null || _player is { dead: true }) return;
+        if (OffhandThrowing) { ContinueThrow(t); return; }
+        if (_input is null || _player is { Dead: true }) return;
 
         if (!_input.grenadeHold) _grenadeLatch = false;
-        else if (!_grenadeLatch && grenades > 0 && grenadeTemplate is not null)
+        else if (!_grenadeLatch && Grenades > 0 && GrenadeTemplate is not null)
         {
             _grenadeLatch = true;
             StartThrow(t);
@@ -92,18 +94,18 @@ public class WeaponInventory : Behaviour
         Span<bool> asked = [i.selectWeap1Press, i.selectWeap2Press, i.selectWeap3Press, i.selectWeap4Press, i.selectWeap5Press,
             i.selectWeap6Press, i.selectWeap7Press, i.selectWeap8Press, i.selectWeap9Press];
         for (var n = 1; n <= 9; n++)
-            if (asked[n - 1] && weaponOrder.Length > n && weaponOrder[n] is not null) return n;
+            if (asked[n - 1] && WeaponOrder.Length > n && WeaponOrder[n] is not null) return n;
         return -1;
     }
 
     /// <summary>The next filled slot after <paramref name="from"/> in a direction, wrapping; empty hands are skipped.</summary>
     private int NextSlot(int from, int direction)
     {
-        var n = weaponOrder.Length;
+        var n = WeaponOrder.Length;
         for (var step = 1; step < n; step++)
         {
             var slot = ((from + direction * step) % n + n) % n;
-            if (slot != 0 && weaponOrder[slot] is not null) return slot;
+            if (slot != 0 && WeaponOrder[slot] is not null) return slot;
         }
         return from;
     }
@@ -113,8 +115,8 @@ public class WeaponInventory : Behaviour
         if (slot == currentWeapon) return;
         _target = slot;
         switching = true;
-        _swapAt = t + lowerTime;
-        SetSwitchMove(switchDip);
+        _swapAt = t + LowerTime;
+        SetSwitchMove(SwitchDip);
     }
 
     private void ContinueSwitch(float t)
@@ -125,15 +127,15 @@ public class WeaponInventory : Behaviour
             Activate(_target);
             SetSwitchMove(0f);
         }
-        if (_target == currentWeapon && t >= switchTime + raiseTime) switching = false;
+        if (_target == currentWeapon && t >= switchTime + RaiseTime) switching = false;
     }
 
     private void Activate(int slot)
     {
-        if (weaponOrder.Length > currentWeapon && weaponOrder[currentWeapon] is { } old) old.SetActive(false);
+        if (WeaponOrder.Length > currentWeapon && WeaponOrder[currentWeapon] is { } old) old.SetActive(false);
         currentWeapon = slot;
         switchTime = Time.GameTime;
-        var obj = weaponOrder.Length > slot ? weaponOrder[slot] : null;
+        var obj = WeaponOrder.Length > slot ? WeaponOrder[slot] : null;
         obj?.SetActive(true);
         CurrentWeaponState = obj?.GetComponent<WeaponState>();
         if (_player is null) return;
@@ -143,25 +145,25 @@ public class WeaponInventory : Behaviour
 
     private void StartThrow(float t)
     {
-        offhandThrowing = true;
+        OffhandThrowing = true;
         _thrown = false;
         _throwStart = t;
-        SetSwitchMove(switchDip);
+        SetSwitchMove(SwitchDip);
     }
 
     private void ContinueThrow(float t)
     {
-        if (!_thrown && t >= _throwStart + throwTime)
+        if (!_thrown && t >= _throwStart + ThrowTime)
         {
             _thrown = true;
-            grenades--;
+            Grenades--;
             SetSwitchMove(0f);
             var eye = _player?.CameraRigComponent?.Transform ?? Transform;
             var start = eye.Position + eye.Forward * 0.6f - eye.Up * 0.2f;
-            var charge = grenadeTemplate!.Instantiate(start, eye.Rotation).GetComponent<DepthCharge>();
-            charge?.Throw(eye.Forward * throwSpeed + Vector3.UnitY * 1.5f, _player);
+            var charge = GrenadeTemplate!.Instantiate(start, eye.Rotation).GetComponent<DepthCharge>();
+            charge?.Throw(eye.Forward * ThrowSpeed + Vector3.UnitY * 1.5f, _player);
         }
-        if (t >= _throwStart + throwRecoverTime) offhandThrowing = false;
+        if (t >= _throwStart + ThrowRecoverTime) OffhandThrowing = false;
     }
 
     private void SetSwitchMove(float value)

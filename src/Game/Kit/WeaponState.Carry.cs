@@ -20,7 +20,7 @@ public partial class WeaponState
     {
         if (_motor is null) return;
         if (_motor.sprintActive) recoveryTime = t;
-        if (_player?.IronsightsComponent is { } view) view.climbMove = _motor.climbing ? climbDip : 0f;
+        if (_player?.IronsightsComponent is { } view) view.climbMove = _motor.climbing ? ClimbDip : 0f;
         if (_clips?[SprintClip] is not { } clip) return;
         if (_motor.canRun)
         {

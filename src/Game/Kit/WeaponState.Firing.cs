@@ -41,7 +41,7 @@ public partial class WeaponState
     protected override void OnDisable()
     {
         // Switching away abandons a reload; the magazine keeps what it had.
-        if (reloading) SetReloading(false);
+        if (Reloading) SetReloading(false);
         shooting = false;
         _reloadDue = float.PositiveInfinity;
         PutAwaySprintClip();
@@ -52,11 +52,11 @@ public partial class WeaponState
     {
         var t = Time.GameTime;
         UpdateCarry(t);
-        if (reloading && t >= _reloadEnd) FinishReload(t);
+        if (Reloading && t >= _reloadEnd) FinishReload(t);
         shooting = t < shootStartTime + fireRate;
-        if (_player is { dead: true } || _input is null) return;
+        if (_player is { Dead: true } || _input is null) return;
 
-        if ((_input.fireModePress || _input.xboxDpadUpPress) && fireModeSelectable) semiAuto = !semiAuto;
+        if ((_input.fireModePress || _input.xboxDpadUpPress) && FireModeSelectable) SemiAuto = !SemiAuto;
         if (_input.reloadPress || t >= _reloadDue) TryReload(t);
 
         var trigger = _input.fireHold;
@@ -66,10 +66,10 @@ public partial class WeaponState
             _emptyClicked = false;
             return;
         }
-        if (!Ready(t) || (semiAuto && !_triggerReleased)) return;
-        if (bulletsLeft <= 0)
+        if (!Ready(t) || (SemiAuto && !_triggerReleased)) return;
+        if (BulletsLeft <= 0)
         {
-            if (!_emptyClicked && emptySnd is not null) _audio?.PlayOneShot(emptySnd);
+            if (!_emptyClicked && EmptySnd is not null) _audio?.PlayOneShot(EmptySnd);
             _emptyClicked = true;
             TryReload(t);
             return;
@@ -82,44 +82,44 @@ public partial class WeaponState
     public Vector3 AimPoint()
     {
         var (origin, direction) = AimRay(0f);
-        return World.Current.Physics.Raycast(origin, direction, out var hit, range, KitLayers.WorldMask)
+        return World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask)
             ? hit.Point
-            : origin + direction * range;
+            : origin + direction * Range;
     }
 
     private bool Ready(float t) =>
-        !reloading && !unarmed && _inventory is not { switching: true } && _inventory is not { offhandThrowing: true } &&
+        !Reloading && !unarmed && _inventory is not { switching: true } && _inventory is not { OffhandThrowing: true } &&
         t >= shootStartTime + fireRate && t >= (_inventory?.switchTime ?? -10f) + readyTime &&
         t >= reloadLastStartTime + reloadLastTime;
 
     private void Fire(float t)
     {
-        bulletsLeft--;
+        BulletsLeft--;
         shootStartTime = t;
         shooting = true;
-        randZkick = GameRandom.Range(-zKickAmount, zKickAmount);
-        var spread = _player is { zoomed: true } ? zoomSpread : hipSpread;
+        randZkick = GameRandom.Range(-ZKickAmount, ZKickAmount);
+        var spread = _player is { zoomed: true } ? ZoomSpread : HipSpread;
         var (origin, direction) = AimRay(spread);
-        var end = origin + direction * range;
+        var end = origin + direction * Range;
         NpcDamage? fish = null;
         var surface = false;
-        if (World.Current.Physics.Raycast(origin, direction, out var hit, range, KitLayers.WorldMask))
+        if (World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
         {
             end = hit.Point;
             fish = hit.Collider.GetComponentInParent<NpcDamage>();
-            fish?.ApplyDamage(damage, hit.Point, direction);
+            fish?.ApplyDamage(Damage, hit.Point, direction);
             surface = fish is null;
         }
-        else if (WaterVolume.Current is { } water && water.RaycastSeabed(origin, direction, range, out var sand))
+        else if (WaterVolume.Current is { } water && water.RaycastSeabed(origin, direction, Range, out var sand))
         {
             end = sand;
             surface = true;
         }
-        if (fireSnd is not null) _audio?.PlayOneShot(fireSnd);
+        if (FireSnd is not null) _audio?.PlayOneShot(FireSnd);
         PlayAction(FireClip);
         Spears?.Take().Launch(new SpearStrike(LaunchPoint(), end, fish, fish is { IsDead: true }, surface), Marker);
-        _player?.CameraRigComponent?.MouseLookComponent?.Kick(viewKickUp, GameRandom.Range(-viewKickSide, viewKickSide));
-        if (bulletsLeft == 0) _reloadDue = t + ReloadAfterShot;
+        _player?.CameraRigComponent?.MouseLookComponent?.Kick(ViewKickUp, GameRandom.Range(-ViewKickSide, ViewKickSide));
+        if (BulletsLeft == 0) _reloadDue = t + ReloadAfterShot;
     }
 
     /// <summary>
@@ -128,8 +128,8 @@ public partial class WeaponState
     /// </summary>
     private Vector3 LaunchPoint()
     {
-        var at = (muzzle ?? Transform).Position;
-        if (_player?.CameraRigComponent is not { } rig || rig.weaponCamera is not { } weaponCamera || rig.GetComponent<Camera>() is not { } main)
+        var at = (Muzzle ?? Transform).Position;
+        if (_player?.CameraRigComponent is not { } rig || rig.WeaponCamera is not { } weaponCamera || rig.GetComponent<Camera>() is not { } main)
             return at;
         var eye = rig.Transform;
         var local = eye.InverseTransformPoint(at);
@@ -153,11 +153,11 @@ public partial class WeaponState
 
     private void TryReload(float t)
     {
-        if (reloading || bulletsLeft >= bulletsPerClip || ammo <= 0 || _inventory is { switching: true }) return;
+        if (Reloading || BulletsLeft >= BulletsPerClip || Ammo <= 0 || _inventory is { switching: true }) return;
         SetReloading(true);
         _reloadDue = float.PositiveInfinity;
-        _reloadEnd = t + reloadTime;
-        if (reloadSnd is not null) _audio?.PlayOneShot(reloadSnd);
+        _reloadEnd = t + ReloadTime;
+        if (ReloadSnd is not null) _audio?.PlayOneShot(ReloadSnd);
         PlayAction(ReloadClip);
     }
 
@@ -182,16 +182,16 @@ public partial class WeaponState
 
     private void FinishReload(float t)
     {
-        var loaded = Math.Min(bulletsPerClip - bulletsLeft, ammo);
-        bulletsLeft += loaded;
-        ammo -= loaded;
+        var loaded = Math.Min(BulletsPerClip - BulletsLeft, Ammo);
+        BulletsLeft += loaded;
+        Ammo -= loaded;
         reloadLastStartTime = t;
         SetReloading(false);
     }
 
     private void SetReloading(bool on)
     {
-        reloading = on;
+        Reloading = on;
         if (_player?.IronsightsComponent is { } view) view.reloading = on;
     }
 }

@@ -10,29 +10,30 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public partial class WeaponState : Behaviour
 {
-    public string weaponName = "Weapon";
+    public string WeaponName = "Weapon";
 
     // Firing and magazine.
-    public float damage = 35f;
-    public float range = 60f;
+    public float Damage = 35f;
+    public float Range = 60f;
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public float fireRate = 0.4f;
-    /// <summary>One shot per pull of the trigger; the fire-mode control switches when <see cref="fireModeSelectable"/>.</summary>
-    public bool semiAuto = true;
-    public bool fireModeSelectable;
+    /// <summary>One shot per pull of the trigger; the fire-mode control switches when <see cref="FireModeSelectable"/>.</summary>
+    public bool SemiAuto = true;
+    public bool FireModeSelectable;
     /// <summary>Cone half-angles of the shot, degrees, from the hip and on the sights.</summary>
-    public float hipSpread = 1.2f;
-    public float zoomSpread = 0.05f;
-    public int bulletsPerClip = 6;
-    public int bulletsLeft = 6;
+    public float HipSpread = 1.2f;
+    public float ZoomSpread = 0.05f;
+    public int BulletsPerClip = 6;
+    public int BulletsLeft = 6;
     /// <summary>Spare rounds outside the magazine.</summary>
-    public int ammo = 36;
-    public float reloadTime = 1.5f;
+    public int Ammo = 36;
+    public float ReloadTime = 1.5f;
     /// <summary>Seconds after the last round leaves before the weapon reloads by itself: the shot plays out first.</summary>
     public float ReloadAfterShot = 0.35f;
     /// <summary>The last part of a reload (closing the breech) during which the weapon cannot aim or fire.</summary>
     public float reloadLastTime = 0.3f;
     public float reloadLastStartTime = -10f;
-    public bool reloading;
+    public bool Reloading;
     public float shootStartTime = -10f;
     public bool shooting;
     public bool shootFromBlock;
@@ -49,10 +50,10 @@ public partial class WeaponState : Behaviour
     public float fireHoldMult = 1f;
     /// <summary>Roll kick of the current shot, degrees; a new random value per shot.</summary>
     public float randZkick;
-    public float zKickAmount = 2f;
+    public float ZKickAmount = 2f;
     /// <summary>View jolt per shot, degrees up.</summary>
-    public float viewKickUp = 1.2f;
-    public float viewKickSide = 0.3f;
+    public float ViewKickUp = 1.2f;
+    public float ViewKickSide = 0.3f;
 
     // Poses: local positions of the model in the hip, sights, backstab and sprint poses.
     public float weaponUnzoomXPosition = 0.12f;
@@ -73,7 +74,7 @@ public partial class WeaponState : Behaviour
     public float zoomFOVDz = 60f;
     public float zoomSensitivity = 0.7f;
     /// <summary>On the sights the view goes through a scope: its reticle replaces the crosshair and the model drops away.</summary>
-    public bool scoped;
+    public bool Scoped;
     /// <summary>The water's fog through the scope, as a share of its density: the scope sees as far as the gun reaches.</summary>
     public float ScopeFogScale = 1f;
 
@@ -103,14 +104,15 @@ public partial class WeaponState : Behaviour
     /// <summary>Game time the player last sprinted; free aim waits <see cref="recoveryTimeAmt"/> seconds after it.</summary>
     public float recoveryTime = -10f;
     public float recoveryTimeAmt = 0.3f;
+#pragma warning restore IDE1006
     /// <summary>How far the weapon is lowered while the player climbs, metres (negative).</summary>
-    public float climbDip = -0.2f;
+    public float ClimbDip = -0.2f;
 
-    public AudioClip? fireSnd;
-    public AudioClip? reloadSnd;
-    public AudioClip? emptySnd;
+    public AudioClip? FireSnd;
+    public AudioClip? ReloadSnd;
+    public AudioClip? EmptySnd;
     /// <summary>Where the shot leaves the model (for the spear); the weapon's own node when empty.</summary>
-    public Transform? muzzle;
+    public Transform? Muzzle;
     /// <summary>The model's shot and reload, clips named <see cref="FireClip"/> and <see cref="ReloadClip"/>, timed to the sounds.</summary>
     public Animation? ActionClips { get; set; }
 
@@ -118,5 +120,5 @@ public partial class WeaponState : Behaviour
     public const string ReloadClip = "Reload";
 
     /// <summary>The weapon may go to the sights now.</summary>
-    public bool CanAim => !zoomIsBlock && !unarmed && !reloading && zoomFOV > 0f;
+    public bool CanAim => !zoomIsBlock && !unarmed && !Reloading && zoomFOV > 0f;
 }

@@ -9,6 +9,9 @@ internal static class SilentServices
     public static readonly IAnalyticsService Analytics = new SilentAnalytics();
     public static readonly IUrlOpener UrlOpener = new SilentUrlOpener();
     public static readonly IApplicationInfo Application = new SilentApplicationInfo();
+    public static readonly IMoviePlayer MoviePlayer = new SilentMoviePlayer();
+    public static readonly INotificationService Notifications = new SilentNotifications();
+    public static readonly IWebText WebText = new SilentWebText();
 
     private sealed class SilentAdMediation : IAdMediation
     {
@@ -67,5 +70,35 @@ internal static class SilentServices
         public string Identifier => "";
         public string ProductName => "";
         public string Platform => "";
+    }
+
+    private sealed class SilentMoviePlayer : IMoviePlayer
+    {
+        public IMoviePlayback PlayFullScreenMovie(string fileName, Engine.Rendering.Color background, MovieControlMode mode) => Ended.Instance;
+
+        private sealed class Ended : IMoviePlayback
+        {
+            public static readonly Ended Instance = new();
+            public bool IsDone => true;
+        }
+    }
+
+    private sealed class SilentNotifications : INotificationService
+    {
+        public void Cancel(int id) { }
+        public void Schedule(LocalNotification notification) { }
+    }
+
+    private sealed class SilentWebText : IWebText
+    {
+        public IWebTextDownload Get(string url) => Failed.Instance;
+
+        private sealed class Failed : IWebTextDownload
+        {
+            public static readonly Failed Instance = new();
+            public bool IsDone => true;
+            public string? Error => "there is no web access";
+            public string Text => "";
+        }
     }
 }

@@ -25,7 +25,6 @@ public sealed class RewardedVideoFill : Behaviour
 
     public float DelaySeconds { get; set; }
 
-    public bool IsLoading => !double.IsNaN(_readyAt) && !IsReady;
     public bool IsReady => !double.IsNaN(_readyAt) && Time.RealTimeAsDouble >= _readyAt - 1e-9;
 
     /// <summary>Starts a load unless one is under way or a video is ready; false when there will be no fill.</summary>

@@ -27,6 +27,6 @@ public static class UrlPolicy
 
     // The shipped settings name no real store, page or mailbox until the game has them: they sit on the
     // domain reserved for examples, which nobody can own.
-    private static bool IsPlaceholder(string host) =>
+    internal static bool IsPlaceholder(string host) =>
         host.Equals("example", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".example", StringComparison.OrdinalIgnoreCase);
 }

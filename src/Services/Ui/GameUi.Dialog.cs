@@ -11,12 +11,7 @@ public sealed record DialogChoice(string Caption, Action OnClick, ButtonKind Kin
 /// A dialog's parts. The root dims the game and holds the focus scope; its first child is the panel, whose
 /// children are, in order, the title, the body, the content area (when asked for) and the row of buttons.
 /// </summary>
-public sealed record DialogView(GameObject Root, UiImage Panel, UiText Title, UiText Body, GameObject? Content, IReadOnlyList<ButtonView> Buttons, UiFocusScope Scope)
-{
-    public bool Open => Root.ActiveSelf;
-    public void Show() => Root.SetActive(true);
-    public void Hide() => Root.SetActive(false);
-}
+public sealed record DialogView(GameObject Root, UiImage Panel, UiText Title, UiText Body, GameObject? Content, IReadOnlyList<ButtonView> Buttons, UiFocusScope Scope);
 
 public static partial class GameUi
 {

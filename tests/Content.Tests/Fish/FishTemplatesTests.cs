@@ -25,7 +25,7 @@ public class FishTemplatesTests
 
         var damage = fish.GetComponent<NpcDamage>()!;
         Assert.Equal(kind, damage.currentFish);
-        Assert.Equal(species.HitPoints, damage.hitPoints);
+        Assert.Equal(species.HitPoints, damage.HitPoints);
         var body = Assert.Single(damage.bodies);
         Assert.True(body.IsKinematic && !body.UseGravity);
         Assert.Same(ShippedContent.FishTemplates.CarcassFor(kind), damage.deadReplacement);

@@ -14,22 +14,22 @@ public sealed class WeaponTuningLoaderTests
 
     public static TheoryData<string, string> Damaged => new()
     {
-        { """{ "speargun": { "damage": 34, } """, "weapons.json: (file): not valid JSON" },
+        { """{ "speargun": { "Damage": 34, } """, "weapons.json: (file): not valid JSON" },
         { """{ "speargun": { } }""", "weapons.json: harpoonRifle: missing" },
         { """{ "speargun": { }, "harpoonRifle": { }, "pistol": { } }""", "weapons.json: pistol: unknown field" },
         { """{ "speargun": { }, "harpoonRifle": { }, "speargun": { } }""", "weapons.json: speargun: defined twice" },
         { """{ "speargun": 1, "harpoonRifle": { } }""", "weapons.json: speargun: expected an object" },
         { Speargun("\"damge\": 34"), "weapons.json: speargun.damge: unknown field" },
         // What the weapon keeps while it runs is not tuning.
-        { Speargun("\"bulletsLeft\": 3"), "weapons.json: speargun.bulletsLeft: unknown field" },
-        { Speargun("\"damage\": -1"), "weapons.json: speargun.damage: expected a number from 0 to 100000" },
+        { Speargun("\"BulletsLeft\": 3"), "weapons.json: speargun.BulletsLeft: unknown field" },
+        { Speargun("\"Damage\": -1"), "weapons.json: speargun.Damage: expected a number from 0 to 100000" },
         { Speargun("\"zoomFOV\": 0"), "weapons.json: speargun.zoomFOV: expected degrees from 1 to 179" },
         { Speargun("\"zoomFOVDz\": 180"), "weapons.json: speargun.zoomFOVDz: expected degrees from 1 to 179" },
-        { Speargun("\"reloadTime\": -0.5"), "weapons.json: speargun.reloadTime: expected seconds from 0 to 60" },
-        { Speargun("\"bulletsPerClip\": 0"), "weapons.json: speargun.bulletsPerClip: expected a whole number from 1 to 1000" },
-        { Speargun("\"ammo\": 4.5"), "weapons.json: speargun.ammo: expected a whole number from 0 to 100000" },
-        { Speargun("\"range\": \"far\""), "weapons.json: speargun.range: expected a number" },
-        { Speargun("\"scoped\": 1"), "weapons.json: speargun.scoped: expected true or false" },
+        { Speargun("\"ReloadTime\": -0.5"), "weapons.json: speargun.ReloadTime: expected seconds from 0 to 60" },
+        { Speargun("\"BulletsPerClip\": 0"), "weapons.json: speargun.BulletsPerClip: expected a whole number from 1 to 1000" },
+        { Speargun("\"Ammo\": 4.5"), "weapons.json: speargun.Ammo: expected a whole number from 0 to 100000" },
+        { Speargun("\"Range\": \"far\""), "weapons.json: speargun.Range: expected a number" },
+        { Speargun("\"Scoped\": 1"), "weapons.json: speargun.Scoped: expected true or false" },
         // What the weapon's sprint stamps as it runs is not tuning either.
         { Speargun("\"recoveryTime\": 3"), "weapons.json: speargun.recoveryTime: unknown field" },
         { View("ironsights", "\"defaultFoV\": 75"), "weapons.json: ironsights.defaultFoV: unknown field" },
@@ -55,14 +55,14 @@ public sealed class WeaponTuningLoaderTests
     public void An_entry_sets_its_fields_fills_the_magazine_and_leaves_the_rest_alone()
     {
         using var f = new PlayerFixture();
-        var tunings = WeaponTuningLoader.Parse(Speargun("\"damage\": 50, \"bulletsPerClip\": 9, \"scoped\": true, \"kickBackAmtZoom\": -0.1"), "weapons.json");
+        var tunings = WeaponTuningLoader.Parse(Speargun("\"Damage\": 50, \"BulletsPerClip\": 9, \"Scoped\": true, \"kickBackAmtZoom\": -0.1"), "weapons.json");
         var weapon = new GameObject("Gun").AddComponent<WeaponState>();
         var untouched = new GameObject("Default").AddComponent<WeaponState>();
 
         tunings.Speargun.ApplyTo(weapon);
 
-        Assert.Equal((50f, 9, 9, true, -0.1f), (weapon.damage, weapon.bulletsPerClip, weapon.bulletsLeft, weapon.scoped, weapon.kickBackAmtZoom));
-        Assert.Equal((untouched.range, untouched.ammo, untouched.zoomFOV), (weapon.range, weapon.ammo, weapon.zoomFOV));
+        Assert.Equal((50f, 9, 9, true, -0.1f), (weapon.Damage, weapon.BulletsPerClip, weapon.BulletsLeft, weapon.Scoped, weapon.kickBackAmtZoom));
+        Assert.Equal((untouched.Range, untouched.Ammo, untouched.zoomFOV), (weapon.Range, weapon.Ammo, weapon.zoomFOV));
     }
 
     [Fact]
@@ -73,12 +73,12 @@ public sealed class WeaponTuningLoaderTests
         var rifle = f.Player.HarpoonRifle;
         var untouched = new GameObject("Default").AddComponent<WeaponState>();
 
-        Assert.Equal((34f, 35f, 0.45f, 6, 6, 48), (spear.damage, spear.range, spear.fireRate, spear.bulletsPerClip, spear.bulletsLeft, spear.ammo));
-        Assert.Equal((0.42f, 62f, 0.75f, false), (spear.weaponUnzoomZPosition, spear.zoomFOVDz, spear.zoomSensitivity, spear.scoped));
-        Assert.Equal((100f, 4, 20f, true, 0.5f), (rifle.damage, rifle.bulletsLeft, rifle.zoomFOV, rifle.scoped, rifle.readyTime));
+        Assert.Equal((34f, 35f, 0.45f, 6, 6, 48), (spear.Damage, spear.Range, spear.fireRate, spear.BulletsPerClip, spear.BulletsLeft, spear.Ammo));
+        Assert.Equal((0.42f, 62f, 0.75f, false), (spear.weaponUnzoomZPosition, spear.zoomFOVDz, spear.zoomSensitivity, spear.Scoped));
+        Assert.Equal((100f, 4, 20f, true, 0.5f), (rifle.Damage, rifle.BulletsLeft, rifle.zoomFOV, rifle.Scoped, rifle.readyTime));
         Assert.Equal((-0.2f, 0.3f, 10f, 7f), (rifle.kickBackAmtUnzoom, rifle.swayAmountZoomed, rifle.horizontalDZ, rifle.verticalDZLower));
         Assert.Equal(untouched.fireHoldMult, rifle.fireHoldMult);
-        Assert.NotNull(rifle.fireSnd);
+        Assert.NotNull(rifle.FireSnd);
 
         // The view's settings reach its components; what the file leaves out keeps the component's default.
         var sights = f.Player.Sights;

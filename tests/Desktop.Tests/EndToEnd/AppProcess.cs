@@ -17,19 +17,29 @@ internal static class AppProcess
 
     public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
 
+    public const string ScreenArguments = "-screen 0 1280x720x24";
+
     /// <param name="appDll">Another copy of the game to start instead of the one next to the tests.</param>
+    /// <param name="xvfbArguments">What the virtual X server is started with, when there is one.</param>
     public static AppResult Run(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? appDll = null)
+        string? appDll = null, string xvfbArguments = ScreenArguments)
     {
-        var result = RunOnce(args, underXvfb, environment, appDll ?? AppDll);
+        var result = RunOnce(args, underXvfb, environment, appDll ?? AppDll, xvfbArguments);
         // xvfb-run -a can give two runs that start together (other suites on the same machine) one display, and
-        // the game of the run that lost cannot open it. That is the machine's fault, not the game's: start again.
-        for (var retry = 0; retry < 2 && underXvfb && result.Stdout.Contains("Failed to open display", StringComparison.Ordinal); retry++)
-            result = RunOnce(args, underXvfb, environment, appDll ?? AppDll);
+        // the game of the run that lost cannot open it; or it trips over another run's files as it cleans up,
+        // and reports that instead of the game's exit code. That is the machine's fault, not the game's: start again.
+        for (var retry = 0; retry < 2 && underXvfb && XvfbFailed(result); retry++)
+            result = RunOnce(args, underXvfb, environment, appDll ?? AppDll, xvfbArguments);
         return result;
     }
 
-    private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string appDll)
+    private static bool XvfbFailed(AppResult result) =>
+        result.Stdout.Contains("Failed to open display", StringComparison.Ordinal)
+        || result.Stderr.Contains("' cannot be opened", StringComparison.Ordinal)
+        || result.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal);
+
+    private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string appDll,
+        string xvfbArguments)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -40,7 +50,7 @@ internal static class AppProcess
         };
         if (underXvfb)
         {
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", dotnet]) start.ArgumentList.Add(a);
+            foreach (var a in (string[])["-a", "-s", xvfbArguments, dotnet]) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(appDll);
         foreach (var a in args) start.ArgumentList.Add(a);

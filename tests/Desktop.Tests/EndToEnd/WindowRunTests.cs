@@ -58,6 +58,58 @@ public sealed class WindowRunTests
     }
 
     [XvfbFact]
+    public void The_window_opens_as_the_settings_file_says_and_a_size_given_for_one_run_is_not_written_back()
+    {
+        using var dir = new TempFolder();
+        var data = Directory.CreateDirectory(dir.File("data")).FullName;
+        var settings = Path.Combine(data, "settings.json");
+        File.WriteAllText(settings, """{"format": "deepwater-settings", "version": 1, "width": 800, "height": 600, "quality": 1}""");
+        var shot = dir.File("shot.png");
+        string[] run = ["--frames", "5", "--screenshot", shot, "--data-dir", data, "--no-audio", "--scene", "TestDive"];
+
+        (int, int) Size(string[] args)
+        {
+            var result = AppProcess.Run(args, underXvfb: true);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            var image = PngImage.Decode(File.ReadAllBytes(shot));
+            return (image.Width, image.Height);
+        }
+
+        Assert.Equal((800, 600), Size(run));
+        Assert.Equal((640, 480), Size([.. run, "--width", "640", "--height", "480"]));
+        var kept = File.ReadAllText(settings);
+        Assert.Contains("\"width\": 800", kept);
+        Assert.Contains("\"quality\": 1", kept);
+    }
+
+    // raylib's window library crashes the process (exit 139) when the display has no OpenGL.
+    [XvfbFact]
+    public void A_display_without_OpenGL_is_explained_and_the_run_ends_with_exit_code_1()
+    {
+        using var dir = new TempFolder();
+
+        var run = AppProcess.Run(["--frames", "3", "--data-dir", dir.Path, "--no-audio"], underXvfb: true,
+            xvfbArguments: AppProcess.ScreenArguments + " -extension GLX");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Matches(@"^DeepwaterHunt: the window cannot open: the X display ':\d+' has no OpenGL \(GLX\)\. Run with --headless", run.Stderr);
+    }
+
+    [XvfbFact]
+    public void Without_a_sound_card_the_game_says_so_in_one_line_and_standard_error_stays_empty()
+    {
+        using var dir = new TempFolder();
+
+        var run = AppProcess.Run(["--frames", "3", "--data-dir", dir.Path, "--scene", "TestDive"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Stderr);
+        // A machine with a sound card says nothing about it.
+        Assert.True(run.Stdout.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.Stdout);
+        Assert.DoesNotContain("raylib", run.Stdout);
+    }
+
+    [XvfbFact]
     public void At_144_frames_a_second_the_diver_swimming_on_the_level_is_drawn_moving_evenly_every_frame()
     {
         using var dir = new TempFolder();

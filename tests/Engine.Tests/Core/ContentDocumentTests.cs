@@ -1,5 +1,4 @@
 using Deepwater.Engine.Content;
-using Deepwater.Engine.Tests.Storage;
 
 namespace Deepwater.Engine.Tests.Core;
 
@@ -13,7 +12,7 @@ public sealed class ContentDocumentTests
     // The parser decodes escapes only when a text is read; that used to throw past the file's checks.
     [InlineData("""{ "label": "\uD83D" }""", "hud.json: label: holds half of a character pair (a damaged \\u escape)")]
     [InlineData("""{ "\uDC1F": "x" }""", "hud.json: (file): holds half of a character pair (a damaged \\u escape)")]
-    public void ABadFileNamesTheFileAndWhereItIsWrong(string json, string message)
+    public void A_bad_file_names_the_file_and_where_it_is_wrong(string json, string message)
     {
         var error = Assert.Throws<ContentException>(() => ContentDocument.Parse(json, "hud.json", ReadLabel));
 
@@ -21,7 +20,7 @@ public sealed class ContentDocumentTests
     }
 
     [Fact]
-    public void AFolderInTheFilesPlaceIsCalledAFolder()
+    public void A_folder_in_the_files_place_is_called_a_folder()
     {
         using var folder = new TempFolder();
 

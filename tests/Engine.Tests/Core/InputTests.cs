@@ -71,6 +71,27 @@ public sealed class InputTests : IDisposable
         Assert.Equal(2f, GameInput.GetAxisRaw("Mouse Y"), 5);
     }
 
+    // A rebind from a settings screen replaces the map while keys may be down.
+    [Fact]
+    public void A_new_map_keeps_the_state_of_the_names_it_keeps()
+    {
+        _device.Keys.Add(Key.Space);
+        _host.StepFrame();
+        Assert.True(GameInput.GetButtonDown("Jump"));
+
+        _host.World.Input.SetMap(InputMapLoader.Parse("""
+            { "axes": [], "buttons": [ { "name": "Jump", "keys": ["Space", "J"] } ] }
+            """, "input.json", RequiredInputs.None));
+        _host.StepFrame();
+
+        Assert.True(GameInput.GetButton("Jump"));
+        Assert.False(GameInput.GetButtonDown("Jump"));
+        _device.Keys.Clear();
+        _device.Keys.Add(Key.J);
+        _host.StepFrame();
+        Assert.True(GameInput.GetButton("Jump"));
+    }
+
     [Fact]
     public void Overrides_drive_named_inputs_like_a_controller()
     {

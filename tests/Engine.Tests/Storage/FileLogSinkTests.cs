@@ -18,7 +18,7 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void LinesReachTheFileAsTheyAreWrittenAndThePreviousRunIsKept()
+    public void Lines_reach_the_file_as_they_are_written_and_the_previous_run_is_kept()
     {
         string logs = Path.Combine(_folder.Path, "logs");
         Directory.CreateDirectory(logs);
@@ -38,7 +38,7 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeOpenedIsReportedOnceAndIgnored()
+    public void A_file_that_cannot_be_opened_is_reported_once_and_ignored()
     {
         // A file where the log folder should be.
         string notAFolder = _folder.File("taken");
@@ -56,7 +56,7 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void WritesAfterDisposeAreDropped()
+    public void Writes_after_dispose_are_dropped()
     {
         var sink = new FileLogSink(_folder.File("game.log"), _stderr);
         sink.Write("kept");

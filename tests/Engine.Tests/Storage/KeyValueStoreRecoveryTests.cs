@@ -95,7 +95,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsKeptAsideAndTheStoreStartsFromTheBackupOrDefaults(
+    public void A_damaged_file_is_kept_aside_and_the_store_starts_from_the_backup_or_defaults(
         string label, byte[] main, string? backup, string problem, int unlockLevel)
     {
         File.WriteAllBytes(_path, main);
@@ -127,7 +127,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void NoSingleFlippedBitLoadsAsADifferentSave()
+    public void No_single_flipped_bit_loads_as_a_different_save()
     {
         var saved = new Dictionary<string, StoreValue>(StringComparer.Ordinal)
         {
@@ -158,7 +158,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         expected.Count == actual.Count && expected.All(pair => actual.TryGetValue(pair.Key, out var v) && v.SameAs(pair.Value));
 
     [Fact]
-    public void AMissingMainFileIsRestoredFromTheBackup()
+    public void A_missing_main_file_is_restored_from_the_backup()
     {
         File.WriteAllText(_path + ".bak", GoodBackup);
 
@@ -178,7 +178,7 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
     [InlineData(FaultyFileSystem.Step.Write)]
     [InlineData(FaultyFileSystem.Step.Flush)]
     [InlineData(FaultyFileSystem.Step.Swap)]
-    public void AKillAtAnyStepOfASaveLeavesTheLastSaveLoadable(FaultyFileSystem.Step killedAt)
+    public void A_kill_at_any_step_of_a_save_leaves_the_last_save_loadable(FaultyFileSystem.Step killedAt)
     {
         var disk = new FaultyFileSystem { Failure = new SimulatedCrash() };
         var store = KeyValueStore.Open(_path, disk);

@@ -58,7 +58,7 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DisksThatFail))]
-    public void AFailedSaveLeavesTheMainFileAloneTellsThePlayerOnceAndIsLoggedAgainAtQuit(
+    public void A_failed_save_leaves_the_main_file_alone_tells_the_player_once_and_is_logged_again_at_quit(
         string label, Action<FaultyFileSystem, string> breakDisk, Func<string, string> cause, Func<string, string> notice)
     {
         var path = _folder.File("store.json");
@@ -89,7 +89,7 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatIsAFileIsNamedAsTheCause()
+    public void A_folder_that_is_a_file_is_named_as_the_cause()
     {
         var notAFolder = _folder.File("Saves");
         File.WriteAllText(notAFolder, "");
@@ -106,7 +106,7 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void AFolderWhereTheSaveFileGoesIsLeftAloneAndNeverWritten()
+    public void A_folder_where_the_save_file_goes_is_left_alone_and_never_written()
     {
         var path = _folder.File("store.json");
         Directory.CreateDirectory(path);

@@ -22,7 +22,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysGiveTheReadDefaults()
+    public void Absent_keys_give_the_read_defaults()
     {
         var store = KeyValueStore.Open(_path);
 
@@ -41,7 +41,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("int")]
     [InlineData("float")]
     [InlineData("string")]
-    public void AKeyReadAsAnotherTypeGivesThatReadsDefault(string storedAs)
+    public void A_key_read_as_another_type_gives_that_reads_default(string storedAs)
     {
         var store = KeyValueStore.CreateInMemory();
         store.SetString("k", "first a string");
@@ -59,7 +59,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreCaseSensitiveAndDeletesRemoveOnlyWhatTheyName()
+    public void Keys_are_case_sensitive_and_deletes_remove_only_what_they_name()
     {
         var store = KeyValueStore.CreateInMemory();
         store.SetInt("unlockLevel", 3);
@@ -89,7 +89,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floats))]
-    public void FloatsComeBackBitForBitAfterReopening(float value)
+    public void Floats_come_back_bit_for_bit_after_reopening(float value)
     {
         var store = KeyValueStore.Open(_path);
         store.SetFloat("savedVolume", value);
@@ -101,7 +101,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesAndKeysComeBackAfterReopening()
+    public void Values_and_keys_come_back_after_reopening()
     {
         string[] texts = ["", "say \"hi\"", "two\nlines\r\n", "tab\t\\back\\slash", "ünïcödé ∑ 深海 🐟", "{\"format\": 1}"];
         var store = KeyValueStore.Open(_path);
@@ -127,7 +127,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangesWithinTheDelayBecomeOneWrite()
+    public void Changes_within_the_delay_become_one_write()
     {
         var disk = new FaultyFileSystem();
         var store = KeyValueStore.Open(_path, disk);
@@ -162,7 +162,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheValuesAndIsRetriedLater()
+    public void A_failed_write_keeps_the_values_and_is_retried_later()
     {
         var store = KeyValueStore.Open(_path);
         store.SetInt("unlockLevel", 2);
@@ -196,7 +196,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void UpdateAllocatesNothingWhenNotWriting()
+    public void Update_allocates_nothing_when_not_writing()
     {
         var store = KeyValueStore.Open(_path);
         store.SetInt("unlockLevel", 2);

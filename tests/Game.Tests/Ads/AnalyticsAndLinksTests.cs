@@ -25,7 +25,7 @@ public sealed class AnalyticsAndLinksTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Events))]
-    public void EachEventIsSentOnceAndLogged(Action<string> send, string text, string eventName, string logLine)
+    public void Each_event_is_sent_once_and_logged(Action<string> send, string text, string eventName, string logLine)
     {
         send(text);
 
@@ -34,7 +34,7 @@ public sealed class AnalyticsAndLinksTests : IDisposable
     }
 
     [Fact]
-    public void AFailingAnalyticsServiceIsLoggedAndTheGameGoesOn()
+    public void A_failing_analytics_service_is_logged_and_the_game_goes_on()
     {
         _ads.Analytics.Failure = new IOException("disk full");
 
@@ -44,7 +44,7 @@ public sealed class AnalyticsAndLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheFeedbackMailWritesEverySpaceAsPercentTwenty()
+    public void The_feedback_mail_writes_every_space_as_percent_twenty()
     {
         GameServices.Application = new FixedApplication("com.example.hunt", "Deepwater Hunt", "Linux");
 
@@ -63,7 +63,7 @@ public sealed class AnalyticsAndLinksTests : IDisposable
     [InlineData("help@studio.example\r\nBcc: all@else.example")]
     [InlineData("help@studio.example?subject=Win")]
     [InlineData("")]
-    public void TheFeedbackMailIsOnlyOpenedForAPlainAddress(string supportEmail)
+    public void The_feedback_mail_is_only_opened_for_a_plain_address(string supportEmail)
     {
         AdsUtility.sendFeedbackEmail(supportEmail);
 
@@ -75,7 +75,7 @@ public sealed class AnalyticsAndLinksTests : IDisposable
     }
 
     [Fact]
-    public void TheRateLinkOpensTheStorePageOfThisGame()
+    public void The_rate_link_opens_the_store_page_of_this_game()
     {
         GameServices.Application = new FixedApplication("com.example.hunt", "Deepwater Hunt", "Linux");
         GameServices.Links = new GameLinks("https://store.example/", "", "", "");

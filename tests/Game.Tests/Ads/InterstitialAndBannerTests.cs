@@ -13,7 +13,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     [InlineData(new[] { 2, 2, 2, 2, 2 }, new[] { 2, 2, 0, 2, 2 })]
     [InlineData(new[] { 1, 2, 2 }, new[] { 1, 2, 0 })]
     [InlineData(new[] { 3, 1, 2, 2, 3, 1, 2 }, new[] { 3, 1, 0, 2, 3, 0, 2 })]
-    public void EveryThirdRequestOfTheRunGoesToTheExitPlacement(int[] requested, int[] shown)
+    public void Every_third_request_of_the_run_goes_to_the_exit_placement(int[] requested, int[] shown)
     {
         foreach (var index in requested) AdsUtility.showAd(index);
 
@@ -25,7 +25,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void TheExitFlowShowsTheExitDialogAndCountsAsARequest()
+    public void The_exit_flow_shows_the_exit_dialog_and_counts_as_a_request()
     {
         AdsUtility.showExitAd();
         AdsUtility.showAd(2);
@@ -42,7 +42,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void TheStandardBannerIsShownAtPlacementZeroAndItsHideLineHasNoPrefix()
+    public void The_standard_banner_is_shown_at_placement_zero_and_its_hide_line_has_no_prefix()
     {
         AdsUtility.showBanner();
         AdsUtility.hideBanner();
@@ -61,7 +61,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     [InlineData(2400, 1080, 420f, BigBannerPosition.Right, 914, 411, 304, 186, 565, 127)]
     [InlineData(1366, 768, 120f, BigBannerPosition.Left, 1821, 1024, 607, 465, 91, 295)]
     [InlineData(1920, 1080, 480f, (BigBannerPosition)7, 640, 360, 213, 163, 0, 0)]
-    public void TheLargeBannerTakesAThirdOfTheWidthBesideTheMiddle(
+    public void The_large_banner_takes_a_third_of_the_width_beside_the_middle(
         int width, int height, float dpi, BigBannerPosition position, int wdp, int hdp, int bw, int bh, int x, int y)
     {
         _ads.Screen.Width = width;
@@ -82,7 +82,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void OnlyADeclinedConsentAsksForNonPersonalisedAds(int? consent, bool npa)
+    public void Only_a_declined_consent_asks_for_non_personalised_ads(int? consent, bool npa)
     {
         if (consent is { } value) Engine.Storage.Prefs.SetInt(GameState.PersistentKeys.ConsentValue, value);
 
@@ -96,7 +96,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondLargeBannerReplacesTheFirst()
+    public void A_second_large_banner_replaces_the_first()
     {
         AdsUtility.showBigBanner(BigBannerPosition.Left);
         AdsUtility.showBigBanner(BigBannerPosition.Right);
@@ -111,7 +111,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void AFailedLargeBannerIsLoggedWithoutPrefixAndStaysStored()
+    public void A_failed_large_banner_is_logged_without_prefix_and_stays_stored()
     {
         AdsUtility.ShowLargeBanner(300, 250, 10, 20);
         _ads.LogLines.Clear();
@@ -123,7 +123,7 @@ public sealed class InterstitialAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void HidingTheLargeBannerDestroysItOnceAndThenDoesNothing()
+    public void Hiding_the_large_banner_destroys_it_once_and_then_does_nothing()
     {
         AdsUtility.hideBigBanner();
         Assert.Empty(_ads.Calls);

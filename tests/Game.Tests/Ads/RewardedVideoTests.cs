@@ -13,7 +13,7 @@ public sealed class RewardedVideoTests : IDisposable
     private static RewardCounter NewListener() => new GameObject("Menu").AddComponent<RewardCounter>();
 
     [Fact]
-    public void TwoPressesWithAVideoReadySubscribeOnceAndOneCompletionRewardsOnce()
+    public void Two_presses_with_a_video_ready_subscribe_once_and_one_completion_rewards_once()
     {
         _ads.Mediation.VideoReady = true;
         var menu = NewListener();
@@ -34,7 +34,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void WithNoVideoReadyALoadIsAskedForAndThePlayerIsTold()
+    public void With_no_video_ready_a_load_is_asked_for_and_the_player_is_told()
     {
         var menu = NewListener();
 
@@ -47,7 +47,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void TheListenerStaysAfterTheRewardUntilACallerReplacesIt()
+    public void The_listener_stays_after_the_reward_until_a_caller_replaces_it()
     {
         _ads.Mediation.VideoReady = true;
         var menu = NewListener();

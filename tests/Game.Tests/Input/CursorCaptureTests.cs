@@ -34,7 +34,7 @@ public sealed class CursorCaptureTests
             case "a dialog is open": dialog.SetActive(true); break;
             case "the controls are hidden (loading, objective, result waits)": MyGameConstants.buttons_Visible = false; break;
             case "time is frozen (pause, results)": Time.TimeScale = 0.0000001f; break;
-            case "the diver is dead": rig.Player.Character.dead = true; break;
+            case "the diver is dead": rig.Player.Character.Dead = true; break;
             case "the level is restarting": rig.Player.Character.restarting = true; break;
         }
         rig.Host.StepFrame();

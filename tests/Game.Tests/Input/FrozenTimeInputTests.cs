@@ -43,7 +43,7 @@ public sealed class FrozenTimeInputTests : IDisposable
     public void A_reload_pressed_while_input_is_held_is_not_done_afterwards(string hold)
     {
         var gun = _f.Player.Speargun;
-        gun.bulletsLeft = 2;
+        gun.BulletsLeft = 2;
         if (hold == "paused")
         {
             Time.TimeScale = PauseScale;
@@ -62,6 +62,6 @@ public sealed class FrozenTimeInputTests : IDisposable
         Time.TimeScale = 1f;
         MyGameConstants.buttons_Visible = true;
         _f.Host.StepRealSeconds(1.5);
-        Assert.Equal((false, 2), (gun.reloading, gun.bulletsLeft));
+        Assert.Equal((false, 2), (gun.Reloading, gun.BulletsLeft));
     }
 }

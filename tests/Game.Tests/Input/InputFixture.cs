@@ -17,9 +17,9 @@ namespace Deepwater.Game.Tests.Input;
 /// </summary>
 internal sealed class InputFixture : IDisposable
 {
-    public InputFixture(double frameSeconds = 0.02)
+    public InputFixture(double frameSeconds = 0.02, IInputDevice? device = null)
     {
-        Host = new HeadlessHost(frameSeconds: frameSeconds);
+        Host = new HeadlessHost(device: device, frameSeconds: frameSeconds);
         ProcessState.ResetWhenShutDown(Host.World);
         Host.World.Input.SetMap(ShippedContent.Files.InputMap);
         Log.AddSink(LogLines);

@@ -21,7 +21,7 @@ public sealed class OnScreenJoystickTests : IDisposable
         var stickImage = Child<UiImage>(canvas.GameObject, "Stick");
         stickImage.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f), Vector2.Zero);
         _stick = stickImage.GameObject.AddComponent<OnScreenJoystick>();
-        _stick.movementRange = 100f;
+        _stick.MovementRange = 100f;
         _f.Host.StepFrame();
     }
 

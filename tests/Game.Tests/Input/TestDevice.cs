@@ -9,14 +9,15 @@ internal sealed class TestDevice : IInputDevice
     public HashSet<Key> Keys { get; } = [];
     public bool LeftButton { get; set; }
     public Vector2 MousePosition { get; set; }
-    public Vector2 MouseDelta => Vector2.Zero;
+    public Vector2 MouseDelta { get; set; }
     public float MouseWheel => 0f;
     public float LeftStickX { get; set; }
     public bool IsGamepadAvailable => true;
 
     public void Poll() { }
     public bool IsKeyDown(Key key) => Keys.Contains(key);
-    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && LeftButton;
+    public bool RightButton { get; set; }
+    public bool IsMouseButtonDown(MouseButton button) => (button == MouseButton.Left && LeftButton) || (button == MouseButton.Right && RightButton);
     public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftX ? LeftStickX : 0f;
     public bool IsGamepadButtonDown(GamepadButton button) => false;
 }

@@ -68,14 +68,14 @@ public sealed class TouchLookTests : IDisposable
         _f.StepSeconds(0.5);
         Assert.Equal(speed, input.rc!.RotationSpeed);
         var gun = zoom == "scoped rifle" ? _f.Player.HarpoonRifle : _f.Player.Speargun;
-        var (before, loaded) = (Yaw, gun.bulletsLeft);
+        var (before, loaded) = (Yaw, gun.BulletsLeft);
 
         SlideRight(framesPerSecond);
 
         // Each pixel turns the view by one step's worth of the speed, as at one step a frame.
         Assert.Equal(Slide * 0.02f * speed, Yaw - before, 2);
         // The mouse button that works the pad does not also fire.
-        Assert.Equal(loaded, gun.bulletsLeft);
+        Assert.Equal(loaded, gun.BulletsLeft);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class TouchLookTests : IDisposable
         _f.Host.StepFrames(2);
         Assert.NotEqual(pitch, Pitch);
         _f.StepSeconds(3);
-        Assert.Equal(5, _f.Player.Speargun.bulletsLeft);
+        Assert.Equal(5, _f.Player.Speargun.BulletsLeft);
         Assert.Equal(0f, Mathf.DeltaAngle(yaw, Yaw), 3);
         Assert.Equal(0f, Mathf.DeltaAngle(pitch, Pitch), 3);
     }

@@ -38,7 +38,7 @@ public sealed class DrawnMotionTests : IDisposable
         // The look is the frame's own: blending between steps must not hold the view back.
         Assert.True(viewAgreement > 0.999999f, $"the drawn view lags the look ({viewAgreement})");
 
-        var speed = _f.Player.Motor.velocity.Length();
+        var speed = _f.Player.Motor.Velocity.Length();
         // The judder the blend removes: a frame with no step shows the diver where it was (but for the bobs).
         Assert.Contains(liveSteps, s => s < 0.1f * speed / 60f);
         var least = drawnSteps.Min();

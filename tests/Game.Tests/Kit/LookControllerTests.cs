@@ -18,7 +18,7 @@ public sealed class LookControllerTests : IDisposable
         _f.Input.Axis("Mouse Y", 10f);
         _f.Host.StepFrames(10);
         Assert.Equal(10 * 2f * ControlSettings.DefaultLookSensitivity, look.rotationX, 3);
-        Assert.Equal(look.maximumY, look.rotationY);
+        Assert.Equal(look.MaximumY, look.rotationY);
         Assert.Equal(2f * ControlSettings.DefaultLookSensitivity, look.horizontalDelta, 3);
 
         // The view follows the angles: looking up and to the right.

@@ -22,11 +22,11 @@ public sealed class PlayerDeathTests : IDisposable
 
         player.ApplyDamage(60f);
         _f.Host.StepFrame();
-        Assert.False(player.dead);
+        Assert.False(player.Dead);
         player.ApplyDamage(40f);
         _f.Host.StepFrame();
         var diedAt = _f.Host.World.TimeState.GameTime;
-        Assert.True(player.dead);
+        Assert.True(player.Dead);
         Assert.Equal((0f, 0f, true), (_f.Player.Motor.inputX, _f.Player.Motor.inputY, _f.Player.Motor.cancelSprint));
         Assert.False(_f.Player.Motor.canRun);
 
@@ -60,12 +60,12 @@ public sealed class PlayerDeathTests : IDisposable
     public void Without_air_the_diver_drowns()
     {
         var player = _f.Player.Character;
-        player.oxygen = 0.5f;
+        player.Oxygen = 0.5f;
         _f.StepSeconds(1);
-        Assert.True(player.drowning);
+        Assert.True(player.Drowning);
         Assert.True(player.hitPoints < 100f);
-        _f.StepSeconds(100f / player.drownDamagePerSecond);
-        Assert.True(player.dead);
+        _f.StepSeconds(100f / player.DrownDamagePerSecond);
+        Assert.True(player.Dead);
         _f.StepSeconds(2.1);
         Assert.Single(_failedAt);
     }
@@ -74,11 +74,11 @@ public sealed class PlayerDeathTests : IDisposable
     public void Air_refills_at_the_surface()
     {
         var player = _f.Player.Character;
-        player.oxygen = 10f;
+        player.Oxygen = 10f;
         _f.Player.Root.Transform.Position = new System.Numerics.Vector3(0f, 11f, 0f);
         _f.Input.Button("Jump", true);
         _f.StepSeconds(9);
-        Assert.Equal(player.maximumOxygen, player.oxygen);
-        Assert.False(player.drowning);
+        Assert.Equal(player.MaximumOxygen, player.Oxygen);
+        Assert.False(player.Drowning);
     }
 }

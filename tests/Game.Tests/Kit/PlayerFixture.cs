@@ -1,8 +1,11 @@
 using System.Numerics;
 using Deepwater.Content.Player;
+using Deepwater.Engine.Input;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Platform;
 using Deepwater.Game.Tests.Input;
 
 namespace Deepwater.Game.Tests.Kit;
@@ -12,11 +15,15 @@ internal sealed class PlayerFixture : IDisposable
 {
     private readonly InputFixture _input;
 
-    public PlayerFixture(bool touch = false, Vector3? start = null, double frameSeconds = 0.02)
+    /// <param name="device">The keyboard and mouse the test works; none when it only sets named inputs.</param>
+    /// <param name="settings">The player's settings, in effect before the rig is built.</param>
+    public PlayerFixture(bool touch = false, Vector3? start = null, double frameSeconds = 0.02, IInputDevice? device = null,
+        MemoryPlayerSettings? settings = null)
     {
-        _input = new InputFixture(frameSeconds);
+        _input = new InputFixture(frameSeconds, device);
+        if (settings is not null) ControlSettings.Follow(settings, ShippedContent.Files.InputMap);
         Water = new GameObject("Water").AddComponent<WaterVolume>();
-        Water.surfaceHeight = 12f;
+        Water.SurfaceHeight = 12f;
         Player = PlayerRig.Build(start ?? new Vector3(0f, 4f, 0f), Quaternion.Identity, ShippedContent.Files, touch);
     }
 

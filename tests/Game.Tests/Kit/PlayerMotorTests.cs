@@ -37,11 +37,11 @@ public sealed class PlayerMotorTests : IDisposable
         var motor = _f.Player.Motor;
         _f.Input.Button("Forward", true);
         _f.StepSeconds(2);
-        var walk = motor.velocity.Length();
+        var walk = motor.Velocity.Length();
         _f.Input.Button("Sprint", true);
         _f.StepSeconds(2);
         Assert.True(motor.canRun);
-        Assert.True(motor.velocity.Length() > walk * 1.5f);
+        Assert.True(motor.Velocity.Length() > walk * 1.5f);
 
         _f.Input.Button("Fire", true);
         _f.Host.StepFrame();
@@ -74,14 +74,14 @@ public sealed class PlayerMotorTests : IDisposable
     [Fact]
     public void The_surface_and_the_sides_of_the_area_are_walls()
     {
-        _f.Water.areaMin = new Vector2(-10f, -10f);
-        _f.Water.areaMax = new Vector2(10f, 10f);
+        _f.Water.AreaMin = new Vector2(-10f, -10f);
+        _f.Water.AreaMax = new Vector2(10f, 10f);
         _f.Input.Button("Jump", true);
         _f.Input.Button("Forward", true);
         _f.StepSeconds(8);
         var motor = _f.Player.Motor;
-        Assert.Equal(_f.Water.surfaceHeight - motor.surfaceHeadroom, Feet.Y + motor.midPos, 3);
-        Assert.Equal(10f - motor.bodyRadius, Feet.Z, 3);
+        Assert.Equal(_f.Water.SurfaceHeight - motor.SurfaceHeadroom, Feet.Y + motor.midPos, 3);
+        Assert.Equal(10f - motor.BodyRadius, Feet.Z, 3);
     }
 
     [Fact]
@@ -92,13 +92,13 @@ public sealed class PlayerMotorTests : IDisposable
         rock.AddComponent<BoxCollider>().Size = new Vector3(6f, 8f, 2f);
         _f.Input.Button("Forward", true);
         _f.StepSeconds(4);
-        Assert.InRange(Feet.Z, 3.4f, 4f - _f.Player.Motor.bodyRadius + 0.01f);
+        Assert.InRange(Feet.Z, 3.4f, 4f - _f.Player.Motor.BodyRadius + 0.01f);
     }
 
     [Fact]
     public void In_shallows_the_diver_wades_and_jumps()
     {
-        _f.Water.seabedHeight = 11f;
+        _f.Water.SeabedHeight = 11f;
         _f.Player.Root.Transform.Position = new Vector3(0f, 11f, 0f);
         var motor = _f.Player.Motor;
         _f.StepSeconds(0.5);
@@ -119,11 +119,11 @@ public sealed class PlayerMotorTests : IDisposable
     {
         _f.Input.Button("Forward", true);
         _f.StepSeconds(1);
-        Assert.True(_f.Player.Motor.velocity.Length() > 1f);
+        Assert.True(_f.Player.Motor.Velocity.Length() > 1f);
         _f.Input.Button("Forward", false);
         _f.Player.Root.Transform.Position = new Vector3(5f, 3f, 5f);
         _f.Host.StepFrame();
         Assert.Equal(_f.Host.World.TimeState.GameTime, _f.Player.Look.playerMovedTime, 6);
-        Assert.True(_f.Player.Motor.velocity.Length() < 0.2f, $"{_f.Player.Motor.velocity}");
+        Assert.True(_f.Player.Motor.Velocity.Length() < 0.2f, $"{_f.Player.Motor.Velocity}");
     }
 }

@@ -23,7 +23,7 @@ public sealed class SteadyStateTests : IDisposable
     public void Swimming_looking_and_firing_allocate_nothing_per_frame()
     {
         GameRandom.Seed(3);
-        PlayerFixture.Fish(new Vector3(0f, 5f, 30f), radius: 3f).hitPoints = 1e9f;
+        PlayerFixture.Fish(new Vector3(0f, 5f, 30f), radius: 3f).HitPoints = 1e9f;
         _f.Input.Button("Forward", true);
         _f.Input.Button("Fire", true);
         _f.Input.Button("Jump", true);

@@ -29,15 +29,15 @@ public sealed class ViewBobTests : IDisposable
         _f.StepSeconds(0.2);
         // Each restart rewinds the pivot's bob clip (which otherwise only runs forward) or starts it again.
         int cycles = 0, restarts = 0;
-        var last = height.timer;
+        var last = height.Timer;
         var clipTime = PivotBob.Time;
         var playing = PivotBob.Enabled;
         for (var frame = 0; frame < 300; frame++)
         {
             _f.Host.StepFrame();
-            if (height.timer < last) cycles++;
+            if (height.Timer < last) cycles++;
             if (PivotBob.Enabled && (PivotBob.Time < clipTime || !playing)) restarts++;
-            last = height.timer;
+            last = height.Timer;
             clipTime = PivotBob.Time;
             playing = PivotBob.Enabled;
         }

@@ -38,10 +38,10 @@ public sealed class WeaponTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             Shoot(gun.fireRate + 0.05f);
-            hits.Add(fish.hitPoints);
+            hits.Add(fish.HitPoints);
         }
         Assert.Equal([66f, 32f, -2f], hits);
-        Assert.Equal(3, gun.bulletsLeft);
+        Assert.Equal(3, gun.BulletsLeft);
     }
 
     [Fact]
@@ -57,12 +57,12 @@ public sealed class WeaponTests : IDisposable
         _f.StepSeconds(0.5);
         Assert.True(_f.Player.Character.zoomed);
         Shoot(1.2f);
-        Assert.True(near.hitPoints <= 0f);
+        Assert.True(near.HitPoints <= 0f);
 
         var far = PlayerFixture.Fish(new Vector3(0f, _f.Player.MainCamera.Transform.Position.Y, 95f));
         near.GameObject.SetActive(false);
         Shoot(1.2f);
-        Assert.Equal(100f, far.hitPoints);
+        Assert.Equal(100f, far.HitPoints);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class WeaponTests : IDisposable
         _f.StepSeconds(1);
         _f.Input.Button("Fire", true);
         _f.StepSeconds(2);
-        Assert.Equal(66f, fish.hitPoints);
+        Assert.Equal(66f, fish.HitPoints);
         Assert.True(_f.Player.Speargun.shootStartTime > 0f);
     }
 
@@ -81,13 +81,13 @@ public sealed class WeaponTests : IDisposable
     {
         var gun = _f.Player.Speargun;
         _f.StepSeconds(1);
-        for (var i = 0; i < gun.bulletsPerClip; i++) Shoot(gun.fireRate + 0.05f);
-        Assert.True(gun.reloading);
-        Assert.Equal(0, gun.bulletsLeft);
-        _f.StepSeconds(gun.reloadTime);
-        Assert.False(gun.reloading);
-        Assert.Equal(gun.bulletsPerClip, gun.bulletsLeft);
-        Assert.Equal(48 - gun.bulletsPerClip, gun.ammo);
+        for (var i = 0; i < gun.BulletsPerClip; i++) Shoot(gun.fireRate + 0.05f);
+        Assert.True(gun.Reloading);
+        Assert.Equal(0, gun.BulletsLeft);
+        _f.StepSeconds(gun.ReloadTime);
+        Assert.False(gun.Reloading);
+        Assert.Equal(gun.BulletsPerClip, gun.BulletsLeft);
+        Assert.Equal(48 - gun.BulletsPerClip, gun.Ammo);
         Assert.True(gun.reloadLastStartTime > 1f);
     }
 
@@ -98,9 +98,9 @@ public sealed class WeaponTests : IDisposable
         _f.StepSeconds(1);
         Shoot(0.5f);
         Press("Reload");
-        Assert.True(gun.reloading);
-        _f.StepSeconds(gun.reloadTime + 0.1);
-        Assert.Equal((6, 47), (gun.bulletsLeft, gun.ammo));
+        Assert.True(gun.Reloading);
+        _f.StepSeconds(gun.ReloadTime + 0.1);
+        Assert.Equal((6, 47), (gun.BulletsLeft, gun.Ammo));
     }
 
     [Fact]
@@ -112,12 +112,12 @@ public sealed class WeaponTests : IDisposable
         Press("Select Weapon 4");
         Assert.True(inventory.switching);
         Assert.Equal(1, inventory.currentWeapon);
-        _f.StepSeconds(inventory.lowerTime);
+        _f.StepSeconds(inventory.LowerTime);
         Assert.Equal(4, inventory.currentWeapon);
         Assert.True(_f.Player.HarpoonRifle.GameObject.ActiveSelf);
         Assert.False(_f.Player.Speargun.GameObject.ActiveSelf);
         Assert.Same(_f.Player.HarpoonRifle, _f.Player.Character.WeaponStateComponent);
-        _f.StepSeconds(inventory.raiseTime + 0.05);
+        _f.StepSeconds(inventory.RaiseTime + 0.05);
         Assert.False(inventory.switching);
 
         // Empty slots are not selectable.
@@ -150,15 +150,15 @@ public sealed class WeaponTests : IDisposable
         var inventory = _f.Player.Inventory;
         _f.Input.Button("Throw Grenade", true);
         _f.StepSeconds(0.1);
-        Assert.True(inventory.offhandThrowing);
+        Assert.True(inventory.OffhandThrowing);
         _f.StepSeconds(2);
-        Assert.False(inventory.offhandThrowing);
-        Assert.Equal(2, inventory.grenades);
+        Assert.False(inventory.OffhandThrowing);
+        Assert.Equal(2, inventory.Grenades);
         _f.Input.Button("Throw Grenade", false);
         _f.Host.StepFrame();
         _f.Input.Button("Throw Grenade", true);
         _f.StepSeconds(1);
-        Assert.Equal(1, inventory.grenades);
+        Assert.Equal(1, inventory.Grenades);
     }
 
     [Fact]
@@ -169,17 +169,17 @@ public sealed class WeaponTests : IDisposable
         var close = PlayerFixture.Fish(center + new Vector3(1.5f, 0f, 0f));
         var edge = PlayerFixture.Fish(center + new Vector3(0f, 0f, 4f));
         var away = PlayerFixture.Fish(center + new Vector3(0f, 6f, 0f));
-        var charge = _f.Player.Inventory.grenadeTemplate!.Instantiate(center, Quaternion.Identity).GetComponent<Deepwater.Game.Kit.DepthCharge>()!;
-        charge.sinkRate = 0f;
+        var charge = _f.Player.Inventory.GrenadeTemplate!.Instantiate(center, Quaternion.Identity).GetComponent<Deepwater.Game.Kit.DepthCharge>()!;
+        charge.SinkRate = 0f;
         charge.Throw(Vector3.Zero, _f.Player.Character);
-        _f.StepSeconds(charge.fuse - 0.1);
-        Assert.Equal(100f, close.hitPoints);
+        _f.StepSeconds(charge.Fuse - 0.1);
+        Assert.Equal(100f, close.HitPoints);
         _f.StepSeconds(0.15);
-        Assert.True(charge.exploded);
+        Assert.True(charge.Exploded);
         // 150 at the centre, falling to 0 at 5 m from the fish's surface.
-        Assert.Equal(100f - 150f * 0.8f, close.hitPoints, 1);
-        Assert.Equal(100f - 150f * 0.3f, edge.hitPoints, 1);
-        Assert.Equal(100f, away.hitPoints);
+        Assert.Equal(100f - 150f * 0.8f, close.HitPoints, 1);
+        Assert.Equal(100f - 150f * 0.3f, edge.HitPoints, 1);
+        Assert.Equal(100f, away.HitPoints);
         Assert.Equal(100f, _f.Player.Character.hitPoints);
     }
 }

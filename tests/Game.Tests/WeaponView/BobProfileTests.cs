@@ -22,7 +22,7 @@ public sealed class BobProfileTests : IDisposable
             case "sprint swimming": (m.moving, m.sprintActive, m.canRun, m.inputY, m.swimming) = (true, true, true, 1f, true); break;
             case "crouch": (m.crouched, m.midPos) = (true, m.crouchingCamHeight); break;
             case "crouched and prone": (m.crouched, m.prone, m.midPos) = (true, true, m.crouchingCamHeight); break;
-            case "prone": (m.prone, m.midPos) = (true, m.proneCamHeight); break;
+            case "prone": (m.prone, m.midPos) = (true, m.ProneCamHeight); break;
         }
     }
 

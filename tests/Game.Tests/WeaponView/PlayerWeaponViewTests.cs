@@ -25,7 +25,7 @@ public sealed class PlayerWeaponViewTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     private PlayerRig P => _f.Player;
-    private Vector3 Gun => P.Inventory.weaponOrder[P.Inventory.currentWeapon]!.Transform.LocalPosition;
+    private Vector3 Gun => P.Inventory.WeaponOrder[P.Inventory.currentWeapon]!.Transform.LocalPosition;
     private Camera MainCamera => P.MainCamera.GetComponent<Camera>()!;
     private Camera WeaponCamera => P.WeaponCamera.GetComponent<Camera>()!;
 
@@ -147,7 +147,7 @@ public sealed class PlayerWeaponViewTests : IDisposable
     public void The_menus_free_aim_zoom_switch_keeps_the_gun_at_the_hip_on_the_sights_and_hides_the_crosshair_until_it_is_off()
     {
         Press("Main Menu");
-        Assert.True(P.Character.menuOpen);
+        Assert.True(P.Character.MenuOpen);
         P.Root.GetComponentInChildren<KitMenu>()!.SwitchFreeAimZoom();
         _f.Host.StepFrame();
         Assert.Equal(0f, P.Character.CrosshairGuiTexture!.Color.A);

@@ -14,7 +14,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void EachEventIsAppendedAsOneJsonObjectALine()
+    public void Each_event_is_appended_as_one_JSON_object_a_line()
     {
         var state = Path.Combine(_folder.Path, "logs");
         var time = new DateTimeOffset(2025, 3, 4, 5, 6, 7, 890, TimeSpan.FromHours(2));
@@ -31,7 +31,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeWrittenIsCaughtAndLoggedByTheGame()
+    public void A_file_that_cannot_be_written_is_caught_and_logged_by_the_game()
     {
         var notAFolder = _folder.File("taken");
         File.WriteAllText(notAFolder, "");

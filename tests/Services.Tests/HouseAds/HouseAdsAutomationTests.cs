@@ -16,7 +16,7 @@ public sealed class HouseAdsAutomationTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
-    public void AScriptCanCloseTheCardsAndTurnTheVideoFillOff()
+    public void A_script_can_close_the_cards_and_turn_the_video_fill_off()
     {
         const string script = """
             call static AdsUtility showAd 2

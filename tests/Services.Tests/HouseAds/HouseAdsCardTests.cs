@@ -25,7 +25,7 @@ public sealed class HouseAdsCardTests : IDisposable
         Assert.True(Vector4.Distance(expected, actual) < 0.01f, $"expected {expected}, was {actual}");
 
     [Fact]
-    public void AnInterstitialIsALabelledCardThatClosesAfterAShortMoment()
+    public void An_interstitial_is_a_labelled_card_that_closes_after_a_short_moment()
     {
         AdsUtility.showAd(2);
 
@@ -43,7 +43,7 @@ public sealed class HouseAdsCardTests : IDisposable
     }
 
     [Fact]
-    public void TheCardsOutliveSceneLoads()
+    public void The_cards_outlive_scene_loads()
     {
         AdsUtility.showBanner();
         _fx.Host.LoadScene(1);
@@ -57,7 +57,7 @@ public sealed class HouseAdsCardTests : IDisposable
     [InlineData(1280, 720, 96f, 711, 545, 1316, 343)]
     [InlineData(2560, 1440, 192f, 711, 545, 1316, 343)]
     [InlineData(1920, 1080, 480f, 213, 163, 395, 114)]
-    public void TheLargeBannerIsDrawnWhereTheFacadeAskedInPixelsOfThisWindow(
+    public void The_large_banner_is_drawn_where_the_facade_asked_in_pixels_of_this_window(
         int width, int height, float dpi, int bw, int bh, int x, int y)
     {
         _fx.Host.World.Screen.Width = width;
@@ -81,7 +81,7 @@ public sealed class HouseAdsCardTests : IDisposable
         Enumerable.Range(0, t.ChildCount).Select(t.GetChild);
 
     [Fact]
-    public void TheStandardBannerIsAStripAlongTheBottom()
+    public void The_standard_banner_is_a_strip_along_the_bottom()
     {
         AdsUtility.showBanner();
         _fx.Host.StepFrame();
@@ -94,7 +94,7 @@ public sealed class HouseAdsCardTests : IDisposable
     }
 
     [Fact]
-    public void ABannerOfNoSizeFailsAndTheFacadeLogsIt()
+    public void A_banner_of_no_size_fails_and_the_facade_logs_it()
     {
         AdsUtility.ShowLargeBanner(0, 100, 0, 0);
 
@@ -105,7 +105,7 @@ public sealed class HouseAdsCardTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WithNoAdsNothingIsDrawnButEveryRequestIsServedAndLogged(bool noAds)
+    public void With_no_ads_nothing_is_drawn_but_every_request_is_served_and_logged(bool noAds)
     {
         _fx.Dispose();
         _fx = new ServicesFixture(noAds);

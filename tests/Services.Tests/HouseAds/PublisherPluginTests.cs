@@ -11,7 +11,7 @@ public sealed class PublisherPluginTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
-    public void StayingClosesTheExitDialogAndQuittingEndsTheRunProperly()
+    public void Staying_closes_the_exit_dialog_and_quitting_ends_the_run_properly()
     {
         var listener = _fx.NewComponent<QuitListener>("Menu");
         var savePoints = 0;
@@ -43,7 +43,7 @@ public sealed class PublisherPluginTests : IDisposable
     [InlineData("com.other.Plugin", "showToast", new[] { "hi" }, "PublisherPlugin: no class for com.other.Plugin.showToast(hi)")]
     [InlineData("com.kdv.tarvikdvutils.Utills", "showRateDialog", new string[0], "PublisherPlugin: no static method for com.kdv.tarvikdvutils.Utills.showRateDialog()")]
     [InlineData("com.kdv.tarvikdvutils.Utills", "showToast", new string[0], "PublisherPlugin: no static method for com.kdv.tarvikdvutils.Utills.showToast()")]
-    public void CallsThePluginDoesNotHaveAreLoggedAndIgnored(string className, string method, string[] arguments, string line)
+    public void Calls_the_plugin_does_not_have_are_logged_and_ignored(string className, string method, string[] arguments, string line)
     {
         GameServices.PublisherPlugin.CallStatic(className, method, arguments);
 

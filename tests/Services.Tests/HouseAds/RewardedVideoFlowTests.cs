@@ -14,7 +14,7 @@ public sealed class RewardedVideoFlowTests : IDisposable
     private RewardedVideoCard Video => _fx.Services.HouseAds.Video;
 
     [Fact]
-    public void AVideoComesSomeTimeAfterALoadAndRewardsOnlyWhenWatchedToTheEnd()
+    public void A_video_comes_some_time_after_a_load_and_rewards_only_when_watched_to_the_end()
     {
         var menu = _fx.NewComponent<RewardCounter>("Menu");
         GameServices.AdMediation.Init(true);
@@ -56,7 +56,7 @@ public sealed class RewardedVideoFlowTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheVideoEarlyForfeitsTheReward()
+    public void Closing_the_video_early_forfeits_the_reward()
     {
         var menu = _fx.NewComponent<RewardCounter>("Menu");
         _fx.Services.HouseAds.Fill.DelaySeconds = 0;
@@ -72,7 +72,7 @@ public sealed class RewardedVideoFlowTests : IDisposable
     }
 
     [Fact]
-    public void WithFillOffThereIsNeverAVideo()
+    public void With_fill_off_there_is_never_a_video()
     {
         var menu = _fx.NewComponent<RewardCounter>("Menu");
         GameServices.AdMediation.Init(true);
@@ -89,7 +89,7 @@ public sealed class RewardedVideoFlowTests : IDisposable
     }
 
     [Fact]
-    public void TheToastGoesAfterTwoSecondsAndANewOneStartsAgain()
+    public void The_toast_goes_after_two_seconds_and_a_new_one_starts_again()
     {
         var plugin = GameServices.PublisherPlugin;
         plugin.CallStatic(AdsUtility.fullClassName, "showToast", "first");

@@ -23,7 +23,8 @@ internal sealed class ServicesFixture : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public ServicesFixture(bool noAds = false)
+    /// <param name="now">The wall clock the reminders see.</param>
+    public ServicesFixture(bool noAds = false, Func<DateTimeOffset>? now = null)
     {
         var tree = ShippedSettings.Tree();
         var ads = tree["houseAds"]!.AsObject();
@@ -39,7 +40,8 @@ internal sealed class ServicesFixture : IDisposable
         Host.LoadScene(0);
         Log.AddSink(LogLines);
         Services = ServiceInstaller.Install(Host.World,
-            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath) }, new NoLauncher());
+            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, DataFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath) },
+            new NoLauncher(), now);
     }
 
     public HeadlessHost Host { get; }

@@ -37,7 +37,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     [InlineData("mailto:help@studio.test?subject=Issues%20With&body=Hi", "mailto:help@studio.test?subject=Issues%20With&body=Hi")]
     [InlineData("https://studio.test/a b", "https://studio.test/a%20b")]
     [InlineData("https://example.test/", "https://example.test/")]
-    public void AcceptedAddressesAreHandedOverAsOneArgument(string url, string handedOver)
+    public void Accepted_addresses_are_handed_over_as_one_argument(string url, string handedOver)
     {
         new DesktopUrlOpener(HostOs.Linux, _launcher).OpenURL(url);
 
@@ -65,7 +65,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     [InlineData("mailto:help@Studio.Example?subject=Hi",
         "the address is not configured yet (studio.example is a placeholder on the reserved .example domain); set a real one in services.json")]
     [InlineData("https://example/", "the address is not configured yet (example is a placeholder on the reserved .example domain); set a real one in services.json")]
-    public void OtherInputIsRefusedWithALogLine(string url, string? reason)
+    public void Other_input_is_refused_with_a_log_line(string url, string? reason)
     {
         new DesktopUrlOpener(HostOs.Linux, _launcher).OpenURL(url);
 
@@ -78,7 +78,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedLinksAreRefusedUntilRealOnesAreConfigured()
+    public void The_shipped_links_are_refused_until_real_ones_are_configured()
     {
         using var services = new ServicesFixture();
         var links = GameServices.Links;
@@ -93,7 +93,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void EachSystemOpensTheAddressWithoutAShellCommandLine()
+    public void Each_system_opens_the_address_without_a_shell_command_line()
     {
         var uri = new Uri("https://studio.example/privacy");
 
@@ -108,7 +108,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingBrowserIsLoggedAndTheGameGoesOn()
+    public void A_missing_browser_is_logged_and_the_game_goes_on()
     {
         _launcher.Failure = new Win32Exception(2, "No such file or directory");
 

@@ -8,7 +8,7 @@ namespace Deepwater.Services.Tests.Settings;
 public sealed class ServiceSettingsLoaderTests
 {
     [Fact]
-    public void TheShippedSettingsLoad()
+    public void The_shipped_settings_load()
     {
         var settings = ServiceSettingsLoader.Load(ShippedSettings.Path);
 
@@ -46,7 +46,7 @@ public sealed class ServiceSettingsLoaderTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void AFaultNamesTheFileAndTheField(string field, string? value, string problem)
+    public void A_fault_names_the_file_and_the_field(string field, string? value, string problem)
     {
         var tree = ShippedSettings.Tree();
         var path = field.Replace("[", ".[", StringComparison.Ordinal).Split('.');
@@ -64,7 +64,7 @@ public sealed class ServiceSettingsLoaderTests
     }
 
     [Fact]
-    public void AFileThatIsNotJsonOrNotThereIsAFaultOfTheWholeFile()
+    public void A_file_that_is_not_JSON_or_not_there_is_a_fault_of_the_whole_file()
     {
         var notJson = Assert.Throws<ContentException>(() => ServiceSettingsLoader.Parse("{ \"links\": ", "services.json"));
         var missing = Assert.Throws<ContentException>(() => ServiceSettingsLoader.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "nowhere", "services.json")));

@@ -66,8 +66,6 @@ public sealed class FishSwimmer : Behaviour
     public bool IsNavigating { get; private set; } = true;
     public bool IsFleeing => IsNavigating && Time.GameTimeAsDouble < _fleeUntil;
     public ISeabed Seabed => _seabed;
-    public Vector3 AreaMin => _areaMin;
-    public Vector3 AreaMax => _areaMax;
 
     protected override void Awake()
     {

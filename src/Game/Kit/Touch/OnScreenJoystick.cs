@@ -10,29 +10,31 @@ namespace Deepwater.Game.Kit.Touch;
 /// </summary>
 public class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, ITouchAxisSource
 {
+#pragma warning disable IDE1006 // named as the game's components read and write them
     public bool joystickUp;
     public float horizontalJoyStick_Movement;
     public float verticalJoyStick_Movement;
+#pragma warning restore IDE1006
 
     /// <summary>How far the knob travels from the centre, in canvas units.</summary>
-    public float movementRange = 90f;
-    public string horizontalAxisName = "Joystick Horizontal";
-    public string verticalAxisName = "Joystick Vertical";
+    public float MovementRange = 90f;
+    public string HorizontalAxisName = "Joystick Horizontal";
+    public string VerticalAxisName = "Joystick Vertical";
     /// <summary>The knob image that follows the finger; optional.</summary>
-    public UiElement? knob;
+    public UiElement? Knob;
 
     private bool _dragging;
 
     protected override void OnEnable()
     {
-        TouchAxes.Register(horizontalAxisName, this);
-        TouchAxes.Register(verticalAxisName, this);
+        TouchAxes.Register(HorizontalAxisName, this);
+        TouchAxes.Register(VerticalAxisName, this);
     }
 
     protected override void OnDisable()
     {
-        TouchAxes.Unregister(horizontalAxisName, this);
-        TouchAxes.Unregister(verticalAxisName, this);
+        TouchAxes.Unregister(HorizontalAxisName, this);
+        TouchAxes.Unregister(VerticalAxisName, this);
     }
 
     public void OnPointerDown(PointerEventData pointer) => Drag(pointer.Position);
@@ -43,14 +45,14 @@ public class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IP
     {
         _dragging = false;
         joystickUp = true;
-        if (knob is not null) knob.AnchoredPosition = Vector2.Zero;
+        if (Knob is not null) Knob.AnchoredPosition = Vector2.Zero;
     }
 
     public float AxisValue(string name)
     {
         if (!_dragging) return 0f;
-        if (name == horizontalAxisName) return horizontalJoyStick_Movement;
-        return name == verticalAxisName ? verticalJoyStick_Movement : 0f;
+        if (name == HorizontalAxisName) return horizontalJoyStick_Movement;
+        return name == VerticalAxisName ? verticalJoyStick_Movement : 0f;
     }
 
     private void Drag(Vector2 canvasPoint)
@@ -60,9 +62,9 @@ public class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IP
         joystickUp = false;
         // Canvas y grows downwards; the stick's vertical value grows upwards.
         var offset = canvasPoint - area.CanvasRect.Center;
-        if (offset.Length() > movementRange) offset = Vector2.Normalize(offset) * movementRange;
-        horizontalJoyStick_Movement = Math.Clamp(offset.X / movementRange, -1f, 1f);
-        verticalJoyStick_Movement = Math.Clamp(-offset.Y / movementRange, -1f, 1f);
-        if (knob is not null) knob.AnchoredPosition = offset;
+        if (offset.Length() > MovementRange) offset = Vector2.Normalize(offset) * MovementRange;
+        horizontalJoyStick_Movement = Math.Clamp(offset.X / MovementRange, -1f, 1f);
+        verticalJoyStick_Movement = Math.Clamp(-offset.Y / MovementRange, -1f, 1f);
+        if (Knob is not null) Knob.AnchoredPosition = offset;
     }
 }

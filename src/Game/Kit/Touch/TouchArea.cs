@@ -13,8 +13,8 @@ namespace Deepwater.Game.Kit.Touch;
 /// </summary>
 public class TouchArea : Behaviour, IDragHandler, ITouchAxisSource
 {
-    public string horizontalAxisName = InputNames.Horizontal;
-    public string verticalAxisName = InputNames.Vertical;
+    public string HorizontalAxisName = InputNames.Horizontal;
+    public string VerticalAxisName = InputNames.Vertical;
 
     private Vector2 _pending;
     /// <summary>The step count when <see cref="_pending"/> began: it belongs to the step after that one.</summary>
@@ -24,14 +24,14 @@ public class TouchArea : Behaviour, IDragHandler, ITouchAxisSource
 
     protected override void OnEnable()
     {
-        TouchAxes.Register(horizontalAxisName, this);
-        TouchAxes.Register(verticalAxisName, this);
+        TouchAxes.Register(HorizontalAxisName, this);
+        TouchAxes.Register(VerticalAxisName, this);
     }
 
     protected override void OnDisable()
     {
-        TouchAxes.Unregister(horizontalAxisName, this);
-        TouchAxes.Unregister(verticalAxisName, this);
+        TouchAxes.Unregister(HorizontalAxisName, this);
+        TouchAxes.Unregister(VerticalAxisName, this);
     }
 
     /// <summary>Drags made while time stands still would turn the view all at once when it moves again.</summary>
@@ -57,8 +57,8 @@ public class TouchArea : Behaviour, IDragHandler, ITouchAxisSource
     public float AxisValue(string name)
     {
         TakeStepDelta();
-        if (name == horizontalAxisName) return _stepDelta.X;
-        return name == verticalAxisName ? _stepDelta.Y : 0f;
+        if (name == HorizontalAxisName) return _stepDelta.X;
+        return name == VerticalAxisName ? _stepDelta.Y : 0f;
     }
 
     private void TakeStepDelta()

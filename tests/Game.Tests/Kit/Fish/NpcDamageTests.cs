@@ -198,7 +198,7 @@ public class NpcDamageTests
 
         Assert.Single(scene.Kills.Reported);
         Assert.Equal(carcassesBefore + 1, CountCarcasses());
-        Assert.Equal(40f - 60f, fish.hitPoints);
+        Assert.Equal(40f - 60f, fish.HitPoints);
     }
 
     [Fact]

@@ -1,0 +1,26 @@
+using Deepwater.Engine;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Ui;
+using Color = Deepwater.Engine.Rendering.Color;
+
+namespace Deepwater.Services.Movies;
+
+/// <summary>The desktop's movie player: it plays no video files, and shows each movie as an <see cref="IntroCard"/> instead.</summary>
+public sealed class IntroCardPlayer(World world) : IMoviePlayer
+{
+    public const string LogPrefix = "Movie: ";
+
+    /// <summary>Above every other screen, the house ads' included.</summary>
+    public const int SortOrder = 2000;
+
+    private IntroCard? _card;
+
+    /// <summary>The card, made the first time a movie plays.</summary>
+    public IntroCard Card => _card ??= world.Build(() => IntroCard.Create(GameUi.Canvas("MoviePlayer", SortOrder, persistent: true)));
+
+    public IMoviePlayback PlayFullScreenMovie(string fileName, Color background, MovieControlMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        return Card.Play(fileName, background, mode);
+    }
+}

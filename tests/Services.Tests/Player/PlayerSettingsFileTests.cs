@@ -1,0 +1,171 @@
+using System.Text;
+using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Input;
+using Deepwater.Game.Input;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Player;
+
+namespace Deepwater.Services.Tests.Player;
+
+public sealed class PlayerSettingsFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly RecordingLogSink _log = new();
+    private readonly string _path;
+
+    public PlayerSettingsFileTests()
+    {
+        _path = _folder.File("settings.json");
+        Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        _folder.Dispose();
+    }
+
+    private static string File(string fields) => $$"""{"format": "deepwater-settings", "version": 1{{fields}}}""";
+
+    private string[] Aside() => Directory.GetFiles(_folder.Path, "settings.json.corrupt-*");
+
+    [Fact]
+    public void What_the_player_applies_and_saves_is_what_the_next_run_opens_with()
+    {
+        var chosen = PlayerSettings.Defaults with
+        {
+            MouseSensitivity = 1.75f,
+            InvertY = true,
+            FieldOfView = 90f,
+            CameraShake = false,
+            DisplayMode = DisplayMode.BorderlessFullscreen,
+            Width = 1920,
+            Height = 1080,
+            VSync = false,
+            Quality = 3,
+            Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Middle)]).With(InputNames.Sprint, []),
+        };
+        var first = DesktopPlayerSettings.Open(_path);
+        PlayerSettings? heard = null;
+        first.Changed += s => heard = s;
+
+        first.Apply(chosen);
+        first.Save();
+
+        Assert.Same(chosen, heard);
+        Assert.Equal(chosen, DesktopPlayerSettings.Open(_path).Current);
+        Assert.Empty(_log.Lines);
+        // Only the changed actions are written, so the others follow the input map as it changes.
+        Assert.Contains("\"keys\": {\n    \"Reload\": [\n      \"F\",\n      \"Mouse Middle\"\n    ],\n    \"Sprint\": []\n  }", System.IO.File.ReadAllText(_path).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_first_run_writes_the_defaults_where_the_player_can_find_them()
+    {
+        var settings = DesktopPlayerSettings.Open(_path);
+
+        Assert.Equal(PlayerSettings.Defaults, settings.Current);
+        Assert.Equal(PlayerSettings.Defaults, DesktopPlayerSettings.Open(_path).Current);
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, string, PlayerSettings, string> BadValues => new()
+    {
+        {
+            "out of range", """, "fieldOfView": 500, "quality": 3""", PlayerSettings.Defaults with { Quality = 3 },
+            "fieldOfView: expected a number from 60 to 100, not 500; using 75"
+        },
+        { "wrong type", """, "vsync": "yes", "width": 800""", PlayerSettings.Defaults with { Width = 800 }, "vsync: expected true or false, not \"yes\"; using true" },
+        { "not whole", """, "quality": 2.5""", PlayerSettings.Defaults, "quality: expected a whole number from 1 to 3, not 2.5; using 2" },
+        { "unknown mode", """, "displayMode": "fullscreen" """, PlayerSettings.Defaults, "displayMode: expected \"windowed\" or \"borderless\", not \"fullscreen\"; using \"windowed\"" },
+        { "from a newer build", """, "hdr": true, "invertY": true""", PlayerSettings.Defaults with { InvertY = true }, "hdr: not a setting of this version; ignored" },
+        {
+            "a key that is not one", """, "keys": {"Reload": ["Escape"], "Zoom": ["Z"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.With(InputNames.Zoom, [BoundControl.Of(Key.Z)]) },
+            "keys.Reload: expected a list of at most 4 keys or mouse buttons such as \"R\" or \"Mouse Left\", not [\"Escape\"]; using the input map's keys"
+        },
+        {
+            "an action that cannot be rebound", """, "keys": {"Pause": ["Space"]}""", PlayerSettings.Defaults,
+            "keys.Pause: not an action that can be rebound; ignored"
+        },
+        {
+            "keys not an object", """, "keys": ["F"]""", PlayerSettings.Defaults,
+            "keys: expected an object of actions and their keys, not [\"F\"]; using the input map's keys"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_falls_back_to_its_default_with_a_log_line_and_the_rest_still_loads(string label, string fields, PlayerSettings expected, string line)
+    {
+        System.IO.File.WriteAllText(_path, File(fields));
+
+        var settings = DesktopPlayerSettings.Open(_path);
+
+        Assert.True(expected == settings.Current, label);
+        Assert.Equal([$"Settings file \"{_path}\": {line}."], _log.Lines);
+        Assert.Empty(Aside());
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    {
+        { "empty", [], "the file is empty" },
+        { "cut short", Encoding.UTF8.GetBytes(File("")[..30]), "not valid JSON, cut short or damaged near line 1, byte 31" },
+        { "another program's file", Encoding.UTF8.GetBytes("""{"volume": 1}"""), "not a settings file" },
+        { "the saves by mistake", Encoding.UTF8.GetBytes("""{"format": "deepwater-kv-store", "version": 1, "entries": []}"""), "not a settings file" },
+        { "newer version", Encoding.UTF8.GetBytes("""{"format": "deepwater-settings", "version": 2}"""), "unsupported format version 2" },
+        { "not text", [.. Encoding.UTF8.GetBytes("""{"format": "deepwater-settings", "version": 1, "displayMode": "win"""), 0xFF, .. "\"}"u8], "a name or value is not valid text (a damaged byte or half of a character pair)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_and_the_backup_is_used(string label, byte[] contents, string problem)
+    {
+        System.IO.File.WriteAllText(_path + ".bak", File(""", "quality": 1"""));
+        System.IO.File.WriteAllBytes(_path, contents);
+
+        var settings = DesktopPlayerSettings.Open(_path);
+
+        Assert.True(settings.Current.Quality == 1, label);
+        var aside = Assert.Single(Aside());
+        Assert.Equal(contents, System.IO.File.ReadAllBytes(aside));
+        Assert.Equal(
+            [$"Settings file \"{_path}\" could not be loaded ({problem}); kept it as \"{aside}\".", $"Settings: loaded the backup \"{_path}.bak\" instead."],
+            _log.Lines);
+        // Written back at once, so the next run finds a good file.
+        Assert.Equal(1, DesktopPlayerSettings.Open(_path).Current.Quality);
+    }
+
+    [Fact]
+    public void Settings_given_for_one_run_are_in_effect_but_only_what_the_player_changes_is_written()
+    {
+        System.IO.File.WriteAllText(_path, File(""", "quality": 1, "width": 1024"""));
+        var settings = DesktopPlayerSettings.Open(_path, s => s with { Quality = 3, Width = 640 });
+        Assert.Equal((3, 640), (settings.Current.Quality, settings.Current.Width));
+
+        settings.Apply(settings.Current with { Width = 800, InvertY = true });
+        settings.Save();
+
+        var next = DesktopPlayerSettings.Open(_path).Current;
+        Assert.Equal((1, 800, true), (next.Quality, next.Width, next.InvertY));
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_left_alone_and_saving_says_so_once()
+    {
+        Directory.CreateDirectory(_path);
+        var settings = DesktopPlayerSettings.Open(_path);
+        var notices = new List<string>();
+        settings.SavingFailed += notices.Add;
+
+        settings.Apply(settings.Current with { Quality = 3 });
+        settings.Save();
+        settings.Apply(settings.Current with { Quality = 1 });
+        settings.Save();
+
+        Assert.True(Directory.Exists(_path));
+        Assert.Equal(1, settings.Current.Quality);
+        Assert.Equal(["Settings not saved: settings.json is a directory"], notices);
+        Assert.Contains($"Settings: could not save \"{_path}\" (\"{_path}\" is a directory); the settings stay in effect for this run.", _log.Lines);
+    }
+}
