@@ -72,10 +72,7 @@ public sealed class ChargeBurst : PooledEffect
             var a = i * 2.39996f;
             _bubbleWays[i] = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
         }
-        Show(Flash, false);
-        Show(Ring, false);
-        foreach (var bubble in Bubbles) Show(bubble, false);
-        Show(Sand, false);
+        HideAll();
     }
 
     protected override void Update()
@@ -87,7 +84,16 @@ public sealed class ChargeBurst : PooledEffect
             Pose(age);
             return;
         }
+        HideAll();
         Finish();
+    }
+
+    private void HideAll()
+    {
+        Show(Flash, false);
+        Show(Ring, false);
+        foreach (var bubble in Bubbles) Show(bubble, false);
+        Show(Sand, false);
     }
 
     private void Pose(float age)
