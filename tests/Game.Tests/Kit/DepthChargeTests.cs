@@ -1,9 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine.Rendering;
-using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
-using Deepwater.Game.Kit.Effects;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -15,19 +13,6 @@ public sealed class DepthChargeTests : IDisposable
     public DepthChargeTests() => _f.StepSeconds(0.1);
 
     public void Dispose() => _f.Dispose();
-
-    /// <summary>Sets off a charge from the diver's rig at <paramref name="at"/> and runs the frame it bursts in; the burst it showed.</summary>
-    private ChargeBurst Burst(Vector3 at)
-    {
-        var charge = _f.Player.Inventory.GrenadeTemplate!.Instantiate(at, Quaternion.Identity).GetComponent<DepthCharge>()!;
-        charge.SinkRate = 0f;
-        charge.Throw(Vector3.Zero, _f.Player.Character);
-        for (var i = 0; i < 200 && !charge.Exploded; i++) _f.Host.StepFrame();
-        Assert.True(charge.Exploded);
-        Assert.False(charge.GameObject, "the charge goes as it bursts");
-        var bursts = charge.Bursts!;
-        return Enumerable.Range(0, bursts.Count).Select(i => bursts[i]).MaxBy(b => b.StartedAt)!;
-    }
 
     public static TheoryData<float, bool, float> Shakes => new()
     {
@@ -46,7 +31,7 @@ public sealed class DepthChargeTests : IDisposable
     {
         ControlSettings.CameraShake = shakeOn;
         var rig = _f.Player.CameraRig;
-        Burst(rig.Transform.Position + new Vector3(0f, 0f, distance));
+        _f.SetOffCharge(rig.Transform.Position + new Vector3(0f, 0f, distance));
         // Read after the burst's frame, which settles the shake by a frame's worth.
         Assert.Equal(shake * MathF.Exp(-rig.ShakeDecay * 0.02f), rig.ShakeAmt, 2);
         Assert.Equal(100f, _f.Player.Character.hitPoints);
@@ -64,7 +49,7 @@ public sealed class DepthChargeTests : IDisposable
     [MemberData(nameof(Sands))]
     public void A_burst_near_the_bottom_stirs_the_sand_and_every_part_of_it_has_gone_after_its_time(float height, float stirred)
     {
-        var burst = Burst(new Vector3(20f, height, 20f));
+        var burst = _f.SetOffCharge(new Vector3(20f, height, 20f));
         Assert.Equal(stirred, burst.SandStrength, 3);
         var parts = new List<MeshRenderer>();
         burst.GameObject.GetComponentsInChildren(parts);

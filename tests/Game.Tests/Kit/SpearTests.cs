@@ -4,7 +4,6 @@ using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Effects;
-using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -15,19 +14,10 @@ public sealed class SpearTests : IDisposable
     private const float Eye = 5.6f;
 
     private readonly PlayerFixture _f = new();
-    private readonly Transform _group;
 
     public SpearTests()
     {
         GameRandom.Seed(7);
-        // Fish under a group with its water, under a level: the tree a kill report walks.
-        var level = new GameObject("Level");
-        var group = new GameObject("Fish");
-        group.Transform.SetParent(level.Transform, worldPositionStays: false);
-        var area = group.AddComponent<FishArea>();
-        area.Center = new Vector3(0f, 6f, 0f);
-        area.Size = new Vector3(80f, 12f, 80f);
-        _group = group.Transform;
         _f.StepSeconds(1);
     }
 
@@ -39,10 +29,7 @@ public sealed class SpearTests : IDisposable
     /// <summary>A wrasse held still side on, so the shots find it where it was put.</summary>
     private NpcDamage HeldWrasse(float distance, float hitPoints = 150f)
     {
-        var fish = ShippedContent.FishTemplates.For(FishKind.napolean)
-            .Instantiate(new Vector3(0f, Eye, distance), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), _group)
-            .GetComponent<NpcDamage>()!;
-        fish.GetComponent<FishSwimmer>()!.StopNavigation();
+        var fish = _f.HeldFish(FishKind.napolean, new Vector3(0f, Eye, distance));
         fish.HitPoints = hitPoints;
         return fish;
     }
@@ -55,7 +42,7 @@ public sealed class SpearTests : IDisposable
         _f.Input.Button("Fire", true);
         _f.Host.StepFrame();
         _f.Input.Button("Fire", false);
-        return Enumerable.Range(0, Gun.Spears!.Count).Select(i => Gun.Spears[i]).MaxBy(s => s.StartedAt)!;
+        return PlayerFixture.Latest(Gun.Spears!);
     }
 
     /// <summary>Frames until the spear has struck (or gone); how many it took.</summary>

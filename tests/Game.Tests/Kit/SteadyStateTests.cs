@@ -1,10 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Fish;
 using Deepwater.Engine.Maths;
-using Deepwater.Engine.Scene;
-using Deepwater.Game.Kit;
-using Deepwater.Game.Kit.Effects;
-using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -47,22 +43,15 @@ public sealed class SteadyStateTests : IDisposable
     public void Spears_striking_a_fish_with_their_puffs_flinches_and_ticks_and_a_charge_bursting_allocate_nothing_per_frame()
     {
         GameRandom.Seed(3);
-        var group = new GameObject("Fish");
-        group.Transform.SetParent(new GameObject("Level").Transform, worldPositionStays: false);
-        group.AddComponent<FishArea>().Center = new Vector3(0f, 6f, 0f);
-        var fish = ShippedContent.FishTemplates.For(FishKind.napolean)
-            .Instantiate(new Vector3(0f, 5.6f, 8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), group.Transform)
-            .GetComponent<NpcDamage>()!;
-        fish.GetComponent<FishSwimmer>()!.StopNavigation();
-        fish.HitPoints = 1e6f;
         // The diver floats level, so the fish stays eight metres ahead of the eye.
         _f.Player.Motor.SinkSpeed = 0f;
         var eye = _f.Player.MainCamera.Transform;
-        fish.Transform.Position = eye.Position + eye.Forward * 8f;
+        var fish = _f.HeldFish(FishKind.napolean, eye.Position + eye.Forward * 8f);
+        fish.HitPoints = 1e6f;
         // Warm up: a burst played through, shots with every spear lodged in the fish once and taken back, a reload.
-        Burst(new Vector3(15f, 0.5f, 15f));
+        _f.SetOffCharge(new Vector3(15f, 0.5f, 15f));
         Pull(360);
-        var burst = Burst(new Vector3(15f, 0.5f, 15f));
+        var burst = _f.SetOffCharge(new Vector3(15f, 0.5f, 15f));
 
         var shotsBefore = fish.HitPoints;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -71,18 +60,5 @@ public sealed class SteadyStateTests : IDisposable
         Assert.True(fish.HitPoints < shotsBefore - 100f, "the spears kept striking");
         Assert.True(burst.Playing && burst.Sand!.Enabled, "the burst played all along");
         Assert.Equal(0, allocated);
-    }
-
-    /// <summary>A charge from the rig set off at <paramref name="at"/>, run until it has burst.</summary>
-    private ChargeBurst Burst(Vector3 at)
-    {
-        var charge = _f.Player.Inventory.GrenadeTemplate!.Instantiate(at, Quaternion.Identity).GetComponent<DepthCharge>()!;
-        charge.SinkRate = 0f;
-        charge.Throw(Vector3.Zero, _f.Player.Character);
-        for (var i = 0; i < 200 && !charge.Exploded; i++) _f.Host.StepFrame();
-        // The frame after, when the charge has gone.
-        _f.Host.StepFrame();
-        var bursts = charge.Bursts!;
-        return Enumerable.Range(0, bursts.Count).Select(i => bursts[i]).MaxBy(b => b.StartedAt)!;
     }
 }

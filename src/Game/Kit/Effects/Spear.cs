@@ -88,13 +88,14 @@ public sealed class Spear : PooledEffect, IStuckProjectile
         _struckAt = float.NegativeInfinity;
         State = SpearState.Flying;
         Begin();
-        Fly(0f);
         Show(true);
         if (Wake is not null)
         {
             Wake.Enabled = true;
             Wake.Material.Tint = WakeColor;
         }
+        // A target at the muzzle is struck at once.
+        Fly(0f);
     }
 
     protected override void Awake()
