@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deepwater.Content;
 
 namespace Deepwater.RenderFloor;
 
@@ -25,9 +26,9 @@ internal static partial class Program
             ("bursts", Write(data, "bursts", [.. Held(), "set \"Player/Weapon Mount/Weapons\" WeaponInventory Grenades 100000",
                 .. Enumerable.Range(0, 200).SelectMany(_ => (string[])["hold \"Throw Grenade\" 0.1", "wait 2.9"])])),
         ];
-        Console.WriteLine($"effects on the test level (Level1) at 1280x720, {pairs} pairs of {frames} frames for each, with {HeapTrim}");
+        Console.WriteLine($"effects on the test level ({SceneCatalog.TestLevelSceneName}) at 1280x720, {pairs} pairs of {frames} frames for each, with {HeapTrim}");
         double Play(string name, string script) => Measure(name, ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads",
-            "--seed", $"{Seed}", "--scene", "Level1", "--width", "1280", "--height", "720", "--data-dir", data, "--script", script]).MedianFrameMs;
+            "--seed", $"{Seed}", "--scene", SceneCatalog.TestLevelSceneName, "--width", "1280", "--height", "720", "--data-dir", data, "--script", script]).MedianFrameMs;
         var pairsOf = ways.Skip(1).ToDictionary(w => w.Name, _ => new List<(double Still, double With)>());
         try
         {

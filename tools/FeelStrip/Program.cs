@@ -63,7 +63,7 @@ internal static class Program
         if (script == HitsScript) start.Environment["DEEPWATER_FRAME_RATE"] = "60";
         foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
                      "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
-                     "--scene", "Level1", "--script", Path.Combine(AppContext.BaseDirectory, script)])
+                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, script)])
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();

@@ -92,7 +92,8 @@ public class CameraRig : Behaviour
         PlaceHead();
         UpdateLanding(dt);
         if (_player?.IronsightsComponent is { } view) UpdateRoll(view, dt);
-        UpdateShake(dt);
+        // A jolt settles in real time, so one that comes as the game freezes still dies away.
+        UpdateShake(Time.UnscaledDeltaTime);
 
         var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * BobScale + _heightBob.IdleBob;
         var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * BobScale;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Deepwater.Content.Fish;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Effects;
+using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -93,6 +94,7 @@ public sealed class SpearTests : IDisposable
         Fly(first);
         _f.StepSeconds(Gun.fireRate);
         var second = Shoot();
+        var killedAt = _f.Host.World.TimeState.GameTime;
         Assert.True(fish.IsDead);
         var carcass = fish.dead!;
         Assert.Same(BodyOf(carcass), first.LodgedIn);
@@ -100,11 +102,11 @@ public sealed class SpearTests : IDisposable
         Assert.Same(BodyOf(carcass), second.LodgedIn);
         Assert.True(Marker.Showing && Marker.Kill, "a red tick");
 
-        // The carcass rolls over and sinks with them, and takes them when it goes.
-        _f.StepSeconds(fish.bodyStayTime - 0.5);
+        // The carcass rolls over and sinks with them, and takes them when it goes, 4.25 s after the kill.
+        _f.Host.StepUntilGameTime(killedAt + RemoveFishBody.SinkSeconds + RemoveFishBody.StaySeconds - 0.1);
         Assert.True(first && second);
         Assert.Same(BodyOf(carcass), first.LodgedIn);
-        _f.StepSeconds(1);
+        _f.StepSeconds(0.3);
         Assert.False(carcass);
         Assert.False(first || second);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deepwater.Content.Fish;
 using Deepwater.Engine.Maths;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
