@@ -20,7 +20,7 @@ internal static class ChargeEffects
     private static readonly Mesh FlashMesh = BuildFlash();
     private static readonly Mesh RingMesh = BuildRing();
     private static readonly Mesh BubblesMesh = BuildBubbles();
-    private static readonly Mesh SandMesh = ShotEffects.BuildPuff();
+    private static readonly Mesh SandMesh = BuildSand();
 
     /// <summary>A fist-sized charge with a red cap; its burst comes from <paramref name="bursts"/>.</summary>
     public static Template Charge(AudioClip blastSound, EffectPool<ChargeBurst> bursts) => new("Depth Charge", () =>
@@ -112,6 +112,24 @@ internal static class ChargeEffects
             }
         }
         return b.Build("ShockRing");
+    }
+
+    /// <summary>
+    /// A low, wide heap of soft blobs a metre and a half across, one thin shell each: it is drawn large and near, so it
+    /// keeps to few layers of see-through surface.
+    /// </summary>
+    private static Mesh BuildSand()
+    {
+        var b = new MeshBuilder();
+        var silt = new Color(1f, 1f, 1f, 0.6f);
+        for (var i = 0; i < 7; i++)
+        {
+            var a = i * 2.39996f;
+            var reach = i == 0 ? 0f : 0.45f + 0.1f * (i % 3);
+            var at = new Vector3(MathF.Cos(a) * reach, 0.1f + 0.08f * (i % 2), MathF.Sin(a) * reach);
+            b.AddEllipsoid(at, new Vector3(0.42f, 0.3f, 0.42f) * (i == 0 ? 1.3f : 1f), 6, 12, silt);
+        }
+        return b.Build("StirredSand");
     }
 
     /// <summary>A cluster of a dozen bubbles of mixed sizes, most of them small, about a metre across.</summary>

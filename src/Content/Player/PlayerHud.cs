@@ -14,7 +14,8 @@ namespace Deepwater.Content.Player;
 public static class PlayerHud
 {
     public const float BarWidth = 320f;
-    public const float ScopeSize = 680f;
+    /// <summary>The scope's square picture, in canvas units: short enough that the gameplay screen's top and bottom rows stay on its dark frame.</summary>
+    public const float ScopeSize = 540f;
     private const float CounterSpacing = 85f;
     private const float CounterLift = 58f;
 
@@ -111,7 +112,7 @@ public static class PlayerHud
         return text;
     }
 
-    /// <summary>Dark sides around a square view with a thin cross: the inside of the rifle's scope.</summary>
+    /// <summary>A dark frame around a square view with a thin cross: the inside of the rifle's scope.</summary>
     private static GameObject Scope(GameObject parent)
     {
         var scope = PlayerRig.Child(parent, "Scope", Vector3.Zero);
@@ -120,21 +121,26 @@ public static class PlayerHud
         frame.Color = Color.Clear;
         frame.RaycastTarget = false;
         var black = new Color(0.01f, 0.02f, 0.03f);
-        Band(scope, "Left", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), black);
-        Band(scope, "Right", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), black);
+        var beside = new Vector2(-ScopeSize / 2f, 0f);
+        var across = new Vector2(ScopeSize, -ScopeSize / 2f);
+        Band(scope, "Left", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), beside, black);
+        Band(scope, "Right", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), beside, black);
+        Band(scope, "Top", new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), across, black);
+        Band(scope, "Bottom", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), across, black);
         Line(scope, "Horizontal", new Vector2(ScopeSize, 2f), black);
         Line(scope, "Vertical", new Vector2(2f, ScopeSize), black);
         scope.SetActive(false);
         return scope;
     }
 
-    private static void Band(GameObject parent, string name, Vector2 min, Vector2 max, Vector2 pivot, Color color)
+    /// <summary>A dark band from one anchor to the other, its size beyond their span given by <paramref name="sizeDelta"/>.</summary>
+    private static void Band(GameObject parent, string name, Vector2 min, Vector2 max, Vector2 pivot, Vector2 sizeDelta, Color color)
     {
         var band = Element<UiImage>(parent, name);
         band.AnchorMin = min;
         band.AnchorMax = max;
         band.Pivot = pivot;
-        band.SizeDelta = new Vector2(-ScopeSize / 2f, 0f);
+        band.SizeDelta = sizeDelta;
         band.Color = color;
         band.RaycastTarget = false;
     }

@@ -110,7 +110,7 @@ internal static class ShotEffects
     }
 
     /// <summary>A loose clump of soft blobs about a metre across, each a dense core in a thinner shell.</summary>
-    internal static Mesh BuildPuff()
+    private static Mesh BuildPuff()
     {
         var b = new MeshBuilder();
         var core = new Color(1f, 1f, 1f, 0.9f);

@@ -13,7 +13,6 @@ namespace Deepwater.Game.Kit;
 public sealed class HitMarker : Behaviour
 {
     private float _shownAt = float.NegativeInfinity;
-    private bool _showing;
 
     public UiImage? Image { get; set; }
     public Vector2 Size { get; set; } = new(30f, 30f);
@@ -25,13 +24,13 @@ public sealed class HitMarker : Behaviour
 
     /// <summary>Whether the tick now showing is a kill's.</summary>
     public bool Kill { get; private set; }
-    public bool Showing => _showing;
+    public bool Showing { get; private set; }
 
     public void Show(bool kill)
     {
         Kill = kill;
         _shownAt = Time.RealTime;
-        _showing = true;
+        Showing = true;
         Pose(0f);
     }
 
@@ -43,14 +42,14 @@ public sealed class HitMarker : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!_showing) return;
+        if (!Showing) return;
         var k = (Time.RealTime - _shownAt) / (Kill ? KillSeconds : HitSeconds);
         if (k < 1f)
         {
             Pose(k);
             return;
         }
-        _showing = false;
+        Showing = false;
         if (Image is not null) Image.Alpha = 0f;
     }
 

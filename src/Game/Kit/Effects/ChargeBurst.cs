@@ -17,7 +17,6 @@ public sealed class ChargeBurst : PooledEffect
     private Vector3[] _bubbleWays = [];
     private Vector3 _center;
     private Vector3 _sandAt;
-    private float _sandStrength;
 
     public MeshRenderer? Flash { get; set; }
     public MeshRenderer? Ring { get; set; }
@@ -41,7 +40,7 @@ public sealed class ChargeBurst : PooledEffect
     public Color SandColor { get; set; } = new(0.48f, 0.45f, 0.36f, 0.8f);
 
     /// <summary>How hard the burst stirred the sand: 0 (not at all, too high over it) to 1 (on the bottom).</summary>
-    public float SandStrength => _sandStrength;
+    public float SandStrength { get; private set; }
 
     /// <summary>Goes off at <paramref name="center"/>; with the seabed's height under it, near enough, the sand stirs too.</summary>
     public void Play(Vector3 center, float radius, float? seabed, AudioClip? boom)
@@ -50,13 +49,13 @@ public sealed class ChargeBurst : PooledEffect
         Radius = radius;
         Transform.Position = center;
         var height = seabed is { } floor ? center.Y - floor : float.PositiveInfinity;
-        _sandStrength = Math.Clamp(1f - height / MathF.Max(SandReach, 0.01f), 0f, 1f);
+        SandStrength = Math.Clamp(1f - height / MathF.Max(SandReach, 0.01f), 0f, 1f);
         if (seabed is { } y) _sandAt = new Vector3(center.X, y, center.Z);
         Begin();
         Show(Flash, true);
         Show(Ring, true);
         foreach (var bubble in Bubbles) Show(bubble, true);
-        Show(Sand, _sandStrength > 0f);
+        Show(Sand, SandStrength > 0f);
         Pose(0f);
         if (boom is not null) Sound?.PlayOneShot(boom);
     }
@@ -79,7 +78,7 @@ public sealed class ChargeBurst : PooledEffect
     {
         if (!Playing) return;
         var age = Age;
-        if (age < MathF.Max(MathF.Max(FlashSeconds, RingSeconds), MathF.Max(BubbleSeconds, _sandStrength > 0f ? SandSeconds : 0f)))
+        if (age < MathF.Max(MathF.Max(FlashSeconds, RingSeconds), MathF.Max(BubbleSeconds, SandStrength > 0f ? SandSeconds : 0f)))
         {
             Pose(age);
             return;
@@ -101,7 +100,7 @@ public sealed class ChargeBurst : PooledEffect
         PoseFlash(age / FlashSeconds);
         PoseRing(age / RingSeconds);
         for (var i = 0; i < Bubbles.Length; i++) PoseBubbles(Bubbles[i], _bubbleWays[i], age, age / BubbleSeconds);
-        if (_sandStrength > 0f) PoseSand(age / SandSeconds);
+        if (SandStrength > 0f) PoseSand(age / SandSeconds);
     }
 
     private void PoseFlash(float k)
@@ -140,11 +139,11 @@ public sealed class ChargeBurst : PooledEffect
     private void PoseSand(float k)
     {
         if (Sand is null || !Visible(Sand, k)) return;
-        var spread = Radius * 0.5f * (0.5f + 0.5f * _sandStrength) * (1f + 1.5f * EaseOut(k));
-        Sand.Transform.Position = _sandAt + Vector3.UnitY * (1.5f * EaseOut(MathF.Min(1f, k * 2f)) * _sandStrength);
+        var spread = Radius * 0.25f * (0.5f + 0.5f * SandStrength) * (1f + 1.2f * EaseOut(k));
+        Sand.Transform.Position = _sandAt + Vector3.UnitY * (1.5f * EaseOut(MathF.Min(1f, k * 2f)) * SandStrength);
         Sand.Transform.LocalScale = new Vector3(spread, spread * 0.6f, spread);
         var swell = MathF.Min(1f, k * 8f);
-        Sand.Material.Tint = SandColor.WithAlpha(SandColor.A * _sandStrength * swell * (1f - k));
+        Sand.Material.Tint = SandColor.WithAlpha(SandColor.A * SandStrength * swell * (1f - k));
     }
 
     /// <summary>Hides a part whose time is over; true while it still plays.</summary>
