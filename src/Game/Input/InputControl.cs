@@ -13,8 +13,10 @@ namespace Deepwater.Game.Input;
 /// <summary>
 /// The player's input record, refreshed once per physics step from the on-screen controls,
 /// the gamepad and mouse axes and (when the scene enables them) the keyboard and pad buttons.
-/// The kit and the weapon view read it; the on-screen handlers write into it.
+/// The kit and the weapon view read it; the on-screen handlers write into it. It runs before its readers
+/// (all at the default order, 0) in every step and frame, so that they act on a press in the step that maps it.
 /// </summary>
+[ExecutionOrder(-100)]
 public partial class InputControl : Behaviour
 {
     public PlayerCharacter? PlayerCharacterComponent;
