@@ -5,10 +5,11 @@ namespace Deepwater.Game.Input;
 
 // Physics steps and frames do not line up one to one: a frame can run no step, or two. Input is per
 // frame, so the step takes what happened since the previous step: a button held in a frame without a
-// step counts as held in the next step, and a press or release of such a frame arrives with it, as its
-// mouse movement does; the second step of a frame does not see the frame's press or mouse movement
-// again. So a tap (down one frame, up the next) reaches exactly one step. What happens while the gate is
-// closed, or while time stands still (a pause), is dropped: it would arrive all at once afterwards.
+// step counts as held in the next step (a d-pad pushed in it, as pushed), and a press, a release or
+// mouse movement of such a frame arrives with it; the second step of a frame does not see the frame's
+// press or mouse movement again. So a tap (down one frame, up the next) reaches exactly one step. What
+// happens while the gate is closed, or while time stands still (a pause), is dropped: it would arrive
+// all at once afterwards.
 public partial class InputControl
 {
     /// <summary>Whether an input was on in a frame since the previous step; the step takes it with its own reading.</summary>
@@ -33,6 +34,8 @@ public partial class InputControl
     private readonly SinceStep[] _pendingMoves = new SinceStep[MoveButtons.Length];
     private SinceStep _pendingFire;
     private SinceStep _pendingZoom;
+    private float _pendingDpadX;
+    private float _pendingDpadY;
     private float _pendingMouseX;
     private float _pendingMouseY;
     private float _pendingWheel;
@@ -57,6 +60,8 @@ public partial class InputControl
         }
         _pendingFire.Note(FireHeld());
         _pendingZoom.Note(ZoomHeld());
+        NoteDpad(InputNames.DpadX, ref _pendingDpadX);
+        NoteDpad(InputNames.DpadY, ref _pendingDpadY);
         if (useSystem_Controls)
         {
             for (var i = 0; i < MoveButtons.Length; i++) _pendingMoves[i].Note(GameInput.GetButton(MoveButtons[i]));
@@ -72,6 +77,7 @@ public partial class InputControl
         Array.Clear(_pendingRows);
         Array.Clear(_pendingMoves);
         _pendingFire = _pendingZoom = default;
+        _pendingDpadX = _pendingDpadY = 0f;
         _pendingMouseX = _pendingMouseY = _pendingWheel = 0f;
     }
 
@@ -79,6 +85,21 @@ public partial class InputControl
 
     /// <summary>A row's reading for this step: a press or release counts in the frame's first step only.</summary>
     private bool TakeRow(int row) => _pendingRows[row].Take(RowThisFrame(SystemButtons[row], withEdges: _firstStepOfFrame));
+
+    private static void NoteDpad(string name, ref float pending)
+    {
+        var value = GameInput.GetAxis(name);
+        if (value != 0f) pending = value;
+    }
+
+    /// <summary>A d-pad axis for the step: as it stands or, when centred now, as it was pushed in a frame since the previous step.</summary>
+    private static float TakeDpad(string name, ref float pending)
+    {
+        var value = GameInput.GetAxis(name);
+        if (value == 0f) value = pending;
+        pending = 0f;
+        return value;
+    }
 
     /// <summary>A per-frame axis (mouse movement, wheel) as the movement since the previous step.</summary>
     private float StepAxis(string name, ref float pending, bool smoothed = false)

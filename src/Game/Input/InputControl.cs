@@ -155,9 +155,9 @@ public partial class InputControl : Behaviour
         fireHold = _pendingFire.Take(FireHeld());
         zoomHold = _pendingZoom.Take(ZoomHeld());
 
-        ReadDpad(GameInput.GetAxis(InputNames.DpadX), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress,
+        ReadDpad(TakeDpad(InputNames.DpadX, ref _pendingDpadX), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress,
             ref xboxDpadLeftPress, ref xbdpRstate, ref xbdpLstate);
-        ReadDpad(GameInput.GetAxis(InputNames.DpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress,
+        ReadDpad(TakeDpad(InputNames.DpadY, ref _pendingDpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress,
             ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
 
         if (useSystem_Controls) ReadSystemButtons();
