@@ -49,7 +49,7 @@ internal static class DiveReference
             WaterBackdrop.Draw(lighting, target.Width, target.Height);
             Rlgl.SetClipPlanes(TestSceneLayout.NearClip, TestSceneLayout.FarClip);
             BeginMode3D(camera);
-            shader.BeginCamera(lighting, eye, frame / 60f, quality.Caustics);
+            shader.BeginCamera(lighting, 1f, eye, frame / 60f, quality.Caustics);
             batches.Draw(shader, instancer, driver);
             shader.EndCamera();
             EndMode3D();

@@ -26,7 +26,7 @@ internal sealed record RecordedItem(EngineMesh Mesh, Shading Shading, Vector4 Ti
 }
 
 /// <summary>A screen camera's pose and lens, in the engine's space.</summary>
-internal sealed record RecordedCamera(string Name, Vector3 Eye, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip, int CullingMask, bool ClearColor);
+internal sealed record RecordedCamera(string Name, Vector3 Eye, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip, float FogScale, int CullingMask, bool ClearColor);
 
 /// <summary>A plain or rounded HUD rectangle in window pixels.</summary>
 internal sealed record RecordedPanel(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
@@ -111,7 +111,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
     }
 
     private static RecordedCamera Copy(EngineCamera c) =>
-        new(c.GameObject.Name, c.Transform.DrawnPosition, c.Transform.DrawnRotation, c.FieldOfView, c.NearClip, c.FarClip, c.CullingMask, c.ClearColor);
+        new(c.GameObject.Name, c.Transform.DrawnPosition, c.Transform.DrawnRotation, c.FieldOfView, c.NearClip, c.FarClip, c.FogScale, c.CullingMask, c.ClearColor);
 
     /// <summary>The visible plain images and texts in the order the app draws them; anything else is only counted.</summary>
     private sealed class UiCopy

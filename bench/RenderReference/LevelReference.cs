@@ -23,10 +23,10 @@ namespace Deepwater.RenderReference;
 internal static class LevelReference
 {
     /// <summary>One camera's view of one recorded frame, with its meshes split and the see-through ones ordered far to near.</summary>
-    private sealed record Pass(RecordedCamera Camera, Camera3D View, ViewVolume Volume, int[] Opaque, int[] Transparent);
+    private sealed record Pass(RecordedCamera Camera, Camera3D View, ViewVolume Volume, float FogReach, int[] Opaque, int[] Transparent);
 
     /// <summary>What drawing needs besides the frame: the shader, the instance draws, the driver, the batches and the quality.</summary>
-    private sealed record Drawing(WorldShader Shader, MeshInstancer Instancer, GlDriver Driver, InstanceBatches Batches, RenderQuality Quality, float FogReach);
+    private sealed record Drawing(WorldShader Shader, MeshInstancer Instancer, GlDriver Driver, InstanceBatches Batches, RenderQuality Quality);
 
     private sealed record Frame(RecordedFrame Recorded, Raylib_cs.Mesh[] Meshes, Pass[] Passes, PlacedText[] Texts);
 
@@ -40,11 +40,11 @@ internal static class LevelReference
         var target = new WorldTarget(quality, driver);
         var (width, height) = (target.Width, target.Height);
         var shader = WorldShader.Load(AppContext.BaseDirectory);
-        var drawing = new Drawing(shader, new MeshInstancer(shader), driver, new InstanceBatches(), quality, FogReach.Of(lighting));
+        var drawing = new Drawing(shader, new MeshInstancer(shader), driver, new InstanceBatches(), quality);
         var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
         using var font = UiFont.Load(AppContext.BaseDirectory);
         var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),
-            f.Cameras.Select(c => Prepare(c, f.Items, width / (float)height)).ToArray(),
+            f.Cameras.Select(c => Prepare(c, f.Items, lighting, width / (float)height)).ToArray(),
             f.Texts.Select(t => Place(font, t)).ToArray())).ToArray();
         Console.WriteLine(Describe(played, uploaded.Count));
 
@@ -70,14 +70,14 @@ internal static class LevelReference
         }
     }
 
-    private static Pass Prepare(RecordedCamera c, RecordedItem[] items, float aspect)
+    private static Pass Prepare(RecordedCamera c, RecordedItem[] items, Lighting lighting, float aspect)
     {
         var view = new Camera3D(RaylibSpace.Point(c.Eye), RaylibSpace.Point(c.Eye + Vector3.Transform(Vector3.UnitZ, c.Rotation)),
             RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, c.Rotation)), c.FieldOfView, CameraProjection.Perspective);
         var volume = new ViewVolume(c.Eye, c.Rotation, c.FieldOfView, aspect, c.NearClip, c.FarClip);
         var mine = Enumerable.Range(0, items.Length).Where(i => (items[i].LayerBit & c.CullingMask) != 0).ToArray();
         var transparent = mine.Where(i => items[i].Transparent).OrderByDescending(i => volume.Distance(items[i].Centre)).ToArray();
-        return new Pass(c, view, volume, mine.Where(i => !items[i].Transparent).ToArray(), transparent);
+        return new Pass(c, view, volume, FogReach.Of(lighting, c.FogScale), mine.Where(i => !items[i].Transparent).ToArray(), transparent);
     }
 
     private static void Draw(Pass pass, Frame frame, Drawing drawing, Lighting lighting, int width, int height)
@@ -101,7 +101,7 @@ internal static class LevelReference
             if (Shows(pass, items[i], drawing)) batches.AddSingle(frame.Meshes[i], items[i].Shading, items[i].Transform, items[i].Tint);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(pass.View);
-        drawing.Shader.BeginCamera(lighting, camera.Eye, frame.Recorded.GameTime, drawing.Quality.Caustics);
+        drawing.Shader.BeginCamera(lighting, camera.FogScale, camera.Eye, frame.Recorded.GameTime, drawing.Quality.Caustics);
         batches.Draw(drawing.Shader, drawing.Instancer, drawing.Driver);
         drawing.Shader.EndCamera();
         EndMode3D();
@@ -109,7 +109,7 @@ internal static class LevelReference
 
     private static bool Shows(Pass pass, RecordedItem item, Drawing drawing) =>
         pass.Volume.Intersects(item.Centre, item.Radius)
-        && !(item.Shading.Fogged && pass.Volume.Distance(item.Centre) - item.Radius > drawing.FogReach)
+        && !(item.Shading.Fogged && pass.Volume.Distance(item.Centre) - item.Radius > pass.FogReach)
         && !(item.EffectRank is { } rank && rank >= drawing.Quality.EffectDensity);
 
     private static unsafe PlacedText Place(UiFont font, RecordedText text)

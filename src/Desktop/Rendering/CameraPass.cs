@@ -28,7 +28,7 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         var rotation = transform.DrawnRotation;
         var aspect = height > 0 ? width / (float)height : 1f;
         var volume = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-        var fogReach = FogReach.Of(lighting);
+        var fogReach = FogReach.Of(lighting, camera.FogScale);
 
         _batches.Clear();
         var transparentCount = 0;
@@ -62,7 +62,7 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
-        shader.BeginCamera(lighting, eye, (float)world.TimeState.GameTime, quality.Caustics);
+        shader.BeginCamera(lighting, camera.FogScale, eye, (float)world.TimeState.GameTime, quality.Caustics);
         _batches.Draw(shader, instancer, driver);
         shader.EndCamera();
         Raylib.EndMode3D();

@@ -66,9 +66,9 @@ internal sealed class WorldShader : IDisposable
 
     /// <summary>
     /// Binds the shader and sets what stays the same for one camera: its view and projection (call inside
-    /// BeginMode3D), light, water, time and the eye.
+    /// BeginMode3D), light, water (its fog scaled by the camera's), time and the eye.
     /// </summary>
-    public void BeginCamera(Lighting lighting, Vector3 eye, float time, float caustics)
+    public void BeginCamera(Lighting lighting, float fogScale, Vector3 eye, float time, float caustics)
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
@@ -76,7 +76,7 @@ internal sealed class WorldShader : IDisposable
         Raylib.SetShaderValue(Shader, _sunColor, RaylibSpace.Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, RaylibSpace.Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, RaylibSpace.Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity * fogScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _surfaceHeight, lighting.SurfaceHeight, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _underwater, lighting.Underwater ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _caustics, caustics, ShaderUniformDataType.Float);

@@ -2,13 +2,15 @@ using Deepwater.Engine.Scene;
 
 namespace Deepwater.Engine.Rendering;
 
-/// <summary>A plainer look an object takes on beyond a distance from the main camera.</summary>
+/// <summary>A plainer look an object takes on beyond a distance from the main camera, in the water that camera sees.</summary>
 public readonly record struct LodStage(float Distance, MeshRenderer Renderer);
 
 /// <summary>
 /// Swaps an object's detailed meshes for plainer ones with distance from the main camera, and says how much
 /// of its detailed motion is still worth showing: that fades to nothing just before the first swap, so what
 /// moves (a tail, a wing) is at rest when the plain meshes, built at rest, take over, and nothing jumps.
+/// Distance counts as the camera's fog sees it: through a scope's clearer (and magnified) water the full looks
+/// reach as far out as the fog they were judged in.
 /// </summary>
 public sealed class LodGroup : Behaviour
 {
@@ -37,7 +39,7 @@ public sealed class LodGroup : Behaviour
     protected internal override void LateUpdate()
     {
         if (Camera.Main is not { } camera || Far.Count == 0) return;
-        var distance = System.Numerics.Vector3.Distance(camera.Transform.Position, Transform.Position);
+        var distance = System.Numerics.Vector3.Distance(camera.Transform.Position, Transform.Position) * camera.FogScale;
         Detail = Math.Clamp((Far[0].Distance - Hysteresis - distance) / FadeDistance, 0f, 1f);
         var stage = _stage;
         while (stage < Far.Count && distance > Far[stage].Distance + Hysteresis) stage++;

@@ -51,4 +51,21 @@ public class FishLevelOfDetailTests
             Assert.InRange(widest / swish.Amplitude, minSwing, maxSwing);
         }
     }
+
+    [Fact]
+    public void Through_a_scope_that_thins_the_fog_to_a_third_a_fish_45_m_off_keeps_its_full_looks()
+    {
+        using var scene = new FishScene();
+        var camera = new GameObject("Camera") { Tag = "MainCamera" };
+        var view = camera.AddComponent<Camera>();
+        var fish = scene.Spawn(FishKind.tunafish, new Vector3(0f, 5f, 0f)).GameObject;
+        var lod = fish.GetComponent<LodGroup>()!;
+        camera.Transform.Position = fish.Transform.Position + new Vector3(0f, 0f, -45f);
+
+        scene.Host.StepFrame();
+        Assert.Equal(2, lod.Stage);
+        view.FogScale = 0.33f;
+        scene.Host.StepFrame();
+        Assert.Equal(0, lod.Stage);
+    }
 }
