@@ -129,7 +129,7 @@ internal static partial class Program
         if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the {what} at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms over {pairs} runs (aim: under 16.7 ms)"));
+                $"App on the {what} at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms, {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame over {pairs} runs (aim: under 16.7 ms, 0 bytes)"));
         return 0;
     }
 

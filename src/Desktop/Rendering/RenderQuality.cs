@@ -3,30 +3,29 @@ using Deepwater.Game.Platform;
 namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
-/// A graphics preset: the scale the world is drawn at, how much effect work the shader does (caustics), how
-/// many of the optional effects (light shafts) are drawn, and edge smoothing. Every part of it can change
-/// between two frames.
+/// A graphics preset: the scale the world is drawn at (on a software rasterizer, a number of pixels it keeps
+/// to), how much effect work the shader does (caustics), how many of the optional effects (light shafts) are
+/// drawn, and edge smoothing. Every part of it can change between two frames.
 /// </summary>
-internal sealed record RenderQuality(int Level, float RenderScale, float Caustics, float EffectDensity, bool SmoothEdges)
+internal sealed record RenderQuality(int Level, float RenderScale, int SoftwarePixels, float Caustics, float EffectDensity, bool SmoothEdges)
 {
     /// <summary>
-    /// The most pixels of world a software rasterizer paints a frame at medium and high quality: a 1280x720
-    /// window is drawn at about 80%, a 1920x1080 one at about 55%, stretched over it; low takes its share of that.
+    /// Each step costs a software rasterizer about half as much again as the one below, since its time goes
+    /// with the pixels of world it paints: low draws 216,000 (a 1280x720 window at 48%), medium 600,000 (81%,
+    /// 1920x1080 at 54%), high 1,000,000 (all of 1280x720, 1920x1080 at 69%) and smooths their edges.
     /// </summary>
-    public const int SoftwarePixels = 600_000;
-
     public static RenderQuality ForLevel(int level) => level switch
     {
-        PlayerSettings.LowQuality => new RenderQuality(level, 0.6f, 0f, 0.5f, false),
-        PlayerSettings.HighQuality => new RenderQuality(level, 1f, 0.55f, 1f, true),
-        _ => new RenderQuality(PlayerSettings.MediumQuality, 1f, 0.55f, 1f, false),
+        PlayerSettings.LowQuality => new RenderQuality(level, 0.6f, 216_000, 0f, 0.5f, false),
+        PlayerSettings.HighQuality => new RenderQuality(level, 1f, 1_000_000, 0.55f, 1f, true),
+        _ => new RenderQuality(PlayerSettings.MediumQuality, 1f, 600_000, 0.55f, 1f, false),
     };
 
     /// <summary>The share of a <paramref name="width"/> by <paramref name="height"/> window the world is drawn at.</summary>
     public float ScaleFor(int width, int height, bool softwareRenderer)
     {
         if (!softwareRenderer) return RenderScale;
-        return RenderScale * MathF.Min(1f, MathF.Sqrt(SoftwarePixels / MathF.Max(1f, (float)width * height)));
+        return MathF.Min(RenderScale, MathF.Sqrt(SoftwarePixels / MathF.Max(1f, (float)width * height)));
     }
 
     /// <summary>Whether the world is drawn into a picture of its own before it reaches the window.</summary>
