@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Deepwater.Desktop.Audio;
 
 /// <summary>
-/// Plays sources through raylib's audio device. Each clip is loaded once; every playing source (and
-/// every one-shot) gets its own alias of the clip's sound. A looping source plays as a music stream,
-/// which raylib wraps from the clip's end to its start without a gap; call <see cref="Update"/> once a frame.
+/// Plays sources through raylib's audio device. Each clip is loaded once, ahead on a thread of its own
+/// where <see cref="Preload"/> names it, else when it first plays; every playing source (and every
+/// one-shot) gets its own alias of the clip's sound. A looping source plays as a music stream, which
+/// raylib wraps from the clip's end to its start without a gap; call <see cref="Update"/> once a frame.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -29,8 +30,48 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Voice> _oneShots = [];
     private readonly List<AudioSource> _ended = [];
     private readonly Stack<Voice> _pool = new();
+    // Handed over to the dictionaries above when the clip first plays.
+    private readonly Dictionary<AudioClip, Task<Sound>> _soundsAhead = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Task<NativeWav>> _wavsAhead = new(ReferenceEqualityComparer.Instance);
+    private Task _loadingAhead = Task.CompletedTask;
+    private volatile bool _closing;
 
     public RaylibAudioBackend() => AudioListener.VolumeChanged += RefreshAll;
+
+    /// <summary>
+    /// Loads the clips into the device off the frame, each once it is made, the streams first: the first shot
+    /// of a level then plays without the frame waiting for its sound. Call once, before they play.
+    /// </summary>
+    /// <param name="streams">The clips played as loops, which need only their WAV in memory.</param>
+    public void Preload(IReadOnlyList<AudioClip> sounds, IReadOnlyList<AudioClip> streams)
+    {
+        var wavs = streams.Select(clip => (clip, done: new TaskCompletionSource<NativeWav>())).ToArray();
+        var loaded = sounds.Select(clip => (clip, done: new TaskCompletionSource<Sound>())).ToArray();
+        foreach (var (clip, done) in wavs) _wavsAhead[clip] = done.Task;
+        foreach (var (clip, done) in loaded) _soundsAhead[clip] = done.Task;
+        _loadingAhead = Task.Factory.StartNew(() =>
+        {
+            foreach (var (clip, done) in wavs) Load(done, clip, NativeWavOf);
+            foreach (var (clip, done) in loaded) Load(done, clip, SoundOf);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private void Load<T>(TaskCompletionSource<T> done, AudioClip clip, Func<AudioClip, T> load)
+    {
+        if (_closing)
+        {
+            done.SetCanceled();
+            return;
+        }
+        try
+        {
+            done.SetResult(load(clip));
+        }
+        catch (Exception ex)
+        {
+            done.SetException(ex);
+        }
+    }
 
     public void Play(AudioSource source)
     {
@@ -141,9 +182,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private Sound ClipSound(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var sound)) return sound;
-        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
+        sound = _soundsAhead.Remove(clip, out var ahead) ? ahead.GetAwaiter().GetResult() : SoundOf(clip);
         _clips[clip] = sound;
         return sound;
     }
@@ -151,12 +190,25 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private NativeWav ClipWav(AudioClip clip)
     {
         if (_wavs.TryGetValue(clip, out var wav)) return wav;
+        wav = _wavsAhead.Remove(clip, out var ahead) ? ahead.GetAwaiter().GetResult() : NativeWavOf(clip);
+        _wavs[clip] = wav;
+        return wav;
+    }
+
+    private static Sound SoundOf(AudioClip clip)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+
+    private static NativeWav NativeWavOf(AudioClip clip)
+    {
         var bytes = clip.ToWav();
         var data = (nint)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
-        wav = new NativeWav(data, bytes.Length);
-        _wavs[clip] = wav;
-        return wav;
+        return new NativeWav(data, bytes.Length);
     }
 
     private void RefreshAll()
@@ -168,6 +220,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         AudioListener.VolumeChanged -= RefreshAll;
+        _closing = true;
+        _loadingAhead.Wait();
+        foreach (var (clip, ahead) in _soundsAhead)
+            if (ahead.IsCompletedSuccessfully) _clips[clip] = ahead.Result;
+        foreach (var (clip, ahead) in _wavsAhead)
+            if (ahead.IsCompletedSuccessfully) _wavs[clip] = ahead.Result;
+        _soundsAhead.Clear();
+        _wavsAhead.Clear();
         foreach (var (_, voice) in _playing) Release(voice);
         _playing.Clear();
         foreach (var voice in _oneShots) Release(voice);

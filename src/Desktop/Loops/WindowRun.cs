@@ -33,6 +33,8 @@ internal static class WindowRun
         try
         {
             if (load() is not { } data) return ExitCodes.Failure;
+            var sounds = data.Content.Sounds;
+            device?.Preload([.. sounds.All.Except(sounds.Loops)], sounds.Loops);
             window.BeginFrame(world, input);
             GameSetup.Start(world, plan, data, settings, audio, input.Rumble);
             var script = plan.Script is { } commands
