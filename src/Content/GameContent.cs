@@ -22,11 +22,12 @@ public sealed record GameContent(
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
 
-    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side, and starts making the sounds.</summary>
+    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side, and hands out the sounds.</summary>
+    /// <param name="makeSoundsNow">False leaves the sounds to be made from <see cref="SoundBank.StartMaking"/>, when the start-up is done.</param>
     /// <returns>The content, or null with every file's fault in <paramref name="faults"/>.</returns>
-    public static GameContent? Load(string folder, out IReadOnlyList<string> faults)
+    public static GameContent? Load(string folder, out IReadOnlyList<string> faults, bool makeSoundsNow = true)
     {
-        var sounds = SoundBank.Generate();
+        var sounds = SoundBank.Generate(startNow: makeSoundsNow);
         var files = new ContentFileSet(folder);
         var input = files.Read(InputMapLoader.FileName, "the input map", path => InputMapLoader.Load(path, InputNames.Required));
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);

@@ -6,16 +6,18 @@ namespace Deepwater.Content.Sounds;
 /// <summary>
 /// Every sound the game plays, made in code at start-up and handed to whatever plays them. All clips share
 /// one level (see <see cref="Mastering"/>); the music loops end where they begin. The clips are handed out
-/// at once and made on a few threads of their own, the long ones first, so that the start-up never waits
-/// for them; a clip played before it is made waits for its samples.
+/// at once, before they are made; they are made on a few threads of their own, the long ones first, from
+/// when <see cref="StartMaking"/> is called or a clip's samples are first read, whichever comes first.
 /// </summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, AudioClip> _clips;
+    private readonly Action _startMaking;
 
-    private SoundBank(Dictionary<string, AudioClip> clips, Task<TimeSpan> made)
+    private SoundBank(Dictionary<string, AudioClip> clips, Task<TimeSpan> made, Action startMaking)
     {
         _clips = clips;
+        _startMaking = startMaking;
         All = [.. clips.Values.OrderBy(c => c.Name, StringComparer.Ordinal)];
         Loops = [MenuMusic, LevelMusic, Ambience];
         Made = made;
@@ -56,14 +58,18 @@ public sealed class SoundBank
     /// <summary>The clips made to be played round and round.</summary>
     public IReadOnlyList<AudioClip> Loops { get; }
 
-    /// <summary>Finishes once every clip is made, with the wall time that took; faults with the first clip that could not be made.</summary>
+    /// <summary>Finishes once every clip is made, with the wall time the making took; faults with the first clip that could not be made.</summary>
     public Task<TimeSpan> Made { get; }
 
-    /// <summary>Starts making every clip, the long ones first; the same every run.</summary>
+    /// <summary>Starts making the clips, unless they are being made already.</summary>
+    public void StartMaking() => _startMaking();
+
+    /// <summary>The clips, made the same every run, at once or from <see cref="StartMaking"/> on.</summary>
     /// <param name="makers">Threads to make them on; by default a quarter of the processors, one to three, so the start-up keeps the rest.</param>
-    public static SoundBank Generate(int? makers = null)
+    /// <param name="startNow">False leaves them until <see cref="StartMaking"/>, or until one is read.</param>
+    public static SoundBank Generate(int? makers = null, bool startNow = true)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = new Stopwatch();
         (string Name, Func<Take> Make)[] recipes =
         [
             (nameof(MenuMusic), Music.Menu),
@@ -103,14 +109,21 @@ public sealed class SoundBank
                 }
             }
         }
-        for (var t = makers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 3); t > 0; t--)
-            _ = Task.Factory.StartNew(Make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var started = 0;
+        void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) != 0) return;
+            watch.Start();
+            for (var t = makers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 3); t > 0; t--)
+                _ = Task.Factory.StartNew(Make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
         var made = Task.WhenAll(samples.Select(s => s.Task)).ContinueWith(all =>
         {
             all.GetAwaiter().GetResult();
             return watch.Elapsed;
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate));
-        return new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), made);
+        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate, needed: Start));
+        if (startNow) Start();
+        return new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), made, Start);
     }
 }

@@ -15,7 +15,7 @@ namespace Deepwater.Desktop.Loops;
 /// <summary>
 /// The windowed frame loop: window state, the script, the engine's frame on the real clock (the engine
 /// caps long frames) or on the paced clock of a measurement, sound, drawing, and the screenshot after the
-/// last frame --frames asked for.
+/// last frame --frames asked for. What the start-up put off begins once the first frame is up.
 /// </summary>
 internal sealed class WindowLoop(
     World world,
@@ -25,7 +25,8 @@ internal sealed class WindowLoop(
     RaylibAudioBackend? audio,
     ScriptRunner? script,
     FrameReport? report,
-    FramePacing? pacing)
+    FramePacing? pacing,
+    Action afterFirstFrame)
 {
     public int Run(int? frames, string? screenshot, TextWriter stderr)
     {
@@ -50,6 +51,7 @@ internal sealed class WindowLoop(
             if (last && screenshot is not null && !TrySave(screenshot, stderr)) exitCode = ExitCodes.Failure;
             Raylib.EndDrawing();
             report?.FramePresented(Camera.Main?.Transform.DrawnPosition);
+            if (count == 1) afterFirstFrame();
             if (last) break;
         }
         report?.Finish();

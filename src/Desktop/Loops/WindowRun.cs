@@ -40,7 +40,7 @@ internal static class WindowRun
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;
-            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames), pacing);
+            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames), pacing, sounds.StartMaking);
             return loop.Run(options.Frames, options.Screenshot, stderr);
         }
         finally

@@ -4,22 +4,28 @@ using System.Runtime.InteropServices;
 namespace Deepwater.Engine.Audio;
 
 /// <summary>
-/// Sound held in memory as 16-bit PCM. A clip can be handed out while its samples are still being made
-/// elsewhere: reading them (or the length) before they are done waits for them.
+/// Sound held in memory as 16-bit PCM. A clip can be handed out while its samples are still to be made
+/// elsewhere: reading them (or the length) before they are done asks for them and waits.
 /// </summary>
 public sealed class AudioClip
 {
     private const int WavHeaderBytes = 44;
 
     private readonly Task<short[]>? _making;
+    private readonly Action? _needed;
     private short[]? _samples;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
         : this(name, sampleRate, channels) => _samples = samples;
 
     /// <param name="making">Finishes with the samples; a fault comes out where they are read.</param>
-    public AudioClip(string name, Task<short[]> making, int sampleRate, int channels = 1)
-        : this(name, sampleRate, channels) => _making = making;
+    /// <param name="needed">Called when the samples are read before they are made: asks for them now.</param>
+    public AudioClip(string name, Task<short[]> making, int sampleRate, int channels = 1, Action? needed = null)
+        : this(name, sampleRate, channels)
+    {
+        _making = making;
+        _needed = needed;
+    }
 
     private AudioClip(string name, int sampleRate, int channels)
     {
@@ -29,13 +35,16 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
-    public short[] Samples => _samples ??= _making!.GetAwaiter().GetResult();
+    public short[] Samples => _samples ??= WaitForSamples();
     public int SampleRate { get; }
     public int Channels { get; }
     public double Length => Samples.Length / (double)(SampleRate * Channels);
 
     /// <summary>Whether the samples can be read without waiting.</summary>
     public bool IsMade => _samples is not null || _making!.IsCompletedSuccessfully;
+
+    /// <summary>Finishes once the samples are made or could not be; unlike reading them, it doesn't ask for them.</summary>
+    public Task WhenMade => _making ?? Task.CompletedTask;
 
     /// <summary>The clip as a RIFF WAVE file, the form audio devices load from memory.</summary>
     public byte[] ToWav()
@@ -60,5 +69,11 @@ public sealed class AudioClip
         if (BitConverter.IsLittleEndian) samples.CopyTo(data);
         else BinaryPrimitives.ReverseEndianness(samples, data);
         return wav;
+    }
+
+    private short[] WaitForSamples()
+    {
+        if (!_making!.IsCompleted) _needed?.Invoke();
+        return _making.GetAwaiter().GetResult();
     }
 }

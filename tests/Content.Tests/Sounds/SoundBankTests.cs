@@ -90,6 +90,19 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public async Task A_bank_left_for_later_makes_nothing_until_asked_and_a_clip_read_meanwhile_starts_it()
+    {
+        var later = SoundBank.Generate(startNow: false);
+        Assert.DoesNotContain(later.All, clip => clip.IsMade);
+        Assert.False(later.Made.IsCompleted);
+
+        // Read before anyone said start: it must not wait for ever.
+        Assert.Equal(Bank.Click.Samples, later.Click.Samples);
+        await later.Made;
+        Assert.All(later.All, clip => Assert.True(clip.IsMade));
+    }
+
+    [Fact]
     public async Task The_bank_comes_out_the_same_every_time_on_any_number_of_threads()
     {
         var again = SoundBank.Generate(makers: 1);
