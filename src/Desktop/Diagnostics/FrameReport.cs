@@ -8,10 +8,10 @@ namespace Deepwater.Desktop.Diagnostics;
 /// <summary>
 /// Frame timing for benchmarks, on when <see cref="Variable"/> is "1": logs when the first frame was
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
-/// process started) and, at the end, the median frame time, the median time of the engine's frame (the tick:
-/// the game's logic and physics, without drawing) where the loop times it, and the bytes allocated per frame
-/// after warm-up, and, where the caller passes the drawn camera's position, how far it moved each frame: where
-/// that distance is even, motion looks smooth.
+/// process started) and, at the end, the median and the slowest frame time, the median time of the engine's frame
+/// (the tick: the game's logic and physics, without drawing) where the loop times it, and the bytes allocated per
+/// frame after warm-up, and, where the caller passes the drawn camera's position, how far it moved each frame:
+/// where that distance is even, motion looks smooth.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -79,6 +79,8 @@ internal sealed class FrameReport
         var times = new double[recorded - WarmUpFrames];
         for (var i = 0; i < times.Length; i++)
             times[i] = Stopwatch.GetElapsedTime(_stamps[WarmUpFrames + i - 1], _stamps[WarmUpFrames + i]).TotalMilliseconds;
+        var slowest = Array.IndexOf(times, times.Max());
+        var slowestTime = times[slowest];
         Array.Sort(times);
         var ticks = new double[times.Length];
         for (var i = 0; i < ticks.Length; i++) ticks[i] = Stopwatch.GetElapsedTime(0, _ticks[WarmUpFrames + i]).TotalMilliseconds;
@@ -86,6 +88,7 @@ internal sealed class FrameReport
         var tick = ticks[^1] > 0 ? string.Create(CultureInfo.InvariantCulture, $", tick median {ticks[ticks.Length / 2]:F3} ms") : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame"));
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame report: the slowest took {slowestTime:F3} ms, frame {WarmUpFrames + slowest + 1}"));
         ReportTravel(recorded);
     }
 
