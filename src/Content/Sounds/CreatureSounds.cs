@@ -20,6 +20,17 @@ internal static class CreatureSounds
         return take;
     }
 
+    /// <summary>A predator about to lunge: a deep throb under a rush of water that swells and cuts off.</summary>
+    public static Take Lunge()
+    {
+        var take = new Take(0.9f);
+        foreach (var at in (ReadOnlySpan<float>)[0f, 0.28f])
+            take.Tone(at, 0.3f, t => 48f + 20f * MathF.Exp(-t / 0.05f), t => Envelope.Hit(t, 0.01f, 0.09f), 0.7f);
+        take.Noise(0.1f, 0.75f, 171, NoiseBand.Band, t => 300f + 900f * t / 0.75f, 1.1f, t => Envelope.Swell(t, 0.6f, 0.06f, 0.75f), 0.55f);
+        take.Soften(3000f);
+        return take;
+    }
+
     /// <summary>A short grunt and the breath it knocks out.</summary>
     public static Take Pain()
     {

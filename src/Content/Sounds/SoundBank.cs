@@ -39,6 +39,8 @@ public sealed class SoundBank
 
     /// <summary>A predator's jaws closing on the diver.</summary>
     public AudioClip Bite => _clips[nameof(Bite)];
+    /// <summary>A predator's warning, heard from it, just before it lunges.</summary>
+    public AudioClip Lunge => _clips[nameof(Lunge)];
     public AudioClip Pain => _clips[nameof(Pain)];
     public AudioClip Death => _clips[nameof(Death)];
     public AudioClip Drown => _clips[nameof(Drown)];
@@ -73,6 +75,7 @@ public sealed class SoundBank
             (nameof(SightsDown), WeaponSounds.SightsDown),
             (nameof(Blast), WeaponSounds.Blast),
             (nameof(Bite), CreatureSounds.Bite),
+            (nameof(Lunge), CreatureSounds.Lunge),
             (nameof(Pain), CreatureSounds.Pain),
             (nameof(Death), CreatureSounds.Death),
             (nameof(Drown), CreatureSounds.Drown),

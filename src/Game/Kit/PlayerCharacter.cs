@@ -39,6 +39,14 @@ public class PlayerCharacter : Behaviour
     /// <summary>How far under the surface the head may be and still breathe.</summary>
     public float BreathingDepth = 0.5f;
 
+    /// <summary>
+    /// Hit points a second that come back once nothing has hurt the diver (a bite, a blast, no air) for
+    /// <see cref="RegenerationDelay"/> seconds: slow, so that a diver who got away recovers over a level while
+    /// a pack that keeps biting still wears the diver down.
+    /// </summary>
+    public float RegenerationRate = 1f;
+    public float RegenerationDelay = 10f;
+
     public bool AllowBulletTime;
     public bool BulletTimeActive;
     public float BulletTimeScale = 0.4f;
@@ -63,6 +71,9 @@ public class PlayerCharacter : Behaviour
 
     public const float DeathDelay = 2f;
 
+    /// <summary>The body that swims, when the player has one.</summary>
+    public PlayerMotor? Motor => _motor;
+
     private float _reticleAlpha;
     private AudioSource? _voice;
     private InputControl? _input;
@@ -70,6 +81,7 @@ public class PlayerCharacter : Behaviour
     private bool _zoomToggled;
     private float _zoomPressTime;
     private bool _zoomWasHeld;
+    private double _hurtAt = double.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -85,6 +97,7 @@ public class PlayerCharacter : Behaviour
     {
         if (Dead) return;
         UpdateAir();
+        Regenerate();
         UpdateZoom();
         if (_input is { bulletTimePress: true } && AllowBulletTime) SetBulletTime(!BulletTimeActive);
         if (_input is { menuPress: true }) MenuOpen = !MenuOpen;
@@ -106,6 +119,7 @@ public class PlayerCharacter : Behaviour
     {
         if (Dead || amount <= 0f) return;
         hitPoints -= amount;
+        _hurtAt = Time.GameTimeAsDouble;
         if (PainSnd is not null && hitPoints >= 1f) _voice?.PlayOneShot(PainSnd);
         CameraRigComponent?.Shake(Math.Clamp(amount / 40f, 0.1f, 1f));
     }
@@ -119,7 +133,15 @@ public class PlayerCharacter : Behaviour
         if (head > water.SurfaceHeight - BreathingDepth) Oxygen = MathF.Min(MaximumOxygen, Oxygen + OxygenRefillRate * dt);
         else Oxygen = MathF.Max(0f, Oxygen - dt);
         Drowning = Oxygen <= 0f;
-        if (Drowning) hitPoints -= DrownDamagePerSecond * dt;
+        if (!Drowning) return;
+        hitPoints -= DrownDamagePerSecond * dt;
+        _hurtAt = Time.GameTimeAsDouble;
+    }
+
+    private void Regenerate()
+    {
+        if (hitPoints < 1f || hitPoints >= MaximumHitPoints || Time.GameTimeAsDouble - _hurtAt < RegenerationDelay) return;
+        hitPoints = MathF.Min(MaximumHitPoints, hitPoints + RegenerationRate * Time.DeltaTime);
     }
 
     private void UpdateZoom()

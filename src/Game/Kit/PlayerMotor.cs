@@ -253,7 +253,7 @@ public class PlayerMotor : Behaviour
     /// <summary>The push that takes one body sphere out of the solid scenery, settling the velocity against it.</summary>
     private Vector3 Push(Vector3 center)
     {
-        var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.WorldMask);
+        var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.BodyMask);
         var total = Vector3.Zero;
         for (var i = 0; i < n; i++)
         {

@@ -15,6 +15,8 @@ public sealed class FishRegistry
     private readonly List<FishSwimmer> _swimmers = [];
     private PlayerCharacter? _player;
     private double _nextPlayerSearch;
+    private DiverBody _diver;
+    private int _diverStep = -1;
 
     /// <summary>The running world's registry.</summary>
     public static FishRegistry Current => World.Current.Services.Get<FishRegistry>();
@@ -42,6 +44,25 @@ public sealed class FishRegistry
             _player = SceneManager.FindObjectOfType<PlayerCharacter>();
             return _player;
         }
+    }
+
+    /// <summary>The living player's body as it stands in this physics step, or false when there is none.</summary>
+    public bool TryGetDiver(out DiverBody diver)
+    {
+        var player = Player;
+        if (player is null || player.Dead)
+        {
+            diver = default;
+            return false;
+        }
+        var step = Time.FixedStepCount;
+        if (step != _diverStep)
+        {
+            _diver = DiverBody.Of(player);
+            _diverStep = step;
+        }
+        diver = _diver;
+        return true;
     }
 
     /// <summary>Sends every fish within <paramref name="radius"/> of <paramref name="threat"/> fleeing from it (a shot, a blast).</summary>

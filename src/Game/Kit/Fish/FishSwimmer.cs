@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine;
 using Deepwater.Engine.Maths;
+using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Kit.Fish;
@@ -8,7 +9,9 @@ namespace Deepwater.Game.Kit.Fish;
 /// <summary>
 /// A fish's navigation, once per physics step: wander inside its area above the seabed, keep
 /// clear of other fish, school with its own kind when it schools, flee from shots and, with a
-/// <see cref="FishHunter"/>, chase the player. Works on cached positions, allocation-free.
+/// <see cref="FishHunter"/>, hunt the player. Its body never enters the diver's, comes no nearer the
+/// camera than <see cref="ViewClearance"/>, and stays out of every <see cref="FishBarrier"/>. Works on
+/// cached positions, allocation-free.
 /// </summary>
 public sealed class FishSwimmer : Behaviour
 {
@@ -23,6 +26,14 @@ public sealed class FishSwimmer : Behaviour
     private const float DefaultAreaHalfWidth = 20f;
     private const float DefaultAreaHalfHeight = 8f;
     private const float ClimbPitch = 45f;
+    /// <summary>Gap kept between its skin and the diver's.</summary>
+    public const float BodyClearance = 0.35f;
+    /// <summary>Nearest its skin comes to the camera, well outside the near plane.</summary>
+    public const float ViewClearance = 1f;
+    private const float AvoidDistance = 2f;
+    private const float AvoidWeight = 3f;
+    private const float BarrierLookAhead = 1f;
+    private const float BarrierWeight = 3f;
 
     private FishHunter? _hunter;
     private FishRegistry? _registry;
@@ -36,6 +47,12 @@ public sealed class FishSwimmer : Behaviour
     private double _restUntil = double.NegativeInfinity;
     private double _wanderDue;
     private bool _outOfBand;
+    // The body as a capsule in the fish's own frame, from its collider.
+    private Vector3 _bodyBack;
+    private Vector3 _bodyFront;
+    private float _bodyThickness;
+    private float _acceleration;
+    private float _turnRate;
 
     public float CruiseSpeed { get; set; } = 1.5f;
     public float FleeSpeed { get; set; } = 4f;
@@ -66,11 +83,14 @@ public sealed class FishSwimmer : Behaviour
     public bool IsNavigating { get; private set; } = true;
     public bool IsFleeing => IsNavigating && Time.GameTimeAsDouble < _fleeUntil;
     public ISeabed Seabed => _seabed;
+    /// <summary>The front of its head, where a predator's bite lands.</summary>
+    public Vector3 Snout => Position + Heading * (MathF.Max(_bodyFront.Z, _bodyBack.Z) + _bodyThickness);
 
     protected override void Awake()
     {
         _hunter = GetComponent<FishHunter>();
         _kind = GetComponent<NpcDamage>()?.currentFish ?? (FishKind)(-1);
+        (_bodyBack, _bodyFront, _bodyThickness) = BodyShape();
     }
 
     protected override void OnEnable()
@@ -104,6 +124,7 @@ public sealed class FishSwimmer : Behaviour
         _fleeFrom = threat;
         _fleeUntil = Time.GameTimeAsDouble + FleeTime;
         _restUntil = double.NegativeInfinity;
+        _hunter?.Interrupt(Time.GameTimeAsDouble);
     }
 
     protected override void FixedUpdate()
@@ -114,14 +135,17 @@ public sealed class FishSwimmer : Behaviour
         var pos = Position;
         var floor = _seabed.HeightAt(pos.X, pos.Z);
 
+        _acceleration = Acceleration;
+        _turnRate = TurnRate;
         var desired = Steer(now, pos, floor, out var targetSpeed);
         Turn(desired, dt);
-        Speed = Mathf.MoveTowards(Speed, targetSpeed, Acceleration * dt);
-        pos = KeepInside(pos + Heading * (Speed * dt), floor);
+        Speed = Mathf.MoveTowards(Speed, targetSpeed, _acceleration * dt);
+        var rotation = Transform.LookRotation(Heading, Vector3.UnitY);
+        pos = KeepInside(KeepClear(pos + Heading * (Speed * dt), rotation), floor);
 
         Position = pos;
         Transform.Position = pos;
-        Transform.Rotation = Transform.LookRotation(Heading, Vector3.UnitY);
+        Transform.Rotation = rotation;
     }
 
     private Vector3 Steer(double now, Vector3 pos, float floor, out float targetSpeed)
@@ -162,7 +186,82 @@ public sealed class FishSwimmer : Behaviour
         var goal = Goal(now, pos, leader, out targetSpeed);
         if (mates > 0)
             goal += Direction(centre / mates - pos, Vector3.Zero) * CohesionWeight + Direction(alignment, Vector3.Zero) * AlignmentWeight;
-        return goal + separation * SeparationWeight + containment;
+        return goal + separation * SeparationWeight + containment + Avoidance(pos);
+    }
+
+    /// <summary>Turns it aside from the diver's body before it comes close, and from barriers ahead; a lunge goes straight in.</summary>
+    private Vector3 Avoidance(Vector3 pos)
+    {
+        var steer = Vector3.Zero;
+        var rotation = Transform.LookRotation(Heading, Vector3.UnitY);
+        if (_hunter is not { Phase: HuntPhase.Lunge } && _registry!.TryGetDiver(out var diver))
+        {
+            var (back, front) = BodyEnds(pos, rotation);
+            var (onFish, onDiver) = Segments.ClosestPoints(back, front, diver.Bottom, diver.Eye);
+            var offset = onFish - onDiver;
+            var gap = offset.Length() - _bodyThickness - diver.Radius - BodyClearance;
+            if (gap < AvoidDistance) steer += Direction(offset, -Heading) * (AvoidWeight * (1f - MathF.Max(gap, 0f) / AvoidDistance));
+        }
+        var barriers = FishBarrier.Active;
+        if (barriers.Count == 0) return steer;
+        var ahead = Snout + Heading * (Speed * BarrierLookAhead);
+        for (var i = 0; i < barriers.Count; i++)
+        {
+            var push = barriers[i].PushOut(ahead, _bodyThickness + BodyClearance);
+            if (push != Vector3.Zero) steer += Vector3.Normalize(push) * BarrierWeight;
+        }
+        return steer;
+    }
+
+    /// <summary>Moves the body out of the diver's, away from the camera and out of barriers, whatever steered it there.</summary>
+    private Vector3 KeepClear(Vector3 pos, Quaternion rotation)
+    {
+        var (back, front) = BodyEnds(pos, rotation);
+        var push = Vector3.Zero;
+        if (_registry!.TryGetDiver(out var diver))
+        {
+            var (onFish, onDiver) = Segments.ClosestPoints(back, front, diver.Bottom, diver.Eye);
+            push += Separation(onFish - onDiver, _bodyThickness + diver.Radius + BodyClearance, pos - diver.Chest);
+            var nearEye = Segments.ClosestPoint(back + push, front + push, diver.Eye);
+            push += Separation(nearEye - diver.Eye, _bodyThickness + ViewClearance, pos - diver.Eye);
+        }
+        var barriers = FishBarrier.Active;
+        for (var i = 0; i < barriers.Count; i++)
+        {
+            push += barriers[i].PushOut(back + push, _bodyThickness);
+            push += barriers[i].PushOut((back + front) / 2f + push, _bodyThickness);
+            push += barriers[i].PushOut(front + push, _bodyThickness);
+        }
+        return pos + push;
+    }
+
+    /// <summary>The push that opens <paramref name="offset"/> to <paramref name="least"/>; along <paramref name="fallback"/>, levelled, when there is no offset to go by.</summary>
+    private static Vector3 Separation(Vector3 offset, float least, Vector3 fallback)
+    {
+        var d = offset.Length();
+        if (d >= least) return Vector3.Zero;
+        if (d > 1e-5f) return offset / d * (least - d);
+        fallback.Y = 0f;
+        return Direction(fallback, Vector3.UnitX) * least;
+    }
+
+    private (Vector3 Back, Vector3 Front) BodyEnds(Vector3 pos, Quaternion rotation) =>
+        (pos + Vector3.Transform(_bodyBack, rotation), pos + Vector3.Transform(_bodyFront, rotation));
+
+    /// <summary>The ends of its collider's core and its thickness; a ball of its body radius without one.</summary>
+    private (Vector3 Back, Vector3 Front, float Thickness) BodyShape()
+    {
+        switch (GetComponent<Collider>())
+        {
+            case CapsuleCollider capsule:
+                var axis = capsule.Direction switch { CapsuleAxis.X => Vector3.UnitX, CapsuleAxis.Y => Vector3.UnitY, _ => Vector3.UnitZ };
+                var half = MathF.Max(0f, capsule.Height / 2f - capsule.Radius);
+                return (capsule.Center - axis * half, capsule.Center + axis * half, capsule.Radius);
+            case SphereCollider sphere:
+                return (sphere.Center, sphere.Center, sphere.Radius);
+            default:
+                return (Vector3.Zero, Vector3.Zero, BodyRadius);
+        }
     }
 
     private Vector3 Goal(double now, Vector3 pos, FishSwimmer? leader, out float targetSpeed)
@@ -175,12 +274,12 @@ public sealed class FishSwimmer : Behaviour
             targetSpeed = FleeSpeed;
             return Direction(away, Heading);
         }
-        if (_hunter is not null && _hunter.Hunt(pos, now, out var prey))
+        if (_hunter is not null && _hunter.Steer(pos, Heading, now, out var course))
         {
-            // Slowing while turning keeps the turning circle tighter than the bite's reach, so it cannot orbit its prey.
-            var towards = Direction(prey - pos, Heading);
-            targetSpeed = _hunter.ChaseSpeed * MathF.Max(0.3f, Vector3.Dot(Heading, towards));
-            return towards;
+            targetSpeed = course.Speed;
+            _acceleration = course.Acceleration;
+            _turnRate = course.TurnRate;
+            return course.Direction;
         }
         if (leader is not null && leader != this)
         {
@@ -242,7 +341,7 @@ public sealed class FishSwimmer : Behaviour
     {
         if (desired.LengthSquared() < 1e-8f) return;
         desired = LimitPitch(Vector3.Normalize(desired), Heading);
-        var maxAngle = TurnRate * (MathF.PI / 180f) * dt;
+        var maxAngle = _turnRate * (MathF.PI / 180f) * dt;
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Heading, desired), -1f, 1f));
         if (angle <= maxAngle)
         {
