@@ -49,10 +49,10 @@ public static class Cage
         barrier.Center = new Vector3(0f, (CageMesh.Height + TankTop) / 2f, 0f);
         barrier.Size = new Vector3(CageMesh.Width + WallThickness, CageMesh.Height + TankTop, CageMesh.Width + WallThickness);
 
-        // Reaches above the roof, so the climber leaves it once out through the hatch.
+        // Under the hatch, and reaching above the roof, so the climber leaves it once out through the hatch.
         var ladder = new GameObject(LadderZoneName);
         ladder.Transform.SetParent(body.Transform, worldPositionStays: false);
-        ladder.Transform.LocalPosition = new Vector3((CageMesh.HatchMinX + CageMesh.HatchMaxX) / 2f, CageMesh.Height * 0.65f, -CageMesh.Half + 0.4f);
+        ladder.Transform.LocalPosition = new Vector3((CageMesh.HatchMinX + CageMesh.HatchMaxX) / 2f, CageMesh.Height * 0.65f, (CageMesh.HatchMinZ + CageMesh.HatchMaxZ) / 2f);
         var zone = ladder.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector3(CageMesh.HatchMaxX - CageMesh.HatchMinX, CageMesh.Height * 1.3f, 0.6f);

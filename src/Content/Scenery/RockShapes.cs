@@ -9,7 +9,7 @@ namespace Deepwater.Content.Scenery;
 public static class RockShapes
 {
     /// <summary>The collider stays a little inside the lumps, so that the diver never meets an invisible wall.</summary>
-    private const float ColliderFill = 0.85f;
+    private const float ColliderFill = 0.55f;
 
     private static readonly Color[] Tones = [new(0.45f, 0.43f, 0.40f), new(0.36f, 0.35f, 0.35f), new(0.50f, 0.42f, 0.34f)];
     private static readonly Color AlgaeTop = new(0.38f, 0.48f, 0.26f);
@@ -41,11 +41,12 @@ public static class RockShapes
         var radii = Radii(new Random(piece.Seed), piece);
         var rock = new GameObject("Rock");
         rock.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        rock.Transform.Position = Centre(piece, radii);
+        // On the sand, where the buried half of the rock no longer matters.
+        rock.Transform.Position = piece.Position;
         rock.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, piece.Yaw * MathF.PI / 180f);
         var capsule = rock.AddComponent<CapsuleCollider>();
         capsule.Direction = CapsuleAxis.X;
-        capsule.Radius = ColliderFill * (radii.Y + radii.Z) / 2f;
+        capsule.Radius = ColliderFill * MathF.Min(radii.Y, radii.Z);
         capsule.Height = MathF.Max(2f * capsule.Radius, 2f * ColliderFill * radii.X);
     }
 

@@ -72,6 +72,8 @@ public class PlayerMotor : Behaviour
 
     public Vector3 Velocity;
     public WaterVolume? WaterVolume;
+    /// <summary>A point on the upright line the ladder being climbed runs along; the climb draws the body to it.</summary>
+    public Vector3 LadderLine;
 
     private readonly Collider[] _overlaps = new Collider[16];
     private InputControl? _input;
@@ -217,7 +219,11 @@ public class PlayerMotor : Behaviour
         var climb = inputY;
         if (input is { crouchHold: true }) climb = -1f;
         var side = Flat(view.Right) * inputX * ClimbSpeed * 0.5f;
-        Velocity = Mathf.MoveTowards(Velocity, new Vector3(side.X, climb * ClimbSpeed, side.Z), WaterAcceleration * 2f * dt);
+        // Onto the ladder while climbing it, so that the body rises through the opening it leads to.
+        var toLadder = LadderLine - Transform.Position;
+        toLadder.Y = 0f;
+        var draw = MathF.Abs(climb) > 0.01f && toLadder.Length() > 0.01f ? Vector3.Normalize(toLadder) * MathF.Min(ClimbSpeed, toLadder.Length() * 4f) : Vector3.Zero;
+        Velocity = Mathf.MoveTowards(Velocity, new Vector3(side.X + draw.X, climb * ClimbSpeed, side.Z + draw.Z), WaterAcceleration * 2f * dt);
     }
 
     private Vector3 Constrain(Vector3 p)

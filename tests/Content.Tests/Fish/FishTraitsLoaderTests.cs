@@ -66,7 +66,7 @@ public class FishTraitsLoaderTests
     {
         var shark = ShippedContent.Fish.Of(FishKind.shark);
         Assert.Equal((200f, 150f, 60f), (shark.HitPoints, shark.Mass, shark.TurnRate));
-        Assert.Equal(new FishBite(16f, 7f, 8f, 1f, 4.8f, 2.5f, 0.7f, 25f, 6f), shark.Bite);
+        Assert.Equal(new FishBite(16f, 7f, 8f, 1f, 5f, 4.5f, 0.7f, 25f, 6f), shark.Bite);
         var stonefish = ShippedContent.Fish.Of(FishKind.stonefish);
         Assert.Equal((0.12f, 0.25f, 5f, 0.85f), (stonefish.MinHeight, stonefish.MaxHeight, stonefish.WanderRadius, stonefish.RestChance));
         var tang = ShippedContent.Fish.Of(FishKind.bluetang);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Scenery;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
 
@@ -125,5 +126,30 @@ public sealed class PlayerMotorTests : IDisposable
         _f.Host.StepFrame();
         Assert.Equal(_f.Host.World.TimeState.GameTime, _f.Player.Look.playerMovedTime, 6);
         Assert.True(_f.Player.Motor.Velocity.Length() < 0.2f, $"{_f.Player.Motor.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(90f, 1.5f)]
+    [InlineData(0f, 2.2f)]
+    [InlineData(30f, 0.8f)]
+    public void A_rock_on_the_seabed_is_solid_to_the_diver_who_swims_into_it(float yaw, float size)
+    {
+        var reef = new GameObject("Reef");
+        RockShapes.AddCollider(reef, new ReefPiece(ReefPieceKind.Rock, new Vector3(0f, 0f, 5f), yaw, size, Seed: 4));
+        var rock = reef.GetComponentInChildren<CapsuleCollider>()!;
+        _f.Player.Root.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        _f.Input.Button("Forward", true);
+        _f.Input.Button("Sprint", true);
+        var deepest = 0f;
+        for (var step = 0; step < 4 * 50; step++)
+        {
+            _f.Host.StepFrame();
+            var feet = Feet;
+            foreach (var height in (ReadOnlySpan<float>)[_f.Player.Motor.BodyRadius, 1.4f])
+                deepest = MathF.Max(deepest, _f.Player.Motor.BodyRadius - rock.DistanceTo(feet + new Vector3(0f, height, 0f)));
+        }
+        // Within a step's travel of its surface, and never through it: over it or stopped by it.
+        Assert.True(deepest <= _f.Player.Motor.SprintSpeed * 0.02f, $"{deepest:0.00} m into the rock");
+        Assert.True(Feet.Z < 5f || Feet.Y > 0.5f, $"through the rock to {Feet}");
     }
 }

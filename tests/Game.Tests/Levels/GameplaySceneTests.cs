@@ -166,6 +166,51 @@ public sealed class GameplaySceneTests : IDisposable
         _host.StepFrame();
     }
 
+    [Fact]
+    public void A_level_s_predators_take_its_aggression_and_leave_the_diver_alone_for_its_grace_after_the_objective_closes()
+    {
+        var controller = Play(9);
+        var definition = ShippedContent.Files.Levels.Levels[8];
+        var hunters = new List<FishHunter>();
+        controller.CurrentLevel!.enemies!.GetComponentsInChildren(hunters, includeInactive: true);
+        var temper = controller.CurrentLevel.enemies.GetComponent<PredatorTemper>()!;
+        Assert.Equal((definition.Aggression, definition.GracePeriod), (temper.Aggression, temper.GracePeriod));
+        // The objective stays open a while: the grace starts when it closes.
+        StepSeconds(20);
+        controller.Ok_dailoug_pressed();
+        var closed = _host.World.TimeState.GameTime;
+        var player = SceneManager.FindObjectOfType<PlayerCharacter>()!;
+
+        while (_host.World.TimeState.GameTime < closed + definition.GracePeriod - 0.05)
+        {
+            _host.StepFrame();
+            Assert.All(hunters, h => Assert.Equal(HuntPhase.Roaming, h.Phase));
+        }
+        StepSeconds(20);
+        Assert.Contains(hunters, h => h.Phase != HuntPhase.Roaming);
+        Assert.Equal(100f, player.hitPoints);
+    }
+
+    [Fact]
+    public void An_idle_diver_in_the_cage_of_the_shark_level_is_circled_but_never_bitten()
+    {
+        var controller = Play(6);
+        for (var i = 0; i < 60 * 30 && !Find("GameplayCanvas/Objective").ActiveSelf; i++) _host.StepFrame();
+        controller.Ok_dailoug_pressed();
+        var hunters = new List<FishHunter>();
+        controller.CurrentLevel!.enemies!.GetComponentsInChildren(hunters);
+        var player = SceneManager.FindObjectOfType<PlayerCharacter>()!;
+        var circled = false;
+        for (var i = 0; i < 80 * 60 && !controller.level_complete_or_fail_event; i++)
+        {
+            _host.StepFrame();
+            circled |= hunters.Any(h => h.Phase == HuntPhase.Circling);
+        }
+        Assert.True(circled, "no predator came round the cage");
+        Assert.Equal(100f, player.hitPoints);
+        Assert.All(hunters, h => Assert.Equal(0, h.Bites));
+    }
+
     [Theory]
     [InlineData(1, "02:59")]
     [InlineData(2, "119")]
