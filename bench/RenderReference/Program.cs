@@ -22,7 +22,7 @@ for (var i = 0; i < args.Length; i += 2)
     var number = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
     switch (args[i])
     {
-        case "--scene" when value is "dive" or "level": scene = value; break;
+        case "--scene" when value is "dive" or "level" or "menu": scene = value; break;
         case "--frames" when number > 0: frames = number.Value; break;
         case "--seed" when number is not null: seed = number; break;
         case "--level" when number > 0: played = number; break;
@@ -43,6 +43,7 @@ SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(width, height, "Render reference");
 var report = FrameReport.FromEnvironment(frames);
 if (level is not null) LevelReference.Run(level, frames, screenshot, report);
+else if (scene == "menu") MenuReference.Run(frames, screenshot, report);
 else DiveReference.Run(frames, screenshot, report);
 report?.Finish();
 CloseWindow();

@@ -4,13 +4,16 @@ using Deepwater.Content.Levels;
 using Deepwater.Content.Scenes;
 using Deepwater.Content.TestScene;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.FrontEnd;
 
 namespace Deepwater.Content;
 
 /// <summary>The build list: the scenes the game loads, by build index and by name.</summary>
 public static class SceneCatalog
 {
-    public const string GameplaySceneName = "Level1";
+    public const string SplashSceneName = "Splash";
+    public const string MenuSceneName = "MainMenu";
+    public const string GameplaySceneName = Menus_Script_Handler.GameplaySceneName;
 
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
@@ -20,8 +23,8 @@ public static class SceneCatalog
 
     private static readonly (string Name, Action<GameContent> Build)[] Scenes =
     [
-        ("Splash", _ => SplashScene.Build()),
-        ("MainMenu", _ => MainMenuScene.Build()),
+        (SplashSceneName, _ => SplashScene.Build()),
+        (MenuSceneName, MainMenuScene.Build),
         (GameplaySceneName, GameplayScene.Build),
         (TestDiveSceneName, _ => TestDiveScene.Build()),
         (TestLevelSceneName, TestLevel.Build),

@@ -6,7 +6,7 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// The icons a <c>UiImage.Sprite</c> can name, drawn with shapes so they stay sharp at any size:
 /// "circle", "ring", "crosshair", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
-/// "play", "check", "cross", "fish". Any other name draws the plain rectangle.
+/// "play", "check", "cross", "fish", "lock". Any other name draws the plain rectangle.
 /// </summary>
 internal static class SpriteIcons
 {
@@ -63,6 +63,13 @@ internal static class SpriteIcons
             case "cross":
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, -half * 0.65f), centre + new Vector2(half * 0.65f, half * 0.65f), line, color);
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, half * 0.65f), centre + new Vector2(half * 0.65f, -half * 0.65f), line, color);
+                return true;
+            case "lock":
+                // A padlock: the shackle's arch over a solid body.
+                Raylib.DrawRing(new Vector2(centre.X, centre.Y - half * 0.15f), half * 0.32f, half * 0.32f + line, 180f, 360f, 24, color);
+                Raylib.DrawRectangleV(new Vector2(centre.X - half * 0.32f - line, centre.Y - half * 0.15f), new Vector2(line, half * 0.2f), color);
+                Raylib.DrawRectangleV(new Vector2(centre.X + half * 0.32f, centre.Y - half * 0.15f), new Vector2(line, half * 0.2f), color);
+                Raylib.DrawRectangleRounded(new Rectangle(centre.X - half * 0.6f, centre.Y + half * 0.05f, half * 1.2f, half * 0.85f), 0.2f, 6, color);
                 return true;
             default:
                 return false;

@@ -89,6 +89,11 @@ public sealed partial class ScriptRunner
     {
         if (_until is not { } until) return false;
         var (command, deadline) = until;
+        // An object of a scene that has yet to load is not there yet: it is waited for like the value.
+        var target = command.Target;
+        if (!target.IsStatic && !target.Path.StartsWith('@') && _world.Scenes.FindByPath(target.Path) is null)
+            return _world.TimeState.RealTime <= deadline || Fail(command, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"no object at '{Diagnostics.EchoText.Cut(target.Path)}' after {command.Seconds} s"));
         string now;
         try
         {

@@ -107,11 +107,17 @@ public readonly struct ContentReader
     };
 
     /// <summary>A one-line text with something in it.</summary>
-    public string AsText()
+    public string AsText() => TextOf(allowLineBreaks: false);
+
+    /// <summary>A text with something in it that may run over several lines ("\n"), such as a notice.</summary>
+    public string AsLongText() => TextOf(allowLineBreaks: true);
+
+    private string TextOf(bool allowLineBreaks)
     {
         var value = _value;
         var text = value.ValueKind == JsonValueKind.String ? Decoded(() => value.GetString()!) : "";
-        if (string.IsNullOrWhiteSpace(text) || text.Any(char.IsControl)) throw Fault("expected a text");
+        if (string.IsNullOrWhiteSpace(text) || text.Any(c => char.IsControl(c) && !(allowLineBreaks && c == '\n')))
+            throw Fault(allowLineBreaks ? "expected a text (lines broken by \\n only)" : "expected a text");
         return text;
     }
 
@@ -136,6 +142,8 @@ public readonly struct ContentReader
     public bool FlagOr(string name, bool fallback) => Has(name) ? Flag(name) : fallback;
 
     public string Text(string name) => Get(name).AsText();
+
+    public string LongText(string name) => Get(name).AsLongText();
 
     public T? EnumOr<T>(string name) where T : struct, Enum => Has(name) ? Get(name).AsEnum<T>() : null;
 

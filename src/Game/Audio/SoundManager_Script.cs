@@ -18,6 +18,9 @@ public class SoundManager_Script : Behaviour
 
     public static SoundManager_Script? _instance;
 
+    /// <summary>The shared instance when the run has one that is still alive.</summary>
+    public static SoundManager_Script? Existing => _instance is { } s && s ? s : null;
+
     /// <summary>The master-volume slider of the menu started last.</summary>
     public UiSlider? volumeSilder;
     /// <summary>The music-volume slider of the menu started last.</summary>

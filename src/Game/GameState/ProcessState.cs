@@ -1,5 +1,6 @@
 using Deepwater.Engine;
 using Deepwater.Game.Ads;
+using Deepwater.Game.FrontEnd;
 using Deepwater.Game.Audio;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.Level;
@@ -19,6 +20,9 @@ public static class ProcessState
     {
         MyGameConstants.Reset();
         AdsUtility.Reset();
+        Consent.Reset();
+        GDPR_InitializeOnGameStart.Reset();
+        Hint_Populate_Data.Reset();
         Gameplay_Script_Handler.ResetSharedInstance();
         ObjectiveDialougVideo.ResetSharedInstance();
         SoundManager_Script.ResetSharedInstance();

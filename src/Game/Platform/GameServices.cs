@@ -24,6 +24,8 @@ public static class GameServices
     [AllowNull] public static IMoviePlayer MoviePlayer { get => Current.MoviePlayer; set => Current.MoviePlayer = value ?? SilentServices.MoviePlayer; }
     [AllowNull] public static INotificationService Notifications { get => Current.Notifications; set => Current.Notifications = value ?? SilentServices.Notifications; }
     [AllowNull] public static IWebText WebText { get => Current.WebText; set => Current.WebText = value ?? SilentServices.WebText; }
+    /// <summary>The graphics quality; unless one is installed, the pictures of <see cref="Settings"/>.</summary>
+    [AllowNull] public static IGraphicsQuality Quality { get => Current.Quality ??= new PlayerSettingsQuality(); set => Current.Quality = value; }
 
     /// <summary>The player's settings; until the app installs its own, defaults kept in memory that apply but are never written.</summary>
     [AllowNull] public static IPlayerSettingsService Settings { get => Current.Settings; set => Current.Settings = value ?? new MemoryPlayerSettings(); }
@@ -42,6 +44,7 @@ public static class GameServices
         public IMoviePlayer MoviePlayer = SilentServices.MoviePlayer;
         public INotificationService Notifications = SilentServices.Notifications;
         public IWebText WebText = SilentServices.WebText;
+        public IGraphicsQuality? Quality;
         public IPlayerSettingsService Settings = new MemoryPlayerSettings();
     }
 }
