@@ -9,13 +9,11 @@ public sealed record ReefChunk(Vector3 Centre, Mesh Sand, Mesh? Rocks, Mesh? Cor
 
 /// <summary>
 /// Builds the seabed and everything standing on it as a grid of chunks; each chunk draws its sand,
-/// rocks, coral and kelp as one mesh apiece, so the reef costs a few draws per chunk in view. The rocks
-/// are solid to the diver.
+/// rocks, coral and kelp as one mesh apiece, so the reef costs a few draws per chunk in view.
 /// </summary>
 public static class Reef
 {
     public const int DefaultChunksPerSide = 4;
-    public const string RockCollidersName = "Rock Colliders";
 
     /// <summary>How far kelp and grass tips wander in the current.</summary>
     public const float KelpSway = 0.35f;
@@ -23,10 +21,6 @@ public static class Reef
     public static GameObject Build(Seabed seabed, IReadOnlyList<ReefPiece> pieces, int chunksPerSide = DefaultChunksPerSide)
     {
         var root = new GameObject("Reef");
-        var rocks = new GameObject(RockCollidersName);
-        rocks.Transform.SetParent(root.Transform, worldPositionStays: false);
-        foreach (var piece in pieces)
-            if (piece.Kind == ReefPieceKind.Rock) RockShapes.AddCollider(rocks, piece);
         var solid = new Material();
         var swaying = new Material { Sway = KelpSway };
         var chunkSize = seabed.Size / chunksPerSide;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Deepwater.Engine.Physics;
-using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Scenery;
@@ -8,7 +7,7 @@ namespace Deepwater.Content.Scenery;
 /// <summary>Lumpy boulders half sunk in the sand, grey to brown, with algae and pink crust on top, and the capsules the diver bumps into.</summary>
 public static class RockShapes
 {
-    /// <summary>The collider stays a little inside the lumps, so that the diver never meets an invisible wall.</summary>
+    /// <summary>The solid capsule stays inside the lumps, so that the diver never meets an invisible wall.</summary>
     private const float ColliderFill = 0.55f;
 
     private static readonly Color[] Tones = [new(0.45f, 0.43f, 0.40f), new(0.36f, 0.35f, 0.35f), new(0.50f, 0.42f, 0.34f)];
@@ -35,19 +34,28 @@ public static class RockShapes
         b.Placement = Matrix4x4.Identity;
     }
 
-    /// <summary>A capsule along the rock's long axis, under <paramref name="parent"/>, that the diver's body cannot enter.</summary>
-    public static void AddCollider(GameObject parent, ReefPiece piece)
+    /// <summary>The rocks among <paramref name="pieces"/> as the diver's body meets them.</summary>
+    public static Boulders Solid(IEnumerable<ReefPiece> pieces)
+    {
+        var boulders = new Boulders();
+        foreach (var piece in pieces)
+        {
+            if (piece.Kind != ReefPieceKind.Rock) continue;
+            var (a, b, radius) = Capsule(piece);
+            boulders.Add(a, b, radius);
+        }
+        return boulders;
+    }
+
+    /// <summary>A capsule along the rock's long axis, lying on the sand, where the buried part of the rock no longer matters.</summary>
+    public static (Vector3 A, Vector3 B, float Radius) Capsule(ReefPiece piece)
     {
         var radii = Radii(new Random(piece.Seed), piece);
-        var rock = new GameObject("Rock");
-        rock.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        // On the sand, where the buried half of the rock no longer matters.
-        rock.Transform.Position = piece.Position;
-        rock.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, piece.Yaw * MathF.PI / 180f);
-        var capsule = rock.AddComponent<CapsuleCollider>();
-        capsule.Direction = CapsuleAxis.X;
-        capsule.Radius = ColliderFill * MathF.Min(radii.Y, radii.Z);
-        capsule.Height = MathF.Max(2f * capsule.Radius, 2f * ColliderFill * radii.X);
+        var radius = ColliderFill * MathF.Min(radii.Y, radii.Z);
+        var half = MathF.Max(0f, ColliderFill * radii.X - radius);
+        var yaw = piece.Yaw * MathF.PI / 180f;
+        var along = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) * half;
+        return (piece.Position - along, piece.Position + along, radius);
     }
 
     // The first draws of the rock's own random source, so its looks and its collider agree.

@@ -256,7 +256,7 @@ public class PlayerMotor : Behaviour
         return p;
     }
 
-    /// <summary>The push that takes one body sphere out of the solid scenery, settling the velocity against it.</summary>
+    /// <summary>The push that takes one body sphere out of the solid scenery and the rocks, settling the velocity against it.</summary>
     private Vector3 Push(Vector3 center)
     {
         var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.BodyMask);
@@ -266,15 +266,21 @@ public class PlayerMotor : Behaviour
             var c = _overlaps[i];
             _overlaps[i] = null!;
             if (c.AttachedRigidbody is not null || c.GetComponentInParent<NpcDamage>() is not null) continue;
-            var push = ColliderSurface.Depenetrate(c, center + total, BodyRadius);
-            if (push == Vector3.Zero) continue;
-            total += push;
-            var normal = Vector3.Normalize(push);
-            var into = Vector3.Dot(Velocity, normal);
-            if (into < 0f) Velocity -= normal * into;
-            if (normal.Y > 0.6f) _onBottom = true;
+            total += Settle(ColliderSurface.Depenetrate(c, center + total, BodyRadius));
         }
+        if (WaterVolume?.Boulders is { } rocks) total += Settle(rocks.PushOut(center + total, BodyRadius));
         return total;
+    }
+
+    /// <summary>Stops the velocity going into the surface that <paramref name="push"/> moves the body off; notes when that surface is ground.</summary>
+    private Vector3 Settle(Vector3 push)
+    {
+        if (push == Vector3.Zero) return push;
+        var normal = Vector3.Normalize(push);
+        var into = Vector3.Dot(Velocity, normal);
+        if (into < 0f) Velocity -= normal * into;
+        if (normal.Y > 0.6f) _onBottom = true;
+        return push;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -134,9 +135,9 @@ public sealed class PlayerMotorTests : IDisposable
     [InlineData(30f, 0.8f)]
     public void A_rock_on_the_seabed_is_solid_to_the_diver_who_swims_into_it(float yaw, float size)
     {
-        var reef = new GameObject("Reef");
-        RockShapes.AddCollider(reef, new ReefPiece(ReefPieceKind.Rock, new Vector3(0f, 0f, 5f), yaw, size, Seed: 4));
-        var rock = reef.GetComponentInChildren<CapsuleCollider>()!;
+        var piece = new ReefPiece(ReefPieceKind.Rock, new Vector3(0f, 0f, 5f), yaw, size, Seed: 4);
+        _f.Water.Boulders = RockShapes.Solid([piece]);
+        var (a, b, radius) = RockShapes.Capsule(piece);
         _f.Player.Root.Transform.Position = new Vector3(0f, 0.05f, 0f);
         _f.Input.Button("Forward", true);
         _f.Input.Button("Sprint", true);
@@ -146,7 +147,10 @@ public sealed class PlayerMotorTests : IDisposable
             _f.Host.StepFrame();
             var feet = Feet;
             foreach (var height in (ReadOnlySpan<float>)[_f.Player.Motor.BodyRadius, 1.4f])
-                deepest = MathF.Max(deepest, _f.Player.Motor.BodyRadius - rock.DistanceTo(feet + new Vector3(0f, height, 0f)));
+            {
+                var centre = feet + new Vector3(0f, height, 0f);
+                deepest = MathF.Max(deepest, radius + _f.Player.Motor.BodyRadius - Vector3.Distance(centre, Segments.ClosestPoint(a, b, centre)));
+            }
         }
         // Within a step's travel of its surface, and never through it: over it or stopped by it.
         Assert.True(deepest <= _f.Player.Motor.SprintSpeed * 0.02f, $"{deepest:0.00} m into the rock");

@@ -21,12 +21,21 @@ public sealed class FishBarrier : Behaviour
 
     protected override void OnDisable() => Active.Remove(this);
 
+    /// <summary>Whether a sphere may touch the box: a cheap test before the exact ones, true for every sphere that does.</summary>
+    public bool Near(Vector3 center, float radius)
+    {
+        var reach = Size.Length() / 2f + radius;
+        return Vector3.DistanceSquared(Transform.TransformPoint(Center), center) <= reach * reach;
+    }
+
     /// <summary>How to move a sphere out of the box; zero when it is clear.</summary>
     public Vector3 PushOut(Vector3 center, float radius) => ColliderSurface.BoxPush(Transform, Center, Size, center, radius);
 
     /// <summary>Whether the straight line from <paramref name="from"/> to <paramref name="to"/> passes through the box.</summary>
     public bool Crosses(Vector3 from, Vector3 to)
     {
+        var middle = Transform.TransformPoint(Center);
+        if (!Near(Segments.ClosestPoint(from, to, middle), 0f)) return false;
         var a = Transform.InverseTransformPoint(from) - Center;
         var b = Transform.InverseTransformPoint(to) - Center;
         var half = Size / 2f;

@@ -43,6 +43,7 @@ public sealed class FishHunter : Behaviour
     private const float Jitter = 0.25f;
 
     private FishSwimmer? _swimmer;
+    private AudioSource? _voice;
     private PredatorTemper? _temper;
     private PredatorTurns? _turns;
     private double _phaseUntil;
@@ -66,9 +67,9 @@ public sealed class FishHunter : Behaviour
     public float BiteDamage { get; set; } = 20f;
     /// <summary>Seconds it swims off after a bite; half that after a miss.</summary>
     public float RetreatTime { get; set; } = 5f;
-    /// <summary>Heard where the jaws close, on the diver.</summary>
+    /// <summary>Heard as the jaws close on the diver.</summary>
     public AudioClip? BiteSound { get; set; }
-    /// <summary>Heard from the predator as it shows its tell.</summary>
+    /// <summary>Heard as it shows its tell.</summary>
     public AudioClip? TellSound { get; set; }
 
     public HuntPhase Phase { get; private set; }
@@ -78,7 +79,12 @@ public sealed class FishHunter : Behaviour
 
     private float Aggression => _temper is { } t ? t.Aggression : 1f;
 
-    protected override void Awake() => _swimmer = GetComponent<FishSwimmer>();
+    protected override void Awake()
+    {
+        _swimmer = GetComponent<FishSwimmer>();
+        // Its own source: the fish outlives its sounds, and a source of its own costs nothing per sound.
+        _voice = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+    }
 
     protected override void OnEnable()
     {
@@ -113,7 +119,8 @@ public sealed class FishHunter : Behaviour
         var to = diver.Chest - position;
         var distance = to.Length();
         var snout = swimmer.Snout;
-        var reachable = !FishBarrier.AnyBetween(snout, diver.AxisPointNear(snout));
+        // Asked only when it matters: whether a barrier such as a cage stands between jaws and diver.
+        bool Reachable() => !FishBarrier.AnyBetween(snout, diver.AxisPointNear(snout));
 
         switch (Phase)
         {
@@ -127,15 +134,15 @@ public sealed class FishHunter : Behaviour
                     Phase = HuntPhase.Roaming;
                     return false;
                 }
-                if (now >= _phaseUntil && reachable && _turns!.TryTake(this, now))
+                if (now >= _phaseUntil && Reachable() && _turns!.TryTake(this, now))
                 {
                     Phase = HuntPhase.Tell;
                     _phaseUntil = now + TellTime;
-                    if (TellSound is not null) OneShotSound.PlayAt(TellSound, position);
+                    _voice?.PlayOneShot(TellSound);
                 }
                 break;
             case HuntPhase.Tell:
-                if (!reachable) Miss(now);
+                if (!Reachable()) Miss(now);
                 else if (now >= _phaseUntil)
                 {
                     Phase = HuntPhase.Lunge;
@@ -143,7 +150,8 @@ public sealed class FishHunter : Behaviour
                 }
                 break;
             case HuntPhase.Lunge:
-                if (reachable && diver.SurfaceDistance(snout) <= BiteReach) Bite(now, snout);
+                var reachable = Reachable();
+                if (reachable && diver.SurfaceDistance(snout) <= BiteReach) Bite(now);
                 else if (!reachable || now >= _phaseUntil || distance > ChaseRange) Miss(now);
                 break;
             case HuntPhase.BackingOff:
@@ -198,11 +206,11 @@ public sealed class FishHunter : Behaviour
         _phaseUntil = now + wait;
     }
 
-    private void Bite(double now, Vector3 snout)
+    private void Bite(double now)
     {
         Bites++;
         var player = FishRegistry.Current.Player!;
-        if (BiteSound is not null) OneShotSound.PlayAt(BiteSound, snout);
+        _voice?.PlayOneShot(BiteSound);
         player.ApplyDamage(BiteDamage);
         EndTurn(now, PredatorTemper.FiercestBiteGap * MathF.Min(PredatorTemper.WaitScale(Aggression), 100f));
         BackOff(now, RetreatTime);

@@ -51,8 +51,12 @@ public sealed class FishSwimmer : Behaviour
     private Vector3 _bodyBack;
     private Vector3 _bodyFront;
     private float _bodyThickness;
+    // From its centre to the furthest point of its body.
+    private float _bodyReach;
     private float _acceleration;
     private float _turnRate;
+    private DiverBody _diver;
+    private bool _diverNear;
 
     public float CruiseSpeed { get; set; } = 1.5f;
     public float FleeSpeed { get; set; } = 4f;
@@ -91,6 +95,7 @@ public sealed class FishSwimmer : Behaviour
         _hunter = GetComponent<FishHunter>();
         _kind = GetComponent<NpcDamage>()?.currentFish ?? (FishKind)(-1);
         (_bodyBack, _bodyFront, _bodyThickness) = BodyShape();
+        _bodyReach = MathF.Max(_bodyBack.Length(), _bodyFront.Length()) + _bodyThickness;
     }
 
     protected override void OnEnable()
@@ -137,6 +142,8 @@ public sealed class FishSwimmer : Behaviour
 
         _acceleration = Acceleration;
         _turnRate = TurnRate;
+        // The diver's body, when it is near enough to matter this step.
+        _diverNear = _registry!.TryGetDiver(out _diver) && Near(_diver, pos, AvoidDistance);
         var desired = Steer(now, pos, floor, out var targetSpeed);
         Turn(desired, dt);
         Speed = Mathf.MoveTowards(Speed, targetSpeed, _acceleration * dt);
@@ -193,10 +200,10 @@ public sealed class FishSwimmer : Behaviour
     private Vector3 Avoidance(Vector3 pos)
     {
         var steer = Vector3.Zero;
-        var rotation = Transform.LookRotation(Heading, Vector3.UnitY);
-        if (_hunter is not { Phase: HuntPhase.Lunge } && _registry!.TryGetDiver(out var diver))
+        if (_diverNear && _hunter is not { Phase: HuntPhase.Lunge })
         {
-            var (back, front) = BodyEnds(pos, rotation);
+            var diver = _diver;
+            var (back, front) = BodyEnds(pos, Transform.Rotation);
             var (onFish, onDiver) = Segments.ClosestPoints(back, front, diver.Bottom, diver.Eye);
             var offset = onFish - onDiver;
             var gap = offset.Length() - _bodyThickness - diver.Radius - BodyClearance;
@@ -207,6 +214,7 @@ public sealed class FishSwimmer : Behaviour
         var ahead = Snout + Heading * (Speed * BarrierLookAhead);
         for (var i = 0; i < barriers.Count; i++)
         {
+            if (!barriers[i].Near(ahead, _bodyThickness + BodyClearance)) continue;
             var push = barriers[i].PushOut(ahead, _bodyThickness + BodyClearance);
             if (push != Vector3.Zero) steer += Vector3.Normalize(push) * BarrierWeight;
         }
@@ -218,8 +226,9 @@ public sealed class FishSwimmer : Behaviour
     {
         var (back, front) = BodyEnds(pos, rotation);
         var push = Vector3.Zero;
-        if (_registry!.TryGetDiver(out var diver))
+        if (_diverNear && Near(_diver, pos, 0f))
         {
+            var diver = _diver;
             var (onFish, onDiver) = Segments.ClosestPoints(back, front, diver.Bottom, diver.Eye);
             push += Separation(onFish - onDiver, _bodyThickness + diver.Radius + BodyClearance, pos - diver.Chest);
             var nearEye = Segments.ClosestPoint(back + push, front + push, diver.Eye);
@@ -228,11 +237,19 @@ public sealed class FishSwimmer : Behaviour
         var barriers = FishBarrier.Active;
         for (var i = 0; i < barriers.Count; i++)
         {
+            if (!barriers[i].Near(pos + push, _bodyReach)) continue;
             push += barriers[i].PushOut(back + push, _bodyThickness);
             push += barriers[i].PushOut((back + front) / 2f + push, _bodyThickness);
             push += barriers[i].PushOut(front + push, _bodyThickness);
         }
         return pos + push;
+    }
+
+    /// <summary>Whether its body may come within <paramref name="margin"/> of the clearances round the diver: a cheap test first.</summary>
+    private bool Near(DiverBody diver, Vector3 pos, float margin)
+    {
+        var reach = Vector3.Distance(diver.Bottom, diver.Eye) / 2f + diver.Radius + _bodyReach + MathF.Max(BodyClearance, ViewClearance) + margin;
+        return Vector3.DistanceSquared(pos, (diver.Bottom + diver.Eye) / 2f) <= reach * reach;
     }
 
     /// <summary>The push that opens <paramref name="offset"/> to <paramref name="least"/>; along <paramref name="fallback"/>, levelled, when there is no offset to go by.</summary>
