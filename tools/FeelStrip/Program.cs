@@ -15,9 +15,12 @@ internal static class Program
     private const int TileWidth = 480;
     private const int TileHeight = 270;
     private const int Gap = 4;
+    private const string HitsScript = "hits.script";
 
     private static int Main(string[] args)
     {
+        var script = args is ["hits", ..] ? HitsScript : "feel.script";
+        if (args is ["feel" or "hits", ..]) args = args[1..];
         if (args.Length > 1 || args is ["-h" or "--help"])
         {
             Console.Error.WriteLine(Usage);
@@ -33,7 +36,7 @@ internal static class Program
         Directory.CreateDirectory(output);
         foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
 
-        var game = RunGame(project, output);
+        var game = RunGame(project, output, script);
         if (game != 0)
         {
             Console.Error.WriteLine($"the game stopped with exit code {game}");
@@ -53,12 +56,14 @@ internal static class Program
     }
 
     /// <summary>Runs the game on the script, in the output folder so that its screenshots land there.</summary>
-    private static int RunGame(string project, string output)
+    private static int RunGame(string project, string output, string script)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
+        // The hits come a few frames apart: on the game's exact clock each frame is 1/60 s, so every run shows the same moments.
+        if (script == HitsScript) start.Environment["DEEPWATER_FRAME_RATE"] = "60";
         foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
                      "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
-                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, "feel.script")])
+                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, script)])
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();

@@ -104,6 +104,7 @@ public sealed class PlayerRig
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
         var hud = PlayerHud.Build(root, character);
+        weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig
         {

@@ -11,7 +11,8 @@ namespace Deepwater.Game.Kit;
 /// <summary>
 /// The main camera on the player's head. It puts the head at the motor's camera height (leaning
 /// sideways when asked), and moves the camera under it with the view bobs, rolls it when strafing
-/// and turning, dips it on landing and shakes it when the player is hurt.
+/// and turning, dips it on landing and shakes it when the player is hurt or a blast goes off near him. Looking
+/// through a scope, it thins the water's fog as the view narrows, so that what the scoped gun reaches can be seen.
 /// </summary>
 public class CameraRig : Behaviour
 {
@@ -35,6 +36,8 @@ public class CameraRig : Behaviour
     public float DeathRoll = 30f;
     public float LandingDipPerMetre = 0.05f;
     public float ShakeDecay = 6f;
+    /// <summary>Degrees the view turns at a full shake, besides its jolt of a few centimetres.</summary>
+    public float ShakeTurn = 1.2f;
 
     public float RollAmt;
     public float LandingDip;
@@ -50,6 +53,7 @@ public class CameraRig : Behaviour
     private float _lastFall;
     private bool _wasGrounded = true;
     private Vector3 _shakeOffset;
+    private Vector3 _shakeAngles;
 
     protected override void Awake()
     {
@@ -96,8 +100,9 @@ public class CameraRig : Behaviour
         Transform.LocalPosition = new Vector3(bobX, bobY + LandingDip, 0f) + _shakeOffset;
         var pitch = _heightBob?.PitchChange ?? 0f;
         var yaw = _heightBob?.YawChange ?? 0f;
-        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f));
+        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f)) + _shakeAngles;
         PlaceMount();
+        UpdateScopeFog();
 
         if (_motor.WaterVolume is { } water)
         {
@@ -155,11 +160,24 @@ public class CameraRig : Behaviour
         if (ShakeAmt <= 0.001f)
         {
             ShakeAmt = 0f;
-            _shakeOffset = Vector3.Zero;
+            _shakeOffset = _shakeAngles = Vector3.Zero;
             return;
         }
         var t = Time.RealTime * 40f;
         _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * ShakeAmt);
+        _shakeAngles = new Vector3(MathF.Sin(t * 0.9f + 2f), MathF.Sin(t * 1.1f), 0f) * (ShakeTurn * ShakeAmt);
         ShakeAmt *= MathF.Exp(-ShakeDecay * dt);
+    }
+
+    /// <summary>The scope's clearer water, blended in as the view narrows from the resting field of view to the scope's.</summary>
+    private void UpdateScopeFog()
+    {
+        if (_camera is null) return;
+        var weapon = _player?.WeaponStateComponent;
+        var sights = _player?.IronsightsComponent;
+        var through = 0f;
+        if (weapon is { Scoped: true } && sights is not null && _player is { dzAiming: false })
+            through = Math.Clamp((sights.defaultFov - _camera.FieldOfView) / MathF.Max(1f, sights.defaultFov - weapon.zoomFOV), 0f, 1f);
+        _camera.FogScale = 1f + ((weapon?.ScopeFogScale ?? 1f) - 1f) * through;
     }
 }
