@@ -212,7 +212,7 @@ public sealed class FishHunter : Behaviour
         var player = FishRegistry.Current.Player!;
         _voice?.PlayOneShot(BiteSound);
         player.ApplyDamage(BiteDamage);
-        EndTurn(now, PredatorTemper.FiercestBiteGap * MathF.Min(PredatorTemper.WaitScale(Aggression), 100f));
+        EndTurn(now, PredatorTemper.FiercestBiteGap * PredatorTemper.WaitScale(Aggression));
         BackOff(now, RetreatTime);
     }
 

@@ -9,9 +9,9 @@ namespace Deepwater.Game.Kit.Fish;
 /// <summary>
 /// A fish's navigation, once per physics step: wander inside its area above the seabed, keep
 /// clear of other fish, school with its own kind when it schools, flee from shots and, with a
-/// <see cref="FishHunter"/>, hunt the player. Its body never enters the diver's, comes no nearer the
-/// camera than <see cref="ViewClearance"/>, and stays out of every <see cref="FishBarrier"/>. Works on
-/// cached positions, allocation-free.
+/// <see cref="FishHunter"/>, hunt the player. Its body (see <see cref="FishBody"/>) never enters the
+/// diver's, keeps away from the camera and stays out of every <see cref="FishBarrier"/>. Works on cached
+/// positions, allocation-free.
 /// </summary>
 public sealed class FishSwimmer : Behaviour
 {
@@ -26,10 +26,6 @@ public sealed class FishSwimmer : Behaviour
     private const float DefaultAreaHalfWidth = 20f;
     private const float DefaultAreaHalfHeight = 8f;
     private const float ClimbPitch = 45f;
-    /// <summary>Gap kept between its skin and the diver's.</summary>
-    public const float BodyClearance = 0.35f;
-    /// <summary>Nearest its skin comes to the camera, well outside the near plane.</summary>
-    public const float ViewClearance = 1f;
     private const float AvoidDistance = 2f;
     private const float AvoidWeight = 3f;
     private const float BarrierLookAhead = 1f;
@@ -47,12 +43,7 @@ public sealed class FishSwimmer : Behaviour
     private double _restUntil = double.NegativeInfinity;
     private double _wanderDue;
     private bool _outOfBand;
-    // The body as a capsule in the fish's own frame, from its collider.
-    private Vector3 _bodyBack;
-    private Vector3 _bodyFront;
-    private float _bodyThickness;
-    // From its centre to the furthest point of its body.
-    private float _bodyReach;
+    private FishBody _body;
     private float _acceleration;
     private float _turnRate;
     private DiverBody _diver;
@@ -88,14 +79,13 @@ public sealed class FishSwimmer : Behaviour
     public bool IsFleeing => IsNavigating && Time.GameTimeAsDouble < _fleeUntil;
     public ISeabed Seabed => _seabed;
     /// <summary>The front of its head, where a predator's bite lands.</summary>
-    public Vector3 Snout => Position + Heading * (MathF.Max(_bodyFront.Z, _bodyBack.Z) + _bodyThickness);
+    public Vector3 Snout => Position + Heading * _body.FrontReach;
 
     protected override void Awake()
     {
         _hunter = GetComponent<FishHunter>();
         _kind = GetComponent<NpcDamage>()?.currentFish ?? (FishKind)(-1);
-        (_bodyBack, _bodyFront, _bodyThickness) = BodyShape();
-        _bodyReach = MathF.Max(_bodyBack.Length(), _bodyFront.Length()) + _bodyThickness;
+        _body = FishBody.Of(GetComponent<Collider>(), BodyRadius);
     }
 
     protected override void OnEnable()
@@ -143,7 +133,7 @@ public sealed class FishSwimmer : Behaviour
         _acceleration = Acceleration;
         _turnRate = TurnRate;
         // The diver's body, when it is near enough to matter this step.
-        _diverNear = _registry!.TryGetDiver(out _diver) && Near(_diver, pos, AvoidDistance);
+        _diverNear = _registry!.TryGetDiver(out _diver) && _body.Near(_diver, pos, AvoidDistance);
         var desired = Steer(now, pos, floor, out var targetSpeed);
         Turn(desired, dt);
         Speed = Mathf.MoveTowards(Speed, targetSpeed, _acceleration * dt);
@@ -202,20 +192,17 @@ public sealed class FishSwimmer : Behaviour
         var steer = Vector3.Zero;
         if (_diverNear && _hunter is not { Phase: HuntPhase.Lunge })
         {
-            var diver = _diver;
-            var (back, front) = BodyEnds(pos, Transform.Rotation);
-            var (onFish, onDiver) = Segments.ClosestPoints(back, front, diver.Bottom, diver.Eye);
-            var offset = onFish - onDiver;
-            var gap = offset.Length() - _bodyThickness - diver.Radius - BodyClearance;
-            if (gap < AvoidDistance) steer += Direction(offset, -Heading) * (AvoidWeight * (1f - MathF.Max(gap, 0f) / AvoidDistance));
+            var gap = _body.GapTo(_diver, pos, Transform.Rotation, out var away);
+            if (gap < AvoidDistance) steer += Direction(away, -Heading) * (AvoidWeight * (1f - MathF.Max(gap, 0f) / AvoidDistance));
         }
         var barriers = FishBarrier.Active;
         if (barriers.Count == 0) return steer;
         var ahead = Snout + Heading * (Speed * BarrierLookAhead);
+        var margin = _body.Thickness + FishBody.BodyClearance;
         for (var i = 0; i < barriers.Count; i++)
         {
-            if (!barriers[i].Near(ahead, _bodyThickness + BodyClearance)) continue;
-            var push = barriers[i].PushOut(ahead, _bodyThickness + BodyClearance);
+            if (!barriers[i].Near(ahead, margin)) continue;
+            var push = barriers[i].PushOut(ahead, margin);
             if (push != Vector3.Zero) steer += Vector3.Normalize(push) * BarrierWeight;
         }
         return steer;
@@ -224,61 +211,10 @@ public sealed class FishSwimmer : Behaviour
     /// <summary>Moves the body out of the diver's, away from the camera and out of barriers, whatever steered it there.</summary>
     private Vector3 KeepClear(Vector3 pos, Quaternion rotation)
     {
-        var (back, front) = BodyEnds(pos, rotation);
-        var push = Vector3.Zero;
-        if (_diverNear && Near(_diver, pos, 0f))
-        {
-            var diver = _diver;
-            var (onFish, onDiver) = Segments.ClosestPoints(back, front, diver.Bottom, diver.Eye);
-            push += Separation(onFish - onDiver, _bodyThickness + diver.Radius + BodyClearance, pos - diver.Chest);
-            var nearEye = Segments.ClosestPoint(back + push, front + push, diver.Eye);
-            push += Separation(nearEye - diver.Eye, _bodyThickness + ViewClearance, pos - diver.Eye);
-        }
+        if (_diverNear && _body.Near(_diver, pos, 0f)) pos += _body.ClearOf(_diver, pos, rotation);
         var barriers = FishBarrier.Active;
-        for (var i = 0; i < barriers.Count; i++)
-        {
-            if (!barriers[i].Near(pos + push, _bodyReach)) continue;
-            push += barriers[i].PushOut(back + push, _bodyThickness);
-            push += barriers[i].PushOut((back + front) / 2f + push, _bodyThickness);
-            push += barriers[i].PushOut(front + push, _bodyThickness);
-        }
-        return pos + push;
-    }
-
-    /// <summary>Whether its body may come within <paramref name="margin"/> of the clearances round the diver: a cheap test first.</summary>
-    private bool Near(DiverBody diver, Vector3 pos, float margin)
-    {
-        var reach = Vector3.Distance(diver.Bottom, diver.Eye) / 2f + diver.Radius + _bodyReach + MathF.Max(BodyClearance, ViewClearance) + margin;
-        return Vector3.DistanceSquared(pos, (diver.Bottom + diver.Eye) / 2f) <= reach * reach;
-    }
-
-    /// <summary>The push that opens <paramref name="offset"/> to <paramref name="least"/>; along <paramref name="fallback"/>, levelled, when there is no offset to go by.</summary>
-    private static Vector3 Separation(Vector3 offset, float least, Vector3 fallback)
-    {
-        var d = offset.Length();
-        if (d >= least) return Vector3.Zero;
-        if (d > 1e-5f) return offset / d * (least - d);
-        fallback.Y = 0f;
-        return Direction(fallback, Vector3.UnitX) * least;
-    }
-
-    private (Vector3 Back, Vector3 Front) BodyEnds(Vector3 pos, Quaternion rotation) =>
-        (pos + Vector3.Transform(_bodyBack, rotation), pos + Vector3.Transform(_bodyFront, rotation));
-
-    /// <summary>The ends of its collider's core and its thickness; a ball of its body radius without one.</summary>
-    private (Vector3 Back, Vector3 Front, float Thickness) BodyShape()
-    {
-        switch (GetComponent<Collider>())
-        {
-            case CapsuleCollider capsule:
-                var axis = capsule.Direction switch { CapsuleAxis.X => Vector3.UnitX, CapsuleAxis.Y => Vector3.UnitY, _ => Vector3.UnitZ };
-                var half = MathF.Max(0f, capsule.Height / 2f - capsule.Radius);
-                return (capsule.Center - axis * half, capsule.Center + axis * half, capsule.Radius);
-            case SphereCollider sphere:
-                return (sphere.Center, sphere.Center, sphere.Radius);
-            default:
-                return (Vector3.Zero, Vector3.Zero, BodyRadius);
-        }
+        for (var i = 0; i < barriers.Count; i++) pos += _body.ClearOf(barriers[i], pos, rotation);
+        return pos;
     }
 
     private Vector3 Goal(double now, Vector3 pos, FishSwimmer? leader, out float targetSpeed)

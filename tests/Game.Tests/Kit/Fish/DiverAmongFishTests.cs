@@ -88,7 +88,7 @@ public sealed class DiverAmongFishTests : IDisposable
         }
         // The diver moves after the fish within a step, so a sprint may gain on a fish by one step's travel before it is pushed clear.
         var gain = motor.SprintSpeed * 0.02f;
-        Assert.True(skin >= FishSwimmer.BodyClearance - gain, $"a fish came within {skin:0.00} m of the diver's skin");
-        Assert.True(eye >= FishSwimmer.ViewClearance - gain, $"a fish came within {eye:0.00} m of the camera");
+        Assert.True(skin >= FishBody.BodyClearance - gain, $"a fish came within {skin:0.00} m of the diver's skin");
+        Assert.True(eye >= FishBody.ViewClearance - gain, $"a fish came within {eye:0.00} m of the camera");
     }
 }

@@ -100,8 +100,8 @@ public class FishHunterTests
             closestToEye = MathF.Min(closestToEye, body.DistanceTo(diver.Eye));
         }
         Assert.Equal(3, hunter.Bites);
-        Assert.InRange(closest, FishSwimmer.BodyClearance - 0.01f, hunter.BiteReach);
-        Assert.True(closestToEye >= FishSwimmer.ViewClearance - 0.01f, $"{closestToEye} m from the camera");
+        Assert.InRange(closest, FishBody.BodyClearance - 0.01f, hunter.BiteReach);
+        Assert.True(closestToEye >= FishBody.ViewClearance - 0.01f, $"{closestToEye} m from the camera");
     }
 
     public static TheoryData<float, float, float> Tempers => new()
