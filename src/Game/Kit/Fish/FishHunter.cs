@@ -110,7 +110,8 @@ public sealed class FishHunter : Behaviour
     {
         course = default;
         var swimmer = _swimmer!;
-        if (now < _graceUntil || !FishRegistry.Current.TryGetDiver(out var diver))
+        var registry = FishRegistry.Current;
+        if (now < _graceUntil || !registry.TryGetDiver(out var diver) || registry.Player!.Dead)
         {
             if (Phase != HuntPhase.Roaming) EndTurn(now, PredatorTurns.MissGap);
             Phase = HuntPhase.Roaming;

@@ -46,11 +46,14 @@ public sealed class FishRegistry
         }
     }
 
-    /// <summary>The living player's body as it stands in this physics step, or false when there is none.</summary>
+    /// <summary>
+    /// The player's body as it stands in this physics step, or false when there is none. A dead diver's body
+    /// is still there: fish keep clear of its view while the death plays out.
+    /// </summary>
     public bool TryGetDiver(out DiverBody diver)
     {
         var player = Player;
-        if (player is null || player.Dead)
+        if (player is null)
         {
             diver = default;
             return false;
