@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine.Maths;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Tests.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -59,6 +60,38 @@ public sealed class SteadyStateTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(fish.HitPoints < shotsBefore - 100f, "the spears kept striking");
         Assert.True(burst.Playing && burst.Sand!.Enabled, "the burst played all along");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_pack_circling_warning_lunging_and_biting_the_diver_allocates_nothing_per_frame()
+    {
+        var audio = _f.Host.World.Audio;
+        using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
+        // The game's own audio: the scene's recorder writes down every sound, which allocates.
+        _f.Host.World.Audio = audio;
+        scene.Area.Center = new Vector3(0f, 6f, 0f);
+        scene.Area.Size = new Vector3(60f, 11f, 60f);
+        scene.Temper(aggression: 1f, grace: 0f);
+        var pack = new List<FishHunter>();
+        for (var i = 0; i < 3; i++)
+            pack.Add(scene.Spawn(i == 1 ? FishKind.baracuda : FishKind.shark, new Vector3(6f * (i - 1), 5f, -6f), 90f).GetComponent<FishHunter>()!);
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                // Kept alive, so that the pack goes on biting.
+                if (_f.Player.Character.hitPoints < 40f) _f.Player.Character.hitPoints = 100f;
+                _f.Host.StepFrame();
+            }
+        }
+        // Warm up: every phase once, with its sounds.
+        Frames(50 * 40);
+        var bitesBefore = pack.Sum(h => h.Bites);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50 * 40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pack.Sum(h => h.Bites) > bitesBefore, "nothing bit while it was measured");
         Assert.Equal(0, allocated);
     }
 }
