@@ -10,17 +10,17 @@ namespace Deepwater.FeelStrip;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: FeelStrip [OUT_FOLDER]   (from the repository's root, with a display)";
+    private const string Usage = "usage: FeelStrip [feel|hits|predators] [OUT_FOLDER]   (from the repository's root, with a display)";
     private const int Columns = 4;
     private const int TileWidth = 480;
     private const int TileHeight = 270;
     private const int Gap = 4;
-    private const string HitsScript = "hits.script";
+    private const string FeelScript = "feel.script";
 
     private static int Main(string[] args)
     {
-        var script = args is ["hits", ..] ? HitsScript : "feel.script";
-        if (args is ["feel" or "hits", ..]) args = args[1..];
+        var script = args is ["hits" or "predators", ..] ? args[0] + ".script" : FeelScript;
+        if (args is ["feel" or "hits" or "predators", ..]) args = args[1..];
         if (args.Length > 1 || args is ["-h" or "--help"])
         {
             Console.Error.WriteLine(Usage);
@@ -59,8 +59,8 @@ internal static class Program
     private static int RunGame(string project, string output, string script)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
-        // The hits come a few frames apart: on the game's exact clock each frame is 1/60 s, so every run shows the same moments.
-        if (script == HitsScript) start.Environment["DEEPWATER_FRAME_RATE"] = "60";
+        // Hits and bites come a few frames apart: on the game's exact clock each frame is 1/60 s, so every run shows the same moments.
+        if (script != FeelScript) start.Environment["DEEPWATER_FRAME_RATE"] = "60";
         foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
                      "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
                      "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, script)])
