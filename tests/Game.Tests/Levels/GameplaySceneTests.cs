@@ -166,17 +166,21 @@ public sealed class GameplaySceneTests : IDisposable
         _host.StepFrame();
     }
 
-    [Fact]
-    public void A_level_s_predators_take_its_aggression_and_leave_the_diver_alone_for_its_grace_after_the_objective_closes()
+    [Theory]
+    [InlineData(9)]
+    // A cage level, whose cut scene lowers the cage before the objective opens.
+    [InlineData(6)]
+    public void A_level_s_predators_take_its_aggression_and_leave_the_diver_alone_for_its_grace_after_the_objective_closes(int level)
     {
-        var controller = Play(9);
-        var definition = ShippedContent.Files.Levels.Levels[8];
+        var controller = Play(level);
+        var definition = ShippedContent.Files.Levels.Levels[level - 1];
         var hunters = new List<FishHunter>();
         controller.CurrentLevel!.enemies!.GetComponentsInChildren(hunters, includeInactive: true);
         var temper = controller.CurrentLevel.enemies.GetComponent<PredatorTemper>()!;
         Assert.Equal((definition.Aggression, definition.GracePeriod), (temper.Aggression, temper.GracePeriod));
         // The objective stays open a while: the grace starts when it closes.
         StepSeconds(20);
+        Assert.True(Find("GameplayCanvas/Objective").ActiveSelf);
         controller.Ok_dailoug_pressed();
         var closed = _host.World.TimeState.GameTime;
         var player = SceneManager.FindObjectOfType<PlayerCharacter>()!;
