@@ -91,8 +91,11 @@ public sealed class CageBarsTests : IDisposable
         var swimmers = new List<FishSwimmer>();
         for (var i = 0; i < 3; i++) swimmers.Add(fish.Spawn(FishKind.shark, new Vector3(6f * (i - 1), 1.5f, 5f), 120f * i).GetComponent<FishSwimmer>()!);
         for (var i = 0; i < 3; i++) swimmers.Add(fish.Spawn(FishKind.baracuda, new Vector3(3f, 0.8f + i * 0.6f, -3f), 60f * i).GetComponent<FishSwimmer>()!);
-        // A school put down partly inside the cage is pushed out at once.
+        // A school put down partly inside the cage is pushed out at once, and so are fish on the sand under it,
+        // as when the cage comes down on them: out by a side, not down into the sand they cannot enter.
         for (var i = 0; i < 8; i++) swimmers.Add(fish.Spawn(FishKind.tunafish, new Vector3(-0.5f + i * 0.5f, 1.2f, 0.3f), 90f).GetComponent<FishSwimmer>()!);
+        swimmers.Add(fish.Spawn(FishKind.stonefish, new Vector3(0.3f, 0.15f, 0.2f), 30f).GetComponent<FishSwimmer>()!);
+        swimmers.Add(fish.Spawn(FishKind.eel, new Vector3(-0.2f, 0.2f, -0.3f), 200f).GetComponent<FishSwimmer>()!);
         var barrier = _cage.GetComponentInChildren<FishBarrier>()!;
         var hunters = swimmers.Select(s => s.GetComponent<FishHunter>()).OfType<FishHunter>().ToList();
         var lunged = false;

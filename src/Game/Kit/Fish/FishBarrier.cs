@@ -21,15 +21,23 @@ public sealed class FishBarrier : Behaviour
 
     protected override void OnDisable() => Active.Remove(this);
 
-    /// <summary>Whether a sphere may touch the box: a cheap test before the exact ones, true for every sphere that does.</summary>
+    /// <summary>
+    /// The box a body is pushed out of: the barrier's own, reaching as far again below it. A barrier stands on the
+    /// seabed, so a body caught inside (a cage come down on a fish on the sand) leaves by a side or the top, never
+    /// down into the sand, which would only lift it back in.
+    /// </summary>
+    private Vector3 SolidCenter => Center - new Vector3(0f, Size.Y / 2f, 0f);
+    private Vector3 SolidSize => Size + new Vector3(0f, Size.Y, 0f);
+
+    /// <summary>Whether a sphere may touch the box or be pushed out of it: a cheap test before the exact ones, true for every sphere that does.</summary>
     public bool Near(Vector3 center, float radius)
     {
-        var reach = Size.Length() / 2f + radius;
-        return Vector3.DistanceSquared(Transform.TransformPoint(Center), center) <= reach * reach;
+        var reach = SolidSize.Length() / 2f + radius;
+        return Vector3.DistanceSquared(Transform.TransformPoint(SolidCenter), center) <= reach * reach;
     }
 
     /// <summary>How to move a sphere out of the box; zero when it is clear.</summary>
-    public Vector3 PushOut(Vector3 center, float radius) => ColliderSurface.BoxPush(Transform, Center, Size, center, radius);
+    public Vector3 PushOut(Vector3 center, float radius) => ColliderSurface.BoxPush(Transform, SolidCenter, SolidSize, center, radius);
 
     /// <summary>Whether the straight line from <paramref name="from"/> to <paramref name="to"/> passes through the box.</summary>
     public bool Crosses(Vector3 from, Vector3 to)
