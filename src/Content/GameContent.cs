@@ -12,7 +12,7 @@ namespace Deepwater.Content;
 /// Every content file the game reads, loaded and checked once at start-up, and the sounds made meanwhile,
 /// handed to the scenes and the services that need them. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
-public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, SoundBank Sounds)
+public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, DiverTuning Diver, SoundBank Sounds)
 {
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
@@ -27,10 +27,11 @@ public sealed record GameContent(InputMap InputMap, ServiceSettings Services, Fi
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);
         var fish = files.Read(FishTraits.FileName, "the fish kinds", path => new FishKinds(FishTraitsLoader.Load(path)));
         var weapons = files.Read(WeaponTunings.FileName, "the weapon tuning", WeaponTuningLoader.Load);
+        var diver = files.Read(DiverTuning.FileName, "the diver's air and warnings", DiverTuning.Load);
         faults = files.Faults();
         var bank = sounds.GetAwaiter().GetResult();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, bank);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, diver.Result!, bank);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

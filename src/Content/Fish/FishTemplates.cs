@@ -87,6 +87,7 @@ public sealed class FishTemplates
             hunter.BiteDamage = bite.BiteDamage;
             hunter.BiteInterval = bite.BiteInterval;
             hunter.RetreatTime = bite.RetreatTime;
+            hunter.DeathLine = bite.DeathLine;
         }
 
         var model = FishMeshes.For(s.Kind);

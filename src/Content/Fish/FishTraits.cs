@@ -4,7 +4,8 @@ namespace Deepwater.Content.Fish;
 
 /// <summary>A predator's hunt: how far it notices the player, how fast it closes, and its bite.</summary>
 /// <param name="RetreatTime">How long it veers off after a bite before it comes round again.</param>
-public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRange, float BiteDamage, float BiteInterval, float RetreatTime);
+/// <param name="DeathLine">What the screen says when its bite killed the diver.</param>
+public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRange, float BiteDamage, float BiteInterval, float RetreatTime, string DeathLine);
 
 /// <summary>One kind: its body from <see cref="FishBodies"/> and its toughness and swimming from the fish file.</summary>
 public sealed record FishTraits

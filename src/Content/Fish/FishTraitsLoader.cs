@@ -52,13 +52,14 @@ public static class FishTraitsLoader
 
     private static FishBite Bite(ContentReader e)
     {
-        e.ObjectWith("chaseRange", "chaseSpeed", "biteRange", "biteDamage", "biteInterval", "retreatTime");
+        e.ObjectWith("chaseRange", "chaseSpeed", "biteRange", "biteDamage", "biteInterval", "retreatTime", "deathLine");
         return new FishBite(
             ChaseRange: e.Number("chaseRange", 0f, 10000f),
             ChaseSpeed: e.Number("chaseSpeed", 0f, 100f),
             BiteRange: e.Number("biteRange", 0f, 1000f),
             BiteDamage: e.Number("biteDamage", 0f, 100000f),
             BiteInterval: e.Number("biteInterval", 0.02f, 3600f, "seconds"),
-            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"));
+            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"),
+            DeathLine: e.Text("deathLine"));
     }
 }

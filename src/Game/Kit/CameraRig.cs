@@ -11,7 +11,7 @@ namespace Deepwater.Game.Kit;
 /// <summary>
 /// The main camera on the player's head. It puts the head at the motor's camera height (leaning
 /// sideways when asked), and moves the camera under it with the view bobs, rolls it when strafing
-/// and turning, dips it on landing and shakes it when the player is hurt.
+/// and turning, dips it on landing, shakes it when the player is hurt and lowers the gun when he dies.
 /// </summary>
 public class CameraRig : Behaviour
 {
@@ -35,6 +35,11 @@ public class CameraRig : Behaviour
     public float DeathRoll = 30f;
     public float LandingDipPerMetre = 0.05f;
     public float ShakeDecay = 6f;
+    /// <summary>Degrees the view jerks at a full shake, away from where the hurt came from.</summary>
+    public float ShakeAngle = 5f;
+    /// <summary>Degrees the gun swings down, and seconds it takes, when the player dies.</summary>
+    public float DeathGunDrop = 55f;
+    public float DeathGunDropTime = 1.2f;
 
     public float RollAmt;
     public float LandingDip;
@@ -50,6 +55,10 @@ public class CameraRig : Behaviour
     private float _lastFall;
     private bool _wasGrounded = true;
     private Vector3 _shakeOffset;
+    private Vector3 _shakeAngles;
+    /// <summary>The side the jolt throws the view to: +1 to the right, −1 to the left, 0 for a jolt from nowhere.</summary>
+    private float _shakeSide;
+    private float _gunDrop;
 
     protected override void Awake()
     {
@@ -64,10 +73,16 @@ public class CameraRig : Behaviour
 
     protected override void Start() => PlaceMount();
 
-    /// <summary>A jolt of the view, 0 to 1, that settles by itself; none when the player turned camera shake off.</summary>
-    public void Shake(float amount)
+    /// <summary>
+    /// A jolt of the view, 0 to 1, that settles by itself, thrown away from <paramref name="from"/> when it came from
+    /// somewhere; none when the player turned camera shake off.
+    /// </summary>
+    public void Shake(float amount, Vector3? from = null)
     {
-        if (ControlSettings.CameraShake) ShakeAmt = MathF.Max(ShakeAmt, amount);
+        if (!ControlSettings.CameraShake || amount < ShakeAmt) return;
+        ShakeAmt = amount;
+        var local = from is { } source ? Transform.InverseTransformPoint(source) : Vector3.Zero;
+        _shakeSide = local.X > 0.01f ? -1f : local.X < -0.01f ? 1f : 0f;
     }
 
     /// <summary>Where a world point appears on screen: (−1, −1) bottom left to (1, 1) top right; zero when behind.</summary>
@@ -88,14 +103,15 @@ public class CameraRig : Behaviour
         PlaceHead();
         UpdateLanding(dt);
         if (_player?.IronsightsComponent is { } view) UpdateRoll(view, dt);
-        UpdateShake(dt);
+        // A jolt settles in real time, so one that comes as the game freezes still dies away.
+        UpdateShake(Time.UnscaledDeltaTime);
 
         var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * BobScale + _heightBob.IdleBob;
         var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * BobScale;
         Transform.LocalPosition = new Vector3(bobX, bobY + LandingDip, 0f) + _shakeOffset;
         var pitch = _heightBob?.PitchChange ?? 0f;
         var yaw = _heightBob?.YawChange ?? 0f;
-        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f));
+        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f)) + _shakeAngles;
         PlaceMount();
 
         if (_motor.WaterVolume is { } water)
@@ -105,11 +121,14 @@ public class CameraRig : Behaviour
         }
     }
 
+    /// <summary>Keeps the mount at the camera; once the player is dead it swings the gun down out of the view, in real time.</summary>
     private void PlaceMount()
     {
         if (WeaponMount is null) return;
+        if (_player is { Dead: true }) _gunDrop = MathF.Min(1f, _gunDrop + Time.UnscaledDeltaTime / DeathGunDropTime);
         WeaponMount.Position = Transform.Position;
-        WeaponMount.Rotation = Quaternion.Identity;
+        var eased = _gunDrop * _gunDrop * (3f - 2f * _gunDrop);
+        WeaponMount.Rotation = _gunDrop > 0f ? Quaternion.CreateFromAxisAngle(Transform.Right, DeathGunDrop * Mathf.Deg2Rad * eased) : Quaternion.Identity;
     }
 
     private void PlaceHead()
@@ -155,10 +174,14 @@ public class CameraRig : Behaviour
         {
             ShakeAmt = 0f;
             _shakeOffset = Vector3.Zero;
+            _shakeAngles = Vector3.Zero;
             return;
         }
         var t = Time.RealTime * 40f;
         _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * ShakeAmt);
+        // A quick rattle about the mean, the mean itself thrown to the side away from the hurt and settling back.
+        var rattle = new Vector3(MathF.Sin(t * 1.1f + 2f), MathF.Sin(t * 0.9f), MathF.Sin(t * 1.5f + 0.5f));
+        _shakeAngles = (rattle * 0.5f + new Vector3(0.3f, _shakeSide, -_shakeSide * 0.6f)) * (ShakeAngle * ShakeAmt);
         ShakeAmt *= MathF.Exp(-ShakeDecay * dt);
     }
 }

@@ -82,7 +82,7 @@ public class DepthCharge : Behaviour
         {
             var body = _thrower.Transform.Position + Vector3.UnitY;
             var share = Falloff(Vector3.Distance(center, body));
-            if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor);
+            if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor, center, _thrower.OwnChargeLine);
         }
         if (BlastSnd is not null) GetComponent<AudioSource>()?.PlayOneShot(BlastSnd);
         Blast?.SetActive(true);

@@ -34,6 +34,8 @@ public class FishTraitsLoaderTests
         { FishFile(Required + ", \"bite\": 25"), "fish.json: shark.bite: expected an object" },
         { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"chaseSpeed\": 5, \"biteRange\": 2 }"), "fish.json: shark.bite.biteDamage: missing" },
         { FishFile(tail: ", \"eel\": 3", without: FishKind.eel), "fish.json: eel: expected an object" },
+        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"chaseSpeed\": 5, \"biteRange\": 2, \"biteDamage\": 9, \"biteInterval\": 2, \"retreatTime\": 4 }"),
+            "fish.json: shark.bite.deathLine: missing" },
     };
 
     [Theory]
@@ -63,7 +65,8 @@ public class FishTraitsLoaderTests
     {
         var shark = ShippedContent.Fish.Of(FishKind.shark);
         Assert.Equal((200f, 150f, 60f), (shark.HitPoints, shark.Mass, shark.TurnRate));
-        Assert.Equal(new FishBite(16f, 5.5f, 2.4f, 25f, 3f, 6f), shark.Bite);
+        Assert.Equal(new FishBite(16f, 5.5f, 2.4f, 25f, 3f, 6f, "Bitten by a shark"), shark.Bite);
+        Assert.Equal("Bitten by a barracuda", ShippedContent.Fish.Of(FishKind.baracuda).Bite?.DeathLine);
         var stonefish = ShippedContent.Fish.Of(FishKind.stonefish);
         Assert.Equal((0.12f, 0.25f, 5f, 0.85f), (stonefish.MinHeight, stonefish.MaxHeight, stonefish.WanderRadius, stonefish.RestChance));
         var tang = ShippedContent.Fish.Of(FishKind.bluetang);

@@ -22,6 +22,8 @@ public sealed class FishHunter : Behaviour
     public float RetreatTime { get; set; } = 1.2f;
     /// <summary>Heard where the jaws close, on the diver.</summary>
     public AudioClip? BiteSound { get; set; }
+    /// <summary>What the screen says when this bite killed the diver.</summary>
+    public string DeathLine { get; set; } = "";
 
     public int Bites { get; private set; }
 
@@ -41,7 +43,7 @@ public sealed class FishHunter : Behaviour
             _nextBite = now + BiteInterval;
             _retreatUntil = now + RetreatTime;
             if (BiteSound is not null) OneShotSound.PlayAt(BiteSound, prey);
-            player.ApplyDamage(BiteDamage);
+            player.ApplyDamage(BiteDamage, position, DeathLine);
             return false;
         }
         return true;
