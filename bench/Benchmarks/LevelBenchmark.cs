@@ -45,7 +45,7 @@ internal static class LevelBenchmark
         using var host = new HeadlessHost(SceneCatalog.BuildList(content));
         host.World.Store = KeyValueStore.CreateInMemory();
         host.World.Input.SetMap(content.InputMap);
-        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
+        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.TestLevelSceneName));
 
         var endurance = new GameObject("Endurance").AddComponent<Endurance>();
         foreach (var root in host.World.Scenes.Active.RootObjects)

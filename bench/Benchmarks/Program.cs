@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level|weapon-view [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|level|weapon-view [FRAMES] | levels [RUNS] | gameplay LEVEL [FRAMES]";
 
     private static int Main(string[] args)
     {
@@ -21,6 +21,12 @@ internal static class Program
                 return 0;
             case "weapon-view":
                 WeaponViewBenchmark.Run(frames);
+                return 0;
+            case "gameplay" when args.Length > 1 && int.TryParse(args[1], out var level) && level > 0:
+                GameplayBenchmark.Run(level, args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : 3600);
+                return 0;
+            case "levels":
+                LevelBalance.Run(args.Length > 1 ? frames : 5);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

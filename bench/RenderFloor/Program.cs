@@ -1,20 +1,23 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Deepwater.Content;
 using Deepwater.Desktop.Diagnostics;
+using Deepwater.RenderReference;
 
 namespace Deepwater.RenderFloor;
 
 /// <summary>
 /// Measures the app's frame and start-up against the plain raylib reference drawing the same picture: the
-/// test dive (<c>dive</c>, the default) or the gameplay scene's test level (<c>level</c>). Both run in turn
+/// test dive (<c>dive</c>, the default), the test level (<c>level</c>), a level of the gameplay scene played
+/// by the hunting bot (<c>gameplay N</c>) or the main menu as a returning player opens it (<c>menu</c>). Both run in turn
 /// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
 /// figures are the medians of the paired ratios. Run it on a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level</c>.
 /// </summary>
 internal static partial class Program
 {
-    private const string Usage = "usage: RenderFloor [dive|level] [--pairs N] [--frames N]";
+    private const string Usage = "usage: RenderFloor [dive|level|gameplay N|menu] [--pairs N] [--frames N] | firstrun [--runs N]";
     private const int Width = 1280, Height = 720;
     // Any fixed seed: the level's fish start from the same choices in both programs.
     private const int Seed = 1;
@@ -25,14 +28,23 @@ internal static partial class Program
     // Both programs run with the same high threshold so that this luck stays out of the comparison.
     private const string HeapTrim = "glibc.malloc.trim_threshold=67108864";
 
-    private sealed record Run(double FirstFrameMs, double MedianFrameMs);
+    private sealed record Run(double FirstFrameMs, double MedianFrameMs, double AllocatedPerFrame);
 
     private static bool _noted;
 
     private static int Main(string[] args)
     {
-        var level = args is ["level", ..];
-        if (args is ["dive" or "level", ..]) args = args[1..];
+        if (args is ["firstrun", ..]) return FirstRun.Measure(args[1..]);
+        var level = args is ["level" or "gameplay", ..];
+        var menu = args is ["menu", ..];
+        int? played = null;
+        if (args is ["gameplay", var number, ..])
+        {
+            if (!int.TryParse(number, CultureInfo.InvariantCulture, out var n) || n < 1) return Fail(Usage);
+            played = n;
+            args = args[2..];
+        }
+        else if (args is ["dive" or "level" or "menu", ..]) args = args[1..];
         var pairs = 5;
         // A shark finds the diver on the level within seconds and kills it soon after: a short run shows the hunt, not the death.
         var frames = level ? 300 : 600;
@@ -49,16 +61,39 @@ internal static partial class Program
 
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
         string[] size = ["--width", $"{Width}", "--height", $"{Height}"];
-        string[] app = level
-            ? ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", "Level1", .. size, "--data-dir", data]
-            : ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data];
+        Directory.CreateDirectory(data);
+        var play = Path.Combine(data, "play.txt");
+        // The objective is closed when the reference's recording closes it, then the bot hunts to the end of the run.
+        File.WriteAllText(play, string.Create(CultureInfo.InvariantCulture,
+            $"wait {GameplayRun.ObjectiveClosedAt}\nclick GameplayCanvas/Objective/Panel/Buttons/OK\nbot on\nframes {frames + 1}\n"));
+        string[] app = (level, played) switch
+        {
+            (true, { } n) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--level", $"{n}", "--script", play, .. size, "--data-dir", data],
+            (true, null) => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads", "--seed", $"{Seed}", "--scene", SceneCatalog.TestLevelSceneName, .. size, "--data-dir", data],
+            _ when menu => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", SceneCatalog.MenuSceneName, .. size, "--data-dir", data],
+            _ => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data],
+        };
         string[] reference = level
-            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}"]
-            : ["RenderReference.dll", "--scene", "dive", "--frames", $"{frames}"];
-        Console.WriteLine($"{(level ? "test level (Level1)" : "test dive")} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
+            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. played is { } levelNumber ? ["--level", $"{levelNumber}"] : Array.Empty<string>()]
+            : ["RenderReference.dll", "--scene", menu ? "menu" : "dive", "--frames", $"{frames}"];
+        var what = (level, played) switch
+        {
+            (true, { } n) => $"level {n} of the gameplay scene, played by the bot",
+            (true, null) => "test level (TestLevel)",
+            _ when menu => "main menu (MainMenu)",
+            _ => "test dive",
+        };
+        Console.WriteLine($"{what} at {Width}x{Height}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
         try
         {
+            if (menu)
+            {
+                // A returning player's menu, without the first run's privacy question over it.
+                var answer = Path.Combine(data, "answer.txt");
+                File.WriteAllText(answer, "prefs-set ConsentValue int 2\nprefs-set GDRPEnable int 1\nframes 60\n");
+                Measure("(answers)", ["DeepwaterHunt.dll", "--frames", "60", "--no-audio", "--script", answer, .. size, "--data-dir", data]);
+            }
             for (var p = 0; p < pairs; p++)
             {
                 var a = Measure("app", app);
@@ -73,20 +108,30 @@ internal static partial class Program
 
         Console.WriteLine();
         Summarise("Frame time", results, r => r.MedianFrameMs, "ms", 1.10);
+        if (menu)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"App on the menu: {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame after warm-up (median of {pairs} runs; aim: 0)"));
         // The level's reference records a headless run of the level before its window opens: its start is no floor.
         if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the test level at {Width}x{Height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms over {pairs} runs (aim: under 16 ms)"));
+                $"App on the {what} at {Width}x{Height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms over {pairs} runs (aim: under 16 ms)"));
         return 0;
     }
 
-    private static Run Measure(string name, string[] args)
+    /// <summary>How a program beside this one is started: its dll under the dotnet host that runs this one.</summary>
+    internal static ProcessStartInfo StartInfo(string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, args[0]));
         foreach (var a in args[1..]) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static Run Measure(string name, string[] args)
+    {
+        var start = StartInfo(args);
         start.Environment[FrameReport.Variable] = "1";
         start.Environment["GLIBC_TUNABLES"] = Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is { Length: > 0 } tunables ? tunables + ":" + HeapTrim : HeapTrim;
         start.Environment[FrameReport.LaunchVariable] = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
@@ -103,7 +148,9 @@ internal static partial class Program
             Console.WriteLine(note.Value.TrimEnd());
             _noted = true;
         }
-        var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture));
+        var allocated = Allocated().Match(stdout);
+        var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture),
+            allocated.Success ? double.Parse(allocated.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
         Console.WriteLine($"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms");
         return run;
     }
@@ -117,13 +164,13 @@ internal static partial class Program
             $"{what}: app {app:F3} {unit}, reference {reference:F3} {unit}; app/reference over {ratios.Length} pairs: median {Median(ratios):F3} (from {ratios[0]:F3} to {ratios[^1]:F3}), target at most {target:F2}"));
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static int Fail(string message)
+    internal static int Fail(string message)
     {
         Console.Error.WriteLine(message);
         return 2;
@@ -137,4 +184,7 @@ internal static partial class Program
 
     [GeneratedRegex(@"median ([\d.]+) ms")]
     private static partial Regex MedianFrame();
+
+    [GeneratedRegex(@"([\d.]+) bytes allocated per frame")]
+    private static partial Regex Allocated();
 }

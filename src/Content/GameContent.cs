@@ -1,8 +1,11 @@
 using Deepwater.Content.Fish;
+using Deepwater.Content.FrontEnd;
+using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
 using Deepwater.Content.Sounds;
 using Deepwater.Engine.Content;
 using Deepwater.Engine.Input;
+using Deepwater.Game.Ads;
 using Deepwater.Game.Input;
 using Deepwater.Services.Settings;
 
@@ -12,7 +15,9 @@ namespace Deepwater.Content;
 /// Every content file the game reads, loaded and checked once at start-up, and the sounds made meanwhile,
 /// handed to the scenes and the services that need them. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
-public sealed record GameContent(InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, DiverTuning Diver, SoundBank Sounds)
+public sealed record GameContent(
+    InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, DiverTuning Diver, LevelsFile Levels, FrontEndTexts FrontEnd,
+    ConsentProfiles Consent, SoundBank Sounds)
 {
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
@@ -28,10 +33,13 @@ public sealed record GameContent(InputMap InputMap, ServiceSettings Services, Fi
         var fish = files.Read(FishTraits.FileName, "the fish kinds", path => new FishKinds(FishTraitsLoader.Load(path)));
         var weapons = files.Read(WeaponTunings.FileName, "the weapon tuning", WeaponTuningLoader.Load);
         var diver = files.Read(DiverTuning.FileName, "the diver's air and warnings", DiverTuning.Load);
+        var levels = files.Read(LevelsFile.FileName, "the levels", LevelsLoader.Load);
+        var frontEnd = files.Read(FrontEndTexts.FileName, "the front end's texts", FrontEndLoader.Load);
+        var consent = files.Read(ConsentLoader.FileName, "the consent screen", ConsentLoader.Load);
         faults = files.Faults();
         var bank = sounds.GetAwaiter().GetResult();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, diver.Result!, bank);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, diver.Result!, levels.Result!, frontEnd.Result!, consent.Result!, bank);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

@@ -1,24 +1,33 @@
+using Deepwater.Content.Audio;
+using Deepwater.Content.Gameplay;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Scenes;
 using Deepwater.Content.TestScene;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.FrontEnd;
 
 namespace Deepwater.Content;
 
 /// <summary>The build list: the scenes the game loads, by build index and by name.</summary>
 public static class SceneCatalog
 {
-    public const string GameplaySceneName = "Level1";
+    public const string SplashSceneName = "Splash";
+    public const string MenuSceneName = "MainMenu";
+    public const string GameplaySceneName = Menus_Script_Handler.GameplaySceneName;
 
     /// <summary>The plain test dive, kept apart from the gameplay scene for benchmarks and window tests.</summary>
     public const string TestDiveSceneName = "TestDive";
 
+    /// <summary>A reef with fish of every kind and the diver, without a level's rules; for benchmarks and window tests.</summary>
+    public const string TestLevelSceneName = "TestLevel";
+
     private static readonly (string Name, Action<GameContent> Build)[] Scenes =
     [
-        ("Splash", _ => SplashScene.Build()),
-        ("MainMenu", _ => MainMenuScene.Build()),
-        (GameplaySceneName, TestLevel.Build),
+        (SplashSceneName, _ => SplashScene.Build()),
+        (MenuSceneName, MainMenuScene.Build),
+        (GameplaySceneName, GameplayScene.Build),
         (TestDiveSceneName, _ => TestDiveScene.Build()),
+        (TestLevelSceneName, TestLevel.Build),
     ];
 
     /// <summary>The scenes' names by build index, known before the content is loaded.</summary>

@@ -5,6 +5,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
 using Deepwater.Services.Analytics;
+using Deepwater.Services.Device;
 using Deepwater.Services.HouseAds;
 using Deepwater.Services.Links;
 using Deepwater.Services.Movies;
@@ -66,6 +67,7 @@ public static class ServiceInstaller
         GameServices.WebText = installed.WebText;
         GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
         GameServices.Links = settings.Links;
+        GameServices.Vibration = new DesktopVibration(options.Rumble);
         Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));
         return installed;
     }

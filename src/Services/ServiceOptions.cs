@@ -17,4 +17,7 @@ public sealed record ServiceOptions
 
     /// <summary>The checked settings (see <see cref="Settings.ServiceSettingsLoader"/>).</summary>
     public required Settings.ServiceSettings Settings { get; init; }
+
+    /// <summary>Buzzes the gamepad for some seconds; none where no gamepad can be reached.</summary>
+    public Action<float>? Rumble { get; init; }
 }

@@ -58,7 +58,7 @@ internal static class Program
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
         foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
                      "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
-                     "--scene", "Level1", "--script", Path.Combine(AppContext.BaseDirectory, "feel.script")])
+                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, "feel.script")])
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();

@@ -6,6 +6,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Content.Fish;
 
@@ -90,6 +91,21 @@ public sealed class FishTemplates
             hunter.DeathLine = bite.DeathLine;
         }
 
+        AddSwimmingModel(root, s);
+        return root;
+    }
+
+    /// <summary>The kind's looks alone, beating its tail: no body, collider or mind, for showing it off.</summary>
+    public GameObject DisplayModel(FishKind kind, int layer)
+    {
+        var species = Kinds.Of(kind);
+        var root = new GameObject(species.Name) { Layer = layer };
+        AddSwimmingModel(root, species);
+        return root;
+    }
+
+    private static void AddSwimmingModel(GameObject root, FishTraits s)
+    {
         var model = FishMeshes.For(s.Kind);
         var bodyNode = AddModel(root, model);
         foreach (var part in model.Parts)
@@ -100,10 +116,9 @@ public sealed class FishTemplates
             swish.Amplitude = s.SwishAmplitude * part.SwishScale;
             swish.Frequency = s.SwishFrequency;
         }
-        return root;
     }
 
-    /// <summary>A sinking body with the fish's looks that rolls onto its back; no collider, so shots pass through.</summary>
+    /// <summary>A body with the fish's looks that rolls onto its back, sinks a little and is removed; no collider, so shots pass through.</summary>
     private static GameObject BuildCarcass(FishTraits s)
     {
         var root = new GameObject(s.Name + " Carcass");
@@ -116,6 +131,7 @@ public sealed class FishTemplates
         var animation = root.AddComponent<Animation>();
         animation.AddClip(new AnimationClip(DeathClip, DeathRollSeconds, RollOver));
         animation.PlayAutomatically = true;
+        root.AddComponent<RemoveFishBody>().isNotShark = s.Kind != FishKind.shark;
         return root;
     }
 

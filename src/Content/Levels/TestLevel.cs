@@ -51,23 +51,8 @@ public static class TestLevel
     }
 
     /// <summary>Everything but the cage, the fish and the diver: reef, surface, beams of light, drifting specks and bubbles.</summary>
-    public static GameObject BuildWater(Seabed seabed, Lighting lighting)
-    {
-        var root = new GameObject("Water");
-        var water = root.AddComponent<WaterVolume>();
-        water.SurfaceHeight = lighting.SurfaceHeight;
-        water.AreaMin = new Vector2(-seabed.HalfSize * 0.7f);
-        water.AreaMax = new Vector2(seabed.HalfSize * 0.7f);
-        water.SeabedSampler = seabed.HeightAt;
-        Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, [CageSpot], ReefSpots)), root);
-        Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
-        Attach(SurfaceGlow.Build(lighting.SurfaceHeight), root);
-        Attach(LightShafts.Build(lighting.SunDirection, lighting.SurfaceHeight, lighting.SurfaceHeight - seabed.MinHeight, 28f), root);
-        Attach(MarineSnow.Build(), root);
-        foreach (var (x, z, seed) in (ReadOnlySpan<(float, float, int)>)[(6f, 9f, 1), (-14f, 4f, 2), (11f, -13f, 3)])
-            Attach(BubbleStream.Build(new Vector3(x, seabed.HeightAt(x, z), z), lighting.SurfaceHeight, seed: seed), root);
-        return root;
-    }
+    public static GameObject BuildWater(Seabed seabed, Lighting lighting) =>
+        UnderwaterScenery.Build(seabed, lighting, [CageSpot], ReefSpots, [(6f, 9f, 1), (-14f, 4f, 2), (11f, -13f, 3)]);
 
     /// <summary>The diver, a little above the sand in front of the cage and facing it.</summary>
     private static void AddDiver(Seabed seabed, GameContent content)
@@ -77,6 +62,4 @@ public static class TestLevel
         var facing = Vector3.Normalize(new Vector3(CageSpot.X - x, 0f, CageSpot.Z + 3f - z));
         PlayerRig.Build(new Vector3(x, seabed.HeightAt(x, z) + 1.5f, z), Transform.LookRotation(facing, Vector3.UnitY), content);
     }
-
-    private static void Attach(GameObject child, GameObject parent) => child.Transform.SetParent(parent.Transform, worldPositionStays: true);
 }

@@ -37,6 +37,12 @@ public sealed class PlayerRig
     public required WeaponInventory Inventory { get; init; }
     public required WeaponState Speargun { get; init; }
     public required WeaponState HarpoonRifle { get; init; }
+    /// <summary>The kit's HUD: crosshair, spears, charges, health and air.</summary>
+    public required GameObject Hud { get; init; }
+    /// <summary>The on-screen stick and look pad; only in the touch configuration.</summary>
+    public GameObject? MovementControls { get; private set; }
+    /// <summary>The on-screen action buttons; only in the touch configuration.</summary>
+    public GameObject? WeaponControls { get; private set; }
 
     /// <summary>Builds the diver with its feet at <paramref name="position"/>, in the configuration the app chose.</summary>
     public static PlayerRig Build(Vector3 position, Quaternion rotation, GameContent content) =>
@@ -102,19 +108,19 @@ public sealed class PlayerRig
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        PlayerHud.Build(root, character, content.Diver);
+        var hud = PlayerHud.Build(root, character, content.Diver);
 
         var player = new PlayerRig
         {
             Root = root, Head = head, MainCamera = cameraObj, WeaponCamera = weaponCameraObj, Weapons = weapons.Rig,
             Sights = sights, Sway = weapons.Sway, Pivot = weapons.Pivot,
             Character = character, Input = input, Motor = motor, Look = look, CameraRig = rig,
-            Inventory = weapons.Inventory, Speargun = weapons.Speargun, HarpoonRifle = weapons.HarpoonRifle,
+            Inventory = weapons.Inventory, Speargun = weapons.Speargun, HarpoonRifle = weapons.HarpoonRifle, Hud = hud.GameObject,
         };
         input.sniper = weapons.HarpoonRifle.GameObject;
         input.mainCamera = cameraObj;
         input.cam_control = rig;
-        if (touch) TouchControls.Build(player);
+        if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player);
         return player;
     }
 

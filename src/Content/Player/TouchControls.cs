@@ -17,7 +17,8 @@ public static class TouchControls
 {
     public const string CanvasName = "Touch Controls";
 
-    public static GameObject Build(PlayerRig player)
+    /// <summary>Builds the controls in two sets the gameplay screen shows and hides: the stick with the look pad, and the buttons.</summary>
+    public static (GameObject Movement, GameObject Weapons) Build(PlayerRig player)
     {
         var input = player.Input;
         input.useSystem_Controls = false;
@@ -32,17 +33,19 @@ public static class TouchControls
         rotate.OriginTransform = player.Head.Transform;
         input.rc = rotate;
 
-        var obj = PlayerRig.Child(player.Root, CanvasName, Vector3.Zero, KitLayers.Default);
-        obj.AddComponent<Canvas>().SortOrder = 10;
+        var canvas = PlayerRig.Child(player.Root, CanvasName, Vector3.Zero, KitLayers.Default);
+        canvas.AddComponent<Canvas>().SortOrder = 10;
+        var movement = PlayerRig.Child(canvas, "Movement", Vector3.Zero);
+        var weapons = PlayerRig.Child(canvas, "Weapons", Vector3.Zero);
 
-        var pad = Image(obj, "Look Pad", Color.Clear);
+        var pad = Image(movement, "Look Pad", Color.Clear);
         pad.AnchorMin = new Vector2(0.4f, 0f);
         pad.AnchorMax = Vector2.One;
         pad.Pivot = new Vector2(0.5f, 0.5f);
         pad.SizeDelta = Vector2.Zero;
         pad.GameObject.AddComponent<TouchArea>();
 
-        var stickBase = Image(obj, "Joystick", new Color(1f, 1f, 1f, 0.18f));
+        var stickBase = Image(movement, "Joystick", new Color(1f, 1f, 1f, 0.18f));
         stickBase.Place(new Vector2(0f, 1f), new Vector2(200f, -200f), new Vector2(240f, 240f), new Vector2(0.5f, 0.5f));
         stickBase.Roundness = 1f;
         var knob = Image(stickBase.GameObject, "Knob", new Color(1f, 1f, 1f, 0.45f));
@@ -53,17 +56,17 @@ public static class TouchControls
         stick.Knob = knob;
         input.joystickValue = stick;
 
-        Hold(obj, "Fire", new Vector2(-130f, -170f), 150f, input.fireWeapon);
-        Tap(obj, "Aim", new Vector2(-300f, -110f), 100f, input.zoomWeapon);
-        Tap(obj, "Reload", new Vector2(-110f, -360f), 90f, input.reloadGun);
-        Tap(obj, "Charge", new Vector2(-270f, -280f), 90f, input.throwGernade);
-        Tap(obj, "Weapon", new Vector2(-110f, -500f), 90f, input.changeWeapon);
-        Hold(obj, "Up", new Vector2(-440f, -110f), 90f, input.jumpButton_State);
-        var down = Button(obj, "Down", new Vector2(-440f, -230f), 90f);
+        Hold(weapons, "Fire", new Vector2(-130f, -170f), 150f, input.fireWeapon);
+        Tap(weapons, "Aim", new Vector2(-300f, -110f), 100f, input.zoomWeapon);
+        Tap(weapons, "Reload", new Vector2(-110f, -360f), 90f, input.reloadGun);
+        Tap(weapons, "Charge", new Vector2(-270f, -280f), 90f, input.throwGernade);
+        Tap(weapons, "Weapon", new Vector2(-110f, -500f), 90f, input.changeWeapon);
+        Hold(weapons, "Up", new Vector2(-440f, -110f), 90f, input.jumpButton_State);
+        var down = Button(weapons, "Down", new Vector2(-440f, -230f), 90f);
         var trigger = down.GameObject.AddComponent<UiEventTrigger>();
         trigger.PointerDown = input.crouch_Button_PointerDown;
         trigger.PointerUp = input.crouch_Button_PointerUp;
-        return obj;
+        return (movement, weapons);
     }
 
     private static UiImage Image(GameObject parent, string name, Color color)

@@ -14,8 +14,10 @@ public readonly record struct Clearing(float X, float Z, float Radius);
 public sealed class Seabed : ISeabed
 {
     private readonly float[] _heights;
+    private readonly float _shoreRise;
 
-    public Seabed(int seed, int cells = 64, float cellSize = 2f, float rimHeight = 18f, IReadOnlyList<Clearing>? clearings = null)
+    /// <param name="shoreRise">How far the floor climbs towards the +z side, for a beach that rises out of shallow water.</param>
+    public Seabed(int seed, int cells = 64, float cellSize = 2f, float rimHeight = 18f, IReadOnlyList<Clearing>? clearings = null, float shoreRise = 0f)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(cells, 2);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
@@ -23,6 +25,7 @@ public sealed class Seabed : ISeabed
         Cells = cells;
         CellSize = cellSize;
         Noise = new ValueNoise(seed);
+        _shoreRise = shoreRise;
         _heights = new float[(cells + 1) * (cells + 1)];
         var flats = clearings ?? [];
         var flatHeights = flats.Select(c => RawHeight(c.X, c.Z, rimHeight)).ToArray();
@@ -102,7 +105,8 @@ public sealed class Seabed : ISeabed
         // Steepening right to the edge, so the walls reach the surface and no edge shows.
         var rim = Math.Clamp((RimDistance(x, z) - 0.55f) / 0.45f, 0f, 1f);
         var rimShape = 0.75f + 0.5f * Noise.Fractal(x / 14f + 80f, z / 14f + 80f, 2);
-        return hills + dunes + rim * rim * rimHeight * rimShape;
+        var shore = _shoreRise * SmoothStep(0.1f, 0.8f, z / HalfSize);
+        return hills + dunes + rim * rim * rimHeight * rimShape + shore;
     }
 
     /// <summary>0 at <paramref name="edge0"/>, 1 at <paramref name="edge1"/>, smooth between; either order.</summary>

@@ -1,19 +1,33 @@
-using System.Numerics;
+using Deepwater.Content.Audio;
+using Deepwater.Content.FrontEnd;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
-using Deepwater.Services.Ui;
+using Deepwater.Game.FrontEnd;
 
 namespace Deepwater.Content.Scenes;
 
-/// <summary>The menu placeholder: the game's name and a Play button that opens the gameplay scene.</summary>
+/// <summary>
+/// The menu scene: the run's sound manager when it has none yet, the menu's controller and its screens, the
+/// privacy prompt above them, and the reminder that is pushed back each time the menu opens.
+/// </summary>
 public static class MainMenuScene
 {
-    public static void Build()
+    public const string ControllerName = "MenuController";
+
+    public static void Build(GameContent content)
     {
         new GameObject("Menu Camera").AddComponent<Camera>();
-        var canvas = GameUi.Canvas("Canvas", 0);
-        var menu = GameUi.Screen(canvas.GameObject, "Menu", "Deepwater Hunt");
-        GameUi.Button(menu.GameObject, "Play", "Play", () => SceneManager.LoadScene(SceneCatalog.GameplaySceneName),
-            new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
+        // A copy made while one already runs removes itself, so the music of the level before plays on until the menu's starts.
+        SoundManagerTemplate.Create(content.Sounds).Instantiate();
+
+        var menu = new GameObject(ControllerName).AddComponent<Menus_Script_Handler>();
+        menu.enableHints_loadingScreen = true;
+        var texts = content.FrontEnd;
+        var privacyReview = PrivacyScreens.Build(texts, content.Consent);
+        MenuScreens.Build(menu, content.Levels, texts.Hints, content.InputMap, privacyReview);
+
+        var reminder = new GameObject("Reminder").AddComponent<DailyNotification>();
+        reminder.Hours = texts.ReminderHours;
+        reminder.MessageText = texts.ReminderMessage;
     }
 }

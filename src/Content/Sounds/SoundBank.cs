@@ -48,6 +48,8 @@ public sealed class SoundBank
     public AudioClip Choke => _clips[nameof(Choke)];
     public AudioClip Stroke => _clips[nameof(Stroke)];
     public AudioClip FishDeath => _clips[nameof(FishDeath)];
+    /// <summary>A loop of the water's low rush, for a level's background.</summary>
+    public AudioClip Ambience => _clips[nameof(Ambience)];
 
     /// <summary>Every clip, by name.</summary>
     public IReadOnlyList<AudioClip> All { get; }
@@ -82,6 +84,7 @@ public sealed class SoundBank
             (nameof(Choke), CreatureSounds.Choke),
             (nameof(Stroke), CreatureSounds.Stroke),
             (nameof(FishDeath), CreatureSounds.FishDeath),
+            (nameof(Ambience), WaterSounds.Ambience),
         ];
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i => clips[i] = Mastering.Master(recipes[i].Name, recipes[i].Make()));

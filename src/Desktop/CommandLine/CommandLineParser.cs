@@ -14,6 +14,7 @@ public static class CommandLineParser
     public const int MinHeight = PlayerSettings.MinHeight;
     public const int MaxSize = PlayerSettings.MaxSize;
     public const int MaxFrames = 100_000_000;
+    public const int MaxLevel = 1000;
 
     private sealed record Flag(
         string Name,
@@ -41,6 +42,7 @@ public static class CommandLineParser
         Text("--screenshot", "PATH", "Save the last frame as a PNG at PATH; needs --frames.", (o, s) => o with { Screenshot = s }),
         Text("--script", "FILE", "Run the automation script FILE (at most 1 MB).", (o, s) => o with { Script = s }),
         Text("--scene", "NAME|INDEX", "Start in this scene, given by name or build index.", (o, s) => o with { Scene = s }),
+        Number("--level", "N", "Play level N: store it as the level to play and start in the gameplay scene.", 1, MaxLevel, (o, n) => o with { Level = n }),
         Switch("--touch", "Use the touch-control configuration.", o => o with { Touch = true }),
         Switch("--no-ads", "Don't show house-ad cards; ad requests are still logged.", o => o with { NoAds = true }),
     ];
@@ -105,6 +107,8 @@ public static class CommandLineParser
     {
         if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
             return ParseResult.Failure("--windowed and --fullscreen can't be used together");
+        if (seen.Contains("--level") && seen.Contains("--scene"))
+            return ParseResult.Failure("--level starts in the gameplay scene; it can't be used with --scene");
         if (options is { Headless: true, Screenshot: not null })
             return ParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
         if (options is { Screenshot: not null, Frames: null })

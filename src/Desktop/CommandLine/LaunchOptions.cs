@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>The start scene as written: a build index when it is an integer, else a scene name.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The level to play, stored as the menu stores it before the gameplay scene starts.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Use the touch-control configuration instead of keyboard, mouse and gamepad.</summary>
     public bool Touch { get; init; }
 

@@ -22,6 +22,12 @@ internal sealed class RaylibInputDevice : IInputDevice
     public float MouseWheel { get; private set; }
     public bool IsGamepadAvailable { get; private set; }
 
+    /// <summary>Buzzes the gamepad's two motors for a moment, where a gamepad is connected.</summary>
+    public void Rumble(float seconds)
+    {
+        if (IsGamepadAvailable) Raylib.SetGamepadVibration(Pad, 0.6f, 0.8f, seconds);
+    }
+
     public void Poll()
     {
         // Positions in render pixels, the unit the UI lays out in.

@@ -17,11 +17,13 @@ namespace Deepwater.Desktop.Launch;
 /// </summary>
 internal static class GameSetup
 {
-    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio)
+    /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
+    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, Action<float>? rumble = null)
     {
         ProcessState.ResetWhenShutDown(world);
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
         world.Store = data.Store;
+        if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         GameServices.Settings = settings;
         ControlSettings.Follow(settings, data.Content.InputMap);
@@ -35,6 +37,7 @@ internal static class GameSetup
             DataFolder = plan.Folders.DataFolder,
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Content.Services,
+            Rumble = rumble,
         });
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;

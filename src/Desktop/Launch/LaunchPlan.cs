@@ -1,3 +1,4 @@
+using Deepwater.Content;
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Platform;
@@ -20,7 +21,8 @@ internal sealed record LaunchPlan(
         exitCode = ExitCodes.Ok;
         if (options.Headless && options.Frames is null && options.Script is null)
             return Fail(stderr, "--headless needs --frames N or --script FILE; without either it would never stop", ExitCodes.Usage, out exitCode);
-        if (!Launch.StartScene.TryResolve(options.Scene, sceneNames, out var start, out var error))
+        var scene = options.Level is null ? options.Scene : SceneCatalog.GameplaySceneName;
+        if (!Launch.StartScene.TryResolve(scene, sceneNames, out var start, out var error))
             return Fail(stderr, error, ExitCodes.Usage, out exitCode);
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.Script is { } scriptPath)

@@ -2,6 +2,7 @@ using Deepwater.Desktop.Launch;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Automation;
 using Deepwater.Engine.Hosting;
+using Deepwater.Game.Automation;
 using Deepwater.Services.Player;
 
 namespace Deepwater.Desktop.Loops;
@@ -16,6 +17,7 @@ internal static class HeadlessLoop
     {
         public bool HasWindow => false;
         public void SaveScreenshot(string path) => throw new InvalidOperationException("A headless run has no picture to save.");
+        public void SwitchBot(bool on) => HuntingBot.Switch(on);
     }
 
     public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, TextWriter output)

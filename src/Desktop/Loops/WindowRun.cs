@@ -34,7 +34,7 @@ internal static class WindowRun
         {
             if (load() is not { } data) return ExitCodes.Failure;
             window.BeginFrame(world, input);
-            GameSetup.Start(world, plan, data, settings, audio);
+            GameSetup.Start(world, plan, data, settings, audio, input.Rumble);
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;

@@ -6,8 +6,8 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// The icons a <c>UiImage.Sprite</c> can name, drawn with shapes so they stay sharp at any size:
 /// "circle", "ring", "crosshair", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
-/// "play", "check", "cross", "heart", "bubbles", and the edge glows "fade-left", "fade-right", "fade-up" and "fade-down"
-/// (the colour at that edge of the rect, clear at the other). Any other name draws the plain rectangle.
+/// "play", "check", "cross", "fish", "lock", "heart", "bubbles", and the edge glows "fade-left", "fade-right", "fade-up" and
+/// "fade-down" (the colour at that edge of the rect, clear at the other). Any other name draws the plain rectangle.
 /// </summary>
 internal static class SpriteIcons
 {
@@ -54,9 +54,23 @@ internal static class SpriteIcons
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.7f, 0f), centre + new Vector2(-half * 0.2f, half * 0.55f), line, color);
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.2f, half * 0.55f), centre + new Vector2(half * 0.75f, -half * 0.6f), line, color);
                 return true;
+            case "fish":
+                // A body facing right with a forked tail on the left, filling the rect's width.
+                var body = new Vector2(r.X + r.Width * 0.58f, centre.Y);
+                Raylib.DrawEllipse((int)body.X, (int)body.Y, r.Width * 0.36f, r.Height * 0.34f, color);
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.3f, centre.Y), new Vector2(r.X, r.Y + r.Height * 0.12f),
+                    new Vector2(r.X, r.Y + r.Height * 0.88f), color);
+                return true;
             case "cross":
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, -half * 0.65f), centre + new Vector2(half * 0.65f, half * 0.65f), line, color);
                 Raylib.DrawLineEx(centre + new Vector2(-half * 0.65f, half * 0.65f), centre + new Vector2(half * 0.65f, -half * 0.65f), line, color);
+                return true;
+            case "lock":
+                // A padlock: the shackle's arch over a solid body.
+                Raylib.DrawRing(new Vector2(centre.X, centre.Y - half * 0.15f), half * 0.32f, half * 0.32f + line, 180f, 360f, 24, color);
+                Raylib.DrawRectangleV(new Vector2(centre.X - half * 0.32f - line, centre.Y - half * 0.15f), new Vector2(line, half * 0.2f), color);
+                Raylib.DrawRectangleV(new Vector2(centre.X + half * 0.32f, centre.Y - half * 0.15f), new Vector2(line, half * 0.2f), color);
+                Raylib.DrawRectangleRounded(new Rectangle(centre.X - half * 0.6f, centre.Y + half * 0.05f, half * 1.2f, half * 0.85f), 0.2f, 6, color);
                 return true;
             case "heart":
                 // Two lobes over a point.

@@ -128,7 +128,8 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         if (!font.IsVector) return;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (font.Covers(rune.Value) || !_reportedMissing.Add(rune.Value)) continue;
+            // A line feed breaks the line; it is never drawn.
+            if (rune.Value == '\n' || font.Covers(rune.Value) || !_reportedMissing.Add(rune.Value)) continue;
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"UI font has no U+{rune.Value:X4} for the text \"{text}\""));
         }
     }

@@ -1,11 +1,12 @@
 using Deepwater.Desktop.Rendering;
 using Deepwater.Engine;
 using Deepwater.Engine.Automation;
+using Deepwater.Game.Automation;
 using Raylib_cs;
 
 namespace Deepwater.Desktop.Window;
 
-/// <summary>Gives scripts the window's picture.</summary>
+/// <summary>Gives scripts the window's picture and the game's hunting bot.</summary>
 internal sealed class WindowScriptHost(SceneRenderer renderer, World world) : IScriptHost
 {
     public bool HasWindow => true;
@@ -18,4 +19,6 @@ internal sealed class WindowScriptHost(SceneRenderer renderer, World world) : IS
         renderer.Draw(world);
         ScreenCapture.SavePng(path);
     }
+
+    public void SwitchBot(bool on) => HuntingBot.Switch(on);
 }

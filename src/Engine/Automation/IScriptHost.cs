@@ -8,4 +8,7 @@ public interface IScriptHost
 
     /// <summary>Saves the last drawn frame as an image file.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Switches the game's aim-and-fire helper on or off; a run without one says so.</summary>
+    void SwitchBot(bool on) => throw new NotSupportedException("this run has no bot");
 }

@@ -4,6 +4,7 @@ public enum ScriptCommandKind
 {
     Wait,
     Frames,
+    Until,
     Click,
     Press,
     Hold,
@@ -16,6 +17,7 @@ public enum ScriptCommandKind
     Scene,
     Time,
     Screenshot,
+    Bot,
     Quit,
 }
 

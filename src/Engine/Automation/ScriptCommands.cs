@@ -12,6 +12,12 @@ public sealed record FramesCommand(int Line, int Count) : ScriptCommand(Line)
     public override ScriptCommandKind Kind => ScriptCommandKind.Frames;
 }
 
+/// <summary>Let frames pass until a field or property reads a value, for at most this many seconds of real time.</summary>
+public sealed record UntilCommand(int Line, ScriptCommandTarget Target, string Value, double Seconds) : ScriptCommand(Line)
+{
+    public override ScriptCommandKind Kind => ScriptCommandKind.Until;
+}
+
 /// <summary>Click the widget at a scene path, e.g. <c>Canvas/PauseDialog/Resume</c> or <c>@TypeName</c>.</summary>
 public sealed record ClickCommand(int Line, string Path) : ScriptCommand(Line)
 {
@@ -88,6 +94,12 @@ public sealed record TimeCommand(int Line) : ScriptCommand(Line)
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line)
 {
     public override ScriptCommandKind Kind => ScriptCommandKind.Screenshot;
+}
+
+/// <summary>Switch the aim-and-fire helper on or off.</summary>
+public sealed record BotCommand(int Line, bool On) : ScriptCommand(Line)
+{
+    public override ScriptCommandKind Kind => ScriptCommandKind.Bot;
 }
 
 /// <summary>End the run.</summary>

@@ -15,6 +15,7 @@ public static class ScriptParser
     [
         new("wait SECONDS", a => new WaitCommand(a.Line, a.Seconds(0, allowZero: true))),
         new("frames N", a => new FramesCommand(a.Line, a.PositiveInt(0))),
+        new("until PATH COMPONENT MEMBER VALUE SECONDS", a => new UntilCommand(a.Line, a.Target(), a.Word(3), a.Seconds(4, allowZero: false))),
         new("click PATH", a => new ClickCommand(a.Line, a.Name(0))),
         new("press BUTTON", a => new PressCommand(a.Line, a.Name(0))),
         new("hold BUTTON SECONDS", a => new HoldCommand(a.Line, a.Name(0), a.Seconds(1, allowZero: false))),
@@ -27,6 +28,7 @@ public static class ScriptParser
         new("scene", a => new SceneCommand(a.Line)),
         new("time", a => new TimeCommand(a.Line)),
         new("screenshot FILE", a => new ScreenshotCommand(a.Line, a.Name(0))),
+        new("bot on|off", a => new BotCommand(a.Line, a.OnOff(0))),
         new("quit", a => new QuitCommand(a.Line)),
     ];
 
@@ -105,6 +107,13 @@ public static class ScriptParser
             var word = Word(index);
             return word.Length > 0 ? word : throw Fail($"{Placeholder(index)} must not be empty");
         }
+
+        public bool OnOff(int index) => Word(index) switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw Fail($"{Placeholder(index)} must be on or off, not '{Word(index)}'"),
+        };
 
         public ScriptCommandTarget Target() => new(Name(0), Name(1), Name(2));
 

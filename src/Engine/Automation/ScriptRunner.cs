@@ -6,8 +6,9 @@ namespace Deepwater.Engine.Automation;
 /// Output lines start with "> " so they stand apart from the game's own log lines.
 /// </summary>
 /// <remarks>
-/// wait, frames, press, hold and axis hold up the commands after them: a wait until its game time
-/// is reached, frames for that many frames. An input command holds its button or axis for its frame
+/// wait, frames, until, press, hold and axis hold up the commands after them: a wait until its game time
+/// is reached, frames for that many frames, until until its member reads the value (or fails once its
+/// seconds of real time are over, as a frozen game's game time would barely move). An input command holds its button or axis for its frame
 /// or its game time, then releases it and lets one frame see the release, so that two presses in a
 /// row are two presses. The first command that cannot be done prints "> error: FILE:LINE: reason"
 /// and ends the script with exit code 3.
@@ -40,6 +41,7 @@ public sealed partial class ScriptRunner
 
     private string[]? _heldButtons;
     private string? _heldAxis;
+    private (UntilCommand Command, double Deadline)? _until;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, World world, TextWriter output, IScriptHost host, string fileName = "script")
     {
@@ -63,7 +65,7 @@ public sealed partial class ScriptRunner
     /// <summary>Runs every command that is due now.</summary>
     public void BeforeFrame()
     {
-        if (Finished || IsWaiting()) return;
+        if (Finished || IsWaiting() || StillUntil()) return;
         if (ReleaseHeldInput()) return;
         while (_next < _commands.Count)
         {
@@ -74,14 +76,49 @@ public sealed partial class ScriptRunner
             }
             catch (Exception ex)
             {
-                var reason = ex is ScriptRunnerFailure ? ex.Message : $"{ex.GetType().Name}: {ex.Message}";
-                Print($"error: {_fileName}:{command.Line}: {reason}");
-                ExitCode = FailureExitCode;
+                Fail(command, ex is ScriptRunnerFailure ? ex.Message : $"{ex.GetType().Name}: {ex.Message}");
                 return;
             }
-            if (Finished || IsWaiting()) return;
+            if (Finished || IsWaiting() || StillUntil()) return;
         }
         ExitCode = 0;
+    }
+
+    /// <summary>True while an until command's member does not read its value yet; past its time the script fails.</summary>
+    private bool StillUntil()
+    {
+        if (_until is not { } until) return false;
+        var (command, deadline) = until;
+        // An object of a scene that has yet to load is not there yet: it is waited for like the value.
+        var target = command.Target;
+        if (!target.IsStatic && !target.Path.StartsWith('@') && _world.Scenes.FindByPath(target.Path) is null)
+            return _world.TimeState.RealTime <= deadline || Fail(command, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"no object at '{Diagnostics.EchoText.Cut(target.Path)}' after {command.Seconds} s"));
+        string now;
+        try
+        {
+            now = MemberValues.Format(MemberAccess.Get(ResolveTarget(command.Target), command.Target.Member));
+        }
+        catch (ScriptRunnerFailure ex)
+        {
+            return Fail(command, ex.Message);
+        }
+        if (now == command.Value)
+        {
+            _until = null;
+            return false;
+        }
+        if (_world.TimeState.RealTime <= deadline) return true;
+        return Fail(command, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{command.Target.Path} {command.Target.Component}.{command.Target.Member} is still {now} after {command.Seconds} s"));
+    }
+
+    private bool Fail(ScriptCommand command, string reason)
+    {
+        _until = null;
+        Print($"error: {_fileName}:{command.Line}: {reason}");
+        ExitCode = FailureExitCode;
+        return true;
     }
 
     private bool IsWaiting()

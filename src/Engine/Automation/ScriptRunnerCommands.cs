@@ -12,6 +12,7 @@ public sealed partial class ScriptRunner
         {
             case WaitCommand c: WaitGameTime(c.Seconds); break;
             case FramesCommand c: WaitFrames(c.Count); break;
+            case UntilCommand c: _until = (c, _world.TimeState.RealTime + c.Seconds); break;
             case ClickCommand c: Click(c.Path); break;
             case PressCommand c: HoldButton(c.Button, seconds: 0); break;
             case HoldCommand c: HoldButton(c.Button, c.Seconds); break;
@@ -25,6 +26,7 @@ public sealed partial class ScriptRunner
             // As the game reads them: the scale and the game time as floats.
             case TimeCommand: Print($"time {MemberValues.Format(_world.TimeState.TimeScale)} {MemberValues.Format((float)_world.TimeState.GameTime)}"); break;
             case ScreenshotCommand c: Screenshot(c.File); break;
+            case BotCommand c: SwitchBot(c.On); break;
             case QuitCommand: Quit(); break;
             default: throw new ScriptRunnerFailure($"the command '{command.Kind}' is not supported");
         }
@@ -81,6 +83,19 @@ public sealed partial class ScriptRunner
         {
             throw new ScriptRunnerFailure($"could not save the screenshot '{EchoText.Cut(file)}': {FileProblems.Describe(ex, file, writing: true)}");
         }
+    }
+
+    private void SwitchBot(bool on)
+    {
+        try
+        {
+            _host.SwitchBot(on);
+        }
+        catch (NotSupportedException ex)
+        {
+            throw new ScriptRunnerFailure($"bot {(on ? "on" : "off")}: {ex.Message}");
+        }
+        Print(on ? "bot on" : "bot off");
     }
 
     private void Quit()

@@ -44,6 +44,19 @@ public readonly struct ContentReader
         return this;
     }
 
+    /// <summary>The field names of this object, in file order; for objects whose names are the designer's own.</summary>
+    public IReadOnlyList<string> Names()
+    {
+        if (_value.ValueKind != JsonValueKind.Object) throw Fault("expected an object");
+        var names = new List<string>();
+        foreach (var p in _value.EnumerateObject())
+        {
+            if (names.Contains(p.Name, StringComparer.Ordinal)) throw Child(p.Name, p.Value).Fault("defined twice");
+            names.Add(p.Name);
+        }
+        return names;
+    }
+
     public bool Has(string name) => _value.ValueKind == JsonValueKind.Object && _value.TryGetProperty(name, out _);
 
     /// <summary>A field of this object that must be there.</summary>
@@ -94,11 +107,17 @@ public readonly struct ContentReader
     };
 
     /// <summary>A one-line text with something in it.</summary>
-    public string AsText()
+    public string AsText() => TextOf(allowLineBreaks: false);
+
+    /// <summary>A text with something in it that may run over several lines ("\n"), such as a notice.</summary>
+    public string AsLongText() => TextOf(allowLineBreaks: true);
+
+    private string TextOf(bool allowLineBreaks)
     {
         var value = _value;
         var text = value.ValueKind == JsonValueKind.String ? Decoded(() => value.GetString()!) : "";
-        if (string.IsNullOrWhiteSpace(text) || text.Any(char.IsControl)) throw Fault("expected a text");
+        if (string.IsNullOrWhiteSpace(text) || text.Any(c => char.IsControl(c) && !(allowLineBreaks && c == '\n')))
+            throw Fault(allowLineBreaks ? "expected a text (lines broken by \\n only)" : "expected a text");
         return text;
     }
 
@@ -123,6 +142,8 @@ public readonly struct ContentReader
     public bool FlagOr(string name, bool fallback) => Has(name) ? Flag(name) : fallback;
 
     public string Text(string name) => Get(name).AsText();
+
+    public string LongText(string name) => Get(name).AsLongText();
 
     public T? EnumOr<T>(string name) where T : struct, Enum => Has(name) ? Get(name).AsEnum<T>() : null;
 

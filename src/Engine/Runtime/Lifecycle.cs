@@ -93,17 +93,35 @@ internal sealed class Lifecycle(World world)
                 }
                 else
                 {
-                    foreach (var c in obj.Components.ToArray()) if (c is Behaviour b && !b.IsDestroyed) Activate(b);
+                    ActivateAll(obj);
                 }
             }
             else
             {
                 world.Sequences.StopAllOn(obj);
-                foreach (var c in obj.Components.ToArray()) if (c is Behaviour b && !b.IsDestroyed) Deactivate(b);
+                DeactivateAll(obj);
             }
         }
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) Propagate(t.GetChild(i).GameObject, now);
+    }
+
+    // By index up to the count at the start: a component added meanwhile is activated as it is added, and
+    // removals wait for the commit point, so the list needs no copy (showing and hiding allocate nothing).
+    private void ActivateAll(GameObject obj)
+    {
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed) Activate(b);
+    }
+
+    private void DeactivateAll(GameObject obj)
+    {
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed) Deactivate(b);
     }
 
     public void RunStarts()

@@ -1,5 +1,9 @@
 using Deepwater.Engine;
 using Deepwater.Game.Ads;
+using Deepwater.Game.FrontEnd;
+using Deepwater.Game.Audio;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Level;
 
 namespace Deepwater.Game.GameState;
 
@@ -16,5 +20,11 @@ public static class ProcessState
     {
         MyGameConstants.Reset();
         AdsUtility.Reset();
+        Consent.Reset();
+        GDPR_InitializeOnGameStart.Reset();
+        Hint_Populate_Data.Reset();
+        Gameplay_Script_Handler.ResetSharedInstance();
+        ObjectiveDialougVideo.ResetSharedInstance();
+        SoundManager_Script.ResetSharedInstance();
     }
 }

@@ -20,9 +20,12 @@ public static class GameServices
     [AllowNull] public static IScreenMetrics Screen { get => Current.Screen; set => Current.Screen = value ?? new EngineScreenMetrics(); }
     [AllowNull] public static IApplicationInfo Application { get => Current.Application; set => Current.Application = value ?? SilentServices.Application; }
     [AllowNull] public static GameLinks Links { get => Current.Links; set => Current.Links = value ?? GameLinks.None; }
+    [AllowNull] public static IDeviceVibration Vibration { get => Current.Vibration; set => Current.Vibration = value ?? SilentServices.Vibration; }
     [AllowNull] public static IMoviePlayer MoviePlayer { get => Current.MoviePlayer; set => Current.MoviePlayer = value ?? SilentServices.MoviePlayer; }
     [AllowNull] public static INotificationService Notifications { get => Current.Notifications; set => Current.Notifications = value ?? SilentServices.Notifications; }
     [AllowNull] public static IWebText WebText { get => Current.WebText; set => Current.WebText = value ?? SilentServices.WebText; }
+    /// <summary>The graphics quality; unless one is installed, the pictures of <see cref="Settings"/>.</summary>
+    [AllowNull] public static IGraphicsQuality Quality { get => Current.Quality ??= new PlayerSettingsQuality(); set => Current.Quality = value; }
 
     /// <summary>The player's settings; until the app installs its own, defaults kept in memory that apply but are never written.</summary>
     [AllowNull] public static IPlayerSettingsService Settings { get => Current.Settings; set => Current.Settings = value ?? new MemoryPlayerSettings(); }
@@ -37,9 +40,11 @@ public static class GameServices
         public IScreenMetrics Screen = new EngineScreenMetrics();
         public IApplicationInfo Application = SilentServices.Application;
         public GameLinks Links = GameLinks.None;
+        public IDeviceVibration Vibration = SilentServices.Vibration;
         public IMoviePlayer MoviePlayer = SilentServices.MoviePlayer;
         public INotificationService Notifications = SilentServices.Notifications;
         public IWebText WebText = SilentServices.WebText;
+        public IGraphicsQuality? Quality;
         public IPlayerSettingsService Settings = new MemoryPlayerSettings();
     }
 }

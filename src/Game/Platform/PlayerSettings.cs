@@ -47,6 +47,9 @@ public sealed record PlayerSettings
     /// <summary>The view jolts when the player is hurt.</summary>
     public bool CameraShake { get; init; } = true;
 
+    /// <summary>A level's result buzzes the gamepad and shakes the view for a moment, as a phone vibrates.</summary>
+    public bool Vibration { get; init; } = true;
+
     public DisplayMode DisplayMode { get; init; } = DisplayMode.Windowed;
 
     /// <summary>The window's size in pixels when it is not full screen.</summary>

@@ -9,6 +9,7 @@ internal static class SilentServices
     public static readonly IAnalyticsService Analytics = new SilentAnalytics();
     public static readonly IUrlOpener UrlOpener = new SilentUrlOpener();
     public static readonly IApplicationInfo Application = new SilentApplicationInfo();
+    public static readonly IDeviceVibration Vibration = new SilentVibration();
     public static readonly IMoviePlayer MoviePlayer = new SilentMoviePlayer();
     public static readonly INotificationService Notifications = new SilentNotifications();
     public static readonly IWebText WebText = new SilentWebText();
@@ -70,6 +71,11 @@ internal static class SilentServices
         public string Identifier => "";
         public string ProductName => "";
         public string Platform => "";
+    }
+
+    private sealed class SilentVibration : IDeviceVibration
+    {
+        public void Vibrate() { }
     }
 
     private sealed class SilentMoviePlayer : IMoviePlayer

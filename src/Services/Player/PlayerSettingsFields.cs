@@ -18,6 +18,7 @@ internal static class PlayerSettingsFields
         Flag("invertY", s => s.InvertY, (s, v) => s with { InvertY = v }),
         Number("fieldOfView", PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, s => s.FieldOfView, (s, v) => s with { FieldOfView = v }),
         Flag("cameraShake", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
+        Flag("vibration", s => s.Vibration, (s, v) => s with { Vibration = v }),
         new ValueField<DisplayMode>(
             "displayMode", s => s.DisplayMode, (s, v) => s with { DisplayMode = v },
             (json, name, mode) => json.WriteString(name, Array.Find(DisplayModes, m => m.Mode == mode).Name),

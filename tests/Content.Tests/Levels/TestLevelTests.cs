@@ -15,7 +15,7 @@ namespace Deepwater.Content.Tests.Levels;
 
 public sealed class TestLevelTests : IDisposable
 {
-    private readonly HeadlessHost _host = new([new SceneDefinition("Level1", () => TestLevel.Build(ShippedContent.Files))]);
+    private readonly HeadlessHost _host = new([new SceneDefinition(Deepwater.Content.SceneCatalog.TestLevelSceneName, () => TestLevel.Build(ShippedContent.Files))]);
 
     public TestLevelTests()
     {

@@ -13,7 +13,7 @@ public sealed class SoundBankTests
     /// <summary>The bank the content loads at start-up.</summary>
     private static SoundBank Bank => ShippedContent.Files.Sounds;
 
-    private static bool IsMusic(AudioClip clip) => clip == Bank.MenuMusic || clip == Bank.LevelMusic;
+    private static bool IsLoop(AudioClip clip) => clip == Bank.MenuMusic || clip == Bank.LevelMusic || clip == Bank.Ambience;
 
     public static TheoryData<string> Names => [.. typeof(SoundBank).GetProperties().Where(p => p.PropertyType == typeof(AudioClip)).Select(p => p.Name)];
 
@@ -49,8 +49,8 @@ public sealed class SoundBankTests
     {
         var clip = Clip(name);
         // Under water and easy on the ear: next to nothing up where hiss and fizz live.
-        Assert.InRange(ShareAbove(clip.Samples, clip.SampleRate, 5000), 0.0, IsMusic(clip) ? 0.002 : 0.01);
-        if (IsMusic(clip)) Assert.InRange(ShareAbove(clip.Samples, clip.SampleRate, 2000), 0.0, 0.05);
+        Assert.InRange(ShareAbove(clip.Samples, clip.SampleRate, 5000), 0.0, IsLoop(clip) ? 0.002 : 0.01);
+        if (IsLoop(clip)) Assert.InRange(ShareAbove(clip.Samples, clip.SampleRate, 2000), 0.0, 0.05);
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class SoundBankTests
     public void One_shots_start_and_end_in_silence_and_are_not_cut_off(string name)
     {
         var clip = Clip(name);
-        if (IsMusic(clip)) return;
+        if (IsLoop(clip)) return;
         var x = clip.Samples;
         var tail = (int)(0.02 * clip.SampleRate);
         Assert.Equal((0, 0), (x[0], x[^1]));
@@ -69,6 +69,7 @@ public sealed class SoundBankTests
     [Theory]
     [InlineData("MenuMusic")]
     [InlineData("LevelMusic")]
+    [InlineData("Ambience")]
     public void Music_loops_without_a_click_or_a_dip_at_the_seam(string name)
     {
         var clip = Clip(name);
@@ -84,7 +85,8 @@ public sealed class SoundBankTests
         var body = Rms(x);
         foreach (var edge in new[] { x.AsSpan(0, half).ToArray(), x.AsSpan(x.Length - half).ToArray() })
             Assert.InRange(Db(Rms(edge) / body), -6.0, 6.0);
-        Assert.InRange(clip.Length, 15.0, 40.0);
+        // The music is long enough not to be heard going round; the water's rush has no tune to repeat.
+        if (clip != Bank.Ambience) Assert.InRange(clip.Length, 15.0, 40.0);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public class CommandLineParserTests
         { "--frames=1 --screenshot shot.png", new LaunchOptions { Frames = 1, Screenshot = "shot.png" } },
         { "--scene 2", new LaunchOptions { Scene = "2" } },
         { "--scene=MainMenu --touch --no-ads", new LaunchOptions { Scene = "MainMenu", Touch = true, NoAds = true } },
+        { "--level 12", new LaunchOptions { Level = 12 } },
         // An equals sign after the first one belongs to the value.
         { "--data-dir=a=b", new LaunchOptions { DataDir = "a=b" } },
     };
@@ -87,6 +88,8 @@ public class CommandLineParserTests
     [InlineData("--fullscreen --windowed", "--windowed and --fullscreen can't be used together")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N to know which frame to save")]
+    [InlineData("--level 0", "--level must be a whole number from 1 to 1000, not '0'")]
+    [InlineData("--level 3 --scene TestDive", "--level starts in the gameplay scene; it can't be used with --scene")]
     // A repeated option used to take its last value without a word.
     [InlineData("--width 800 --width 1024", "--width is given twice; give each option once")]
     [InlineData("--width=800 --height 600 --width 800", "--width is given twice; give each option once")]

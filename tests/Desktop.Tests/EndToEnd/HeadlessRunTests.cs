@@ -39,6 +39,21 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void Level_N_stores_the_level_as_the_menu_does_and_starts_the_gameplay_scene_with_it()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("level.txt");
+        File.WriteAllText(script, "scene\nprefs Selected_level\nget GameplayScreen Gameplay_Script_Handler selectedLevel_Prefs\nbot on\nframes 2\nbot off\nquit\n");
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path, "--level", "3"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(
+            ["> scene Level1 2", "> prefs Selected_level = 3", "> GameplayScreen Gameplay_Script_Handler.selectedLevel_Prefs = 3", "> bot on", "> bot off"],
+            run.ScriptLines);
+    }
+
+    [Fact]
     public void A_failing_script_command_ends_the_run_with_exit_code_3()
     {
         using var dir = new TempFolder();
@@ -82,8 +97,8 @@ public sealed class HeadlessRunTests
     public static TheoryData<string[], int, string> Refusals => new()
     {
         { ["--headless"], 2, "--headless needs --frames N or --script FILE" },
-        { ["--headless", "--frames", "3", "--scene", "Atlantis"], 2, "there is no scene 'Atlantis'; the scenes are 0 Splash, 1 MainMenu, 2 Level1, 3 TestDive" },
-        { ["--headless", "--frames", "3", "--scene", "4"], 2, "there is no scene '4'" },
+        { ["--headless", "--frames", "3", "--scene", "Atlantis"], 2, "there is no scene 'Atlantis'; the scenes are 0 Splash, 1 MainMenu, 2 Level1, 3 TestDive, 4 TestLevel" },
+        { ["--headless", "--frames", "3", "--scene", "5"], 2, "there is no scene '5'" },
         { ["--headless", "--script", "no-such-script.txt"], 2, "--script: \"no-such-script.txt\" cannot be read" },
         { ["--frames", "3", "--no-audio"], 1, "Run with --headless, or under a virtual X server" },
     };

@@ -2,7 +2,7 @@ using Deepwater.Desktop.Rendering;
 
 namespace Deepwater.Desktop.Tests.EndToEnd;
 
-/// <summary>The splash title as the window draws it: in the vector font, or in the built-in one when the font file is damaged.</summary>
+/// <summary>The splash's intro title as the window draws it: in the vector font, or in the built-in one when the font file is damaged.</summary>
 public sealed class UiFontRunTests
 {
     [XvfbFact]
@@ -34,11 +34,14 @@ public sealed class UiFontRunTests
         Assert.True(edges < 0.03, $"{edges:P0} of the title's pixels are edge pixels");
     }
 
-    /// <summary>Runs the splash for a few frames and measures its title: the share of text pixels that are partly covered.</summary>
+    /// <summary>Runs the splash until its intro card has faded in and measures its title: the share of text pixels that are partly covered.</summary>
     private static (AppResult Run, double Edges) SplashTitle(TempFolder dir, string app)
     {
         var shot = dir.File("splash.png");
-        var run = AppProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", dir.File("data"), "--no-audio", "--scene", "Splash"],
+        var script = dir.File("splash.txt");
+        // The card fades in over its first 0.4 s of real time and out over its last, 2.5 s in.
+        File.WriteAllText(script, $"wait 1.2\nscreenshot \"{shot}\"\nquit\n");
+        var run = AppProcess.Run(["--script", script, "--data-dir", dir.File("data"), "--no-audio", "--scene", "Splash"],
             underXvfb: true, appDll: app);
         if (run.ExitCode != 0) return (run, double.NaN);
         var image = PngImage.Decode(File.ReadAllBytes(shot));

@@ -32,29 +32,81 @@ public sealed class WindowRunTests
     }
 
     [XvfbFact]
-    public void A_script_goes_from_the_splash_through_the_menu_into_Level1_and_saves_a_screenshot()
+    public void A_first_run_goes_from_the_splash_through_consent_the_menu_and_the_level_selection_to_level_1s_objective()
     {
         using var dir = new TempFolder();
-        var shot = dir.File("menu.png");
-        var script = dir.File("flow.txt");
+        string Shot(string name) => dir.File(name + ".png");
+        var script = dir.File("first-run.txt");
         File.WriteAllText(script, $"""
-            wait 2.2
+            until PrivacyCanvas/Consent/Panel/Buttons/Accept GameObject ActiveSelf true 10
+            screenshot "{Shot("consent")}"
+            click PrivacyCanvas/Consent/Panel/Buttons/Accept
+            until MenuCanvas/Loading GameObject ActiveSelf false 10
             scene
-            screenshot "{shot}"
-            click Canvas/Menu/Play
-            frames 2
+            screenshot "{Shot("menu")}"
+            click MenuCanvas/MainMenu/Play
+            until HouseAds/Interstitial/Card/Close UiButton Interactable true 10
+            click HouseAds/Interstitial/Card/Close
+            screenshot "{Shot("levels")}"
+            click MenuCanvas/LevelSelection/Play
+            until GameplayCanvas/Objective GameObject ActiveSelf true 20
+            until GameplayCanvas/Loading GameObject ActiveSelf false 10
             scene
+            get GameplayCanvas/Objective/Panel/Body UiText Text
+            prefs ConsentValue
+            screenshot "{Shot("objective")}"
             quit
             """);
 
         var run = AppProcess.Run(["--script", script, "--data-dir", dir.File("data"), "--no-audio"], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["> scene MainMenu 1", "> scene Level1 2"], run.ScriptLines);
-        var menu = PngImage.Decode(File.ReadAllBytes(shot));
-        // The Play button's yellow sits in the middle of the menu, left of its label.
-        var (r, g, b) = menu[menu.Width / 2 - 100, menu.Height / 2 + 40];
-        Assert.True(r > 200 && g > 150 && b < 120, $"the menu's centre is ({r}, {g}, {b}), not the Play button");
+        Assert.Equal(
+        [
+            "> scene MainMenu 1", "> scene Level1 2",
+            "> GameplayCanvas/Objective/Panel/Body UiText.Text = Spear 3 tuna in the shallows. Take your time: nothing here bites.",
+            "> prefs ConsentValue = 2",
+        ], run.ScriptLines);
+        // Each screen's main button in the warm yellow, where the player looks for it.
+        AssertYellow(Shot("consent"), 380, 598, "the consent screen's Accept");
+        AssertYellow(Shot("menu"), 560, 300, "the main menu's Play");
+        AssertYellow(Shot("levels"), 560, 580, "the level selection's Play");
+        AssertYellow(Shot("objective"), 560, 604, "the objective dialog's OK");
+    }
+
+    private static void AssertYellow(string shot, int x, int y, string what)
+    {
+        var (r, g, b) = PngImage.Decode(File.ReadAllBytes(shot))[x, y];
+        Assert.True(r > 200 && g > 150 && b < 120, $"{what} at ({x}, {y}) is ({r}, {g}, {b}), not the main action's yellow");
+    }
+
+    [XvfbFact]
+    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("completed.png");
+        var script = dir.File("level1.txt");
+        File.WriteAllText(script, $"""
+            until GameplayCanvas/Loading GameObject ActiveSelf false 30
+            click GameplayCanvas/Objective/Panel/Buttons/OK
+            bot on
+            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
+            bot off
+            get GameplayCanvas/KillCounter/Value UiText Text
+            prefs unlockLevel
+            screenshot "{shot}"
+            quit
+            """);
+
+        var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Value UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
+        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
+        var picture = PngImage.Decode(File.ReadAllBytes(shot));
+        // The dialog's dark panel in the middle of the dimmed screen, left of its line of text.
+        var (r, g, b) = picture[picture.Width / 2 - 250, picture.Height / 2];
+        Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
     }
 
     [XvfbFact]
@@ -122,7 +174,7 @@ public sealed class WindowRunTests
             """);
 
         var run = AppProcess.Run(
-            ["--script", script, "--scene", "Level1", "--seed", "1", "--width", "800", "--height", "450", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
+            ["--script", script, "--scene", "TestLevel", "--seed", "1", "--width", "800", "--height", "450", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
             underXvfb: true,
             new Dictionary<string, string?> { [FrameReport.Variable] = "1", [FramePacing.Variable] = "144" });
 

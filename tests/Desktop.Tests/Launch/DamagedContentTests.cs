@@ -29,6 +29,15 @@ public sealed class DamagedContentTests : IDisposable
         { "fish.json", "\"eel\": {", "\"eels\": {", "the fish kinds \"{0}\" cannot be used: eels: unknown field" },
         { "weapons.json", "\"zoomFOV\": 20", "\"zoomFOV\": 180", "the weapon tuning \"{0}\" cannot be used: harpoonRifle.zoomFOV: expected degrees from 1 to 179" },
         { "diver.json", "\"lowAirSeconds\": 30", "\"lowAirSeconds\": 300", "the diver's air and warnings \"{0}\" cannot be used: lowAirSeconds: expected seconds from 0 to 240" },
+        { "levels.json", "\"count\": 5, \"timeLimit\": 150, \"timer\": \"seconds\"", "\"count\": 0, \"timeLimit\": 150, \"timer\": \"seconds\"",
+            "the levels \"{0}\" cannot be used: level 9: count: expected a whole number from 1 to 1000" },
+        { "frontend.json", "\"hours\": 24", "\"hours\": 0", "the front end's texts \"{0}\" cannot be used: reminder.hours: expected a whole number from 1 to 720" },
+        { "frontend.json", "\"privacyPrompt\": \"consent\"", "\"privacyPrompt\": \"both\"",
+            "the front end's texts \"{0}\" cannot be used: privacyPrompt: expected \"consent\" or \"popup\"" },
+        { "consent.json", "\"policyPage\": \"https://vuz.example/privacy-policy\"", "\"policyPage\": \"http://vuz.example/privacy-policy\"",
+            "the consent screen \"{0}\" cannot be used: profiles[1].policyPage: expected an https address" },
+        { "consent.json", "\"initials\": \"wne\"", "\"initials\": \"../wne\"",
+            "the consent screen \"{0}\" cannot be used: profiles[2].initials: expected letters and digits only" },
     };
 
     [Theory]

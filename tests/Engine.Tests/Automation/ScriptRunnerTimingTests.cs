@@ -26,6 +26,33 @@ public sealed class ScriptRunnerTimingTests : IDisposable
     }
 
     [Fact]
+    public void Until_lets_frames_pass_until_the_member_reads_the_value_and_fails_once_its_real_time_is_over()
+    {
+        _scene.Run("until static Time FrameCount 5 10\ntime\nset static Time TimeScale 0.0000001\nuntil static Time TimeScale 1 0.45\nscene");
+
+        Assert.Equal(
+        [
+            (5, "> time 1 0.5"),
+            (5, "> static Time.TimeScale = 1E-07"),
+            (10, "> error: t.txt:4: static Time.TimeScale is still 1E-07 after 0.45 s"),
+        ], _scene.Printed);
+        Assert.Equal(3, _scene.Runner.ExitCode);
+    }
+
+    [Fact]
+    public void Until_waits_for_an_object_of_a_scene_still_to_load_and_fails_when_it_never_comes()
+    {
+        _scene.Run("call static SceneManager LoadScene 1\nuntil Ground GameObject ActiveSelf true 1\nscene\nuntil Nowhere GameObject ActiveSelf true 0.45");
+
+        Assert.Equal(
+        [
+            (0, "> static SceneManager.LoadScene(1) done"),
+            (1, "> scene Level 1"),
+            (6, "> error: t.txt:4: no object at 'Nowhere' after 0.45 s"),
+        ], _scene.Printed);
+    }
+
+    [Fact]
     public void Press_is_seen_as_button_down_for_exactly_one_frame_and_two_presses_are_two()
     {
         _scene.Run("press Jump\npress Jump");

@@ -97,4 +97,20 @@ public sealed class IntroCardTests : IDisposable
 
         Assert.False(playback.IsDone);
     }
+
+    [Fact]
+    public void A_movie_already_shown_in_this_run_is_done_at_once_and_another_still_shows()
+    {
+        _player.PlayFullScreenMovie("KDV.mp4", Color.Black, MovieControlMode.CancelOnInput);
+        _host.StepRealSeconds(IntroCard.Seconds);
+
+        var again = _player.PlayFullScreenMovie("KDV.mp4", Color.Black, MovieControlMode.CancelOnInput);
+        Assert.True(again.IsDone);
+        Assert.False(_player.Card.Showing);
+
+        var other = _player.PlayFullScreenMovie("Orb.mp4", Color.Black, MovieControlMode.CancelOnInput);
+        Assert.False(other.IsDone);
+        Assert.True(_player.Card.Showing);
+        Assert.Equal(["Movie: \"KDV.mp4\" ended", "Movie: \"KDV.mp4\" already shown in this run"], _log.Lines);
+    }
 }

@@ -60,6 +60,8 @@ public class NpcDamageTests
     {
         using var scene = new FishScene();
         var fish = scene.Spawn(FishKind.tunafish, Start, yawDegrees: 90f);
+        // Shorter than the game's own removal of a carcass, so the kit's is the one seen here.
+        fish.bodyStayTime = 3f;
         var swimmer = fish.GetComponent<FishSwimmer>()!;
         var spear = new GameObject("Spear");
         spear.Transform.SetParent(fish.Transform, worldPositionStays: false);
@@ -130,6 +132,8 @@ public class NpcDamageTests
         }
         var fish = ShippedContent.FishTemplates.For(FishKind.baracuda).Instantiate(Start, Quaternion.Identity, holder.Transform).GetComponent<NpcDamage>()!;
         var parentRecorder = scene.Group.AddComponent<FishScene.KillRecorder>();
+        // Shorter than the game's own removal of a carcass, so the kit's is the one seen here.
+        fish.bodyStayTime = 2f;
         switch (variant)
         {
             case Variant.ReceiverOnParentOnly:

@@ -1,0 +1,24 @@
+using Deepwater.Content;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Storage;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.GameState;
+
+namespace Deepwater.Benchmarks;
+
+/// <summary>A headless world with the gameplay scene loaded on a level, as the menu would start it, on a fresh in-memory store.</summary>
+internal static class GameplayHost
+{
+    public static HeadlessHost Start(GameContent content, int level, int seed, out Gameplay_Script_Handler controller)
+    {
+        var host = new HeadlessHost(SceneCatalog.BuildList(content));
+        ProcessState.ResetWhenShutDown(host.World);
+        host.World.Random.Seed(seed);
+        host.World.Store = KeyValueStore.CreateInMemory();
+        host.World.Store.SetInt(PersistentKeys.Selected_level, level);
+        host.World.Input.SetMap(content.InputMap);
+        host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
+        controller = Gameplay_Script_Handler.gsh!;
+        return host;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Deepwater.Content.Levels;
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.Audio;
+using Deepwater.Game.FrontEnd;
+using Deepwater.Game.Platform;
+using Deepwater.Services.Ui;
+
+namespace Deepwater.Content.FrontEnd;
+
+/// <summary>
+/// The menu scene's four screens in the shared style, wired to the menu's controller: the main menu, the
+/// level-selection carousel, the settings dialog and the loading screen with its hints.
+/// </summary>
+public static class MenuScreens
+{
+    public const string CanvasName = "MenuCanvas";
+
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 PanelSize = new(600f, 300f);
+
+    /// <summary>Builds the screens on their canvas and gives the controller its objects.</summary>
+    /// <param name="privacyReview">What the settings' Privacy button does; no such button when null.</param>
+    /// <param name="shippedMap">The content's input map, under the player's own keys.</param>
+    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, InputMap shippedMap, Action? privacyReview)
+    {
+        var canvas = GameUi.Canvas(CanvasName, 0).GameObject;
+        menu.main_menu_screen = MainMenu(canvas, menu);
+        menu.level_selection = LevelSelection(canvas, menu, levels);
+        // Built after the settings dialog, so that they lie above it.
+        Action? openControls = null, openDisplay = null;
+        Settings(canvas, menu, () => openControls!(), () => openDisplay!(), privacyReview);
+        (openControls, openDisplay) = PlayerSettingsScreens.Build(canvas, shippedMap);
+        menu.loadingScreenObject = LoadingScreen(canvas, hints);
+    }
+
+    private static GameObject MainMenu(GameObject canvas, Menus_Script_Handler menu)
+    {
+        var screen = GameUi.Screen(canvas, "MainMenu", "Deepwater Hunt").GameObject;
+        GameUi.Text(screen, "Tagline", "Hunt the reef before the clock runs out", TextKind.Body, Top, new Vector2(0f, 212f), new Vector2(900f, 40f))
+            .Color = UiStyle.MutedText;
+        (string Caption, Action OnClick, ButtonKind Kind)[] buttons =
+        [
+            ("Play", menu.playButton, ButtonKind.Primary),
+            ("Settings", () => menu.settingsDialoug(true), ButtonKind.Secondary),
+            ("Rate us", menu.rateUSButton, ButtonKind.Secondary),
+            ("Privacy policy", menu.privacyPolicy, ButtonKind.Secondary),
+            ("Quit", menu.quitButton, ButtonKind.Secondary),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (caption, onClick, kind) = buttons[i];
+            GameUi.Button(screen, caption.Replace(" ", "", StringComparison.Ordinal), caption, onClick, Top,
+                new Vector2(0f, 300f + i * (UiStyle.ButtonSize.Y + 14f)), kind, new Vector2(300f, UiStyle.ButtonSize.Y));
+        }
+        return screen;
+    }
+
+    /// <summary>One panel per level, only the first shown; each panel's child 1 is its lock marker.</summary>
+    private static GameObject LevelSelection(GameObject canvas, Menus_Script_Handler menu, LevelsFile levels)
+    {
+        var scope = GameUi.Screen(canvas, "LevelSelection", "Choose a level", active: false);
+        var screen = scope.GameObject;
+        var carousel = GameUi.Child(screen, "Levels");
+        menu.level = [.. levels.Levels.Select(l => LevelPanel(carousel, l))];
+        for (var i = 1; i < menu.level.Length; i++) menu.level[i].SetActive(false);
+
+        GameUi.IconButton(screen, "LeftArrow", "arrow-left", menu.leftArrow, Middle, new Vector2(-PanelSize.X / 2f - 70f, 10f), 72f);
+        GameUi.IconButton(screen, "RightArrow", "arrow-right", menu.rightArrow, Middle, new Vector2(PanelSize.X / 2f + 70f, 10f), 72f);
+        var play = GameUi.Button(screen, "Play", "Play", menu.PlayLevel, Middle, new Vector2(0f, PanelSize.Y / 2f + 70f));
+        menu.playButtonLSS = play.GameObject;
+        // Over the locked panel, under its padlock.
+        menu.watchVideoButton = GameUi.Button(screen, "WatchVideo", "Watch a video to open", menu.watch_Video_toUnlockNextLevel, Middle,
+            new Vector2(0f, 95f), ButtonKind.Primary, new Vector2(380f, UiStyle.ButtonSize.Y)).GameObject;
+        menu.watchVideoButton.SetActive(false);
+        GameUi.Button(screen, "Back", "Back", menu.backButton, new Vector2(0f, 1f), new Vector2(150f, -60f), ButtonKind.Secondary, new Vector2(200f, UiStyle.ButtonSize.Y));
+        scope.FirstSelected = play.Button;
+        return screen;
+    }
+
+    private static GameObject LevelPanel(GameObject carousel, LevelDefinition level)
+    {
+        var panel = GameUi.Panel(carousel, "Level" + Decimal(level.Number), Middle, new Vector2(0f, 10f), PanelSize).GameObject;
+        var details = GameUi.Child(panel, "Details");
+        var inner = PanelSize.X - 2f * UiStyle.Padding;
+        GameUi.Text(details, "Number", "Level " + Decimal(level.Number), TextKind.Title, Top, new Vector2(0f, 26f), new Vector2(inner, 56f));
+        GameUi.Text(details, "Objective", level.Objective, TextKind.Body, Top, new Vector2(0f, 100f), new Vector2(inner, 120f));
+        GameUi.Text(details, "Time", "Time limit " + Clock(level.TimeLimit), TextKind.Small, Top, new Vector2(0f, 236f), new Vector2(inner, 30f));
+
+        var lockMarker = GameUi.Child(panel, "Lock");
+        var shade = GameUi.Fill(lockMarker, "Shade", new Color(0.01f, 0.04f, 0.07f, 0.72f));
+        shade.Roundness = UiStyle.PanelRoundness;
+        shade.RaycastTarget = false;
+        var icon = GameUi.Child(lockMarker, "Icon").AddComponent<UiImage>();
+        icon.Sprite = "lock";
+        icon.Color = UiStyle.Accent;
+        icon.RaycastTarget = false;
+        icon.Place(Middle, new Vector2(0f, -70f), new Vector2(76f, 76f), Middle);
+        GameUi.Text(lockMarker, "Text", "Locked", TextKind.Title, Middle, new Vector2(0f, 5f), new Vector2(inner, 56f), Middle);
+        return panel;
+    }
+
+    /// <summary>The two volumes, the three quality buttons with their check marks, the way to the desktop's other settings, and Close.</summary>
+    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
+    {
+        var close = new DialogChoice("Close", () => menu.settingsDialoug(false), ButtonKind.Primary);
+        DialogChoice[] more = [new DialogChoice("Controls", controls), new DialogChoice("Display", display)];
+        DialogChoice[] choices = privacyReview is null ? [.. more, close] : [.. more, new DialogChoice("Privacy", privacyReview), close];
+        var dialog = GameUi.Dialog(canvas, "Settings", "Settings", "", choices,
+            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: 215f);
+        menu.settings_Dialoug = dialog.Root;
+        var content = dialog.Content!;
+        var left = new Vector2(0f, 0f);
+        menu.volumeSilder_ref = VolumeRow(content, "Volume", "Volume", 20f, () => SoundManager_Script.Existing?.changeVolume());
+        menu.musicSilder_ref = VolumeRow(content, "Music", "Music", 90f, () => SoundManager_Script.Existing?.changeMusic_Vol());
+
+        GameUi.Text(content, "QualityLabel", "Graphics", TextKind.Body, left, new Vector2(0f, 160f), new Vector2(170f, 40f)).Alignment = TextAlign.Left;
+        var shown = QualityLevels.Picture(GameServices.Quality.QualityLevel);
+        (string Caption, int Argument)[] qualities = [("Low", 1), ("Medium", 2), ("High", 3)];
+        var checks = new GameObject[qualities.Length];
+        for (var i = 0; i < qualities.Length; i++)
+        {
+            var (caption, argument) = qualities[i];
+            var button = GameUi.Button(content, caption + "Quality", caption, () => menu.changeQuality_Settings(argument), left,
+                new Vector2(270f + i * 150f, 180f), ButtonKind.Secondary, new Vector2(136f, 56f));
+            button.Label.Stretch(4f);
+            var check = GameUi.Child(button.GameObject, "Check").AddComponent<UiImage>();
+            check.Sprite = "check";
+            check.Color = UiStyle.Accent;
+            check.RaycastTarget = false;
+            check.Place(new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(30f, 30f), new Vector2(0.5f, 1f));
+            check.GameObject.SetActive(argument == shown);
+            checks[i] = check.GameObject;
+        }
+        (menu.lowCheck, menu.mediumCheck, menu.highCheck) = (checks[0], checks[1], checks[2]);
+    }
+
+    private static UiSlider VolumeRow(GameObject content, string name, string caption, float y, Action changed)
+    {
+        GameUi.Text(content, name + "Label", caption, TextKind.Body, Vector2.Zero, new Vector2(0f, y), new Vector2(170f, 40f)).Alignment = TextAlign.Left;
+        return GameUi.Slider(content, name + "Slider", 1f, _ => changed(), Vector2.Zero, new Vector2(420f, y + 20f), 440f);
+    }
+
+    /// <summary>A full-window cover with a rotating hint; it holds the focus while shown, so nothing below it is pressed.</summary>
+    private static GameObject LoadingScreen(GameObject canvas, IReadOnlyList<string> hints)
+    {
+        var cover = GameUi.Fill(canvas, "Loading", UiStyle.Backdrop, active: false).GameObject;
+        cover.AddComponent<UiFocusScope>();
+        GameUi.Text(cover, "Title", "Loading...", TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
+        var hint = GameUi.Text(cover, "Hint", "", TextKind.Body, Middle, new Vector2(0f, 60f), new Vector2(900f, 90f), Middle);
+        hint.Color = UiStyle.MutedText;
+        hint.GameObject.AddComponent<Hint_Populate_Data>().hint_data = [.. hints];
+        return cover;
+    }
+
+    private static string Clock(int seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

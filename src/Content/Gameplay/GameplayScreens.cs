@@ -1,0 +1,133 @@
+using System.Numerics;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Level;
+using Deepwater.Services.Ui;
+using Color = Deepwater.Engine.Rendering.Color;
+
+namespace Deepwater.Content.Gameplay;
+
+/// <summary>
+/// The gameplay screen's widgets in the shared style, laid out on the 1280x720 canvas and wired to the controller:
+/// the HUD (countdown, kill counter, message line, pause button, key hints), the kill feedback, the loading cover
+/// and the dialogs. The back key reaches the controller in every dialog, which pauses, as the game's rules have it.
+/// </summary>
+public static class GameplayScreens
+{
+    public const string CanvasName = "GameplayCanvas";
+    public const int SortOrder = 20;
+    private const float PreviewHeight = 300f;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Color Good = Color.FromBytes(150, 240, 160);
+    private static readonly Color Bad = Color.FromBytes(255, 120, 104);
+
+    /// <summary>The canvas with the objective dialog's shared component; build it before the controller, which needs that component at its start.</summary>
+    public static ObjectiveDialougVideo CreateCanvas() => GameUi.Canvas(CanvasName, SortOrder).GameObject.AddComponent<ObjectiveDialougVideo>();
+
+    /// <summary>Builds every widget under the dialog's canvas and gives the controller and the countdown their objects.</summary>
+    public static void Build(ObjectiveDialougVideo dialog, Gameplay_Script_Handler controller, TimeScript timer, RenderTexture preview, bool keyboardHints)
+    {
+        var canvas = dialog.GameObject;
+        timer.TimerText = GameUi.HudCounter(canvas, "Timer", "TIME", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), pivot: new Vector2(0.5f, 0f)).Value;
+        // The counter's value is its second child, where the controller writes the kills.
+        controller.fish_Killed = GameUi.HudCounter(canvas, "KillCounter", "KILLS", "", new Vector2(1f, 0f), new Vector2(-24f, 20f),
+            new Vector2(170f, 66f), new Vector2(1f, 0f)).Root;
+        controller.gp_1 = GameUi.IconButton(canvas, "PauseButton", "pause", controller.pause_game_play, new Vector2(0f, 0f), new Vector2(56f, 54f)).GameObject;
+        controller.gp_3 = Hints(canvas, keyboardHints);
+        controller.upper_Middle_Text = GameUi.MessageLine(canvas, "Message").GameObject;
+        BuildFeedback(canvas, dialog);
+
+        controller.objective_dailoug = Objective(canvas, preview, controller);
+        controller.level_complete = GameUi.Dialog(canvas, "LevelComplete", "Level complete", "Well hunted.",
+            [new("Next", controller.next_button_pressed, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
+            bodyHeight: 40f).Root;
+        controller.rate_us_dialoug = GameUi.Dialog(canvas, "RateUs", "Enjoying the dive?", "A rating helps other divers find the game.",
+            [new("Rate", controller.rateUSButton, ButtonKind.Primary), new("Not now", controller.not_now_rate, Name: "NotNow")],
+            bodyHeight: 40f).Root;
+        controller.level_fail = GameUi.Dialog(canvas, "LevelFailed", "Level failed", "Catch your breath and dive again.",
+            [new("Restart", controller.restart_game_play, ButtonKind.Primary), new("Home", controller.home)],
+            bodyHeight: 40f).Root;
+        // Last, so that a pause opened over a result dialog lies on top of it.
+        var pause = GameUi.Dialog(canvas, "Pause", "Paused", "The reef waits for you.",
+            [new("Resume", controller.resume_game_play, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
+            bodyHeight: 40f, contentHeight: 44f);
+        VibrationToggle.Build(pause.Content!);
+        controller.pause_dailoug = pause.Root;
+
+        var cover = GameUi.LoadingOverlay(canvas, "Loading", "Diving in...");
+        cover.AddComponent<fadeOut>();
+        controller.loadingScreenObject = cover;
+    }
+
+    /// <summary>
+    /// The objective dialog: the objective's text first on its panel (the controller writes it there), then the
+    /// heading, the live preview and OK.
+    /// </summary>
+    private static GameObject Objective(GameObject canvas, RenderTexture preview, Gameplay_Script_Handler controller)
+    {
+        var view = GameUi.Dialog(canvas, "Objective", "Your objective", "", [new("OK", controller.Ok_dailoug_pressed, ButtonKind.Primary)],
+            bodyHeight: 72f, contentHeight: PreviewHeight);
+        view.Title.Transform.SetParent(null);
+        view.Title.Transform.SetParent(view.Panel.Transform, worldPositionStays: false);
+        var picture = GameUi.Child(view.Content!, "Preview").AddComponent<UiImage>();
+        picture.Texture = preview;
+        picture.RaycastTarget = false;
+        picture.Place(Middle, Vector2.Zero, new Vector2(PreviewHeight * preview.Width / preview.Height, PreviewHeight));
+        return view.Root;
+    }
+
+    private static GameObject Hints(GameObject canvas, bool keyboard)
+    {
+        var hints = GameUi.Child(canvas, "Hints");
+        if (!keyboard) return hints;
+        // Bottom left, clear of the diver's read-outs in the middle.
+        var keys = GameUi.Text(hints, "Keys", "Esc pause   Right mouse aim   R reload   1 / 4 guns", TextKind.HudLabel,
+            new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(420f, 24f), new Vector2(0f, 1f));
+        keys.Alignment = TextAlign.Left;
+        return hints;
+    }
+
+    private static void BuildFeedback(GameObject canvas, ObjectiveDialougVideo dialog)
+    {
+        var feedback = GameUi.Child(canvas, "Feedback");
+        GameObject Word(string name, string word, Color color)
+        {
+            var text = GameUi.Text(feedback, name, word, TextKind.Display, Middle, new Vector2(0f, -150f), new Vector2(700f, 90f));
+            text.FontSize = 56f;
+            text.Color = color;
+            text.GameObject.SetActive(false);
+            return text.GameObject;
+        }
+        dialog.kill_Text = Word("Killed", "Killed", Good);
+        dialog.niceshot_Text = Word("NiceShot", "Nice Shot", Good);
+        dialog.perfect_Text = Word("PerfectShot", "Perfect Shot", Good);
+        dialog.wrong_Text = Word("WrongFish", "Wrong Fish", Bad);
+        foreach (var kind in Enum.GetValues<ObjectiveDialougVideo.fishes>())
+        {
+            if (kind == ObjectiveDialougVideo.fishes.allfishes) continue;
+            var icon = GameUi.Child(feedback, kind + "_UI2", active: false).AddComponent<UiImage>();
+            icon.Sprite = "fish";
+            icon.Color = KindColor(kind);
+            icon.RaycastTarget = false;
+            icon.Place(Middle, new Vector2(0f, -90f), new Vector2(72f, 44f));
+            typeof(ObjectiveDialougVideo).GetField(kind + "_UI2")!.SetValue(dialog, icon.GameObject);
+        }
+    }
+
+    // Each kind's icon in a colour of its own, so two kills in a row tell apart.
+    private static Color KindColor(ObjectiveDialougVideo.fishes kind) => kind switch
+    {
+        ObjectiveDialougVideo.fishes.Shark => new Color(0.62f, 0.68f, 0.74f),
+        ObjectiveDialougVideo.fishes.Baracuda => new Color(0.75f, 0.8f, 0.85f),
+        ObjectiveDialougVideo.fishes.Mantaray => new Color(0.45f, 0.5f, 0.62f),
+        ObjectiveDialougVideo.fishes.Sunfish => new Color(0.8f, 0.78f, 0.7f),
+        ObjectiveDialougVideo.fishes.Tuna => new Color(0.4f, 0.55f, 0.8f),
+        ObjectiveDialougVideo.fishes.Stonefish => new Color(0.6f, 0.45f, 0.35f),
+        ObjectiveDialougVideo.fishes.Napolean => new Color(0.3f, 0.7f, 0.6f),
+        ObjectiveDialougVideo.fishes.Bluetang => new Color(0.25f, 0.45f, 0.95f),
+        _ => new Color(0.55f, 0.6f, 0.3f),
+    };
+}

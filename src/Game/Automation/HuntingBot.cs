@@ -1,0 +1,167 @@
+using System.Numerics;
+using Deepwater.Engine;
+using Deepwater.Engine.Scene;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Input;
+using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Level;
+
+namespace Deepwater.Game.Automation;
+
+/// <summary>
+/// An aim-and-fire helper for scripted runs: it turns to the nearest fish that counts on the current level,
+/// swims towards it and pulls the trigger when the crosshair lies on it, through the same named inputs a
+/// player's mouse and keys give. It stays across scene loads until switched off.
+/// </summary>
+public sealed class HuntingBot : Behaviour
+{
+    public const string ObjectName = "HuntingBot";
+    // Paced like a player who is new to the game: a steady turn, a wandering aim and a moment's care before each shot.
+    private const float MaxTurnPerFrame = 2f;
+    private const float WobbleDegrees = 1.2f;
+    private const float SettleSeconds = 0.3f;
+    private const float ChaseDistance = 9f;
+    private const float GiveUpSeconds = 6f;
+
+    private static readonly string[] Buttons = ["Fire", "Forward", "Select Weapon 1", "Select Weapon 4"];
+    private static readonly string[] Axes = ["Mouse X", "Mouse Y"];
+
+    private NpcDamage? _target;
+    private float _closest;
+    private double _closestAt;
+    private bool _fireHeld;
+    private double _onTargetSince = double.NaN;
+
+    /// <summary>Switches the bot on or off in the running world.</summary>
+    public static void Switch(bool on)
+    {
+        var existing = SceneManager.FindObjectOfType<HuntingBot>();
+        if (on && existing is null)
+        {
+            var obj = new GameObject(ObjectName);
+            DontDestroyOnLoad(obj);
+            obj.AddComponent<HuntingBot>();
+        }
+        else if (!on && existing is not null)
+        {
+            existing.Release();
+            Destroy(existing.GameObject);
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = World.Current.Input;
+        var player = FishRegistry.Current.Player;
+        if (player is null || player.Dead || player.CameraRigComponent is not { } rig)
+        {
+            Release();
+            return;
+        }
+        // Outside a level every fish will do.
+        var level = Gameplay_Script_Handler.gsh is { } controller && controller ? controller.CurrentLevel : null;
+        var kind = level is null ? null : LevelKinds.NpcKind(level.currentLevelKillFishType);
+        if (_target is null || _target.IsDead || !_target || GaveUp()) Pick(rig.Transform.Position, kind);
+        if (_target is null)
+        {
+            Release();
+            return;
+        }
+
+        var eye = rig.Transform;
+        var aimAt = _target.Transform.Position;
+        var to = aimAt - eye.Position;
+        var distance = to.Length();
+        var (yaw, pitch) = AngleErrors(eye, to);
+        var t = (float)Time.GameTimeAsDouble;
+        yaw += WobbleDegrees * MathF.Sin(t * 4.1f);
+        pitch += WobbleDegrees * MathF.Sin(t * 3.3f + 1f);
+        var sensitivity = MathF.Max(0.01f, rig.MouseLookComponent?.sensitivityAmt ?? 1f);
+        input.SetAxisOverride("Mouse X", Math.Clamp(yaw, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity);
+        input.SetAxisOverride("Mouse Y", Math.Clamp(pitch, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity);
+        input.SetButtonOverride("Forward", distance > ChaseDistance && MathF.Abs(yaw) < 30f);
+
+        // Semi-automatic guns fire once a pull: let go every other frame.
+        _fireHeld = !_fireHeld && Settled(OnTarget(eye, kind));
+        input.SetButtonOverride("Fire", _fireHeld);
+        var weapon = player.WeaponStateComponent;
+        var empty = weapon is { Ammo: <= 0, BulletsLeft: <= 0 };
+        input.SetButtonOverride("Select Weapon 1", false);
+        input.SetButtonOverride("Select Weapon 4", empty);
+    }
+
+    protected override void OnDisable() => Release();
+
+    private void Pick(Vector3 from, FishKind? kind)
+    {
+        _target = null;
+        var best = float.MaxValue;
+        var swimmers = FishRegistry.Current.Swimmers;
+        for (var i = 0; i < swimmers.Count; i++)
+        {
+            if (swimmers[i].GetComponent<NpcDamage>() is not { IsDead: false } fish || (kind is { } k && fish.currentFish != k)) continue;
+            var d = Vector3.DistanceSquared(from, fish.Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            _target = fish;
+        }
+        _closest = float.MaxValue;
+        _closestAt = Time.GameTimeAsDouble;
+    }
+
+    private bool Settled(bool onTarget)
+    {
+        if (!onTarget)
+        {
+            _onTargetSince = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(_onTargetSince)) _onTargetSince = Time.GameTimeAsDouble;
+        return Time.GameTimeAsDouble - _onTargetSince >= SettleSeconds;
+    }
+
+    // A chase that gets no closer for a while (a fish behind a rock, or faster than the diver) is dropped for another.
+    private bool GaveUp()
+    {
+        var player = FishRegistry.Current.Player;
+        if (_target is null || player is null) return true;
+        var d = Vector3.Distance(player.Transform.Position, _target.Transform.Position);
+        var now = Time.GameTimeAsDouble;
+        if (d < _closest - 0.5f)
+        {
+            _closest = d;
+            _closestAt = now;
+        }
+        return now - _closestAt > GiveUpSeconds;
+    }
+
+    /// <summary>Degrees to turn right and up to look along <paramref name="to"/>.</summary>
+    private static (float Yaw, float Pitch) AngleErrors(Transform eye, Vector3 to)
+    {
+        var forward = eye.Forward;
+        var right = eye.Right;
+        var flatForward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-6f));
+        var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z) + new Vector3(1e-6f, 0f, 0f));
+        var flatTo = new Vector3(to.X, 0f, to.Z);
+        var yaw = MathF.Atan2(Vector3.Dot(flatTo, flatRight), Vector3.Dot(flatTo, flatForward)) * 180f / MathF.PI;
+        var length = MathF.Max(1e-4f, to.Length());
+        var pitch = (MathF.Asin(Math.Clamp(to.Y / length, -1f, 1f)) - MathF.Asin(Math.Clamp(forward.Y, -1f, 1f))) * 180f / MathF.PI;
+        return (yaw, pitch);
+    }
+
+    // Fire only with a fish that counts under the crosshair, so a strict level is never failed by the bot.
+    private static bool OnTarget(Transform eye, FishKind? kind) =>
+        World.Current.Physics.Raycast(eye.Position, eye.Forward, out var hit, 60f, KitLayers.WorldMask)
+        && hit.Collider.GetComponentInParent<NpcDamage>() is { IsDead: false } fish
+        && (kind is null || fish.currentFish == kind);
+
+    private void Release()
+    {
+        var input = World.Current.Input;
+        foreach (var button in Buttons) input.SetButtonOverride(button, false);
+        // The touch configuration keeps the mouse off the view for good.
+        foreach (var axis in Axes) input.SetAxisOverride(axis, ControlSettings.TouchControls ? 0f : null);
+        _fireHeld = false;
+    }
+}

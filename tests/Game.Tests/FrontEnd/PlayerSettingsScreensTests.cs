@@ -1,0 +1,105 @@
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.Input;
+using Deepwater.Game.Platform;
+using Deepwater.Game.Tests.Platform;
+
+namespace Deepwater.Game.Tests.FrontEnd;
+
+/// <summary>The desktop's settings reached from the menu's settings dialog: controls, keys and display.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class PlayerSettingsScreensTests : IDisposable
+{
+    private readonly RecordingPlayerSettings _settings = new([]);
+    private readonly MenuFixture _menu;
+
+    public PlayerSettingsScreensTests()
+    {
+        _menu = new MenuFixture(settings: _settings);
+        _menu.OpenAndWait().Click("MenuCanvas/MainMenu/Settings");
+    }
+
+    public void Dispose() => _menu.Dispose();
+
+    private string KeysOf(string action) => _menu.Text($"MenuCanvas/Keys/Panel/Content/{action}/Label");
+
+    private void OpenKeys()
+    {
+        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Controls");
+        _menu.Click("MenuCanvas/Controls/Panel/Buttons/Keys");
+    }
+
+    [Fact]
+    public void The_controls_change_at_once_and_are_saved_once_when_their_dialog_closes()
+    {
+        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Controls");
+
+        _menu.Click("MenuCanvas/Controls/Panel/Content/InvertY");
+        _menu.Click("MenuCanvas/Controls/Panel/Content/CameraShake");
+        var sensitivity = _menu.Find("MenuCanvas/Controls/Panel/Content/MouseSensitivity").GetComponent<UiSlider>()!;
+        sensitivity.Value = 2.5f;
+        sensitivity.Value = 3f;
+
+        Assert.Equal((true, false, 3f), (_settings.Current.InvertY, _settings.Current.CameraShake, _settings.Current.MouseSensitivity));
+        Assert.Equal(("On", "Off"), (_menu.Text("MenuCanvas/Controls/Panel/Content/InvertY/Label"), _menu.Text("MenuCanvas/Controls/Panel/Content/CameraShake/Label")));
+        Assert.Equal("Mouse sensitivity  3.00", _menu.Text("MenuCanvas/Controls/Panel/Content/MouseSensitivity Label"));
+        Assert.Equal(0, _settings.Saves);
+        _menu.Press(Key.Escape);
+        Assert.False(_menu.Shown("MenuCanvas/Controls"));
+        Assert.True(_menu.Shown("MenuCanvas/Settings"));
+        Assert.Equal(1, _settings.Saves);
+    }
+
+    [Fact]
+    public void A_key_is_rebound_by_pressing_it_and_the_back_key_keeps_the_old_one()
+    {
+        OpenKeys();
+        Assert.Equal("R", KeysOf("Reload"));
+
+        _menu.Click("MenuCanvas/Keys/Panel/Content/Reload");
+        Assert.True(_menu.Shown("MenuCanvas/KeyPrompt"));
+        Assert.Equal("Press a key for Reload", _menu.Text("MenuCanvas/KeyPrompt/Panel/Title"));
+        _menu.Press(Key.T);
+
+        Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
+        Assert.Equal("T", KeysOf("Reload"));
+        Assert.Equal([BoundControl.Of(Key.T)], _settings.Current.Keys.For(InputNames.Reload, ShippedContent.Files.InputMap));
+
+        _menu.Click("MenuCanvas/Keys/Panel/Content/Jump");
+        _menu.Press(Key.Escape);
+        Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
+        Assert.True(_menu.Shown("MenuCanvas/Keys"));
+        Assert.Equal("Space", KeysOf("Jump"));
+    }
+
+    [Fact]
+    public void A_key_another_input_uses_is_named_and_reset_puts_every_key_back()
+    {
+        OpenKeys();
+        Assert.Equal("", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
+
+        _menu.Click("MenuCanvas/Keys/Panel/Content/Reload");
+        _menu.Press(Key.W);
+
+        Assert.StartsWith("Also used: W by ", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
+        Assert.Contains("Forward", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
+        _menu.Click("MenuCanvas/Keys/Panel/Buttons/Reset");
+        Assert.Equal(("R", ""), (KeysOf("Reload"), _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts")));
+        Assert.Equal(KeyBindings.Defaults, _settings.Current.Keys);
+    }
+
+    [Fact]
+    public void The_display_switches_window_mode_size_and_vertical_sync()
+    {
+        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Display");
+
+        _menu.Click("MenuCanvas/Display/Panel/Content/WindowMode");
+        _menu.Click("MenuCanvas/Display/Panel/Content/WindowSize");
+        _menu.Click("MenuCanvas/Display/Panel/Content/VSync");
+
+        var now = _settings.Current;
+        Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false), (now.DisplayMode, now.Width, now.Height, now.VSync));
+        Assert.Equal(("Full screen", "1600 x 900", "Off"), (_menu.Text("MenuCanvas/Display/Panel/Content/WindowMode/Label"),
+            _menu.Text("MenuCanvas/Display/Panel/Content/WindowSize/Label"), _menu.Text("MenuCanvas/Display/Panel/Content/VSync/Label")));
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Deepwater.Content;
+using Deepwater.Content.Gameplay;
+using Deepwater.Content.Levels;
+using Deepwater.Engine;
+using Deepwater.Engine.Animations;
+using Deepwater.Engine.Hosting;
+using Deepwater.Engine.Input;
+using Deepwater.Engine.Maths;
+using Deepwater.Engine.Rendering;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.Audio;
+using Deepwater.Game.Automation;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.GameState;
+using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Level;
+using Deepwater.Game.Tests.Input;
+
+namespace Deepwater.Game.Tests.Levels;
+
+/// <summary>The game's own gameplay scene "Level1", built from the shipped levels file, played headless.</summary>
+[Collection(ProcessStateCollection.Name)]
+public sealed class GameplaySceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(SceneCatalog.BuildList(ShippedContent.Files));
+
+    public GameplaySceneTests()
+    {
+        ProcessState.ResetWhenShutDown(_host.World);
+        GameRandom.Seed(3);
+        _host.World.Input.SetMap(ShippedContent.Files.InputMap);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private Gameplay_Script_Handler Play(int level)
+    {
+        _host.World.Store.SetInt(PersistentKeys.Selected_level, level);
+        _host.LoadScene(_host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
+        _host.StepFrame();
+        return Gameplay_Script_Handler.gsh!;
+    }
+
+    private GameObject Find(string path) => _host.World.Scenes.FindByPath(path) ?? throw new InvalidOperationException(path);
+
+    private void StepSeconds(double seconds) => _host.StepUntilGameTime(_host.World.TimeState.GameTime + seconds);
+
+    [Fact]
+    public void Every_level_of_the_file_waits_inactive_under_the_scene_and_only_the_stored_one_is_played()
+    {
+        var controller = Play(5);
+        var levels = ShippedContent.Files.Levels.Levels;
+
+        Assert.Equal(levels.Count + 1, controller.totalLevels.Length);
+        Assert.Null(controller.totalLevels[0]);
+        for (var n = 1; n <= levels.Count; n++)
+        {
+            var level = controller.totalLevels[n]!;
+            Assert.Equal($"Level {n}", level.Name);
+            Assert.Equal(n == 5, level.ActiveSelf);
+            Assert.Equal(levels[n - 1].Count, level.GetComponent<LevelModels>()!.total_Fish);
+        }
+        var played = controller.CurrentLevel!;
+        var fish = new List<NpcDamage>();
+        played.enemies!.GetComponentsInChildren(fish, includeInactive: true);
+        Assert.Equal(levels[4].Fish.Sum(f => f.Count), fish.Count);
+        Assert.All(fish, f => Assert.Same(played.GameObject, f.Transform.Parent!.Parent!.GameObject));
+        Assert.False(played.enemies.ActiveSelf, "the fish wait for the objective's OK");
+        Assert.Equal("0/4", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+        Assert.Equal(levels[4].Objective, Find("GameplayCanvas/Objective/Panel/Body").GetComponent<UiText>()!.Text);
+        Assert.Equal(ObjectiveDialougVideo.fishes.Napolean, ObjectiveDialougVideo._instance!.currentfish);
+        Assert.True(ObjectiveDialougVideo._instance.Napolean!.ActiveSelf, "the preview shows the target kind");
+        Assert.Equal(0, Camera.Main!.CullingMask & ObjectivePreview.Mask);
+    }
+
+    [Theory]
+    [InlineData(1, 8f, true)]
+    [InlineData(6, 24f, false)]
+    public void Island_levels_are_shallow_and_bright_by_a_shore_and_shark_levels_deep_and_dark(int number, float surface, bool shore)
+    {
+        Play(number);
+        var lighting = _host.World.Rendering.Lighting;
+        var water = WaterVolume.Current!;
+
+        Assert.Equal(surface, lighting.SurfaceHeight);
+        Assert.Equal(surface, water.SurfaceHeight);
+        Assert.Equal(shore, lighting.SunColor.R >= 0.99f);
+        Assert.True(shore == water.SeabedAt(0f, 40f) > surface, "a beach rises above the surface on the far side");
+        var diver = SceneManager.FindObjectOfType<PlayerCharacter>()!.Transform.Position;
+        var start = ShippedContent.Files.Levels.Levels[number - 1].Start;
+        Assert.Equal(new Vector2(start.X, start.Z), new Vector2(diver.X, diver.Z));
+        Assert.InRange(diver.Y, water.SeabedAt(start.X, start.Z), surface);
+    }
+
+    [Fact]
+    public void A_cage_level_opens_with_the_cage_going_down_then_the_objective_with_the_countdown_untouched()
+    {
+        var controller = Play(4);
+        var level = controller.CurrentLevel!;
+        var cage = level.diver_Cage!;
+        var cut = level.GetComponentInChildren<cutSceneArchitecture>()!;
+        Assert.True(Camera.Main is null, "the cut-scene's own camera shows the descent");
+        Assert.True(cage.ActiveSelf);
+        Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
+
+        StepSeconds(CageCutScene.StartDelay + 0.1);
+        Assert.True(cage.GetComponent<Animator>()!.GetBool(cutSceneArchitecture.CageDownParameter));
+        StepSeconds(CageCutScene.Length - CageCutScene.StartDelay - 0.3);
+        Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
+        StepSeconds(0.3);
+
+        Assert.True(Find("GameplayCanvas/Objective").ActiveSelf);
+        Assert.False(cut.GameObject.ActiveSelf);
+        Assert.True(Camera.Main is not null, "the diver's view is back");
+        Assert.Equal(level.total_Time, controller.GetComponent<TimeScript>()!.TimerVal);
+    }
+
+    [Fact]
+    public void The_bot_finishes_level_1_well_inside_three_minutes_and_the_next_level_opens()
+    {
+        var controller = Play(1);
+        var ok = Find("GameplayCanvas/Objective/Panel/Buttons/OK").GetComponent<UiButton>()!;
+        StepSeconds(2.1);
+        Assert.Null(_host.World.Ui.Click(ok));
+        HuntingBot.Switch(true);
+        var started = _host.World.TimeState.GameTime;
+        for (var i = 0; i < 180 * 60 && !controller.level_complete_or_fail_event; i++) _host.StepFrame();
+
+        Assert.True(Find("GameplayCanvas/LevelComplete").ActiveSelf);
+        Assert.InRange(_host.World.TimeState.GameTime - started, 5.0, 120.0);
+        Assert.Equal(2, _host.World.Store.GetInt(PersistentKeys.unlockLevel, 1));
+        Assert.Equal("3/3", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void The_objective_and_the_pause_dialog_work_by_the_keyboard_and_the_back_key_pauses()
+    {
+        var keys = new TestDevice();
+        _host.World.Input.Device = keys;
+        var controller = Play(1);
+        StepSeconds(2.1);
+        Assert.Equal("OK", _host.World.Ui.Focused?.Name);
+
+        Tap(keys, Key.Enter);
+        Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
+        Tap(keys, Key.Escape);
+        Assert.True(Find("GameplayCanvas/Pause").ActiveSelf);
+        Assert.Equal("Resume", _host.World.Ui.Focused?.Name);
+        Tap(keys, Key.Right);
+        Assert.Equal("Restart", _host.World.Ui.Focused?.Name);
+        Tap(keys, Key.Enter);
+        _host.StepFrame();
+
+        Assert.NotSame(controller, Gameplay_Script_Handler.gsh);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private void Tap(TestDevice keys, Key key)
+    {
+        keys.Keys.Add(key);
+        _host.StepFrame();
+        keys.Keys.Remove(key);
+        _host.StepFrame();
+    }
+
+    [Theory]
+    [InlineData(1, "02:59")]
+    [InlineData(2, "119")]
+    public void Each_level_shows_its_countdown_in_its_own_display(int number, string afterOneTick)
+    {
+        var controller = Play(number);
+        controller.Ok_dailoug_pressed();
+        StepSeconds(1.01);
+        Assert.Equal(afterOneTick, controller.GetComponent<TimeScript>()!.TimerText!.Text);
+    }
+}
