@@ -4,13 +4,29 @@ using Raylib_cs;
 namespace Deepwater.FeelStrip;
 
 /// <summary>
-/// The weapon's feel, frame by frame: plays the fixed sequence of feel.script (swim, turn, aim, fire, sprint,
-/// free aim, with each gun) in the test level, keeps every screenshot it takes, and tiles them into one strip,
-/// so that two runs can be put side by side. Run it from the repository's root where there is a display.
+/// The game's feel, frame by frame: plays fixed, seeded sequences, keeps every screenshot they take, and tiles them
+/// into one strip, so that two runs can be put side by side. By default the weapon's (feel.script: swim, turn, aim,
+/// fire, sprint, free aim, with each gun, in the test level); with "danger", how danger reads (danger.script on a
+/// level with sharks: low air, drowning, a bite, death and the result; then the surface overhead, the touch
+/// controls and the smallest window, each a run of its own). Run it from the repository's root where there is a display.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: FeelStrip [OUT_FOLDER]   (from the repository's root, with a display)";
+    private const string Usage = "usage: FeelStrip [danger] [OUT_FOLDER]   (from the repository's root, with a display)";
+    private static readonly string[] Window = ["--windowed", "--width", "1280", "--height", "720"];
+
+    /// <summary>One run of the game: its script, beside this program, and what it starts with besides the window and the seed.</summary>
+    private sealed record Run(string Script, params string[] Options);
+
+    private static readonly Run[] Feel = [new("feel.script", [.. Window, "--scene", "TestLevel"])];
+
+    private static readonly Run[] Danger =
+    [
+        new("danger.script", [.. Window, "--level", "12"]),
+        new("surface.script", [.. Window, "--scene", "TestLevel"]),
+        new("touch.script", [.. Window, "--scene", "TestLevel", "--touch"]),
+        new("small.script", "--windowed", "--width", "800", "--height", "450", "--scene", "TestLevel"),
+    ];
     private const int Columns = 4;
     private const int TileWidth = 480;
     private const int TileHeight = 270;
@@ -18,6 +34,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        var danger = args is ["danger", ..];
+        if (danger) args = args[1..];
         if (args.Length > 1 || args is ["-h" or "--help"])
         {
             Console.Error.WriteLine(Usage);
@@ -29,14 +47,15 @@ internal static class Program
             Console.Error.WriteLine($"no game project at {project}; {Usage}");
             return 2;
         }
-        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "feel-strip");
+        var output = Path.GetFullPath(args.Length > 0 ? args[0] : danger ? "danger-strip" : "feel-strip");
         Directory.CreateDirectory(output);
         foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
 
-        var game = RunGame(project, output);
-        if (game != 0)
+        foreach (var run in danger ? Danger : Feel)
         {
-            Console.Error.WriteLine($"the game stopped with exit code {game}");
+            var game = RunGame(project, output, run);
+            if (game == 0) continue;
+            Console.Error.WriteLine($"the game stopped with exit code {game} in {run.Script}");
             return 1;
         }
         var frames = Directory.GetFiles(output, "*.png").Order(StringComparer.Ordinal).ToArray();
@@ -52,13 +71,15 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Runs the game on the script, in the output folder so that its screenshots land there.</summary>
-    private static int RunGame(string project, string output)
+    /// <summary>
+    /// Runs the game on the run's script, in the output folder so that its screenshots land there, with its saves
+    /// and settings in a folder of its own there, away from the player's.
+    /// </summary>
+    private static int RunGame(string project, string output, Run run)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
-        foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
-                     "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
-                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, "feel.script")])
+        foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--", .. run.Options, "--seed", "1", "--no-ads",
+                     "--data-dir", Path.Combine(output, "data"), "--script", Path.Combine(AppContext.BaseDirectory, run.Script)])
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();
