@@ -14,10 +14,11 @@ namespace Deepwater.RenderFloor;
 /// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
 /// figures are the medians of the paired ratios. Run it on a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level</c>.
+/// <c>effects</c> measures the hit effects instead (see <see cref="MeasureEffects"/>).
 /// </summary>
 internal static partial class Program
 {
-    private const string Usage = "usage: RenderFloor [dive|level|gameplay N|menu] [--pairs N] [--frames N] | firstrun [--runs N]";
+    private const string Usage = "usage: RenderFloor [dive|level|gameplay N|menu|effects] [--pairs N] [--frames N] | firstrun [--runs N]";
     private const int Width = 1280, Height = 720;
     // Any fixed seed: the level's fish start from the same choices in both programs.
     private const int Seed = 1;
@@ -37,6 +38,7 @@ internal static partial class Program
         if (args is ["firstrun", ..]) return FirstRun.Measure(args[1..]);
         var level = args is ["level" or "gameplay", ..];
         var menu = args is ["menu", ..];
+        var effects = args is ["effects", ..];
         int? played = null;
         if (args is ["gameplay", var number, ..])
         {
@@ -44,7 +46,7 @@ internal static partial class Program
             played = n;
             args = args[2..];
         }
-        else if (args is ["dive" or "level" or "menu", ..]) args = args[1..];
+        else if (args is ["dive" or "level" or "menu" or "effects", ..]) args = args[1..];
         var pairs = 5;
         // A shark finds the diver on the level within seconds and kills it soon after: a short run shows the hunt, not the death.
         var frames = level ? 300 : 600;
@@ -58,6 +60,7 @@ internal static partial class Program
         if (args.Length % 2 != 0) return Fail(Usage);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             return Fail("RenderFloor needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
+        if (effects) return MeasureEffects(pairs, frames);
 
         var data = Path.Combine(Path.GetTempPath(), "deepwater-render-floor-" + Environment.ProcessId);
         string[] size = ["--width", $"{Width}", "--height", $"{Height}"];

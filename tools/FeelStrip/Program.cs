@@ -5,37 +5,42 @@ namespace Deepwater.FeelStrip;
 
 /// <summary>
 /// The game's feel, frame by frame: plays fixed, seeded sequences, keeps every screenshot they take, and tiles them
-/// into one strip, so that two runs can be put side by side. By default the weapon's (feel.script: swim, turn, aim,
-/// fire, sprint, free aim, with each gun, in the test level); with "danger", how danger reads (danger.script on a
-/// level with sharks: low air, drowning, a bite, death and the result; then the surface overhead, the touch
-/// controls and the smallest window, each a run of its own). Run it from the repository's root where there is a display.
+/// into one strip, so that two runs can be put side by side. "feel" (the default) is the weapon's (feel.script: swim,
+/// turn, aim, fire, sprint, free aim, with each gun, in the test level); "hits" the hits' (hits.script); "danger" how
+/// danger reads (danger.script on a level with sharks: low air, drowning, a bite, death and the result; then the
+/// surface from below, the touch controls and the smallest window, each a run of its own). Run it from the
+/// repository's root where there is a display.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: FeelStrip [danger] [OUT_FOLDER]   (from the repository's root, with a display)";
-    private static readonly string[] Window = ["--windowed", "--width", "1280", "--height", "720"];
-
-    /// <summary>One run of the game: its script, beside this program, and what it starts with besides the window and the seed.</summary>
-    private sealed record Run(string Script, params string[] Options);
-
-    private static readonly Run[] Feel = [new("feel.script", [.. Window, "--scene", "TestLevel"])];
-
-    private static readonly Run[] Danger =
-    [
-        new("danger.script", [.. Window, "--level", "12"]),
-        new("surface.script", [.. Window, "--scene", "TestLevel"]),
-        new("touch.script", [.. Window, "--scene", "TestLevel", "--touch"]),
-        new("small.script", "--windowed", "--width", "800", "--height", "450", "--scene", "TestLevel"),
-    ];
+    private const string Usage = "usage: FeelStrip [feel|hits|danger] [OUT_FOLDER]   (from the repository's root, with a display)";
     private const int Columns = 4;
     private const int TileWidth = 480;
     private const int TileHeight = 270;
     private const int Gap = 4;
+    private static readonly string[] Window = ["--windowed", "--width", "1280", "--height", "720"];
+
+    /// <summary>One run of the game: its script, beside this program, what it starts with besides the seed, and the exact frame rate of its clock when it has one.</summary>
+    private sealed record Run(string Script, string[] Options, string? FrameRate = null);
+
+    private static readonly Dictionary<string, Run[]> Modes = new(StringComparer.Ordinal)
+    {
+        ["feel"] = [new("feel.script", [.. Window, "--scene", "TestLevel"])],
+        // The hits come a few frames apart: on the game's exact clock each frame is 1/60 s, so every run shows the same moments.
+        ["hits"] = [new("hits.script", [.. Window, "--scene", "TestLevel"], FrameRate: "60")],
+        ["danger"] =
+        [
+            new("danger.script", [.. Window, "--level", "12"]),
+            new("surface.script", [.. Window, "--scene", "TestLevel"]),
+            new("touch.script", [.. Window, "--scene", "TestLevel", "--touch"]),
+            new("small.script", ["--windowed", "--width", "800", "--height", "450", "--scene", "TestLevel"]),
+        ],
+    };
 
     private static int Main(string[] args)
     {
-        var danger = args is ["danger", ..];
-        if (danger) args = args[1..];
+        var mode = args.Length > 0 && Modes.ContainsKey(args[0]) ? args[0] : "feel";
+        if (args.Length > 0 && args[0] == mode) args = args[1..];
         if (args.Length > 1 || args is ["-h" or "--help"])
         {
             Console.Error.WriteLine(Usage);
@@ -47,11 +52,11 @@ internal static class Program
             Console.Error.WriteLine($"no game project at {project}; {Usage}");
             return 2;
         }
-        var output = Path.GetFullPath(args.Length > 0 ? args[0] : danger ? "danger-strip" : "feel-strip");
+        var output = Path.GetFullPath(args.Length > 0 ? args[0] : mode + "-strip");
         Directory.CreateDirectory(output);
         foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
 
-        foreach (var run in danger ? Danger : Feel)
+        foreach (var run in Modes[mode])
         {
             var game = RunGame(project, output, run);
             if (game == 0) continue;
@@ -78,6 +83,7 @@ internal static class Program
     private static int RunGame(string project, string output, Run run)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
+        if (run.FrameRate is { } rate) start.Environment["DEEPWATER_FRAME_RATE"] = rate;
         foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--", .. run.Options, "--seed", "1", "--no-ads",
                      "--data-dir", Path.Combine(output, "data"), "--script", Path.Combine(AppContext.BaseDirectory, run.Script)])
             start.ArgumentList.Add(a);

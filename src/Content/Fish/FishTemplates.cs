@@ -108,6 +108,7 @@ public sealed class FishTemplates
     {
         var model = FishMeshes.For(s.Kind);
         var bodyNode = AddModel(root, model);
+        root.AddComponent<FishFlinch>().Body = bodyNode;
         foreach (var part in model.Parts)
         {
             var swish = root.AddComponent<FishSwish>();

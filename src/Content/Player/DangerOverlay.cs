@@ -7,13 +7,16 @@ using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>Builds the danger read-outs over the HUD: the air warning, the hurt flash at the edges, and the dimmed view with the death line.</summary>
+/// <summary>
+/// Builds the danger read-outs over the HUD: the air warning among the read-outs (it makes way for the scope's picture
+/// with them), the hurt flash at the edges, and the dimmed view with the death line.
+/// </summary>
 internal static class DangerOverlay
 {
     private const float EdgeWidth = 300f;
     private const float EdgeHeight = 200f;
 
-    public static DangerHud Build(GameObject hud, PlayerCharacter character, UiImage airBar, DiverTuning diver)
+    public static DangerHud Build(GameObject hud, GameObject readouts, PlayerCharacter character, UiImage airBar, DiverTuning diver)
     {
         var obj = PlayerRig.Child(hud, "Danger", Vector3.Zero);
         var danger = obj.AddComponent<DangerHud>();
@@ -21,7 +24,7 @@ internal static class DangerOverlay
         danger.AirBar = airBar;
         (danger.LowAirWarning, danger.DrowningWarning) = (diver.LowAirWarning, diver.DrowningWarning);
         // On a dark pill of its own: the warm text must read over pale sand as over dark water.
-        var pill = PlayerRig.Child(obj, "Air Warning", Vector3.Zero).AddComponent<UiImage>();
+        var pill = PlayerRig.Child(readouts, "Air Warning", Vector3.Zero).AddComponent<UiImage>();
         pill.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(480f, 50f), new Vector2(0.5f, 0.5f));
         pill.Color = new Color(0.01f, 0.05f, 0.09f, 0.72f);
         pill.Roundness = 0.5f;

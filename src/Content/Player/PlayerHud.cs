@@ -7,11 +7,15 @@ using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>The diver's HUD: crosshair, spears and charges, health and air bars, the scope's frame and the danger read-outs.</summary>
+/// <summary>
+/// The diver's HUD: crosshair with its hit tick, spears and charges, health and air bars, the scope's frame, which
+/// carries its own spear count on the dark beside the picture while the read-outs make way, and the danger read-outs.
+/// </summary>
 public static class PlayerHud
 {
     public const float BarWidth = 320f;
-    public const float ScopeSize = 680f;
+    /// <summary>The scope's square picture, in canvas units: short enough that the gameplay screen's top and bottom rows stay on its dark frame.</summary>
+    public const float ScopeSize = 540f;
     private const float CounterSpacing = 85f;
     private const float CounterLift = 66f;
     private const float HealthRow = -22f;
@@ -27,17 +31,22 @@ public static class PlayerHud
         hud.Player = character;
         hud.BarWidth = BarWidth;
 
-        hud.ScopeOverlay = Scope(obj);
+        var scope = Scope(obj);
+        hud.ScopeOverlay = scope;
+        (hud.ScopeLoadedText, hud.ScopeSpareText) = ScopeCount(scope);
         var crosshair = Element<UiImage>(obj, "Crosshair");
         crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6f, 6f));
         crosshair.Roundness = 1f;
         crosshair.RaycastTarget = false;
         character.CrosshairGuiTexture = crosshair;
+        hud.Marker = Marker(crosshair.GameObject);
 
+        var readouts = PlayerRig.Child(obj, "Readouts", Vector3.Zero);
+        hud.Readouts = readouts;
         // Counts sit above the bars at the bottom centre, clear of the touch controls in the corners.
         var bottom = new Vector2(0.5f, 1f);
         // Spears in the gun and spare, as "6 / 48" with the spare ones smaller.
-        var spears = GameUi.HudCounter(obj, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
+        var spears = GameUi.HudCounter(readouts, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
         var row = new Vector2(0.5f, 1f);
         hud.LoadedText = spears.Value;
         spears.Value.Alignment = TextAlign.Right;
@@ -45,10 +54,10 @@ public static class PlayerHud
         Small(GameUi.Text(spears.Root, "Divider", "/", TextKind.HudLabel, row, new Vector2(0f, -20f), new Vector2(16f, 30f), new Vector2(0.5f, 0.5f)));
         hud.SpareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
         hud.SpareText.Alignment = TextAlign.Left;
-        hud.GrenadeText = GameUi.HudCounter(obj, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
-        hud.HealthBar = GameUi.HudBar(obj, "Health", UiStyle.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
-        BarLabel(obj, "Health", "HEALTH", "heart", UiStyle.Health, HealthRow);
-        var air = PlayerRig.Child(obj, "Air", Vector3.Zero);
+        hud.GrenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
+        hud.HealthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
+        BarLabel(readouts, "Health", "HEALTH", "heart", UiStyle.Health, HealthRow);
+        var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
@@ -58,7 +67,7 @@ public static class PlayerHud
         hud.AirGroup = air;
         air.SetActive(false);
         Menu(obj, character);
-        DangerOverlay.Build(obj, character, hud.AirBar, diver);
+        DangerOverlay.Build(obj, readouts, character, hud.AirBar, diver);
         return hud;
     }
 
@@ -89,6 +98,29 @@ public static class PlayerHud
         panel.GameObject.SetActive(false);
     }
 
+    /// <summary>The tick around the crosshair: hidden until a spear strikes a fish.</summary>
+    private static HitMarker Marker(GameObject crosshair)
+    {
+        var tick = Element<UiImage>(crosshair, "Hit Marker");
+        tick.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        tick.Sprite = "hit-marker";
+        tick.RaycastTarget = false;
+        var marker = tick.GameObject.AddComponent<HitMarker>();
+        marker.Image = tick;
+        return marker;
+    }
+
+    /// <summary>Spears in the gun and spare, small on the dark right of the scope's picture, level with its foot.</summary>
+    private static (UiText Loaded, UiText Spare) ScopeCount(GameObject scope)
+    {
+        var at = new Vector2(ScopeSize / 2f + 24f, ScopeSize / 2f - 36f);
+        var loaded = GameUi.Text(scope, "Scope Spears", "", TextKind.HudValue, new Vector2(0.5f, 0.5f), at, new Vector2(60f, 40f), new Vector2(0f, 0.5f));
+        loaded.Alignment = TextAlign.Left;
+        var spare = Small(GameUi.Text(scope, "Scope Spare", "", TextKind.HudLabel, new Vector2(0.5f, 0.5f), at + new Vector2(44f, 3f), new Vector2(80f, 30f), new Vector2(0f, 0.5f)));
+        spare.Alignment = TextAlign.Left;
+        return (loaded, spare);
+    }
+
     private static T Element<T>(GameObject parent, string name) where T : UiElement, new()
     {
         var obj = PlayerRig.Child(parent, name, Vector3.Zero);
@@ -101,7 +133,7 @@ public static class PlayerHud
         return text;
     }
 
-    /// <summary>Dark sides around a square view with a thin cross: the inside of the rifle's scope.</summary>
+    /// <summary>A dark frame around a square view with a thin cross: the inside of the rifle's scope.</summary>
     private static GameObject Scope(GameObject parent)
     {
         var scope = PlayerRig.Child(parent, "Scope", Vector3.Zero);
@@ -110,21 +142,26 @@ public static class PlayerHud
         frame.Color = Color.Clear;
         frame.RaycastTarget = false;
         var black = new Color(0.01f, 0.02f, 0.03f);
-        Band(scope, "Left", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), black);
-        Band(scope, "Right", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), black);
+        var beside = new Vector2(-ScopeSize / 2f, 0f);
+        var across = new Vector2(ScopeSize, -ScopeSize / 2f);
+        Band(scope, "Left", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), beside, black);
+        Band(scope, "Right", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), beside, black);
+        Band(scope, "Top", new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0f), across, black);
+        Band(scope, "Bottom", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), across, black);
         Line(scope, "Horizontal", new Vector2(ScopeSize, 2f), black);
         Line(scope, "Vertical", new Vector2(2f, ScopeSize), black);
         scope.SetActive(false);
         return scope;
     }
 
-    private static void Band(GameObject parent, string name, Vector2 min, Vector2 max, Vector2 pivot, Color color)
+    /// <summary>A dark band from one anchor to the other, its size beyond their span given by <paramref name="sizeDelta"/>.</summary>
+    private static void Band(GameObject parent, string name, Vector2 min, Vector2 max, Vector2 pivot, Vector2 sizeDelta, Color color)
     {
         var band = Element<UiImage>(parent, name);
         band.AnchorMin = min;
         band.AnchorMax = max;
         band.Pivot = pivot;
-        band.SizeDelta = new Vector2(-ScopeSize / 2f, 0f);
+        band.SizeDelta = sizeDelta;
         band.Color = color;
         band.RaycastTarget = false;
     }

@@ -109,6 +109,7 @@ public sealed class PlayerRig
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
         var hud = PlayerHud.Build(root, character, content.Diver);
+        weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig
         {

@@ -23,6 +23,7 @@ internal static class WeaponFields
         Count(nameof(WeaponState.Ammo), 0, 100000, (w, v) => w.Ammo = v),
         Seconds(nameof(WeaponState.ReloadTime), (w, v) => w.ReloadTime = v),
         Seconds(nameof(WeaponState.reloadLastTime), (w, v) => w.reloadLastTime = v),
+        Seconds(nameof(WeaponState.ReloadAfterShot), (w, v) => w.ReloadAfterShot = v),
         Flag(nameof(WeaponState.shootFromBlock), (w, v) => w.shootFromBlock = v),
         Flag(nameof(WeaponState.zoomIsBlock), (w, v) => w.zoomIsBlock = v),
         Seconds(nameof(WeaponState.readyTime), (w, v) => w.readyTime = v),
@@ -57,6 +58,7 @@ internal static class WeaponFields
         Degrees(nameof(WeaponState.zoomFOVDz), 1f, 179f, (w, v) => w.zoomFOVDz = v),
         Number(nameof(WeaponState.zoomSensitivity), 0.01f, 10f, (w, v) => w.zoomSensitivity = v),
         Flag(nameof(WeaponState.Scoped), (w, v) => w.Scoped = v),
+        Number(nameof(WeaponState.ScopeFogScale), 0.05f, 1f, (w, v) => w.ScopeFogScale = v, "a share"),
 
         // Sway and bob, as shares of the view's own.
         Amount(nameof(WeaponState.idleSwayAmt), (w, v) => w.idleSwayAmt = v),

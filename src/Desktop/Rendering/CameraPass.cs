@@ -33,7 +33,7 @@ internal sealed class CameraPass(WorldShader shader, ResourceCache<EngineMesh, R
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
-        shader.BeginCamera(lighting, eye, (float)world.TimeState.GameTime, caustics);
+        shader.BeginCamera(lighting, camera.FogScale, eye, (float)world.TimeState.GameTime, caustics);
 
         var transparentCount = 0;
         var mask = camera.CullingMask;

@@ -5,9 +5,9 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// The icons a <c>UiImage.Sprite</c> can name, drawn with shapes so they stay sharp at any size:
-/// "circle", "ring", "crosshair", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
-/// "play", "check", "cross", "fish", "lock", "heart", "bubbles", and the edge glows "fade-left", "fade-right", "fade-up" and
-/// "fade-down" (the colour at that edge of the rect, clear at the other). Any other name draws the plain rectangle.
+/// "circle", "ring", "crosshair", "hit-marker", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
+/// "play", "check", "cross", "fish", "lock", "heart", "bubbles", and the edge glows "fade-left", "fade-right", "fade-up"
+/// and "fade-down" (the colour at that edge of the rect, clear at the other). Any other name draws the plain rectangle.
 /// </summary>
 internal static class SpriteIcons
 {
@@ -30,6 +30,14 @@ internal static class SpriteIcons
                 Raylib.DrawRectangleV(new Vector2(centre.X + half * 0.3f, centre.Y - line / 2f), new Vector2(half * 0.7f, line), color);
                 Raylib.DrawRectangleV(new Vector2(centre.X - line / 2f, centre.Y - half), new Vector2(line, half * 0.7f), color);
                 Raylib.DrawRectangleV(new Vector2(centre.X - line / 2f, centre.Y + half * 0.3f), new Vector2(line, half * 0.7f), color);
+                return true;
+            case "hit-marker":
+                // Four ticks on the diagonals, leaving the crosshair's middle clear.
+                for (var i = 0; i < 4; i++)
+                {
+                    var way = new Vector2(i % 2 == 0 ? -1f : 1f, i < 2 ? -1f : 1f) * 0.7071f;
+                    Raylib.DrawLineEx(centre + way * (half * 0.42f), centre + way * half, MathF.Max(1.5f, size * 0.09f), color);
+                }
                 return true;
             case "arrow-left":
                 Arrow(centre, half, new Vector2(-1f, 0f), color);

@@ -58,15 +58,15 @@ internal sealed class WorldShader : IDisposable
         return new WorldShader(material);
     }
 
-    /// <summary>Sets what stays the same for one camera: light, water, time and the eye.</summary>
-    public void BeginCamera(Lighting lighting, Vector3 eye, float time, float caustics)
+    /// <summary>Sets what stays the same for one camera: light, water (its fog scaled by the camera's), time and the eye.</summary>
+    public void BeginCamera(Lighting lighting, float fogScale, Vector3 eye, float time, float caustics)
     {
         var shader = Material.Shader;
         Raylib.SetShaderValue(shader, _sunDirection, RaylibSpace.Point(Vector3.Normalize(lighting.SunDirection)), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _sunColor, RaylibSpace.Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _ambient, RaylibSpace.Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fogColor, RaylibSpace.Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity * fogScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _surfaceHeight, lighting.SurfaceHeight, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _underwater, lighting.Underwater ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _caustics, caustics, ShaderUniformDataType.Float);

@@ -9,6 +9,8 @@ public sealed class Camera : Behaviour
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.05f;
     public float FarClip { get; set; } = 250f;
+    /// <summary>Scales the scene's fog density for what this camera sees: below 1 it sees further through the water.</summary>
+    public float FogScale { get; set; } = 1f;
     /// <summary>Lower depths draw first; a weapon camera draws over the world with a higher depth.</summary>
     public float Depth { get; set; }
     /// <summary>Layers this camera draws (bit per layer).</summary>

@@ -21,7 +21,7 @@ public static class ControlSettings
     /// <summary>The view's field of view off the sights, degrees; the player rig takes it when it is built.</summary>
     public static float FieldOfView { get => Current.FieldOfView; set => Current.FieldOfView = value; }
 
-    /// <summary>Whether the view jolts when the player is hurt.</summary>
+    /// <summary>Whether the view jolts when the player is hurt or a charge goes off near him.</summary>
     public static bool CameraShake { get => Current.CameraShake; set => Current.CameraShake = value; }
 
     /// <summary>

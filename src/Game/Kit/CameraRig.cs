@@ -11,7 +11,9 @@ namespace Deepwater.Game.Kit;
 /// <summary>
 /// The main camera on the player's head. It puts the head at the motor's camera height (leaning
 /// sideways when asked), and moves the camera under it with the view bobs, rolls it when strafing
-/// and turning, dips it on landing, shakes it when the player is hurt and lowers the gun when he dies.
+/// and turning, dips it on landing, shakes it when the player is hurt or a blast goes off near him, and lowers the gun
+/// when he dies. Looking through a scope, it thins the water's fog as the view narrows, so that what the scoped gun
+/// reaches can be seen.
 /// </summary>
 public class CameraRig : Behaviour
 {
@@ -35,8 +37,10 @@ public class CameraRig : Behaviour
     public float DeathRoll = 30f;
     public float LandingDipPerMetre = 0.05f;
     public float ShakeDecay = 6f;
-    /// <summary>Degrees the view jerks at a full shake, away from where the hurt came from.</summary>
-    public float ShakeAngle = 5f;
+    /// <summary>Degrees the view turns at a full shake, besides its jolt of a few centimetres.</summary>
+    public float ShakeTurn = 1.2f;
+    /// <summary>Degrees a hurt from somewhere throws the view away from it at a full shake, on top of the turn.</summary>
+    public float HurtThrow = 5f;
     /// <summary>Degrees the gun swings down, and seconds it takes, when the player dies.</summary>
     public float DeathGunDrop = 55f;
     public float DeathGunDropTime = 1.2f;
@@ -113,6 +117,7 @@ public class CameraRig : Behaviour
         var yaw = _heightBob?.YawChange ?? 0f;
         Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f)) + _shakeAngles;
         PlaceMount();
+        UpdateScopeFog();
 
         if (_motor.WaterVolume is { } water)
         {
@@ -173,15 +178,26 @@ public class CameraRig : Behaviour
         if (ShakeAmt <= 0.001f)
         {
             ShakeAmt = 0f;
-            _shakeOffset = Vector3.Zero;
-            _shakeAngles = Vector3.Zero;
+            _shakeOffset = _shakeAngles = Vector3.Zero;
             return;
         }
         var t = Time.RealTime * 40f;
         _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * ShakeAmt);
-        // A quick rattle about the mean, the mean itself thrown to the side away from the hurt and settling back.
-        var rattle = new Vector3(MathF.Sin(t * 1.1f + 2f), MathF.Sin(t * 0.9f), MathF.Sin(t * 1.5f + 0.5f));
-        _shakeAngles = (rattle * 0.5f + new Vector3(0.3f, _shakeSide, -_shakeSide * 0.6f)) * (ShakeAngle * ShakeAmt);
+        _shakeAngles = new Vector3(MathF.Sin(t * 0.9f + 2f), MathF.Sin(t * 1.1f), 0f) * (ShakeTurn * ShakeAmt);
+        // A hurt from somewhere throws the view away from it, the throw settling with the shake.
+        _shakeAngles += new Vector3(0.3f * MathF.Abs(_shakeSide), _shakeSide, -0.6f * _shakeSide) * (HurtThrow * ShakeAmt);
         ShakeAmt *= MathF.Exp(-ShakeDecay * dt);
+    }
+
+    /// <summary>The scope's clearer water, blended in as the view narrows from the resting field of view to the scope's.</summary>
+    private void UpdateScopeFog()
+    {
+        if (_camera is null) return;
+        var weapon = _player?.WeaponStateComponent;
+        var sights = _player?.IronsightsComponent;
+        var through = 0f;
+        if (weapon is { Scoped: true } && sights is not null && _player is { dzAiming: false })
+            through = Math.Clamp((sights.defaultFov - _camera.FieldOfView) / MathF.Max(1f, sights.defaultFov - weapon.zoomFOV), 0f, 1f);
+        _camera.FogScale = 1f + ((weapon?.ScopeFogScale ?? 1f) - 1f) * through;
     }
 }

@@ -3,12 +3,14 @@ using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit.Effects;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Kit;
 
 /// <summary>
 /// A thrown charge: it drifts through the water on a short fuse, then bursts, hurting every fish
-/// (and the player) within its radius, more near the centre.
+/// (and the player) within its radius, more near the centre, and shaking the thrower's view the more the nearer he is.
 /// </summary>
 public class DepthCharge : Behaviour
 {
@@ -19,10 +21,11 @@ public class DepthCharge : Behaviour
     public float SelfDamageFactor = 0.5f;
     public float WaterDrag = 1.5f;
     public float SinkRate = 1.5f;
-    /// <summary>The burst's bubble cloud, shown while it grows and fades.</summary>
-    public GameObject? Blast;
-    public float BlastTime = 0.5f;
     public AudioClip? BlastSnd;
+    /// <summary>Where the burst is shown and heard; the charge itself goes when it bursts.</summary>
+    public EffectPool<ChargeBurst>? Bursts { get; set; }
+    /// <summary>How far from the eye a burst still shakes the view, metres; at the centre it shakes fully.</summary>
+    public float ShakeReach = 25f;
 
     public bool Exploded;
     public Vector3 Velocity;
@@ -31,7 +34,6 @@ public class DepthCharge : Behaviour
     private readonly List<NpcDamage> _damaged = [];
     private PlayerCharacter? _thrower;
     private float _explodeAt = float.PositiveInfinity;
-    private float _explodedAt;
 
     public void Throw(Vector3 initialVelocity, PlayerCharacter? thrower)
     {
@@ -42,14 +44,8 @@ public class DepthCharge : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (Exploded) return;
         var dt = Time.DeltaTime;
-        if (Exploded)
-        {
-            var k = (Time.GameTime - _explodedAt) / BlastTime;
-            if (Blast is not null) Blast.Transform.LocalScale = Vector3.One * (Radius * Math.Clamp(k, 0.05f, 1f));
-            if (k >= 1f) Destroy(GameObject);
-            return;
-        }
         Velocity *= MathF.Max(0f, 1f - WaterDrag * dt);
         Velocity.Y -= SinkRate * dt;
         var p = Transform.Position + Velocity * dt;
@@ -63,7 +59,6 @@ public class DepthCharge : Behaviour
     {
         if (Exploded) return;
         Exploded = true;
-        _explodedAt = Time.GameTime;
         var center = Transform.Position;
         var n = World.Current.Physics.OverlapSphere(center, Radius, _hits, KitLayers.WorldMask);
         _damaged.Clear();
@@ -76,16 +71,25 @@ public class DepthCharge : Behaviour
             _damaged.Add(npc);
             var point = npc.Transform.Position;
             var share = Falloff(hit.DistanceTo(center));
-            if (share > 0f) npc.ApplyDamage(Damage * share, point, SafeDirection(point - center));
+            if (share <= 0f) continue;
+            var away = SafeDirection(point - center);
+            npc.ApplyDamage(Damage * share, point, away);
+            if (!npc.IsDead) npc.GetComponent<FishFlinch>()?.Flinch(away, 0.4f + share);
         }
-        if (_thrower is not null)
-        {
-            var body = _thrower.Transform.Position + Vector3.UnitY;
-            var share = Falloff(Vector3.Distance(center, body));
-            if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor, center, _thrower.OwnChargeLine);
-        }
-        if (BlastSnd is not null) GetComponent<AudioSource>()?.PlayOneShot(BlastSnd);
-        Blast?.SetActive(true);
+        _damaged.Clear();
+        if (_thrower is not null) HitThrower(center);
+        var water = WaterVolume.Current;
+        Bursts?.Take().Play(center, Radius, water?.SeabedAt(center.X, center.Z), BlastSnd);
+        Destroy(GameObject);
+    }
+
+    private void HitThrower(Vector3 center)
+    {
+        var body = _thrower!.Transform.Position + Vector3.UnitY;
+        var share = Falloff(Vector3.Distance(center, body));
+        if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor, center, _thrower.OwnChargeLine);
+        if (_thrower.CameraRigComponent is { } rig)
+            rig.Shake(Math.Clamp(1f - Vector3.Distance(rig.Transform.Position, center) / ShakeReach, 0f, 1f));
     }
 
     private float Falloff(float distance) => Math.Clamp(1f - distance / Radius, 0f, 1f);

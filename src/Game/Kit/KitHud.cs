@@ -6,7 +6,8 @@ namespace Deepwater.Game.Kit;
 
 /// <summary>
 /// The diver's own read-outs: spears in the gun and in reserve, charges left, health and air bars,
-/// and the scope's frame while aiming through one. Texts change only when their numbers do.
+/// and the scope's frame while aiming through one, when the read-outs make way for the scope's picture and its frame
+/// carries the spear count beside it. Texts change only when their numbers do.
 /// </summary>
 public class KitHud : Behaviour
 {
@@ -20,10 +21,19 @@ public class KitHud : Behaviour
     public GameObject? AirGroup;
     public GameObject? ScopeOverlay;
     public float BarWidth = 220f;
+    /// <summary>The counters and bars, hidden while the scope is up.</summary>
+    public GameObject? Readouts;
+    /// <summary>The spear count on the scope's frame, outside its picture.</summary>
+    public UiText? ScopeLoadedText;
+    public UiText? ScopeSpareText;
+    /// <summary>The crosshair's hit tick; the rig hands it to the guns.</summary>
+    public HitMarker? Marker;
 
     private int _shownLoaded = int.MinValue;
     private int _shownSpare = int.MinValue;
     private int _shownGrenades = int.MinValue;
+    private int _shownScopeLoaded = int.MinValue;
+    private int _shownScopeSpare = int.MinValue;
 
     protected override void LateUpdate()
     {
@@ -39,6 +49,10 @@ public class KitHud : Behaviour
         // Free-aim zoom narrows the view with the weapon at the hip: no scope then.
         var scope = Player.zoomed && weapon is { Scoped: true } && !Player.dzAiming;
         if (ScopeOverlay is not null && ScopeOverlay.ActiveSelf != scope) ScopeOverlay.SetActive(scope);
+        if (Readouts is not null && Readouts.ActiveSelf == scope) Readouts.SetActive(!scope);
+        if (!scope) return;
+        Show(ScopeLoadedText, weapon?.BulletsLeft ?? -1, ref _shownScopeLoaded);
+        Show(ScopeSpareText, weapon?.Ammo ?? -1, ref _shownScopeSpare);
     }
 
     /// <summary>Writes a count when it changed; negative counts show nothing.</summary>

@@ -11,9 +11,6 @@ namespace Deepwater.Game.Kit;
 /// <summary>A fish's health and death.</summary>
 public class NpcDamage : Behaviour
 {
-    // Scratch list for the death routine; one per thread, since each world runs on its own.
-    [ThreadStatic] private static List<IStuckProjectile>? _stuck;
-
     public float HitPoints = 100f;
 #pragma warning disable IDE1006 // named as the game's components read and write them
     public FishKind currentFish;
@@ -36,6 +33,7 @@ public class NpcDamage : Behaviour
     public GameObject? dead;
 #pragma warning restore IDE1006
 
+    private readonly List<IStuckProjectile> _released = [];
     private FishSwimmer? _swimmer;
     private Vector3 _lastHitDirection;
 
@@ -80,6 +78,9 @@ public class NpcDamage : Behaviour
         ReportKill();
 
         CopyPose(Transform, dead.Transform);
+        // The spears in the fish ride on in its carcass until it goes.
+        foreach (var projectile in _released) projectile.LodgeIn(dead.Transform);
+        _released.Clear();
         if (dead.GetComponent<Rigidbody>() is { } body) body.Velocity = Push(body.Mass);
         if (removeBody) removal?.RemoveAfter(bodyStayTime);
         Destroy(notParent && Transform.Parent is not null ? Transform.Parent.GameObject : GameObject);
@@ -94,11 +95,9 @@ public class NpcDamage : Behaviour
 
     private void ReleaseStuckProjectiles()
     {
-        var stuck = _stuck ??= [];
-        stuck.Clear();
-        GameObject.GetComponentsInChildren(stuck, includeInactive: true);
-        foreach (var projectile in stuck) projectile.Release();
-        stuck.Clear();
+        _released.Clear();
+        GameObject.GetComponentsInChildren(_released, includeInactive: true);
+        foreach (var projectile in _released) projectile.Release();
     }
 
     /// <summary>No carcass to hand over to: the fish's own bodies sink, and go after their stay time.</summary>

@@ -26,6 +26,37 @@ public class WaterVolume : Behaviour
 
     public float SeabedAt(float x, float z) => SeabedSampler?.Invoke(x, z) ?? SeabedHeight;
 
+    /// <summary>
+    /// Where a ray first goes into the seabed within <paramref name="maxDistance"/>: marched in steps of
+    /// <paramref name="step"/> metres, then narrowed down to a centimetre.
+    /// </summary>
+    public bool RaycastSeabed(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 point, float step = 0.5f)
+    {
+        point = default;
+        if (Below(origin)) return false;
+        var previous = 0f;
+        for (var d = step; previous < maxDistance; d += step)
+        {
+            var at = MathF.Min(d, maxDistance);
+            if (Below(origin + direction * at))
+            {
+                var (above, below) = (previous, at);
+                while (below - above > 0.01f)
+                {
+                    var mid = (above + below) / 2f;
+                    if (Below(origin + direction * mid)) below = mid;
+                    else above = mid;
+                }
+                point = origin + direction * below;
+                return true;
+            }
+            previous = at;
+        }
+        return false;
+    }
+
+    private bool Below(Vector3 p) => p.Y < SeabedAt(p.X, p.Z);
+
     /// <summary>Keeps a point inside the area, <paramref name="margin"/> away from its sides.</summary>
     public Vector3 ClampToArea(Vector3 p, float margin) =>
         new(Math.Clamp(p.X, AreaMin.X + margin, AreaMax.X - margin), p.Y, Math.Clamp(p.Z, AreaMin.Y + margin, AreaMax.Y - margin));

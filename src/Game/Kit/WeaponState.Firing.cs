@@ -4,22 +4,27 @@ using Deepwater.Engine.Animations;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Physics;
+using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
+using Deepwater.Game.Kit.Effects;
 
 namespace Deepwater.Game.Kit;
 
 // Firing and reloading, once per physics step: the trigger and reload requests are step inputs.
 public partial class WeaponState
 {
-    /// <summary>The spear that flies along each shot; optional.</summary>
-    public SpearTrail? Trail;
+    /// <summary>The spears that show the shots; optional.</summary>
+    public EffectPool<Spear>? Spears { get; set; }
+    /// <summary>The crosshair's tick, shown when a spear strikes a fish.</summary>
+    public HitMarker? Marker { get; set; }
 
     private WeaponInventory? _inventory;
     private PlayerCharacter? _player;
     private InputControl? _input;
     private AudioSource? _audio;
     private float _reloadEnd;
+    private float _reloadDue = float.PositiveInfinity;
     private bool _triggerReleased = true;
     private bool _emptyClicked;
 
@@ -38,7 +43,9 @@ public partial class WeaponState
         // Switching away abandons a reload; the magazine keeps what it had.
         if (Reloading) SetReloading(false);
         shooting = false;
+        _reloadDue = float.PositiveInfinity;
         PutAwaySprintClip();
+        SettleAction();
     }
 
     protected override void FixedUpdate()
@@ -50,7 +57,7 @@ public partial class WeaponState
         if (_player is { Dead: true } || _input is null) return;
 
         if ((_input.fireModePress || _input.xboxDpadUpPress) && FireModeSelectable) SemiAuto = !SemiAuto;
-        if (_input.reloadPress) TryReload(t);
+        if (_input.reloadPress || t >= _reloadDue) TryReload(t);
 
         var trigger = _input.fireHold;
         if (!trigger)
@@ -94,15 +101,40 @@ public partial class WeaponState
         var spread = _player is { zoomed: true } ? ZoomSpread : HipSpread;
         var (origin, direction) = AimRay(spread);
         var end = origin + direction * Range;
+        NpcDamage? fish = null;
+        var surface = false;
         if (World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
         {
             end = hit.Point;
-            hit.Collider.GetComponentInParent<NpcDamage>()?.ApplyDamage(Damage, hit.Point, direction);
+            fish = hit.Collider.GetComponentInParent<NpcDamage>();
+            fish?.ApplyDamage(Damage, hit.Point, direction);
+            surface = fish is null;
+        }
+        else if (WaterVolume.Current is { } water && water.RaycastSeabed(origin, direction, Range, out var sand))
+        {
+            end = sand;
+            surface = true;
         }
         if (FireSnd is not null) _audio?.PlayOneShot(FireSnd);
-        Trail?.Launch((Muzzle ?? Transform).Position, end);
+        PlayAction(FireClip);
+        Spears?.Take().Launch(new SpearStrike(LaunchPoint(), end, fish, fish is { IsDead: true }, surface), Marker);
         _player?.CameraRigComponent?.MouseLookComponent?.Kick(ViewKickUp, GameRandom.Range(-ViewKickSide, ViewKickSide));
-        if (BulletsLeft == 0) TryReload(t);
+        if (BulletsLeft == 0) _reloadDue = t + ReloadAfterShot;
+    }
+
+    /// <summary>
+    /// Where the spear starts in the world so that it leaves the muzzle as drawn: the weapon camera draws the model
+    /// narrower than the world's view, so the muzzle's offset from the view's axis is widened by the ratio of the two.
+    /// </summary>
+    private Vector3 LaunchPoint()
+    {
+        var at = (Muzzle ?? Transform).Position;
+        if (_player?.CameraRigComponent is not { } rig || rig.WeaponCamera is not { } weaponCamera || rig.GetComponent<Camera>() is not { } main)
+            return at;
+        var eye = rig.Transform;
+        var local = eye.InverseTransformPoint(at);
+        var widen = MathF.Tan(main.FieldOfView * 0.5f * Mathf.Deg2Rad) / MathF.Tan(MathF.Max(weaponCamera.FieldOfView, 1f) * 0.5f * Mathf.Deg2Rad);
+        return eye.TransformPoint(new Vector3(local.X * widen, local.Y * widen, local.Z));
     }
 
     /// <summary>The shot ray: from the eye through the screen centre, or along the weapon when the crosshair follows it.</summary>
@@ -123,8 +155,29 @@ public partial class WeaponState
     {
         if (Reloading || BulletsLeft >= BulletsPerClip || Ammo <= 0 || _inventory is { switching: true }) return;
         SetReloading(true);
+        _reloadDue = float.PositiveInfinity;
         _reloadEnd = t + ReloadTime;
         if (ReloadSnd is not null) _audio?.PlayOneShot(ReloadSnd);
+        PlayAction(ReloadClip);
+    }
+
+    /// <summary>Plays the model's shot or reload from its start.</summary>
+    private void PlayAction(string clip)
+    {
+        if (ActionClips is null) return;
+        ActionClips.Rewind(clip);
+        ActionClips.Play(clip);
+    }
+
+    /// <summary>
+    /// An action cut short (the weapon put away) ends where it would have: the next frame the model's shot clip plays
+    /// out its end, which poses the gun loaded or empty as the magazine stands.
+    /// </summary>
+    private void SettleAction()
+    {
+        if (ActionClips?[FireClip] is not { } shot) return;
+        ActionClips.Play(FireClip);
+        shot.Time = shot.Length;
     }
 
     private void FinishReload(float t)

@@ -1,3 +1,4 @@
+using Deepwater.Engine.Animations;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Scene;
 
@@ -27,6 +28,8 @@ public partial class WeaponState : Behaviour
     /// <summary>Spare rounds outside the magazine.</summary>
     public int Ammo = 36;
     public float ReloadTime = 1.5f;
+    /// <summary>Seconds after the last round leaves before the weapon reloads by itself: the shot plays out first.</summary>
+    public float ReloadAfterShot = 0.35f;
     /// <summary>The last part of a reload (closing the breech) during which the weapon cannot aim or fire.</summary>
     public float reloadLastTime = 0.3f;
     public float reloadLastStartTime = -10f;
@@ -72,6 +75,8 @@ public partial class WeaponState : Behaviour
     public float zoomSensitivity = 0.7f;
     /// <summary>On the sights the view goes through a scope: its reticle replaces the crosshair and the model drops away.</summary>
     public bool Scoped;
+    /// <summary>The water's fog through the scope, as a share of its density: the scope sees as far as the gun reaches.</summary>
+    public float ScopeFogScale = 1f;
 
     // Sway and bob.
     public float idleSwayAmt = 1f;
@@ -106,8 +111,13 @@ public partial class WeaponState : Behaviour
     public AudioClip? FireSnd;
     public AudioClip? ReloadSnd;
     public AudioClip? EmptySnd;
-    /// <summary>Where the shot leaves the model (for the spear trail); the weapon's own node when empty.</summary>
+    /// <summary>Where the shot leaves the model (for the spear); the weapon's own node when empty.</summary>
     public Transform? Muzzle;
+    /// <summary>The model's shot and reload, clips named <see cref="FireClip"/> and <see cref="ReloadClip"/>, timed to the sounds.</summary>
+    public Animation? ActionClips { get; set; }
+
+    public const string FireClip = "Fire";
+    public const string ReloadClip = "Reload";
 
     /// <summary>The weapon may go to the sights now.</summary>
     public bool CanAim => !zoomIsBlock && !unarmed && !Reloading && zoomFOV > 0f;

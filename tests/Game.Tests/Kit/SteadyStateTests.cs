@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Engine.Maths;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -35,6 +36,29 @@ public sealed class SteadyStateTests : IDisposable
         Pull(300);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(_f.Player.Speargun.shootStartTime > 8f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Spears_striking_a_fish_with_their_puffs_flinches_and_ticks_and_a_charge_bursting_allocate_nothing_per_frame()
+    {
+        GameRandom.Seed(3);
+        // The diver floats level, so the fish stays eight metres ahead of the eye.
+        _f.Player.Motor.SinkSpeed = 0f;
+        var eye = _f.Player.MainCamera.Transform;
+        var fish = _f.HeldFish(FishKind.napolean, eye.Position + eye.Forward * 8f);
+        fish.HitPoints = 1e6f;
+        // Warm up: a burst played through, shots with every spear lodged in the fish once and taken back, a reload.
+        _f.SetOffCharge(new Vector3(15f, 0.5f, 15f));
+        Pull(360);
+        var burst = _f.SetOffCharge(new Vector3(15f, 0.5f, 15f));
+
+        var shotsBefore = fish.HitPoints;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Pull(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(fish.HitPoints < shotsBefore - 100f, "the spears kept striking");
+        Assert.True(burst.Playing && burst.Sand!.Enabled, "the burst played all along");
         Assert.Equal(0, allocated);
     }
 

@@ -87,7 +87,7 @@ public class NpcDamageTests
 
         fish.ApplyDamage(1000f, fish.Transform.Position, Vector3.UnitX);
 
-        Assert.Equal(["sound FishDeath", "release", "report"], scene.Events);
+        Assert.Equal(["sound FishDeath", "release", "report", "lodge"], scene.Events);
         Assert.Equal("registered False, navigating False, carcass at fish True, carcass turned as fish True, pushed False, removal False, spear free True", atReport);
         Assert.Same(fish, scene.Kills.Reported[0]);
         Assert.Equal(FishKind.tunafish, fish.currentFish);
@@ -96,18 +96,20 @@ public class NpcDamageTests
         var carcass = fish.dead!;
         var body = carcass.GetComponent<Rigidbody>()!;
         Assert.True(body.Velocity.X > 0f, $"pushed along the shot: {body.Velocity}");
+        Assert.Same(carcass.Transform, spear.Transform.Parent);
         Assert.True(carcass.GetComponent<FishCarcass>()!.RemovalStarted);
         Assert.Equal(pose.position, carcass.Transform.Position);
 
         scene.Host.StepFrame();
         Assert.False(fish.GameObject);
-        Assert.True(spear, "a released spear outlives the fish");
+        Assert.True(spear, "a released spear outlives the fish, in its carcass");
         Assert.True(carcass.Transform.Position.Y < pose.position.Y + 0.01f);
 
         scene.Host.StepUntilGameTime(scene.Host.World.TimeState.GameTime + fish.bodyStayTime - 0.1);
         Assert.True(carcass, "the carcass stays its time");
         scene.Host.StepUntilGameTime(scene.Host.World.TimeState.GameTime + 0.2);
         Assert.False(carcass, "then it is removed");
+        Assert.False(spear, "and the spear with it");
     }
 
     public enum Variant { Standard, ReceiverOnParentOnly, NoCarcassTemplate, SeveralBodies, NotParent, KeepBody }
@@ -239,6 +241,12 @@ public class NpcDamageTests
         {
             Events.Add("release");
             Transform.SetParent(null, worldPositionStays: true);
+        }
+
+        public void LodgeIn(Transform carcass)
+        {
+            Events.Add("lodge");
+            Transform.SetParent(carcass, worldPositionStays: true);
         }
     }
 }
