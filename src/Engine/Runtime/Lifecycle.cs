@@ -7,9 +7,9 @@ namespace Deepwater.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Behaviour> _toStart = [];
-    private readonly List<Behaviour> _fixedUpdaters = [];
-    private readonly List<Behaviour> _updaters = [];
-    private readonly List<Behaviour> _lateUpdaters = [];
+    private readonly PhaseList _fixedUpdaters = new();
+    private readonly PhaseList _updaters = new();
+    private readonly PhaseList _lateUpdaters = new();
     private readonly List<Behaviour> _all = [];
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<Component> _builtComponents = [];
@@ -31,7 +31,7 @@ internal sealed class Lifecycle(World world)
     {
         world.Physics.Add(component);
         if (component is not Behaviour b) return;
-        b.Hooks = BehaviourHookCache.For(b.GetType());
+        (b.Hooks, b.ExecutionOrder) = BehaviourHookCache.For(b.GetType());
         _all.Add(b);
         if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) _fixedUpdaters.Add(b);
         if ((b.Hooks & BehaviourHooks.Update) != 0) _updaters.Add(b);
@@ -141,9 +141,10 @@ internal sealed class Lifecycle(World world)
     public void RunUpdates() => RunList(_updaters, "Update", static x => x.Update());
     public void RunLateUpdates() => RunList(_lateUpdaters, "LateUpdate", static x => x.LateUpdate());
 
-    private void RunList(List<Behaviour> list, string phase, Action<Behaviour> hook)
+    private void RunList(PhaseList phaseList, string phase, Action<Behaviour> hook)
     {
-        // Behaviours added during this pass run from the next frame on.
+        // Behaviours added during this pass run from the next pass on.
+        var list = phaseList.ForPass();
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -215,9 +216,9 @@ internal sealed class Lifecycle(World world)
     private void Compact()
     {
         _all.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
-        _updaters.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdaters.RemoveDestroyed();
+        _updaters.RemoveDestroyed();
+        _lateUpdaters.RemoveDestroyed();
     }
 
     public void CompactAfterLoad() => Compact();

@@ -53,13 +53,13 @@ public sealed class TimeState
     public float StepFraction => (float)Math.Clamp(_fixedAccumulator / FixedDeltaTime, 0.0, 1.0);
 
     /// <summary>
-    /// True in a frame that runs no fixed step when none has run for longer than a step takes at the
-    /// current scale (at most the longest frame): game time is frozen, and input of such a frame is stale.
+    /// True in a frame that runs no fixed step when, at the current scale, the next one is more than the
+    /// longest frame of real time away: game time stands (all but) still, so input of such a frame would reach
+    /// a step only long after it was given. Judged forwards, so the frame that ends a pause is live at once.
     /// </summary>
     public bool StepsStalled { get; private set; }
 
     private double _fixedAccumulator;
-    private double _realSinceStep;
     private double _lastRealTime = double.NaN;
     private bool _hasSmoothed;
 
@@ -84,8 +84,7 @@ public sealed class TimeState
             _fixedAccumulator -= FixedDeltaTime;
             steps++;
         }
-        _realSinceStep = steps > 0 ? 0.0 : _realSinceStep + UnscaledDeltaTime;
-        StepsStalled = _realSinceStep > Math.Min(FixedDeltaTime / TimeScale, MaximumDeltaTime);
+        StepsStalled = steps == 0 && (FixedDeltaTime - _fixedAccumulator) / TimeScale > MaximumDeltaTime;
         return steps;
     }
 

@@ -12,8 +12,13 @@ namespace Deepwater.Engine.Scene;
 /// <para><b>A frame.</b> Start for every behaviour due one; then each fixed step: every FixedUpdate, the
 /// physics step with its OnTriggerEnter/OnTriggerExit, then Start for behaviours added during that step;
 /// then every Update; then the timed sequences whose waits are over; then every LateUpdate; then the
-/// commit point: queued destroys, then a requested scene load. Within a phase behaviours run in the order
-/// they were added. A frame may run no fixed step, or several to catch up.</para>
+/// commit point: queued destroys, then a requested scene load. A frame may run no fixed step, or several
+/// to catch up.</para>
+/// <para><b>Order within a phase.</b> FixedUpdate, Update and LateUpdate call behaviours by their type's
+/// <see cref="ExecutionOrderAttribute"/>, lower first (0 without one), and behaviours of the same order in the
+/// order they were added. So a behaviour whose state others read in the same step (an input record read by
+/// the controllers) declares a lower order and runs first in every step, wherever it sits among the object's
+/// components. Awake, OnEnable, Start and the trigger hooks are not ordered by it.</para>
 /// <para><b>Coming to life.</b> Awake runs once and OnEnable after it, at once when the behaviour is added
 /// to an object active in the hierarchy, else when the object becomes active (SetActive, or a new active
 /// parent). Inside <see cref="World.Build(System.Action)"/> (every scene's build runs in one) both wait
@@ -52,6 +57,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
     internal BehaviourHooks Hooks;
+    /// <summary>The type's <see cref="ExecutionOrderAttribute"/>, 0 without one.</summary>
+    internal int ExecutionOrder;
 
     public bool Enabled
     {

@@ -14,13 +14,19 @@ internal enum BehaviourHooks
     Trigger = 8,
 }
 
+/// <summary>What the lifecycle needs to know of a behaviour type: the hooks it overrides and its execution order.</summary>
+internal readonly record struct BehaviourType(BehaviourHooks Hooks, int ExecutionOrder);
+
 internal static class BehaviourHookCache
 {
-    private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, BehaviourType> Cache = new();
 
-    public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static BehaviourType For(Type type) => Cache.GetOrAdd(type, Compute);
 
-    private static BehaviourHooks Compute(Type type)
+    private static BehaviourType Compute(Type type) =>
+        new(ComputeHooks(type), type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0);
+
+    private static BehaviourHooks ComputeHooks(Type type)
     {
         var hooks = BehaviourHooks.None;
         if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= BehaviourHooks.FixedUpdate;

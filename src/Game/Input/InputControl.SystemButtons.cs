@@ -3,7 +3,7 @@ using Deepwater.Engine.Input;
 namespace Deepwater.Game.Input;
 
 // The engine buttons the step reads when the scene enables them: one row per record field, in the
-// order the step overwrites them. Presses and releases reach the step through the frame handling.
+// order the step overwrites them. Holds, presses and releases reach the step through the frame handling.
 public partial class InputControl
 {
     private enum ButtonQuery { Held, Pressed, Released }
@@ -57,14 +57,14 @@ public partial class InputControl
     private void ReadSystemButtons()
     {
         mouseWheel = StepAxis(InputNames.MouseScrollWheel, ref _pendingWheel, smoothed: true);
-        for (var i = 0; i < SystemButtons.Length; i++)
-        {
-            var button = SystemButtons[i];
-            button.Set(this, button.Query == ButtonQuery.Held ? GameInput.GetButton(button.Name) : TakeEdge(i));
-        }
+        for (var i = 0; i < SystemButtons.Length; i++) SystemButtons[i].Set(this, TakeRow(i));
     }
 
-    /// <summary>Whether the button was pressed (or released, as its row asks) in this frame.</summary>
-    private static bool EdgeThisFrame(in SystemButton button) =>
-        button.Query == ButtonQuery.Pressed ? GameInput.GetButtonDown(button.Name) : GameInput.GetButtonUp(button.Name);
+    /// <summary>Whether the button is held, or (when edges count) was pressed or released in this frame, as its row asks.</summary>
+    private static bool RowThisFrame(in SystemButton button, bool withEdges) => button.Query switch
+    {
+        ButtonQuery.Held => GameInput.GetButton(button.Name),
+        ButtonQuery.Pressed => withEdges && GameInput.GetButtonDown(button.Name),
+        _ => withEdges && GameInput.GetButtonUp(button.Name),
+    };
 }

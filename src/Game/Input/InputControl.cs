@@ -13,8 +13,10 @@ namespace Deepwater.Game.Input;
 /// <summary>
 /// The player's input record, refreshed once per physics step from the on-screen controls,
 /// the gamepad and mouse axes and (when the scene enables them) the keyboard and pad buttons.
-/// The kit and the weapon view read it; the on-screen handlers write into it.
+/// The kit and the weapon view read it; the on-screen handlers write into it. It runs before its readers
+/// (all at the default order, 0) in every step and frame, so that they act on a press in the step that maps it.
 /// </summary>
+[ExecutionOrder(-100)]
 public partial class InputControl : Behaviour
 {
     public PlayerCharacter? PlayerCharacterComponent;
@@ -131,10 +133,10 @@ public partial class InputControl : Behaviour
 
         if (useSystem_Controls)
         {
-            leftHold = GameInput.GetButton(InputNames.Left);
-            rightHold = GameInput.GetButton(InputNames.Right);
-            forwardHold = GameInput.GetButton(InputNames.Forward);
-            backHold = GameInput.GetButton(InputNames.Back);
+            leftHold = TakeMove(0);
+            rightHold = TakeMove(1);
+            forwardHold = TakeMove(2);
+            backHold = TakeMove(3);
         }
 
         moveXButton = leftHold && !rightHold ? -1f : rightHold && !leftHold ? 1f : 0f;
@@ -150,16 +152,19 @@ public partial class InputControl : Behaviour
         lookX = StepAxis(InputNames.MouseX, ref _pendingMouseX) + AccelerateInput(lookInput.X);
         lookY = StepAxis(InputNames.MouseY, ref _pendingMouseY) + AccelerateInput(lookInput.Y);
 
-        fireHold = GameInput.GetAxisRaw(InputNames.RightTrigger) > 0.1f || GameInput.GetButton(InputNames.Fire) || fireWeapon_now;
-        zoomHold = GameInput.GetAxisRaw(InputNames.LeftTrigger) > 0.1f || GameInput.GetButton(InputNames.Zoom) || zoomWeapon_now;
+        fireHold = _pendingFire.Take(FireHeld());
+        zoomHold = _pendingZoom.Take(ZoomHeld());
 
-        ReadDpad(GameInput.GetAxis(InputNames.DpadX), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress,
+        ReadDpad(TakeDpad(InputNames.DpadX, ref _pendingDpadX), ref xboxDpadRightHold, ref xboxDpadLeftHold, ref xboxDpadRightPress,
             ref xboxDpadLeftPress, ref xbdpRstate, ref xbdpLstate);
-        ReadDpad(GameInput.GetAxis(InputNames.DpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress,
+        ReadDpad(TakeDpad(InputNames.DpadY, ref _pendingDpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress,
             ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
 
         if (useSystem_Controls) ReadSystemButtons();
     }
+
+    private bool FireHeld() => GameInput.GetAxisRaw(InputNames.RightTrigger) > 0.1f || GameInput.GetButton(InputNames.Fire) || fireWeapon_now;
+    private bool ZoomHeld() => GameInput.GetAxisRaw(InputNames.LeftTrigger) > 0.1f || GameInput.GetButton(InputNames.Zoom) || zoomWeapon_now;
 
     /// <summary>Squared response for the look stick that keeps the sign; a full deflection gives 1 per frame at 60 fps.</summary>
     public float AccelerateInput(float input) => input * 0.25f * (MathF.Abs(input) * 4f) * Time.SmoothDeltaTime * 60f;

@@ -35,6 +35,23 @@ public sealed class ClockTests : IDisposable
         if (expected > 0) Assert.Equal(0.02f, counter.StepDelta);
     }
 
+    [Theory]
+    [InlineData(new[] { 1f }, new[] { 1.0 / 60 }, false)]                 // at full speed the next step is under a step away
+    [InlineData(new[] { 1f }, new[] { 0.02 }, false)]                     // a frame that runs a step
+    [InlineData(new[] { 0.5f }, new[] { 0.03 }, false)]                   // slow motion: the next step is still near
+    [InlineData(new[] { 0.0000001f }, new[] { 1.0 / 60 }, true)]          // the first frame of a pause
+    [InlineData(new[] { 0f }, new[] { 1.0 / 60 }, true)]                  // time stopped outright
+    [InlineData(new[] { 0.0000001f, 1f }, new[] { 0.5, 1.0 / 60 }, false)] // the frame that ends a pause, though it runs no step
+    public void Steps_stall_when_the_next_step_is_more_than_the_longest_frame_away(float[] scales, double[] frames, bool stalled)
+    {
+        for (var i = 0; i < frames.Length; i++)
+        {
+            Time.TimeScale = scales[i];
+            _host.Step(frames[i]);
+        }
+        Assert.Equal(stalled, Time.StepsStalled);
+    }
+
     [Fact]
     public void Game_time_follows_the_scale_and_real_time_does_not()
     {

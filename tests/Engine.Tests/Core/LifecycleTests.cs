@@ -11,9 +11,10 @@ public sealed class LifecycleTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Probe AddProbe(GameObject go, string label)
+    private Probe AddProbe(GameObject go, string label, Probe? probe = null)
     {
-        var p = new Probe { Journal = _journal, Label = label };
+        var p = probe ?? new Probe();
+        (p.Journal, p.Label) = (_journal, label);
         go.AddComponent(p);
         return p;
     }
@@ -27,6 +28,37 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(
             ["a:Awake", "a:OnEnable", "a:Start", "a:FixedUpdate", "a:Update", "a:LateUpdate", "a:FixedUpdate", "a:Update", "a:LateUpdate"],
             _journal);
+    }
+
+    [Fact]
+    public void Each_update_phase_runs_by_execution_order_then_in_the_order_added()
+    {
+        var go = new GameObject("o");
+        AddProbe(go, "late", new LateProbe());
+        AddProbe(go, "a");
+        AddProbe(new GameObject("other"), "early", new EarlyProbe());
+        AddProbe(go, "b");
+        _host.StepFrame();
+        _journal.Clear();
+        _host.StepFrame();
+        string[] order = ["early", "a", "b", "late"];
+        Assert.Equal(new[] { "FixedUpdate", "Update", "LateUpdate" }.SelectMany(hook => order.Select(p => $"{p}:{hook}")), _journal);
+    }
+
+    [Fact]
+    public void An_earlier_behaviour_added_during_a_pass_leaves_that_pass_alone_and_runs_first_from_the_next()
+    {
+        var spawner = AddProbe(new GameObject("host"), "h");
+        spawner.AfterHook = (p, name) =>
+        {
+            if (name != "Update" || p.GameObject.Components.Count > 2) return;
+            AddProbe(p.GameObject, "n", new EarlyProbe());
+        };
+        _host.StepFrame();
+        Assert.Equal(["h:Awake", "h:OnEnable", "h:Start", "h:FixedUpdate", "h:Update", "n:Awake", "n:OnEnable", "h:LateUpdate"], _journal);
+        _journal.Clear();
+        _host.StepFrame();
+        Assert.Equal(["n:Start", "n:FixedUpdate", "h:FixedUpdate", "n:Update", "h:Update", "n:LateUpdate", "h:LateUpdate"], _journal);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Deepwater.Engine.Scene;
 namespace Deepwater.Engine.Tests.Core;
 
 /// <summary>Records every lifecycle call into a shared journal as "name:Hook".</summary>
-internal sealed class Probe : Behaviour
+internal class Probe : Behaviour
 {
     public List<string> Journal { get; set; } = [];
     public string Label { get; set; } = "p";
@@ -34,3 +34,11 @@ internal sealed class Probe : Behaviour
     protected internal override void OnTriggerEnter(Collider other) => Note("OnTriggerEnter");
     protected internal override void OnTriggerExit(Collider other) => Note("OnTriggerExit");
 }
+
+/// <summary>A probe whose type runs before the default order.</summary>
+[ExecutionOrder(-5)]
+internal sealed class EarlyProbe : Probe;
+
+/// <summary>A probe whose type runs after the default order.</summary>
+[ExecutionOrder(10)]
+internal sealed class LateProbe : Probe;

@@ -1,4 +1,5 @@
 using Deepwater.Game.GameState;
+using Deepwater.Game.Input;
 
 namespace Deepwater.Game.Tests.Input;
 
@@ -218,24 +219,44 @@ public sealed class InputMappingTests : IDisposable
     }
 
     [Theory]
-    // Frames of 0.01 s run a step every other frame; frames of 0.03 s sometimes run two.
-    [InlineData(0.01)]
-    [InlineData(0.03)]
-    public void A_button_press_reaches_exactly_one_step_whatever_the_frame_rate(double frameSeconds)
+    // Frames of 0.01 s run a step every other frame, and each tap goes down in a frame without one; frames of
+    // 0.03 s sometimes run two, and a press must not reach the second.
+    [InlineData(0.01, "Reload")]
+    [InlineData(0.03, "Reload")]
+    [InlineData(0.01, "Fire")]
+    [InlineData(0.01, "Throw Grenade")]
+    [InlineData(0.01, "Forward")]
+    [InlineData(0.01, "Xbox Dpad X")]
+    public void A_tap_reaches_exactly_one_step_whatever_the_frame_rate(double frameSeconds, string input)
     {
         using var f = new InputFixture(frameSeconds);
         var record = f.AddRecord(systemControls: true);
-        var presses = 0;
-        record.GameObject.AddComponent<PressCounter>().Counted = () => presses += record.reloadPress ? 1 : 0;
+        var taps = 0;
+        record.GameObject.AddComponent<PressCounter>().Counted = () => taps += Seen(record, input) ? 1 : 0;
         for (var push = 0; push < 6; push++)
         {
-            f.Button("Reload", true);
+            Tap(f, input, true);
             f.Host.StepFrame();
-            f.Button("Reload", false);
+            Tap(f, input, false);
             f.Host.StepFrames(3);
         }
-        Assert.Equal(6, presses);
+        Assert.Equal(6, taps);
     }
+
+    private static void Tap(InputFixture f, string input, bool down)
+    {
+        if (input == "Xbox Dpad X") f.Axis(input, down ? 1f : null);
+        else f.Button(input, down);
+    }
+
+    private static bool Seen(InputControl record, string input) => input switch
+    {
+        "Reload" => record.reloadPress,
+        "Fire" => record.fireHold,
+        "Throw Grenade" => record.grenadeHold,
+        "Forward" => record.forwardHold,
+        _ => record.xboxDpadRightPress,
+    };
 
     [Fact]
     public void Mouse_movement_of_a_frame_without_a_step_arrives_with_the_next_step()

@@ -12,6 +12,7 @@ internal sealed class TestDevice : IInputDevice
     public Vector2 MouseDelta { get; set; }
     public float MouseWheel => 0f;
     public float LeftStickX { get; set; }
+    public float RightTrigger { get; set; }
     public HashSet<GamepadButton> Pad { get; } = [];
     public bool IsGamepadAvailable => true;
 
@@ -19,6 +20,11 @@ internal sealed class TestDevice : IInputDevice
     public bool IsKeyDown(Key key) => Keys.Contains(key);
     public bool RightButton { get; set; }
     public bool IsMouseButtonDown(MouseButton button) => (button == MouseButton.Left && LeftButton) || (button == MouseButton.Right && RightButton);
-    public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftX ? LeftStickX : 0f;
+    public float GetGamepadAxis(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => LeftStickX,
+        GamepadAxis.RightTrigger => RightTrigger,
+        _ => 0f,
+    };
     public bool IsGamepadButtonDown(GamepadButton button) => Pad.Contains(button);
 }
