@@ -24,7 +24,6 @@ public static class UnderwaterScenery
         water.SeabedSampler = seabed.HeightAt;
         Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, clearings, reefSpots)), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
-        Attach(SurfaceGlow.Build(lighting.SurfaceHeight), root);
         Attach(LightShafts.Build(lighting.SunDirection, lighting.SurfaceHeight, lighting.SurfaceHeight - seabed.MinHeight, 28f), root);
         Attach(MarineSnow.Build(), root);
         foreach (var (x, z, seed) in vents)
