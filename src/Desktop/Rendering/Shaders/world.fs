@@ -36,23 +36,24 @@ float causticPattern(vec2 p)
 }
 
 // The underside of the surface: light from the whole sky squeezes into a cone of about 97 degrees under water,
-// a bright window overhead with the sun in it; outside it the surface mirrors the dim water. Moving ripples
-// bend the rays, so the window's rim and the sun shimmer, and a net of light runs across the whole sheet.
+// a bright window overhead with the sun in it; outside it the surface mirrors the dim water. A net of light
+// moves across the whole sheet as the waves focus the sun, and the same ripples make the window's rim waver.
 vec3 skyWindowColor(vec3 color)
 {
-    vec2 p = fragPosition.xz;
-    vec2 ripple = vec2(sin(p.y * 0.9 + time * 1.7) + sin(p.x * 0.55 - time * 1.1),
-                       sin(p.x * 0.8 - time * 1.5) + sin(p.y * 0.6 + time * 0.9)) * 0.03;
+    float net = causticPattern(fragPosition.xz * 1.4);
     vec3 ray = normalize(fragPosition - viewPosition);
-    ray = normalize(vec3(ray.x + ripple.x, ray.y, ray.z + ripple.y));
     // The cone's rim lies 48.6 degrees from straight up, where the whole horizon crowds into a bright ring.
-    float window = smoothstep(0.63, 0.7, ray.y);
-    float rim = window * (1.0 - smoothstep(0.7, 0.8, ray.y));
-    float toSun = max(dot(ray, -sunDirection), 0.0);
-    float sun = smoothstep(0.9986, 0.9994, toSun) * 3.0 + pow(toSun, 160.0) * 0.8 + pow(toSun, 12.0) * 0.2;
+    float up = ray.y + (net - 0.3) * 0.03;
+    float window = smoothstep(0.63, 0.7, up);
+    float rim = window * (1.0 - smoothstep(0.7, 0.8, up));
+    // Powers of how straight the ray points at the sun, by squaring: cheaper than pow on every pixel overhead.
+    float s = max(dot(ray, -sunDirection), 0.0);
+    float s16 = s * s; s16 *= s16; s16 *= s16; s16 *= s16;
+    float s128 = s16 * s16; s128 *= s128; s128 *= s128;
+    float sun = smoothstep(0.9986, 0.9994, s) * 3.0 + s128 * 0.8 + s16 * 0.2;
     vec3 sky = vec3(0.86, 0.98, 1.0);
     color = mix(color * 0.7, sky, window * 0.6 + rim * 0.25);
-    color += vec3(0.14, 0.18, 0.18) * causticPattern(p * 1.4) * (0.35 + window);
+    color += vec3(0.14, 0.18, 0.18) * net * (0.35 + window);
     return color + sunColor * sun * window;
 }
 
