@@ -12,7 +12,7 @@ using Deepwater.Services.Settings;
 namespace Deepwater.Content;
 
 /// <summary>
-/// Every content file the game reads, loaded and checked once at start-up, and the sounds made meanwhile,
+/// Every content file the game reads, loaded and checked once at start-up, and the sounds, which are made meanwhile and after,
 /// handed to the scenes and the services that need them. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
 public sealed record GameContent(
@@ -22,11 +22,12 @@ public sealed record GameContent(
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
 
-    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side, while the sounds are made.</summary>
+    /// <summary>Reads and checks every file of <paramref name="folder"/>, side by side, and hands out the sounds.</summary>
+    /// <param name="makeSoundsNow">False leaves the sounds to be made from <see cref="SoundBank.StartMaking"/>, when the start-up is done.</param>
     /// <returns>The content, or null with every file's fault in <paramref name="faults"/>.</returns>
-    public static GameContent? Load(string folder, out IReadOnlyList<string> faults)
+    public static GameContent? Load(string folder, out IReadOnlyList<string> faults, bool makeSoundsNow = true)
     {
-        var sounds = Task.Run(SoundBank.Generate);
+        var sounds = SoundBank.Generate(startNow: makeSoundsNow);
         var files = new ContentFileSet(folder);
         var input = files.Read(InputMapLoader.FileName, "the input map", path => InputMapLoader.Load(path, InputNames.Required));
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);
@@ -37,9 +38,8 @@ public sealed record GameContent(
         var frontEnd = files.Read(FrontEndTexts.FileName, "the front end's texts", FrontEndLoader.Load);
         var consent = files.Read(ConsentLoader.FileName, "the consent screen", ConsentLoader.Load);
         faults = files.Faults();
-        var bank = sounds.GetAwaiter().GetResult();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, diver.Result!, levels.Result!, frontEnd.Result!, consent.Result!, bank);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, diver.Result!, levels.Result!, frontEnd.Result!, consent.Result!, sounds);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

@@ -25,13 +25,17 @@ internal static class DesktopApp
         using var logging = new AppLogging(plan.Folders.LogPath);
         var prefsPath = plan.Folders.PrefsPath;
         Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", settings in \"{plan.Folders.SettingsPath}\", log in \"{logging.FilePath}\"");
-        // Small, and the window needs it before it opens.
-        var settings = DesktopPlayerSettings.Open(plan.Folders.SettingsPath, SettingsForThisRun.From(options));
+        DesktopPlayerSettings ReadSettings() => DesktopPlayerSettings.Open(plan.Folders.SettingsPath, SettingsForThisRun.From(options));
         if (options.Headless)
+        {
+            var settings = ReadSettings();
             return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, settings, stdout) : ExitCodes.Failure;
+        }
 
+        // Read while the window opens: it opens hidden and takes their size before it shows itself.
+        var reading = Task.Run(ReadSettings);
         load.BeginWhileTheWindowOpens(prefsPath);
         RaylibLog.Route(logging.File);
-        return WindowRun.Run(plan, settings, () => load.Finish(prefsPath, stderr), stdout, stderr);
+        return WindowRun.Run(plan, reading, () => load.Finish(prefsPath, stderr), stdout, stderr);
     }
 }

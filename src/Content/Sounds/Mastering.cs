@@ -1,10 +1,9 @@
 using System.Runtime.CompilerServices;
-using Deepwater.Engine.Audio;
 
 namespace Deepwater.Content.Sounds;
 
 /// <summary>
-/// Turns a take into a clip at the level every clip shares: the same loudness (the RMS of its loudest
+/// Turns a take into a clip's samples at the level every clip shares: the same loudness (the RMS of its loudest
 /// tenth of a second) unless that would push its peak over the ceiling, no offset, and one-shots that
 /// start and end in silence.
 /// </summary>
@@ -21,7 +20,7 @@ internal static class Mastering
     private const float EdgeSeconds = 0.003f;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip Master(string name, Take take)
+    public static short[] Master(string name, Take take)
     {
         var x = take.Samples;
         if (take.Loop) RemoveMean(x);
@@ -37,7 +36,7 @@ internal static class Mastering
         var gain = MathF.Min(TargetLoudness / loudness, Ceiling / peak);
         var samples = new short[x.Length];
         for (var i = 0; i < x.Length; i++) samples[i] = (short)MathF.Round(x[i] * gain * short.MaxValue);
-        return new AudioClip(name, samples, Take.Rate);
+        return samples;
     }
 
     /// <summary>The RMS of the loudest window; a loop's windows run across its seam.</summary>

@@ -4,18 +4,23 @@ using Deepwater.Engine.Audio;
 namespace Deepwater.Content.Sounds;
 
 /// <summary>
-/// Every sound the game plays, made in code once at start-up and handed to whatever plays them. All
-/// clips share one level (see <see cref="Mastering"/>); the music loops end where they begin.
+/// Every sound the game plays, made in code at start-up and handed to whatever plays them. All clips share
+/// one level (see <see cref="Mastering"/>); the music loops end where they begin. The clips are handed out
+/// at once, before they are made; they are made on a few threads of their own, the long ones first, from
+/// when <see cref="StartMaking"/> is called or a clip's samples are first read, whichever comes first.
 /// </summary>
 public sealed class SoundBank
 {
     private readonly Dictionary<string, AudioClip> _clips;
+    private readonly Action _startMaking;
 
-    private SoundBank(Dictionary<string, AudioClip> clips, TimeSpan took)
+    private SoundBank(Dictionary<string, AudioClip> clips, Task<TimeSpan> made, Action startMaking)
     {
         _clips = clips;
+        _startMaking = startMaking;
         All = [.. clips.Values.OrderBy(c => c.Name, StringComparer.Ordinal)];
-        GenerationTime = took;
+        Loops = [MenuMusic, LevelMusic, Ambience];
+        Made = made;
     }
 
     /// <summary>Loops: the menu's and the levels' music.</summary>
@@ -54,13 +59,21 @@ public sealed class SoundBank
     /// <summary>Every clip, by name.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>Wall time the generation took.</summary>
-    public TimeSpan GenerationTime { get; }
+    /// <summary>The clips made to be played round and round.</summary>
+    public IReadOnlyList<AudioClip> Loops { get; }
 
-    /// <summary>Makes every clip, the long ones first and side by side; the same every run.</summary>
-    public static SoundBank Generate()
+    /// <summary>Finishes once every clip is made, with the wall time the making took; faults with the first clip that could not be made.</summary>
+    public Task<TimeSpan> Made { get; }
+
+    /// <summary>Starts making the clips, unless they are being made already.</summary>
+    public void StartMaking() => _startMaking();
+
+    /// <summary>The clips, made the same every run, at once or from <see cref="StartMaking"/> on.</summary>
+    /// <param name="makers">Threads to make them on; by default a quarter of the processors, one to three, so the start-up keeps the rest.</param>
+    /// <param name="startNow">False leaves them until <see cref="StartMaking"/>, or until one is read.</param>
+    public static SoundBank Generate(int? makers = null, bool startNow = true)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = new Stopwatch();
         (string Name, Func<Take> Make)[] recipes =
         [
             (nameof(MenuMusic), Music.Menu),
@@ -86,8 +99,37 @@ public sealed class SoundBank
             (nameof(FishDeath), CreatureSounds.FishDeath),
             (nameof(Ambience), WaterSounds.Ambience),
         ];
-        var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = Mastering.Master(recipes[i].Name, recipes[i].Make()));
-        return new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), watch.Elapsed);
+        var samples = recipes.Select(_ => new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
+        var next = -1;
+        void Make()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < recipes.Length;)
+            {
+                try
+                {
+                    samples[i].SetResult(Mastering.Master(recipes[i].Name, recipes[i].Make()));
+                }
+                catch (Exception ex)
+                {
+                    samples[i].SetException(ex);
+                }
+            }
+        }
+        var started = 0;
+        void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) != 0) return;
+            watch.Start();
+            for (var t = makers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 3); t > 0; t--)
+                _ = Task.Factory.StartNew(Make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+        var made = Task.WhenAll(samples.Select(s => s.Task)).ContinueWith(all =>
+        {
+            all.GetAwaiter().GetResult();
+            return watch.Elapsed;
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate, needed: Start));
+        if (startNow) Start();
+        return new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), made, Start);
     }
 }

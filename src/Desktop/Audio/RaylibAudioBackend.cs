@@ -1,13 +1,14 @@
-using System.Runtime.InteropServices;
 using Deepwater.Engine.Audio;
 using Raylib_cs;
 
 namespace Deepwater.Desktop.Audio;
 
 /// <summary>
-/// Plays sources through raylib's audio device. Each clip is loaded once; every playing source (and
-/// every one-shot) gets its own alias of the clip's sound. A looping source plays as a music stream,
-/// which raylib wraps from the clip's end to its start without a gap; call <see cref="Update"/> once a frame.
+/// Plays sources through raylib's audio device. Each clip is loaded into the device once (see
+/// <see cref="DeviceClips"/>); every playing source (and every one-shot) gets its own alias of the clip's
+/// sound. A looping source plays as a music stream, which raylib wraps from the clip's end to its start
+/// without a gap. A clip still being made or loaded starts once it is ready, so the frame never waits for
+/// it; call <see cref="Update"/> once a frame.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -20,30 +21,39 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public float VolumeScale;
     }
 
-    /// <summary>A clip as a WAV file in memory that does not move: a music stream reads from it while it plays.</summary>
-    private readonly record struct NativeWav(nint Data, int Size);
+    /// <summary>A play asked for before its clip was ready.</summary>
+    private readonly record struct Waiting(AudioSource Source, AudioClip Clip, bool OneShot, float VolumeScale);
 
-    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, NativeWav> _wavs = new(ReferenceEqualityComparer.Instance);
+    private readonly DeviceClips _clips = new();
     private readonly Dictionary<AudioSource, Voice> _playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _oneShots = [];
+    private readonly List<Waiting> _waiting = [];
     private readonly List<AudioSource> _ended = [];
     private readonly Stack<Voice> _pool = new();
 
     public RaylibAudioBackend() => AudioListener.VolumeChanged += RefreshAll;
 
+    /// <summary>
+    /// Loads these clips into the device off the frame as soon as each is made, so that the first time one
+    /// plays (the first shot of a level) the frame doesn't wait for it.
+    /// </summary>
+    /// <param name="streams">The clips played as loops.</param>
+    public void Preload(IEnumerable<AudioClip> sounds, IEnumerable<AudioClip> streams) => _clips.LoadAhead(sounds, streams);
+
     public void Play(AudioSource source)
     {
         Stop(source);
-        if (source.Clip is not { } clip) return;
-        _playing[source] = source.Loop ? StartStream(clip, source) : Start(clip, source, 1f);
+        if (source.Clip is { } clip) StartOrWait(new Waiting(source, clip, OneShot: false, 1f));
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => _oneShots.Add(Start(clip, source, volumeScale));
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        StartOrWait(new Waiting(source, clip, OneShot: true, volumeScale));
 
     public void Stop(AudioSource source)
     {
         if (_playing.Remove(source, out var voice)) Release(voice);
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+            if (!_waiting[i].OneShot && _waiting[i].Source == source) _waiting.RemoveAt(i);
     }
 
     public void Refresh(AudioSource source)
@@ -51,11 +61,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_playing.TryGetValue(source, out var voice)) Apply(voice);
     }
 
-    public bool? IsPlaying(AudioSource source) => _playing.TryGetValue(source, out var voice) && Playing(voice);
+    public bool? IsPlaying(AudioSource source) => _playing.TryGetValue(source, out var voice) ? Playing(voice) : IsWaiting(source);
 
-    /// <summary>Keeps the music streams fed and lets go of finished sounds.</summary>
+    /// <summary>Starts what was waiting for its clip, keeps the music streams fed and lets go of finished sounds.</summary>
     public void Update()
     {
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+            if (TryStart(_waiting[i])) _waiting.RemoveAt(i);
         foreach (var (source, voice) in _playing)
         {
             if (voice.Streamed) Raylib.UpdateMusicStream(voice.Stream);
@@ -71,19 +83,52 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private Voice Start(AudioClip clip, AudioSource source, float volumeScale)
+    private void StartOrWait(Waiting play)
+    {
+        if (!TryStart(play)) _waiting.Add(play);
+    }
+
+    /// <summary>False while the clip is not ready; a clip that can never be played counts as started, and stays silent.</summary>
+    private bool TryStart(Waiting play)
+    {
+        var (source, clip, oneShot, volumeScale) = play;
+        Voice voice;
+        if (!oneShot && source.Loop)
+        {
+            var ready = _clips.TryWav(clip, out var wav);
+            if (ready != ClipReadiness.Now) return ready == ClipReadiness.Never;
+            voice = StartStream(wav, source);
+        }
+        else
+        {
+            var ready = _clips.TrySound(clip, out var sound);
+            if (ready != ClipReadiness.Now) return ready == ClipReadiness.Never;
+            voice = Start(sound, source, volumeScale);
+        }
+        if (oneShot) _oneShots.Add(voice);
+        else _playing[source] = voice;
+        return true;
+    }
+
+    private bool IsWaiting(AudioSource source)
+    {
+        foreach (var play in _waiting)
+            if (!play.OneShot && play.Source == source) return true;
+        return false;
+    }
+
+    private Voice Start(Sound sound, AudioSource source, float volumeScale)
     {
         var voice = Take(source, volumeScale);
-        voice.Sound = Raylib.LoadSoundAlias(ClipSound(clip));
+        voice.Sound = Raylib.LoadSoundAlias(sound);
         Apply(voice);
         Raylib.PlaySound(voice.Sound);
         return voice;
     }
 
-    private Voice StartStream(AudioClip clip, AudioSource source)
+    private Voice StartStream(NativeWav wav, AudioSource source)
     {
         var voice = Take(source, 1f);
-        var wav = ClipWav(clip);
         fixed (byte* type = ".wav\0"u8)
             voice.Stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Size);
         voice.Stream.Looping = true;
@@ -138,27 +183,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _pool.Push(voice);
     }
 
-    private Sound ClipSound(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var sound)) return sound;
-        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        _clips[clip] = sound;
-        return sound;
-    }
-
-    private NativeWav ClipWav(AudioClip clip)
-    {
-        if (_wavs.TryGetValue(clip, out var wav)) return wav;
-        var bytes = clip.ToWav();
-        var data = (nint)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
-        wav = new NativeWav(data, bytes.Length);
-        _wavs[clip] = wav;
-        return wav;
-    }
-
     private void RefreshAll()
     {
         foreach (var (_, voice) in _playing) Apply(voice);
@@ -172,11 +196,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _playing.Clear();
         foreach (var voice in _oneShots) Release(voice);
         _oneShots.Clear();
-        foreach (var (_, sound) in _clips) Raylib.UnloadSound(sound);
-        _clips.Clear();
-        // The streams reading them are unloaded above.
-        foreach (var (_, wav) in _wavs) NativeMemory.Free((void*)wav.Data);
-        _wavs.Clear();
+        _waiting.Clear();
+        // The streams and aliases reading from them are gone above.
+        _clips.Dispose();
         Raylib.CloseAudioDevice();
     }
 }

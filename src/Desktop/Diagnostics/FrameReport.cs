@@ -8,7 +8,7 @@ namespace Deepwater.Desktop.Diagnostics;
 /// <summary>
 /// Frame timing for benchmarks, on when <see cref="Variable"/> is "1": logs when the first frame was
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
-/// process started) and, at the end, the median frame time and the bytes allocated per frame after warm-up,
+/// process started) and, at the end, the median and the slowest frame time and the bytes allocated per frame after warm-up,
 /// and, where the caller passes the drawn camera's position, how far it moved each frame: where that
 /// distance is even, motion looks smooth.
 /// </summary>
@@ -68,9 +68,12 @@ internal sealed class FrameReport
         var times = new double[recorded - WarmUpFrames];
         for (var i = 0; i < times.Length; i++)
             times[i] = Stopwatch.GetElapsedTime(_stamps[WarmUpFrames + i - 1], _stamps[WarmUpFrames + i]).TotalMilliseconds;
+        var slowest = Array.IndexOf(times, times.Max());
+        var slowestTime = times[slowest];
         Array.Sort(times);
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms, {allocated:F1} bytes allocated per frame"));
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame report: the slowest took {slowestTime:F3} ms, frame {WarmUpFrames + slowest + 1}"));
         ReportTravel(recorded);
     }
 

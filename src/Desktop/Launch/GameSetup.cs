@@ -1,4 +1,5 @@
 using Deepwater.Content;
+using Deepwater.Content.Sounds;
 using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
@@ -27,8 +28,7 @@ internal static class GameSetup
         world.Audio = audio;
         GameServices.Settings = settings;
         ControlSettings.Follow(settings, data.Content.InputMap);
-        var sounds = data.Content.Sounds;
-        Log.Write(FormattableString.Invariant($"Sounds: {sounds.All.Count} clips made in {sounds.GenerationTime.TotalMilliseconds:F0} ms."));
+        ReportSounds(data.Content.Sounds);
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
         {
@@ -47,4 +47,10 @@ internal static class GameSetup
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();
     }
+
+    /// <summary>The log says when the sounds are made (or which could not be), from the thread that finished them.</summary>
+    private static void ReportSounds(SoundBank sounds) =>
+        sounds.Made.ContinueWith(made => Log.Write(made.IsCompletedSuccessfully
+            ? FormattableString.Invariant($"Sounds: {sounds.All.Count} clips made in {made.Result.TotalMilliseconds:F0} ms.")
+            : $"Sounds: not every clip could be made: {made.Exception!.InnerException!.Message}"), TaskScheduler.Default);
 }

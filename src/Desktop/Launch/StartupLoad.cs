@@ -1,4 +1,5 @@
 using Deepwater.Content;
+using Deepwater.Content.Sounds;
 using Deepwater.Desktop.CommandLine;
 using Deepwater.Engine;
 using Deepwater.Engine.Storage;
@@ -10,7 +11,9 @@ internal sealed record GameData(GameContent Content, KeyValueStore Store);
 
 /// <summary>
 /// Reads the content files and the saves off the main thread. Opening the window is the longest part of
-/// the start and leaves the processor idle, so a windowed run also compiles the game's code meanwhile.
+/// the start and leaves the processor idle, so a windowed run also compiles the game's code meanwhile. The
+/// sounds are left to be made once the run's first frame is up (see <see cref="SoundBank.StartMaking"/>):
+/// making them beside the start slowed it by a tenth.
 /// </summary>
 internal sealed class StartupLoad
 {
@@ -20,7 +23,7 @@ internal sealed class StartupLoad
 
     /// <param name="contentFolder">The folder of the content files, the shipped Data folder unless a test damages a copy.</param>
     public StartupLoad(string contentFolder) =>
-        _content = Task.Run(() => (GameContent.Load(contentFolder, out var faults), faults));
+        _content = Task.Run(() => (GameContent.Load(contentFolder, out var faults, makeSoundsNow: false), faults));
 
     public void BeginWhileTheWindowOpens(string prefsPath)
     {

@@ -24,6 +24,7 @@ internal static class HeadlessLoop
     {
         using var host = new HeadlessHost(frameSeconds: HeadlessHost.DefaultFrameSeconds);
         var world = host.World;
+        data.Content.Sounds.StartMaking();
         GameSetup.Start(world, plan, data, settings, new SilentAudioBackend());
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;

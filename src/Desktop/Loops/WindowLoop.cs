@@ -15,7 +15,8 @@ namespace Deepwater.Desktop.Loops;
 /// <summary>
 /// The windowed frame loop: window state, the script, the engine's frame on the real clock (the engine
 /// caps long frames) or on the paced clock of a measurement, sound, drawing, and the screenshot after the
-/// last frame --frames asked for.
+/// last frame --frames asked for. The window shows itself with the first frame, and what the start-up put
+/// off begins once that frame is up.
 /// </summary>
 internal sealed class WindowLoop(
     World world,
@@ -25,7 +26,8 @@ internal sealed class WindowLoop(
     RaylibAudioBackend? audio,
     ScriptRunner? script,
     FrameReport? report,
-    FramePacing? pacing)
+    FramePacing? pacing,
+    Action afterFirstFrame)
 {
     public int Run(int? frames, string? screenshot, TextWriter stderr)
     {
@@ -48,8 +50,10 @@ internal sealed class WindowLoop(
             renderer.Draw(world);
             var last = count >= frames;
             if (last && screenshot is not null && !TrySave(screenshot, stderr)) exitCode = ExitCodes.Failure;
+            if (count == 1) window.Reveal();
             Raylib.EndDrawing();
             report?.FramePresented(Camera.Main?.Transform.DrawnPosition);
+            if (count == 1) afterFirstFrame();
             if (last) break;
         }
         report?.Finish();

@@ -14,12 +14,16 @@ namespace Deepwater.Desktop.Loops;
 /// <summary>Opens the window, the audio device and the renderer around a world on the real clock, and runs it.</summary>
 internal static class WindowRun
 {
+    /// <param name="reading">The player's settings, being read while the window opens.</param>
     /// <param name="load">Waits for what was read while the window opened; null when the run cannot go on.</param>
-    public static int Run(LaunchPlan plan, DesktopPlayerSettings settings, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
+    public static int Run(LaunchPlan plan, Task<DesktopPlayerSettings> reading, Func<GameData?> load, TextWriter stdout, TextWriter stderr)
     {
         var options = plan.Options;
-        using var window = GameWindow.Open(settings, AppContext.BaseDirectory, stderr);
+        using var window = GameWindow.Open(options.Width ?? PlayerSettings.DefaultWidth, options.Height ?? PlayerSettings.DefaultHeight, AppContext.BaseDirectory, stderr);
+        // Waited for even when the window failed, so that the settings file is not left half written.
+        var settings = reading.GetAwaiter().GetResult();
         if (window is null) return ExitCodes.Failure;
+        window.Fit(settings);
         var pacing = FramePacing.FromEnvironment();
         pacing?.Start();
 
@@ -33,12 +37,14 @@ internal static class WindowRun
         try
         {
             if (load() is not { } data) return ExitCodes.Failure;
+            var sounds = data.Content.Sounds;
+            device?.Preload([.. sounds.All.Except(sounds.Loops)], sounds.Loops);
             window.BeginFrame(world, input);
             GameSetup.Start(world, plan, data, settings, audio, input.Rumble);
             var script = plan.Script is { } commands
                 ? new ScriptRunner(commands, world, stdout, new WindowScriptHost(renderer, world), plan.ScriptName)
                 : null;
-            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames), pacing);
+            var loop = new WindowLoop(world, window, renderer, input, device, script, FrameReport.FromEnvironment(options.Frames), pacing, sounds.StartMaking);
             return loop.Run(options.Frames, options.Screenshot, stderr);
         }
         finally

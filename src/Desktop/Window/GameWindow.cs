@@ -8,40 +8,43 @@ using Raylib_cs;
 namespace Deepwater.Desktop.Window;
 
 /// <summary>
-/// The game's native window: resizable, with the game's title and icon, Escape left to the game. It
-/// follows the player's display settings as they change (borderless fullscreen, size, vertical sync);
-/// F11 or Alt+Enter switches fullscreen through those settings. Once a frame it hands its size, density
-/// and focus to the engine and captures the cursor while the game wants mouse look.
+/// The game's native window: resizable, with the game's title and icon, Escape left to the game. It opens
+/// hidden while the player's settings are still being read, takes their size and display mode, and shows
+/// itself with its first drawn frame; then it follows their display settings as they change (borderless
+/// fullscreen, size, vertical sync); F11 or Alt+Enter switches fullscreen through those settings. Once a
+/// frame it hands its size, density and focus to the engine and captures the cursor while the game wants
+/// mouse look.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
     private const string Advice = $"Run with --headless, or under a virtual X server (xvfb-run -a {Product.ProgramName} ...).";
 
-    private readonly IPlayerSettingsService _settings;
-    private PlayerSettings _shown;
+    private readonly int _openedWidth;
+    private readonly int _openedHeight;
+    private IPlayerSettingsService? _settings;
+    private PlayerSettings? _shown;
     private readonly MouseJumps _mouseJumps = new();
     private bool _cursorCaptured;
 
-    private GameWindow(IPlayerSettingsService settings)
+    private GameWindow(int width, int height)
     {
-        _settings = settings;
-        _shown = settings.Current;
-        settings.Changed += Follow;
+        _openedWidth = width;
+        _openedHeight = height;
     }
 
-    /// <summary>Opens the window as the settings say, or prints why it could not and returns null.</summary>
-    public static GameWindow? Open(IPlayerSettingsService settings, string baseDirectory, TextWriter stderr)
+    /// <summary>
+    /// Opens the window hidden, at the size it will most likely have (<see cref="Fit"/> gives it the
+    /// settings' own), or prints why it could not and returns null.
+    /// </summary>
+    public static GameWindow? Open(int width, int height, string baseDirectory, TextWriter stderr)
     {
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
             stderr.WriteLine($"{Product.ProgramName}: the window cannot open: {reason}. {Advice}");
             return null;
         }
-        var wanted = settings.Current;
-        var flags = ConfigFlags.ResizableWindow;
-        if (wanted.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(wanted.Width, wanted.Height, Product.Name);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, Product.Name);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine($"{Product.ProgramName}: the window could not be opened (it needs OpenGL 3.3). {Advice}");
@@ -52,8 +55,38 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(PlayerSettings.MinWidth, PlayerSettings.MinHeight);
         WindowIcon.Set(baseDirectory);
+        return new GameWindow(width, height);
+    }
+
+    /// <summary>
+    /// Gives the still hidden window the settings' size, vertical sync and display mode, and follows them
+    /// from then on.
+    /// </summary>
+    public void Fit(IPlayerSettingsService settings)
+    {
+        var wanted = settings.Current;
+        if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (wanted.Width != _openedWidth || wanted.Height != _openedHeight)
+        {
+            Raylib.SetWindowSize(wanted.Width, wanted.Height);
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - wanted.Width) / 2, (Raylib.GetMonitorHeight(monitor) - wanted.Height) / 2);
+        }
         if (wanted.DisplayMode == DisplayMode.BorderlessFullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow(settings);
+        // The window system's answer to the resize, before the first frame reads the size.
+        Raylib.PollInputEvents();
+        _settings = settings;
+        _shown = wanted;
+        settings.Changed += Follow;
+    }
+
+    /// <summary>
+    /// Shows the window, once: called with the first frame drawn and about to be presented, so that the
+    /// player never sees it empty.
+    /// </summary>
+    public void Reveal()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -64,7 +97,7 @@ internal sealed class GameWindow : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            var current = _settings.Current;
+            var current = _settings!.Current;
             var other = current.DisplayMode == DisplayMode.Windowed ? DisplayMode.BorderlessFullscreen : DisplayMode.Windowed;
             _settings.Apply(current with { DisplayMode = other });
         }
@@ -87,7 +120,7 @@ internal sealed class GameWindow : IDisposable
 
     private void Follow(PlayerSettings wanted)
     {
-        var was = _shown;
+        var was = _shown!;
         _shown = wanted;
         if (wanted.VSync != was.VSync)
         {
@@ -103,7 +136,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        _settings.Changed -= Follow;
+        if (_settings is not null) _settings.Changed -= Follow;
         Raylib.CloseWindow();
     }
 }

@@ -22,6 +22,8 @@ public sealed record PlayerSettings
     public const float MaxMouseSensitivity = 5f;
     public const float MinFieldOfView = 60f;
     public const float MaxFieldOfView = 100f;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
     /// <summary>
     /// The smallest window: the screens scale with the window from a 1280x720 layout, and at this size their
     /// smallest text (the HUD's labels) is still 11 pixels high.
@@ -53,9 +55,9 @@ public sealed record PlayerSettings
     public DisplayMode DisplayMode { get; init; } = DisplayMode.Windowed;
 
     /// <summary>The window's size in pixels when it is not full screen.</summary>
-    public int Width { get; init; } = 1280;
+    public int Width { get; init; } = DefaultWidth;
 
-    public int Height { get; init; } = 720;
+    public int Height { get; init; } = DefaultHeight;
 
     /// <summary>Frames wait for the monitor's refresh, so the picture never tears.</summary>
     public bool VSync { get; init; } = true;

@@ -13,7 +13,7 @@ public sealed class SoundBankTests
     /// <summary>The bank the content loads at start-up.</summary>
     private static SoundBank Bank => ShippedContent.Files.Sounds;
 
-    private static bool IsLoop(AudioClip clip) => clip == Bank.MenuMusic || clip == Bank.LevelMusic || clip == Bank.Ambience;
+    private static bool IsLoop(AudioClip clip) => Bank.Loops.Contains(clip);
 
     public static TheoryData<string> Names => [.. typeof(SoundBank).GetProperties().Where(p => p.PropertyType == typeof(AudioClip)).Select(p => p.Name)];
 
@@ -90,9 +90,23 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void The_bank_comes_out_the_same_every_time()
+    public async Task A_bank_left_for_later_makes_nothing_until_asked_and_a_clip_read_meanwhile_starts_it()
     {
-        var again = SoundBank.Generate();
+        var later = SoundBank.Generate(startNow: false);
+        Assert.DoesNotContain(later.All, clip => clip.IsMade);
+        Assert.False(later.Made.IsCompleted);
+
+        // Read before anyone said start: it must not wait for ever.
+        Assert.Equal(Bank.Click.Samples, later.Click.Samples);
+        await later.Made;
+        Assert.All(later.All, clip => Assert.True(clip.IsMade));
+    }
+
+    [Fact]
+    public async Task The_bank_comes_out_the_same_every_time_on_any_number_of_threads()
+    {
+        var again = SoundBank.Generate(makers: 1);
+        await again.Made;
         foreach (var clip in Bank.All)
             Assert.True(clip.Samples.AsSpan().SequenceEqual(again.All.Single(c => c.Name == clip.Name).Samples), $"{clip.Name} differs");
     }

@@ -32,8 +32,16 @@ public sealed class AudioOutputTests : IDisposable
             var source = new GameObject("Speaker").AddComponent<AudioSource>();
             source.Clip = new AudioClip("tone", Tone(seconds: 2.0), 22050);
             source.Loop = true;
+            // One loaded ahead, one made later than asked for, one loaded when it plays.
+            var shot = new AudioClip("shot", Tone(seconds: 0.2), 22050);
+            var making = new TaskCompletionSource<short[]>();
+            var late = new AudioClip("late", making.Task, 22050);
+            device.Preload([shot, late], [source.Clip]);
+            making.SetResult(Tone(seconds: 0.1));
 
             source.Play();
+            source.PlayOneShot(shot, 0.5f);
+            source.PlayOneShot(late, 0.5f);
             source.PlayOneShot(source.Clip, 0.5f);
             device.Update();
             Assert.True(source.IsPlaying);

@@ -134,6 +134,24 @@ public sealed class WindowRunTests
         Assert.Contains("\"quality\": 1", kept);
     }
 
+    [XvfbFact]
+    public void A_borderless_window_takes_the_screen_before_it_shows_and_its_first_frame_is_the_whole_picture()
+    {
+        using var dir = new TempFolder();
+        var data = Directory.CreateDirectory(dir.File("data")).FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"format": "deepwater-settings", "version": 1, "width": 800, "height": 600, "displayMode": "borderless"}""");
+        var shot = dir.File("shot.png");
+
+        // One frame: the screenshot is the frame drawn while the window was still hidden.
+        var run = AppProcess.Run(["--frames", "1", "--screenshot", shot, "--data-dir", data, "--no-audio", "--scene", "TestDive"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var (r, g, b) = MeanColour(image, 0, image.Height / 4);
+        Assert.True(b > r + 30 && g > r + 30, $"the top of the first frame is ({r:F0}, {g:F0}, {b:F0}), not water");
+    }
+
     // raylib's window library crashes the process (exit 139) when the display has no OpenGL.
     [XvfbFact]
     public void A_display_without_OpenGL_is_explained_and_the_run_ends_with_exit_code_1()
