@@ -14,7 +14,7 @@ namespace Deepwater.RenderFloor;
 /// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
 /// figures are the medians of the paired ratios. Run it on a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level</c>.
-/// <c>effects</c> measures the hit effects instead (see <see cref="MeasureEffects"/>).
+/// <c>effects</c> measures the hit effects and the danger read-outs instead (see <see cref="MeasureEffects"/>).
 /// </summary>
 internal static partial class Program
 {

@@ -8,11 +8,12 @@ using EngineMaterial = Deepwater.Engine.Rendering.Material;
 namespace Deepwater.RenderReference;
 
 /// <summary>A material's shader inputs, copied out of the engine.</summary>
-internal readonly record struct Surface(Vector4 Tint, float Unlit, float Fogged, float Sway)
+internal readonly record struct Surface(Vector4 Tint, float Unlit, float Fogged, float Sway, float SkyWindow, float FadeEdgeOn)
 {
     public bool Transparent => Tint.W < 1f;
 
-    public static Surface Of(EngineMaterial m) => new(new Vector4(m.Tint.R, m.Tint.G, m.Tint.B, m.Tint.A), m.Unlit ? 1f : 0f, m.Fogged ? 1f : 0f, m.Sway);
+    public static Surface Of(EngineMaterial m) => new(new Vector4(m.Tint.R, m.Tint.G, m.Tint.B, m.Tint.A), m.Unlit ? 1f : 0f, m.Fogged ? 1f : 0f, m.Sway,
+        m.SkyWindow ? 1f : 0f, m.FadeEdgeOn ? 1f : 0f);
 }
 
 /// <summary>
@@ -22,7 +23,7 @@ internal readonly record struct Surface(Vector4 Tint, float Unlit, float Fogged,
 internal sealed class ReferenceShader
 {
     private readonly Shader _shader;
-    private readonly int _tint, _unlit, _fogged, _sway, _time, _viewPosition;
+    private readonly int _tint, _unlit, _fogged, _sway, _skyWindow, _fadeEdgeOn, _time, _viewPosition;
     private Surface _last;
 
     public ReferenceShader(Lighting lighting, float caustics)
@@ -44,6 +45,8 @@ internal sealed class ReferenceShader
         _unlit = Uniform("unlit");
         _fogged = Uniform("fogged");
         _sway = Uniform("sway");
+        _skyWindow = Uniform("skyWindow");
+        _fadeEdgeOn = Uniform("fadeEdgeOn");
         _time = Uniform("time");
         _viewPosition = Uniform("viewPosition");
     }
@@ -62,6 +65,8 @@ internal sealed class ReferenceShader
         if (surface.Unlit != _last.Unlit) SetShaderValue(_shader, _unlit, surface.Unlit, ShaderUniformDataType.Float);
         if (surface.Fogged != _last.Fogged) SetShaderValue(_shader, _fogged, surface.Fogged, ShaderUniformDataType.Float);
         if (surface.Sway != _last.Sway) SetShaderValue(_shader, _sway, surface.Sway, ShaderUniformDataType.Float);
+        if (surface.SkyWindow != _last.SkyWindow) SetShaderValue(_shader, _skyWindow, surface.SkyWindow, ShaderUniformDataType.Float);
+        if (surface.FadeEdgeOn != _last.FadeEdgeOn) SetShaderValue(_shader, _fadeEdgeOn, surface.FadeEdgeOn, ShaderUniformDataType.Float);
         _last = surface;
         DrawMesh(mesh, Material, model);
     }

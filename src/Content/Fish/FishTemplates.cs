@@ -92,6 +92,7 @@ public sealed class FishTemplates
             hunter.BiteReach = bite.BiteReach;
             hunter.BiteDamage = bite.BiteDamage;
             hunter.RetreatTime = bite.RetreatTime;
+            hunter.DeathLine = bite.DeathLine;
         }
 
         AddSwimmingModel(root, s);

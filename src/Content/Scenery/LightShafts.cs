@@ -32,25 +32,38 @@ public static class LightShafts
         var shafts = new GameObject("LightShafts");
         var renderer = shafts.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build("LightShafts");
-        renderer.Material = new Material { Unlit = true, Tint = new Color(0.85f, 0.97f, 1f, 0.16f) };
+        renderer.Material = new Material { Unlit = true, FadeEdgeOn = true, Tint = new Color(0.85f, 0.97f, 1f, 0.22f) };
         return shafts;
     }
 
     private static void AddBeamSheet(MeshBuilder b, Vector3 top, Vector3 bottom, Vector3 across)
     {
+        // Lit along its middle and clear at its sides and its foot, so a beam has no hard edge to show.
         var lit = new Color(1f, 1f, 1f, 1f);
-        var faded = new Color(1f, 1f, 1f, 0f);
+        var clear = new Color(1f, 1f, 1f, 0f);
         // The beam widens a little as it falls.
         var spreadAcross = across * 1.4f;
         for (var side = 0; side < 2; side++)
         {
             var normal = Vector3.Normalize(Vector3.Cross(bottom - top, across)) * (side == 0 ? -1f : 1f);
-            var i = b.AddVertex(top - across, normal, lit);
-            b.AddVertex(top + across, normal, lit);
-            b.AddVertex(bottom + spreadAcross, normal, faded);
-            b.AddVertex(bottom - spreadAcross, normal, faded);
-            if (side == 0) { b.AddTriangle(i, i + 1, i + 2); b.AddTriangle(i, i + 2, i + 3); }
-            else { b.AddTriangle(i, i + 2, i + 1); b.AddTriangle(i, i + 3, i + 2); }
+            var i = b.AddVertex(top - across, normal, clear);
+            b.AddVertex(top, normal, lit);
+            b.AddVertex(top + across, normal, clear);
+            b.AddVertex(bottom - spreadAcross, normal, clear);
+            b.AddVertex(bottom, normal, clear);
+            b.AddVertex(bottom + spreadAcross, normal, clear);
+            // Every triangle meets the lit top of the middle, so the light falls off evenly to either side.
+            int tl = i, tc = i + 1, tr = i + 2, bl = i + 3, bc = i + 4, br = i + 5;
+            if (side == 0)
+            {
+                b.AddTriangle(tl, tc, bl); b.AddTriangle(tc, bc, bl);
+                b.AddTriangle(tc, tr, br); b.AddTriangle(tc, br, bc);
+            }
+            else
+            {
+                b.AddTriangle(tl, bl, tc); b.AddTriangle(tc, bl, bc);
+                b.AddTriangle(tc, br, tr); b.AddTriangle(tc, bc, br);
+            }
         }
     }
 }

@@ -26,7 +26,6 @@ public static class UnderwaterScenery
         water.Boulders = RockShapes.Solid(pieces);
         Attach(Reef.Build(seabed, pieces), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
-        Attach(SurfaceGlow.Build(lighting.SurfaceHeight), root);
         Attach(LightShafts.Build(lighting.SunDirection, lighting.SurfaceHeight, lighting.SurfaceHeight - seabed.MinHeight, 28f), root);
         Attach(MarineSnow.Build(), root);
         foreach (var (x, z, seed) in vents)

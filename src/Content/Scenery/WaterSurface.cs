@@ -7,7 +7,8 @@ namespace Deepwater.Content.Scenery;
 
 /// <summary>
 /// The underside of the water surface: a bright sheet facing down with a net of light where the
-/// waves focus it, fine over the play area and coarse out to the horizon, fading into the fog far off.
+/// waves focus it, fine over the play area and coarse out to the horizon, fading into the fog far off,
+/// and the bright window of sky overhead drawn with it in the same pass.
 /// </summary>
 public static class WaterSurface
 {
@@ -21,7 +22,7 @@ public static class WaterSurface
         surface.Transform.Position = new Vector3(0f, height, 0f);
         var renderer = surface.AddComponent<MeshRenderer>();
         renderer.Mesh = BuildMesh(inner, outer, seed);
-        renderer.Material = new Material { Unlit = true };
+        renderer.Material = new Material { Unlit = true, SkyWindow = true };
         return surface;
     }
 

@@ -61,6 +61,20 @@ internal static class CreatureSounds
         return take;
     }
 
+    /// <summary>A choke on an empty regulator: a strangled cough, twice, and the little air it brings up.</summary>
+    public static Take Choke()
+    {
+        var take = new Take(0.9f);
+        foreach (var at in (ReadOnlySpan<float>)[0f, 0.32f])
+        {
+            Groan(take, at, 0.16f, 190f, 150f, 0.35f);
+            take.Noise(at, 0.18f, 171 + (uint)(at * 100f), NoiseBand.Low, _ => 900f, 0.9f, t => Envelope.Hit(t, 0.005f, 0.05f), 0.3f);
+        }
+        take.Bubbles(172, 0.1f, 0.8f, 9, 350f, 1000f, 0.12f);
+        take.Soften(2600f);
+        return take;
+    }
+
     /// <summary>One swim stroke: water pushed past the fins.</summary>
     public static Take Stroke()
     {

@@ -10,7 +10,8 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: vertex colour times tint, sun and ambient light,
-/// caustics, sway and underwater fog. Uniforms are set only when they change.
+/// caustics, sway, the window of sky in the surface, beams that fade edge-on and underwater fog.
+/// Uniforms are set only when they change.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -18,10 +19,10 @@ internal sealed class WorldShader : IDisposable
     public const string VertexFile = "world.vs";
     public const string FragmentFile = "world.fs";
 
-    private readonly int _tint, _unlit, _fogged, _sway, _time;
+    private readonly int _tint, _unlit, _fogged, _sway, _skyWindow, _fadeEdgeOn, _time;
     private readonly int _sunDirection, _sunColor, _ambient, _fogColor, _fogDensity, _surfaceHeight, _underwater, _caustics, _viewPosition;
     private EngineColor _lastTint;
-    private float _lastUnlit = -1f, _lastFogged = -1f, _lastSway = -1f;
+    private float _lastUnlit = -1f, _lastFogged = -1f, _lastSway = -1f, _lastSkyWindow = -1f, _lastFadeEdgeOn = -1f;
 
     private WorldShader(RaylibMaterial material)
     {
@@ -31,6 +32,8 @@ internal sealed class WorldShader : IDisposable
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _fogged = Raylib.GetShaderLocation(shader, "fogged");
         _sway = Raylib.GetShaderLocation(shader, "sway");
+        _skyWindow = Raylib.GetShaderLocation(shader, "skyWindow");
+        _fadeEdgeOn = Raylib.GetShaderLocation(shader, "fadeEdgeOn");
         _time = Raylib.GetShaderLocation(shader, "time");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
@@ -72,7 +75,7 @@ internal sealed class WorldShader : IDisposable
         Raylib.SetShaderValue(shader, _caustics, caustics, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _time, time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _viewPosition, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
-        _lastUnlit = _lastFogged = _lastSway = -1f;
+        _lastUnlit = _lastFogged = _lastSway = _lastSkyWindow = _lastFadeEdgeOn = -1f;
         _lastTint = new EngineColor(-1f, -1f, -1f, -1f);
     }
 
@@ -88,6 +91,8 @@ internal sealed class WorldShader : IDisposable
         Set(shader, _unlit, material.Unlit ? 1f : 0f, ref _lastUnlit);
         Set(shader, _fogged, material.Fogged ? 1f : 0f, ref _lastFogged);
         Set(shader, _sway, material.Sway, ref _lastSway);
+        Set(shader, _skyWindow, material.SkyWindow ? 1f : 0f, ref _lastSkyWindow);
+        Set(shader, _fadeEdgeOn, material.FadeEdgeOn ? 1f : 0f, ref _lastFadeEdgeOn);
     }
 
     private static void Set(Shader shader, int location, float value, ref float last)

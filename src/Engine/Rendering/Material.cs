@@ -10,5 +10,12 @@ public sealed class Material
     public bool Fogged { get; set; } = true;
     /// <summary>Sways vertices with time, for kelp and sea grass.</summary>
     public float Sway { get; set; }
+    /// <summary>
+    /// The underside of the water surface: shows the bright window where the sky shines through, overhead of
+    /// the camera and as wide as the cone of light that reaches it from its depth.
+    /// </summary>
+    public bool SkyWindow { get; set; }
+    /// <summary>A thin see-through sheet (a beam of light) that fades as it turns edge-on to the camera, so it never shows as a hard slab.</summary>
+    public bool FadeEdgeOn { get; set; }
     public bool Transparent => Tint.A < 1f;
 }

@@ -94,4 +94,33 @@ public sealed class SteadyStateTests : IDisposable
         Assert.True(pack.Sum(h => h.Bites) > bitesBefore, "nothing bit while it was measured");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Low_air_drowning_a_bite_and_death_allocate_nothing_per_frame()
+    {
+        var diver = _f.Player.Character;
+        diver.hitPoints = 1e6f;
+        void Danger()
+        {
+            diver.Oxygen = diver.LowAirSeconds - 1f;
+            _f.Host.StepFrames(200);
+            diver.Oxygen = 0f;
+            _f.Host.StepFrames(200);
+            diver.ApplyDamage(10f, diver.Transform.Position + new Vector3(3f, 1f, 0f), "Bitten");
+            _f.Host.StepFrames(60);
+        }
+        // Warm up: every read-out once, the warnings' texts set.
+        Danger();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Danger();
+        var dangerBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Past the death's own moments: the voice, the report to the level 2 s on.
+        diver.hitPoints = 0f;
+        _f.Host.StepFrames(150);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Host.StepFrames(200);
+        Assert.True(diver.Dead);
+        Assert.Equal((0L, 0L), (dangerBytes, GC.GetAllocatedBytesForCurrentThread() - before));
+    }
 }

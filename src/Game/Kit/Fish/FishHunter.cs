@@ -71,6 +71,8 @@ public sealed class FishHunter : Behaviour
     public AudioClip? BiteSound { get; set; }
     /// <summary>Heard as it shows its tell.</summary>
     public AudioClip? TellSound { get; set; }
+    /// <summary>What the screen says when this bite killed the diver.</summary>
+    public string DeathLine { get; set; } = "";
 
     public HuntPhase Phase { get; private set; }
     public int Bites { get; private set; }
@@ -212,7 +214,7 @@ public sealed class FishHunter : Behaviour
         Bites++;
         var player = FishRegistry.Current.Player!;
         _voice?.PlayOneShot(BiteSound);
-        player.ApplyDamage(BiteDamage);
+        player.ApplyDamage(BiteDamage, _swimmer!.Snout, DeathLine);
         EndTurn(now, PredatorTemper.FiercestBiteGap * PredatorTemper.WaitScale(Aggression));
         BackOff(now, RetreatTime);
     }
