@@ -2,9 +2,11 @@ using Deepwater.Engine.Content;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>The diver file: the tank's air, when it counts as low, and the danger texts the HUD shows.</summary>
+/// <summary>The diver file: the tank's air, when it counts as low, the danger texts the HUD shows, and how health comes back.</summary>
+/// <param name="HealthRegeneration">Hit points a second that come back once nothing has hurt the diver for <paramref name="RegenerationDelay"/> seconds.</param>
 public sealed record DiverTuning(
-    float MaximumOxygen, float LowAirSeconds, string LowAirWarning, string DrowningWarning, string OutOfAirLine, string OwnChargeLine)
+    float MaximumOxygen, float LowAirSeconds, string LowAirWarning, string DrowningWarning, string OutOfAirLine, string OwnChargeLine,
+    float HealthRegeneration, float RegenerationDelay)
 {
     public const string FileName = "diver.json";
 
@@ -14,7 +16,8 @@ public sealed record DiverTuning(
 
     private static DiverTuning Read(ContentReader file)
     {
-        file.ObjectWith("maximumOxygen", "lowAirSeconds", "lowAirWarning", "drowningWarning", "outOfAirLine", "ownChargeLine");
+        file.ObjectWith("maximumOxygen", "lowAirSeconds", "lowAirWarning", "drowningWarning", "outOfAirLine", "ownChargeLine",
+            "healthRegeneration", "regenerationDelay");
         var maximum = file.Number("maximumOxygen", 1f, 36000f, "seconds");
         return new DiverTuning(
             maximum,
@@ -22,6 +25,8 @@ public sealed record DiverTuning(
             file.Text("lowAirWarning"),
             file.Text("drowningWarning"),
             file.Text("outOfAirLine"),
-            file.Text("ownChargeLine"));
+            file.Text("ownChargeLine"),
+            file.Number("healthRegeneration", 0f, 1000f),
+            file.Number("regenerationDelay", 0f, 3600f, "seconds"));
     }
 }

@@ -68,6 +68,7 @@ public sealed class PlayerRig
         var diver = content.Diver;
         (character.Oxygen, character.MaximumOxygen, character.LowAirSeconds) = (diver.MaximumOxygen, diver.MaximumOxygen, diver.LowAirSeconds);
         (character.OutOfAirLine, character.OwnChargeLine) = (diver.OutOfAirLine, diver.OwnChargeLine);
+        (character.RegenerationRate, character.RegenerationDelay) = (diver.HealthRegeneration, diver.RegenerationDelay);
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();

@@ -51,11 +51,7 @@ public class PlayerCharacter : Behaviour
     public string OutOfAirLine = "Out of air";
     public string OwnChargeLine = "";
 
-    /// <summary>
-    /// Hit points a second that come back once nothing has hurt the diver (a bite, a blast, no air) for
-    /// <see cref="RegenerationDelay"/> seconds: slow, so that a diver who got away recovers over a level while
-    /// a pack that keeps biting still wears the diver down.
-    /// </summary>
+    /// <summary>Hit points a second that come back once nothing has hurt the diver (a bite, a blast, no air) for <see cref="RegenerationDelay"/> seconds.</summary>
     public float RegenerationRate = 1f;
     public float RegenerationDelay = 10f;
 

@@ -7,6 +7,7 @@ namespace Deepwater.Content.Tests.Player;
 public sealed class DiverTuningTests
 {
     private const string Texts = "\"lowAirWarning\": \"LOW\", \"drowningWarning\": \"OUT\", \"outOfAirLine\": \"Out of air\", \"ownChargeLine\": \"Blast\"";
+    private const string Full = "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, " + Texts;
 
     public static TheoryData<string, string> Damaged => new()
     {
@@ -15,6 +16,8 @@ public sealed class DiverTuningTests
         { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 90, " + Texts + " }", "diver.json: lowAirSeconds: expected seconds from 0 to 60" },
         { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, " + Texts.Replace("\"LOW\"", "\"\"", StringComparison.Ordinal) + " }", "diver.json: lowAirWarning: expected a text" },
         { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, \"airTank\": 2, " + Texts + " }", "diver.json: airTank: unknown field" },
+        { Full + " }", "diver.json: healthRegeneration: missing" },
+        { Full + ", \"healthRegeneration\": 1, \"regenerationDelay\": -1 }", "diver.json: regenerationDelay: expected seconds from 0 to 3600" },
     };
 
     [Theory]
@@ -32,5 +35,6 @@ public sealed class DiverTuningTests
         Assert.Equal((240f, 30f), (diver.MaximumOxygen, diver.LowAirSeconds));
         Assert.Equal("Out of air", diver.OutOfAirLine);
         Assert.Equal("Caught in your own blast", diver.OwnChargeLine);
+        Assert.Equal((1f, 10f), (diver.HealthRegeneration, diver.RegenerationDelay));
     }
 }
