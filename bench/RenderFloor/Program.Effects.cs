@@ -3,7 +3,7 @@ using Deepwater.Content;
 
 namespace Deepwater.RenderFloor;
 
-// What the hit effects cost a frame, against the same level without them.
+// What the hit effects and the danger read-outs cost a frame, against the same level without them.
 internal static partial class Program
 {
     private const string Speargun = "Player/Weapon Mount/Weapons/Weapon Pivot/Weapon Aim/Weapon Holder/Speargun";
@@ -11,8 +11,10 @@ internal static partial class Program
     /// <summary>
     /// The test level played still, and with each effect: the speargun firing without pause at a wrasse held six metres
     /// ahead (spears in flight with their wakes, lodged with their lines, puffs, ticks, flinches, the gun's shot and
-    /// reload), and a charge bursting on the sand every three seconds (flash, ring, bubbles, stirred sand). Each effect's
-    /// run comes right after a still run of its own, and its median frame is set against that one's.
+    /// reload), a charge bursting on the sand every three seconds (flash, ring, bubbles, stirred sand), the air low (the
+    /// pulsing bar and the warning), the diver drowning (the warning and the red beat at the edges), a hurt every half
+    /// second (the flash at the edges and the view's jolt), and the diver dead (the gun down, the view dimmed, the line).
+    /// Each effect's run comes right after a still run of its own, and its median frame is set against that one's.
     /// </summary>
     private static int MeasureEffects(int pairs, int frames, string[] size, string sizeName)
     {
@@ -25,6 +27,10 @@ internal static partial class Program
                 "set Player InputControl fireWeapon_now true"])),
             ("bursts", Write(data, "bursts", [.. Held(), "set \"Player/Weapon Mount/Weapons\" WeaponInventory Grenades 100000",
                 .. Enumerable.Range(0, 200).SelectMany(_ => (string[])["hold \"Throw Grenade\" 0.1", "wait 2.9"])])),
+            ("low-air", Write(data, "low-air", [.. Held(), "set Player PlayerCharacter Oxygen 25"])),
+            ("drowning", Write(data, "drowning", [.. Held(), "set Player PlayerCharacter Oxygen 0"])),
+            ("hurts", Write(data, "hurts", [.. Held(), .. Enumerable.Range(0, 400).SelectMany(_ => (string[])["call Player PlayerCharacter ApplyDamage 5", "wait 0.5"])])),
+            ("death", Write(data, "death", [.. Held(), "set Player PlayerCharacter hitPoints 0"])),
         ];
         Console.WriteLine($"effects on the test level ({SceneCatalog.TestLevelSceneName}) at {sizeName}, {pairs} pairs of {frames} frames for each, with {HeapTrim}");
         double Play(string name, string script) => Measure(name, ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--no-ads",

@@ -15,7 +15,7 @@ namespace Deepwater.RenderFloor;
 /// figures are the medians of the paired ratios. Both programs get the same size and quality, and on the test
 /// level the same number of fish. Run it on a display at least that size, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level --fish 1000</c>.
-/// <c>effects</c> measures the hit effects instead (see <see cref="MeasureEffects"/>).
+/// <c>effects</c> measures the hit effects and the danger read-outs instead (see <see cref="MeasureEffects"/>).
 /// </summary>
 internal static partial class Program
 {

@@ -16,8 +16,8 @@ namespace Deepwater.Content;
 /// handed to the scenes and the services that need them. A new file is a property here and one line in <see cref="Load"/>.
 /// </summary>
 public sealed record GameContent(
-    InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, LevelsFile Levels, FrontEndTexts FrontEnd, ConsentProfiles Consent,
-    SoundBank Sounds)
+    InputMap InputMap, ServiceSettings Services, FishKinds Fish, WeaponTunings Weapons, DiverTuning Diver, LevelsFile Levels, FrontEndTexts FrontEnd,
+    ConsentProfiles Consent, SoundBank Sounds)
 {
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
@@ -33,12 +33,13 @@ public sealed record GameContent(
         var services = files.Read(ServiceSettingsLoader.FileName, "the service settings", ServiceSettingsLoader.Load);
         var fish = files.Read(FishTraits.FileName, "the fish kinds", path => new FishKinds(FishTraitsLoader.Load(path)));
         var weapons = files.Read(WeaponTunings.FileName, "the weapon tuning", WeaponTuningLoader.Load);
+        var diver = files.Read(DiverTuning.FileName, "the diver's air and warnings", DiverTuning.Load);
         var levels = files.Read(LevelsFile.FileName, "the levels", LevelsLoader.Load);
         var frontEnd = files.Read(FrontEndTexts.FileName, "the front end's texts", FrontEndLoader.Load);
         var consent = files.Read(ConsentLoader.FileName, "the consent screen", ConsentLoader.Load);
         faults = files.Faults();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, levels.Result!, frontEnd.Result!, consent.Result!, sounds);
+        return new GameContent(input.Result!, services.Result!, fish.Result!, weapons.Result!, diver.Result!, levels.Result!, frontEnd.Result!, consent.Result!, sounds);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

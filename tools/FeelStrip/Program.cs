@@ -4,23 +4,46 @@ using Raylib_cs;
 namespace Deepwater.FeelStrip;
 
 /// <summary>
-/// The weapon's feel, frame by frame: plays the fixed sequence of feel.script (swim, turn, aim, fire, sprint,
-/// free aim, with each gun) in the test level, keeps every screenshot it takes, and tiles them into one strip,
-/// so that two runs can be put side by side. Run it from the repository's root where there is a display.
+/// The game's feel, frame by frame: plays fixed, seeded sequences, keeps every screenshot they take, and tiles them
+/// into one strip, so that two runs can be put side by side. "feel" (the default) is the weapon's (feel.script: swim,
+/// turn, aim, fire, sprint, free aim, with each gun, in the test level); "hits" the hits' (hits.script); "danger" how
+/// danger reads (danger.script on a level with sharks: low air, drowning, a bite, death and the result; then the
+/// surface from below, the touch controls and the smallest window, each a run of its own); "predators" how a predator
+/// comes at the diver (predators.script: its circling, tell, lunge, bite and retreat, then the diver in the cage). Run it
+/// from the repository's root where there is a display.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: FeelStrip [OUT_FOLDER]   (from the repository's root, with a display)";
+    private const string Usage = "usage: FeelStrip [feel|hits|danger|predators] [OUT_FOLDER]   (from the repository's root, with a display)";
     private const int Columns = 4;
     private const int TileWidth = 480;
     private const int TileHeight = 270;
     private const int Gap = 4;
-    private const string HitsScript = "hits.script";
+    private static readonly string[] Window = ["--windowed", "--width", "1280", "--height", "720"];
+
+    /// <summary>One run of the game: its script, beside this program, what it starts with besides the seed, and the exact frame rate of its clock when it has one.</summary>
+    private sealed record Run(string Script, string[] Options, string? FrameRate = null);
+
+    private static readonly Dictionary<string, Run[]> Modes = new(StringComparer.Ordinal)
+    {
+        ["feel"] = [new("feel.script", [.. Window, "--scene", "TestLevel"])],
+        // The hits come a few frames apart: on the game's exact clock each frame is 1/60 s, so every run shows the same moments.
+        ["hits"] = [new("hits.script", [.. Window, "--scene", "TestLevel"], FrameRate: "60")],
+        ["danger"] =
+        [
+            new("danger.script", [.. Window, "--level", "12"]),
+            new("surface.script", [.. Window, "--scene", "TestLevel"]),
+            new("touch.script", [.. Window, "--scene", "TestLevel", "--touch"]),
+            new("small.script", ["--windowed", "--width", "800", "--height", "450", "--scene", "TestLevel"]),
+        ],
+        // Bites come a few frames after a lunge starts: on the exact clock too.
+        ["predators"] = [new("predators.script", [.. Window, "--scene", "TestLevel"], FrameRate: "60")],
+    };
 
     private static int Main(string[] args)
     {
-        var script = args is ["hits", ..] ? HitsScript : "feel.script";
-        if (args is ["feel" or "hits", ..]) args = args[1..];
+        var mode = args.Length > 0 && Modes.ContainsKey(args[0]) ? args[0] : "feel";
+        if (args.Length > 0 && args[0] == mode) args = args[1..];
         if (args.Length > 1 || args is ["-h" or "--help"])
         {
             Console.Error.WriteLine(Usage);
@@ -32,14 +55,15 @@ internal static class Program
             Console.Error.WriteLine($"no game project at {project}; {Usage}");
             return 2;
         }
-        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "feel-strip");
+        var output = Path.GetFullPath(args.Length > 0 ? args[0] : mode + "-strip");
         Directory.CreateDirectory(output);
         foreach (var old in Directory.GetFiles(output, "*.png")) File.Delete(old);
 
-        var game = RunGame(project, output, script);
-        if (game != 0)
+        foreach (var run in Modes[mode])
         {
-            Console.Error.WriteLine($"the game stopped with exit code {game}");
+            var game = RunGame(project, output, run);
+            if (game == 0) continue;
+            Console.Error.WriteLine($"the game stopped with exit code {game} in {run.Script}");
             return 1;
         }
         var frames = Directory.GetFiles(output, "*.png").Order(StringComparer.Ordinal).ToArray();
@@ -55,15 +79,16 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Runs the game on the script, in the output folder so that its screenshots land there.</summary>
-    private static int RunGame(string project, string output, string script)
+    /// <summary>
+    /// Runs the game on the run's script, in the output folder so that its screenshots land there, with its saves
+    /// and settings in a folder of its own there, away from the player's.
+    /// </summary>
+    private static int RunGame(string project, string output, Run run)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = output, UseShellExecute = false };
-        // The hits come a few frames apart: on the game's exact clock each frame is 1/60 s, so every run shows the same moments.
-        if (script == HitsScript) start.Environment["DEEPWATER_FRAME_RATE"] = "60";
-        foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--",
-                     "--windowed", "--width", "1280", "--height", "720", "--seed", "1", "--no-ads",
-                     "--scene", "TestLevel", "--script", Path.Combine(AppContext.BaseDirectory, script)])
+        if (run.FrameRate is { } rate) start.Environment["DEEPWATER_FRAME_RATE"] = rate;
+        foreach (var a in (string[])["run", "-c", "Release", "--project", project, "--", .. run.Options, "--seed", "1", "--no-ads",
+                     "--data-dir", Path.Combine(output, "data"), "--script", Path.Combine(AppContext.BaseDirectory, run.Script)])
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();

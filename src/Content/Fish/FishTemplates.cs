@@ -86,12 +86,17 @@ public sealed class FishTemplates
         {
             var hunter = root.AddComponent<FishHunter>();
             hunter.BiteSound = _sounds.Bite;
+            hunter.TellSound = _sounds.Lunge;
             hunter.ChaseRange = bite.ChaseRange;
-            hunter.ChaseSpeed = bite.ChaseSpeed;
-            hunter.BiteRange = bite.BiteRange;
+            hunter.CircleRadius = bite.CircleRadius;
+            hunter.CircleTime = bite.CircleTime;
+            hunter.TellTime = bite.TellTime;
+            hunter.LungeSpeed = bite.LungeSpeed;
+            hunter.LungeTime = bite.LungeTime;
+            hunter.BiteReach = bite.BiteReach;
             hunter.BiteDamage = bite.BiteDamage;
-            hunter.BiteInterval = bite.BiteInterval;
             hunter.RetreatTime = bite.RetreatTime;
+            hunter.DeathLine = bite.DeathLine;
         }
 
         AddSwimmingModel(root, s);

@@ -2,9 +2,15 @@ using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Content.Fish;
 
-/// <summary>A predator's hunt: how far it notices the player, how fast it closes, and its bite.</summary>
-/// <param name="RetreatTime">How long it veers off after a bite before it comes round again.</param>
-public sealed record FishBite(float ChaseRange, float ChaseSpeed, float BiteRange, float BiteDamage, float BiteInterval, float RetreatTime);
+/// <summary>A predator's hunt: how far it notices the player, how it circles, warns and lunges, and its bite.</summary>
+/// <param name="CircleTime">Seconds it circles before a lunge, at full aggression.</param>
+/// <param name="TellTime">Seconds from its warning to the lunge.</param>
+/// <param name="LungeTime">Longest lunge, in seconds, before it gives up.</param>
+/// <param name="BiteReach">Metres from its snout to the diver's body that it bites across.</param>
+/// <param name="RetreatTime">How long it swims off after a bite before it comes round again.</param>
+/// <param name="DeathLine">What the screen says when its bite killed the diver.</param>
+public sealed record FishBite(float ChaseRange, float CircleRadius, float CircleTime, float TellTime, float LungeSpeed, float LungeTime,
+    float BiteReach, float BiteDamage, float RetreatTime, string DeathLine);
 
 /// <summary>One kind: its body from <see cref="FishBodies"/> and its toughness and swimming from the fish file.</summary>
 public sealed record FishTraits

@@ -52,13 +52,20 @@ public static class FishTraitsLoader
 
     private static FishBite Bite(ContentReader e)
     {
-        e.ObjectWith("chaseRange", "chaseSpeed", "biteRange", "biteDamage", "biteInterval", "retreatTime");
+        e.ObjectWith("chaseRange", "circleRadius", "circleTime", "tellTime", "lungeSpeed", "lungeTime", "biteReach", "biteDamage", "retreatTime", "deathLine");
+        var chaseRange = e.Number("chaseRange", 0f, 10000f, "metres");
+        var circleRadius = e.Number("circleRadius", 1f, 1000f, "metres");
+        if (circleRadius > chaseRange) throw e.Get("circleRadius").Fault(string.Create(CultureInfo.InvariantCulture, $"expected at most chaseRange ({chaseRange})"));
         return new FishBite(
-            ChaseRange: e.Number("chaseRange", 0f, 10000f),
-            ChaseSpeed: e.Number("chaseSpeed", 0f, 100f),
-            BiteRange: e.Number("biteRange", 0f, 1000f),
+            ChaseRange: chaseRange,
+            CircleRadius: circleRadius,
+            CircleTime: e.Number("circleTime", 0f, 3600f, "seconds"),
+            TellTime: e.Number("tellTime", 0.2f, 10f, "seconds"),
+            LungeSpeed: e.Number("lungeSpeed", 0f, 100f),
+            LungeTime: e.Number("lungeTime", 0.1f, 60f, "seconds"),
+            BiteReach: e.Number("biteReach", 0f, 10f, "metres"),
             BiteDamage: e.Number("biteDamage", 0f, 100000f),
-            BiteInterval: e.Number("biteInterval", 0.02f, 3600f, "seconds"),
-            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"));
+            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"),
+            DeathLine: e.Text("deathLine"));
     }
 }

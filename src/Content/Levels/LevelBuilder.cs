@@ -6,6 +6,7 @@ using Deepwater.Engine.Physics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
 
 namespace Deepwater.Content.Levels;
@@ -60,6 +61,9 @@ public static class LevelBuilder
         models.diver_CagePos = Marker(level, CageMarker, new Vector3(start.X, floor, start.Z), facing);
 
         var group = FishGroup.Build(level, seabed, look.Depth, definition.Seed, definition.Fish, LevelsLoader.Reach, fish, FarEdge(seabed, look.Depth));
+        var temper = group.AddComponent<PredatorTemper>();
+        temper.Aggression = definition.Aggression;
+        temper.GracePeriod = definition.GracePeriod;
         group.SetActive(false);
         models.enemies = group;
 

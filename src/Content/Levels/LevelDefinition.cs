@@ -28,6 +28,10 @@ public sealed record LevelDefinition
     public required WaterLook Water { get; init; }
     /// <summary>Shapes the seabed, the reef and where the fish start.</summary>
     public required int Seed { get; init; }
+    /// <summary>How fierce its predators are, 0 (they only circle) to 1.</summary>
+    public required float Aggression { get; init; }
+    /// <summary>Seconds after the objective closes before any predator takes notice of the diver.</summary>
+    public required float GracePeriod { get; init; }
     /// <summary>How many of each kind swim in the level, in the kit's order of kinds.</summary>
     public required IReadOnlyList<(FishKind Kind, int Count)> Fish { get; init; }
 }

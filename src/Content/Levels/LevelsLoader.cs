@@ -16,6 +16,8 @@ public static class LevelsLoader
     public const int MaxFishPerKind = 200;
     /// <summary>Half the width of the water a level plays in.</summary>
     public const float Reach = 40f;
+    public const float DefaultAggression = 0.5f;
+    public const float DefaultGracePeriod = 10f;
 
     private static readonly string[] KindNames = Enum.GetNames<FishKind>();
 
@@ -79,7 +81,8 @@ public static class LevelsLoader
 
     private static LevelDefinition Level(int number, ContentReader e, IReadOnlyDictionary<string, WaterLook> waters)
     {
-        e.ObjectWith("type", "target", "timeLimit", "count", "strict", "cage", "cutScene", "timer", "objective", "start", "water", "seed", "fish");
+        e.ObjectWith("type", "target", "timeLimit", "count", "strict", "cage", "cutScene", "timer", "objective", "start", "water", "seed", "fish",
+            "aggression", "grace");
         var target = e.Get("target").AsEnum<LevelModels.killFishType>();
         var count = e.WholeNumber("count", 1, 1000);
         var cage = e.FlagOr("cage", false);
@@ -105,6 +108,8 @@ public static class LevelsLoader
             Start = Start(e.Get("start")),
             Water = water,
             Seed = e.WholeNumber("seed", 0, int.MaxValue),
+            Aggression = e.NumberOr("aggression", DefaultAggression, 0f, 1f),
+            GracePeriod = e.NumberOr("grace", DefaultGracePeriod, 0f, 600f),
             Fish = fish,
         };
     }

@@ -8,8 +8,8 @@ using Color = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Content.Player;
 
 /// <summary>
-/// The diver's HUD: crosshair with its hit tick, spears and charges, health and air bars, and the scope's frame, which
-/// carries its own spear count on the dark beside the picture while the read-outs make way.
+/// The diver's HUD: crosshair with its hit tick, spears and charges, health and air bars, the scope's frame, which
+/// carries its own spear count on the dark beside the picture while the read-outs make way, and the danger read-outs.
 /// </summary>
 public static class PlayerHud
 {
@@ -17,9 +17,12 @@ public static class PlayerHud
     /// <summary>The scope's square picture, in canvas units: short enough that the gameplay screen's top and bottom rows stay on its dark frame.</summary>
     public const float ScopeSize = 540f;
     private const float CounterSpacing = 85f;
-    private const float CounterLift = 58f;
+    private const float CounterLift = 66f;
+    private const float HealthRow = -22f;
+    private const float AirRow = -46f;
 
-    public static KitHud Build(GameObject root, PlayerCharacter character)
+    /// <param name="diver">The air's warnings.</param>
+    public static KitHud Build(GameObject root, PlayerCharacter character, DiverTuning diver)
     {
         var obj = PlayerRig.Child(root, "HUD", Vector3.Zero, KitLayers.Default);
         var canvas = obj.AddComponent<Canvas>();
@@ -52,17 +55,35 @@ public static class PlayerHud
         hud.SpareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
         hud.SpareText.Alignment = TextAlign.Left;
         hud.GrenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
-        hud.HealthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, -24f), BarWidth);
+        hud.HealthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
+        BarLabel(readouts, "Health", "HEALTH", "heart", UiStyle.Health, HealthRow);
         var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
-        hud.AirBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, -42f), BarWidth);
+        hud.AirBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, AirRow), BarWidth);
+        BarLabel(air, "Air", "AIR", "bubbles", UiStyle.Air, AirRow);
         hud.AirGroup = air;
         air.SetActive(false);
         Menu(obj, character);
+        DangerOverlay.Build(obj, readouts, character, hud.AirBar, diver);
         return hud;
+    }
+
+    /// <summary>An icon and a word in the bar's colour at its left end, so that the bars read apart from each other and from the counts.</summary>
+    private static void BarLabel(GameObject parent, string name, string label, string icon, Color color, float row)
+    {
+        var bottom = new Vector2(0.5f, 1f);
+        var left = -BarWidth / 2f - 10f;
+        var image = Element<UiImage>(parent, name + " Icon");
+        image.Place(bottom, new Vector2(left - 12f, row), new Vector2(20f, 20f), new Vector2(0.5f, 0.5f));
+        image.Sprite = icon;
+        image.Color = color.WithAlpha(1f);
+        image.RaycastTarget = false;
+        var text = GameUi.Text(parent, name + " Label", label, TextKind.HudLabel, bottom, new Vector2(left - 28f, row), new Vector2(90f, 22f), new Vector2(1f, 0.5f));
+        text.Alignment = TextAlign.Right;
+        text.Color = color.WithAlpha(1f);
     }
 
     /// <summary>The in-game menu: a panel at the top centre with the free-aim zoom switch.</summary>

@@ -63,6 +63,12 @@ public sealed class PlayerRig
         character.PainSnd = sounds.Pain;
         character.DieSnd = sounds.Death;
         character.DrownSnd = sounds.Drown;
+        character.LowAirSnd = sounds.LowAir;
+        character.ChokeSnd = sounds.Choke;
+        var diver = content.Diver;
+        (character.Oxygen, character.MaximumOxygen, character.LowAirSeconds) = (diver.MaximumOxygen, diver.MaximumOxygen, diver.LowAirSeconds);
+        (character.OutOfAirLine, character.OwnChargeLine) = (diver.OutOfAirLine, diver.OwnChargeLine);
+        (character.RegenerationRate, character.RegenerationDelay) = (diver.HealthRegeneration, diver.RegenerationDelay);
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
         var motor = root.AddComponent<PlayerMotor>();
@@ -103,7 +109,7 @@ public sealed class PlayerRig
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        var hud = PlayerHud.Build(root, character);
+        var hud = PlayerHud.Build(root, character, content.Diver);
         weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig

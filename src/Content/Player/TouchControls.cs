@@ -5,6 +5,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Touch;
+using Deepwater.Services.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
@@ -16,6 +17,12 @@ namespace Deepwater.Content.Player;
 public static class TouchControls
 {
     public const string CanvasName = "Touch Controls";
+
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+    /// <summary>Dark glass with a light rim and white labels, readable over pale sand and dark water alike.</summary>
+    private static readonly Color Fill = new(0.02f, 0.09f, 0.14f, 0.55f);
+    private static readonly Color Edge = new(0.85f, 0.95f, 1f, 0.7f);
 
     /// <summary>Builds the controls in two sets the gameplay screen shows and hides: the stick with the look pad, and the buttons.</summary>
     public static (GameObject Movement, GameObject Weapons) Build(PlayerRig player)
@@ -45,10 +52,11 @@ public static class TouchControls
         pad.SizeDelta = Vector2.Zero;
         pad.GameObject.AddComponent<TouchArea>();
 
-        var stickBase = Image(movement, "Joystick", new Color(1f, 1f, 1f, 0.18f));
-        stickBase.Place(new Vector2(0f, 1f), new Vector2(200f, -200f), new Vector2(240f, 240f), new Vector2(0.5f, 0.5f));
+        var stickBase = Image(movement, "Joystick", Fill);
+        stickBase.Place(BottomLeft, new Vector2(200f, -200f), new Vector2(240f, 240f), new Vector2(0.5f, 0.5f));
         stickBase.Roundness = 1f;
-        var knob = Image(stickBase.GameObject, "Knob", new Color(1f, 1f, 1f, 0.45f));
+        (stickBase.OutlineWidth, stickBase.OutlineColor) = (2f, Edge);
+        var knob = Image(stickBase.GameObject, "Knob", new Color(0.85f, 0.93f, 0.97f, 0.6f));
         knob.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
         knob.Roundness = 1f;
         knob.RaycastTarget = false;
@@ -56,13 +64,15 @@ public static class TouchControls
         stick.Knob = knob;
         input.joystickValue = stick;
 
-        Hold(weapons, "Fire", new Vector2(-130f, -170f), 150f, input.fireWeapon);
-        Tap(weapons, "Aim", new Vector2(-300f, -110f), 100f, input.zoomWeapon);
-        Tap(weapons, "Reload", new Vector2(-110f, -360f), 90f, input.reloadGun);
-        Tap(weapons, "Charge", new Vector2(-270f, -280f), 90f, input.throwGernade);
-        Tap(weapons, "Weapon", new Vector2(-110f, -500f), 90f, input.changeWeapon);
-        Hold(weapons, "Up", new Vector2(-440f, -110f), 90f, input.jumpButton_State);
-        var down = Button(weapons, "Down", new Vector2(-440f, -230f), 90f);
+        // The gun fills the lower right from the middle of the screen: the buttons keep to the right edge above
+        // its grip, and swimming up and down sits beside the stick, Up over Down.
+        Hold(weapons, "Fire", BottomRight, new Vector2(-100f, -190f), 150f, input.fireWeapon, primary: true);
+        Tap(weapons, "Aim", BottomRight, new Vector2(-100f, -355f), 100f, input.zoomWeapon);
+        Tap(weapons, "Reload", BottomRight, new Vector2(-235f, -445f), 90f, input.reloadGun);
+        Tap(weapons, "Charge", BottomRight, new Vector2(-100f, -485f), 90f, input.throwGernade);
+        Tap(weapons, "Weapon", BottomRight, new Vector2(-235f, -575f), 90f, input.changeWeapon);
+        Hold(weapons, "Up", BottomLeft, new Vector2(400f, -310f), 90f, input.jumpButton_State);
+        var down = Button(weapons, "Down", BottomLeft, new Vector2(400f, -190f), 90f);
         var trigger = down.GameObject.AddComponent<UiEventTrigger>();
         trigger.PointerDown = input.crouch_Button_PointerDown;
         trigger.PointerUp = input.crouch_Button_PointerUp;
@@ -76,31 +86,33 @@ public static class TouchControls
         return image;
     }
 
-    /// <summary>A round button in the bottom-right area, labelled with its name.</summary>
-    private static UiImage Button(GameObject parent, string name, Vector2 position, float size)
+    /// <summary>A round button at <paramref name="position"/> from a bottom corner, labelled with its name; the main one in the warm colour.</summary>
+    private static UiImage Button(GameObject parent, string name, Vector2 corner, Vector2 position, float size, bool primary = false)
     {
-        var image = Image(parent, name, new Color(1f, 1f, 1f, 0.22f));
-        image.Place(new Vector2(1f, 1f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        var image = Image(parent, name, primary ? UiStyle.Primary.WithAlpha(0.8f) : Fill);
+        image.Place(corner, position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
         image.Roundness = 1f;
+        (image.OutlineWidth, image.OutlineColor) = (2f, Edge);
         var label = PlayerRig.Child(image.GameObject, "Label", Vector3.Zero).AddComponent<UiText>();
-        label.Stretch();
+        label.Stretch(6f);
         label.Text = name;
-        label.FontSize = 22f;
-        label.Color = new Color(1f, 1f, 1f, 0.85f);
+        label.FontSize = primary ? 30f : 24f;
+        label.Color = primary ? UiStyle.PrimaryInk : UiStyle.Text;
+        if (!primary) label.Shadow = UiStyle.TextShadow;
         return image;
     }
 
     /// <summary>A button that reports "Down" on press and "Up" on release.</summary>
-    private static void Hold(GameObject parent, string name, Vector2 position, float size, Action<string> handler)
+    private static void Hold(GameObject parent, string name, Vector2 corner, Vector2 position, float size, Action<string> handler, bool primary = false)
     {
-        var trigger = Button(parent, name, position, size).GameObject.AddComponent<UiEventTrigger>();
+        var trigger = Button(parent, name, corner, position, size, primary).GameObject.AddComponent<UiEventTrigger>();
         trigger.PointerDown = () => handler("Down");
         trigger.PointerUp = () => handler("Up");
     }
 
-    private static void Tap(GameObject parent, string name, Vector2 position, float size, Action handler)
+    private static void Tap(GameObject parent, string name, Vector2 corner, Vector2 position, float size, Action handler)
     {
-        var image = Button(parent, name, position, size);
+        var image = Button(parent, name, corner, position, size);
         var button = image.GameObject.AddComponent<UiButton>();
         button.SizeDelta = image.SizeDelta;
         button.AnchorMin = image.AnchorMin;

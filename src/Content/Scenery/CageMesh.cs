@@ -15,6 +15,9 @@ public static class CageMesh
     public const float Height = 2.5f;
     public const float Half = Width / 2f;
 
+    /// <summary>The gap in the front wall to look and shoot through: from and to this height.</summary>
+    public const float ViewGapBottom = 1.05f, ViewGapTop = 1.75f;
+
     /// <summary>The roof opening the hatch covers, above the ladder: x and z ranges.</summary>
     public const float HatchMinX = 0.1f, HatchMaxX = 1.0f, HatchMinZ = -1.05f, HatchMaxZ = -0.15f;
 
@@ -35,8 +38,8 @@ public static class CageMesh
         {
             var s = -Half + k * Width / bars;
             // The front wall leaves a gap at eye height to look and shoot through.
-            AddBar(b, new Vector3(s, 0f, Half), 0f, 1.05f);
-            AddBar(b, new Vector3(s, 0f, Half), 1.75f, Height);
+            AddBar(b, new Vector3(s, 0f, Half), 0f, ViewGapBottom);
+            AddBar(b, new Vector3(s, 0f, Half), ViewGapTop, Height);
             AddBar(b, new Vector3(s, 0f, -Half), 0f, Height);
             AddBar(b, new Vector3(Half, 0f, s), 0f, Height);
             AddBar(b, new Vector3(-Half, 0f, s), 0f, Height);
@@ -47,7 +50,7 @@ public static class CageMesh
                 b.AddTube(new Vector3(s, Height, -Half), new Vector3(s, Height, Half), BarRadius, BarRadius, 4, Bar, caps: false);
         }
         // Rails round the walls at waist height and either side of the viewing gap.
-        foreach (var y in (ReadOnlySpan<float>)[1.05f, 1.75f]) AddRing(b, y, Beam * 0.6f);
+        foreach (var y in (ReadOnlySpan<float>)[ViewGapBottom, ViewGapTop]) AddRing(b, y, Beam * 0.6f);
         b.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(Width - Beam, 0.04f, Width - Beam), Floor);
         for (var k = -3; k <= 3; k++) b.AddBox(new Vector3(k * 0.3f, 0.05f, 0f), new Vector3(0.04f, 0.03f, Width - Beam), Floor);
         AddHatchRim(b);

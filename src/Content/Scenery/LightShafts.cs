@@ -13,8 +13,8 @@ namespace Deepwater.Content.Scenery;
 /// </summary>
 public sealed class LightShafts : Behaviour
 {
-    // About what two crossed sheets of 0.16 showed together.
-    private static readonly Color Tint = new(0.85f, 0.97f, 1f, 0.24f);
+    // About what two crossed sheets of 0.22 showed together.
+    private static readonly Color Tint = new(0.85f, 0.97f, 1f, 0.32f);
 
     private readonly List<Transform> _beams = [];
     private Vector3 _down;
@@ -39,7 +39,8 @@ public sealed class LightShafts : Behaviour
             beam.Transform.Position = new Vector3(MathF.Cos(angle) * reach, surfaceHeight, MathF.Sin(angle) * reach);
             var renderer = beam.AddComponent<MeshRenderer>();
             renderer.Mesh = BeamMesh(length, width);
-            renderer.Material = new Material { Unlit = true, Tint = Tint };
+            // Looked at along its length the sheet is edge-on however it turns, so it fades there.
+            renderer.Material = new Material { Unlit = true, FadeEdgeOn = true, Tint = Tint };
             renderer.EffectRank = s / (float)count;
             shafts._beams.Add(beam.Transform);
         }
@@ -60,7 +61,10 @@ public sealed class LightShafts : Behaviour
         }
     }
 
-    /// <summary>A sheet hanging down local −Y from its top at the origin, facing +Z, lit at the top and clear at the bottom.</summary>
+    /// <summary>
+    /// A sheet hanging down local −Y from its top at the origin, facing +Z: lit along the top of its middle and clear
+    /// at its sides and its foot, so a beam has no hard edge to show.
+    /// </summary>
     private static Mesh BeamMesh(float length, float width)
     {
         var b = new MeshBuilder();
@@ -68,14 +72,18 @@ public sealed class LightShafts : Behaviour
         // The beam widens a little as it falls.
         var bottom = top * 1.4f;
         var lit = new Color(1f, 1f, 1f, 1f);
-        var faded = new Color(1f, 1f, 1f, 0f);
-        var i = b.AddVertex(new Vector3(-top, 0f, 0f), Vector3.UnitZ, lit);
-        b.AddVertex(new Vector3(-bottom, -length, 0f), Vector3.UnitZ, faded);
-        b.AddVertex(new Vector3(top, 0f, 0f), Vector3.UnitZ, lit);
-        b.AddVertex(new Vector3(bottom, -length, 0f), Vector3.UnitZ, faded);
-        // Wound to face +Z, the side turned to the camera.
-        b.AddTriangle(i, i + 1, i + 2);
-        b.AddTriangle(i + 2, i + 1, i + 3);
+        var clear = new Color(1f, 1f, 1f, 0f);
+        int tl = b.AddVertex(new Vector3(-top, 0f, 0f), Vector3.UnitZ, clear);
+        int tc = b.AddVertex(Vector3.Zero, Vector3.UnitZ, lit);
+        int tr = b.AddVertex(new Vector3(top, 0f, 0f), Vector3.UnitZ, clear);
+        int bl = b.AddVertex(new Vector3(-bottom, -length, 0f), Vector3.UnitZ, clear);
+        int bc = b.AddVertex(new Vector3(0f, -length, 0f), Vector3.UnitZ, clear);
+        int br = b.AddVertex(new Vector3(bottom, -length, 0f), Vector3.UnitZ, clear);
+        // Every triangle meets the lit top of the middle, so the light falls off evenly to either side; wound to face +Z.
+        b.AddTriangle(tl, bl, tc);
+        b.AddTriangle(tc, bl, bc);
+        b.AddTriangle(tc, bc, br);
+        b.AddTriangle(tc, br, tr);
         return b.Build("LightShaft");
     }
 }

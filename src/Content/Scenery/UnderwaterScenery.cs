@@ -5,7 +5,7 @@ using Deepwater.Game.Kit;
 
 namespace Deepwater.Content.Scenery;
 
-/// <summary>A level's water around the diver: the water volume, the reef on the seabed, the surface, beams of light, drifting specks and bubbles.</summary>
+/// <summary>A level's water around the diver: the water volume with its solid rocks, the reef on the seabed, the surface, beams of light, drifting specks and bubbles.</summary>
 public static class UnderwaterScenery
 {
     public const string RootName = "Water";
@@ -22,7 +22,9 @@ public static class UnderwaterScenery
         water.AreaMin = new Vector2(-seabed.HalfSize * 0.7f);
         water.AreaMax = new Vector2(seabed.HalfSize * 0.7f);
         water.SeabedSampler = seabed.HeightAt;
-        Attach(Reef.Build(seabed, ReefLayout.Scatter(seabed, clearings, reefSpots)), root);
+        var pieces = ReefLayout.Scatter(seabed, clearings, reefSpots);
+        water.Boulders = RockShapes.Solid(pieces);
+        Attach(Reef.Build(seabed, pieces), root);
         Attach(WaterSurface.Build(lighting.SurfaceHeight), root);
         Attach(LightShafts.Build(lighting.SunDirection, lighting.SurfaceHeight, lighting.SurfaceHeight - seabed.MinHeight, 28f), root);
         Attach(MarineSnow.Build(), root);

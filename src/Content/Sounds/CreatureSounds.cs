@@ -20,6 +20,17 @@ internal static class CreatureSounds
         return take;
     }
 
+    /// <summary>A predator about to lunge: a deep throb under a rush of water that swells and cuts off.</summary>
+    public static Take Lunge()
+    {
+        var take = new Take(0.9f);
+        foreach (var at in (ReadOnlySpan<float>)[0f, 0.28f])
+            take.Tone(at, 0.3f, t => 48f + 20f * MathF.Exp(-t / 0.05f), t => Envelope.Hit(t, 0.01f, 0.09f), 0.7f);
+        take.Noise(0.1f, 0.75f, 171, NoiseBand.Band, t => 300f + 900f * t / 0.75f, 1.1f, t => Envelope.Swell(t, 0.6f, 0.06f, 0.75f), 0.55f);
+        take.Soften(3000f);
+        return take;
+    }
+
     /// <summary>A short grunt and the breath it knocks out.</summary>
     public static Take Pain()
     {
@@ -47,6 +58,20 @@ internal static class CreatureSounds
         take.Noise(0f, 1.6f, 141, NoiseBand.Low, t => 500f - 200f * t / 1.6f, 0.8f, t => Envelope.Swell(t, 0.05f, 1.2f, 1.6f), 0.35f);
         take.Bubbles(142, 0f, 2f, 45, 280f, 950f, 0.14f);
         take.Soften(3000f);
+        return take;
+    }
+
+    /// <summary>A choke on an empty regulator: a strangled cough, twice, and the little air it brings up.</summary>
+    public static Take Choke()
+    {
+        var take = new Take(0.9f);
+        foreach (var at in (ReadOnlySpan<float>)[0f, 0.32f])
+        {
+            Groan(take, at, 0.16f, 190f, 150f, 0.35f);
+            take.Noise(at, 0.18f, 171 + (uint)(at * 100f), NoiseBand.Low, _ => 900f, 0.9f, t => Envelope.Hit(t, 0.005f, 0.05f), 0.3f);
+        }
+        take.Bubbles(172, 0.1f, 0.8f, 9, 350f, 1000f, 0.12f);
+        take.Soften(2600f);
         return take;
     }
 

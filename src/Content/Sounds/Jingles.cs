@@ -1,6 +1,6 @@
 namespace Deepwater.Content.Sounds;
 
-/// <summary>The front end's sounds: the button click and the two level results.</summary>
+/// <summary>The interface's sounds: the button click, the two level results and the air gauge's alarm.</summary>
 internal static class Jingles
 {
     private static readonly Wavetable Bell = new(1f, 0.15f, 0.3f, 0.05f, 0.08f);
@@ -45,6 +45,17 @@ internal static class Jingles
         take.Tone(0.72f, 1.6f, t => Pitch.Hz(60) * (1f - 0.03f * Envelope.Smooth(MathF.Min(1f, t / 1.2f))), t => Envelope.Hit(t, 0.01f, 0.5f), 0.08f, Soft);
         take.Echo(0.27f, 0.22f, 0.4f, 2);
         take.Soften(3500f);
+        return take;
+    }
+
+    /// <summary>The gauge on the diver's wrist: two soft beeps falling a fourth, heard through the water.</summary>
+    public static Take LowAir()
+    {
+        var take = new Take(0.5f);
+        take.Tone(0f, 0.12f, _ => Pitch.Hz(81), t => Envelope.Swell(t, 0.008f, 0.04f, 0.12f), 0.5f, Soft);
+        take.Tone(0.16f, 0.12f, _ => Pitch.Hz(76), t => Envelope.Swell(t, 0.008f, 0.04f, 0.12f), 0.5f, Soft);
+        take.Echo(0.09f, 0.2f, 0.3f, 2);
+        take.Soften(3000f);
         return take;
     }
 

@@ -30,6 +30,8 @@ public sealed class SoundBank
     public AudioClip Click => _clips[nameof(Click)];
     public AudioClip LevelCompleted => _clips[nameof(LevelCompleted)];
     public AudioClip LevelFailed => _clips[nameof(LevelFailed)];
+    /// <summary>The air gauge's alarm while the air runs low.</summary>
+    public AudioClip LowAir => _clips[nameof(LowAir)];
 
     public AudioClip SpeargunShot => _clips[nameof(SpeargunShot)];
     public AudioClip RifleShot => _clips[nameof(RifleShot)];
@@ -44,9 +46,13 @@ public sealed class SoundBank
 
     /// <summary>A predator's jaws closing on the diver.</summary>
     public AudioClip Bite => _clips[nameof(Bite)];
+    /// <summary>A predator's warning, heard from it, just before it lunges.</summary>
+    public AudioClip Lunge => _clips[nameof(Lunge)];
     public AudioClip Pain => _clips[nameof(Pain)];
     public AudioClip Death => _clips[nameof(Death)];
     public AudioClip Drown => _clips[nameof(Drown)];
+    /// <summary>The diver choking on an empty tank, again and again while he drowns.</summary>
+    public AudioClip Choke => _clips[nameof(Choke)];
     public AudioClip Stroke => _clips[nameof(Stroke)];
     public AudioClip FishDeath => _clips[nameof(FishDeath)];
     /// <summary>A loop of the water's low rush, for a level's background.</summary>
@@ -77,6 +83,7 @@ public sealed class SoundBank
             (nameof(Click), Jingles.Click),
             (nameof(LevelCompleted), Jingles.LevelCompleted),
             (nameof(LevelFailed), Jingles.LevelFailed),
+            (nameof(LowAir), Jingles.LowAir),
             (nameof(SpeargunShot), WeaponSounds.SpeargunShot),
             (nameof(RifleShot), WeaponSounds.RifleShot),
             (nameof(SpeargunReload), WeaponSounds.SpeargunReload),
@@ -86,9 +93,11 @@ public sealed class SoundBank
             (nameof(SightsDown), WeaponSounds.SightsDown),
             (nameof(Blast), WeaponSounds.Blast),
             (nameof(Bite), CreatureSounds.Bite),
+            (nameof(Lunge), CreatureSounds.Lunge),
             (nameof(Pain), CreatureSounds.Pain),
             (nameof(Death), CreatureSounds.Death),
             (nameof(Drown), CreatureSounds.Drown),
+            (nameof(Choke), CreatureSounds.Choke),
             (nameof(Stroke), CreatureSounds.Stroke),
             (nameof(FishDeath), CreatureSounds.FishDeath),
             (nameof(Ambience), WaterSounds.Ambience),

@@ -51,7 +51,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
     }
 
-    /// <summary>Ignores the next frame's mouse movement: capturing or releasing the cursor makes it jump.</summary>
+    /// <summary>Ignores the next frame's mouse movement, which a jump of the pointer made (see <see cref="MouseJumps"/>).</summary>
     public void SkipMouseDeltaOnce() => _skipMouseDelta = true;
 
     // The engine's key numbers are the desktop key codes raylib uses.

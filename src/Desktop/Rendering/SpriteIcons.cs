@@ -6,7 +6,8 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// The icons a <c>UiImage.Sprite</c> can name, drawn with shapes so they stay sharp at any size:
 /// "circle", "ring", "crosshair", "hit-marker", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "pause",
-/// "play", "check", "cross", "fish", "lock". Any other name draws the plain rectangle.
+/// "play", "check", "cross", "fish", "lock", "heart", "bubbles", and the edge glows "fade-left", "fade-right", "fade-up"
+/// and "fade-down" (the colour at that edge of the rect, clear at the other). Any other name draws the plain rectangle.
 /// </summary>
 internal static class SpriteIcons
 {
@@ -79,8 +80,37 @@ internal static class SpriteIcons
                 Raylib.DrawRectangleV(new Vector2(centre.X + half * 0.32f, centre.Y - half * 0.15f), new Vector2(line, half * 0.2f), color);
                 Raylib.DrawRectangleRounded(new Rectangle(centre.X - half * 0.6f, centre.Y + half * 0.05f, half * 1.2f, half * 0.85f), 0.2f, 6, color);
                 return true;
+            case "heart":
+                // Two lobes over a point.
+                Raylib.DrawCircleV(centre + new Vector2(-half * 0.42f, -half * 0.25f), half * 0.46f, color);
+                Raylib.DrawCircleV(centre + new Vector2(half * 0.42f, -half * 0.25f), half * 0.46f, color);
+                Raylib.DrawTriangle(centre + new Vector2(-half * 0.86f, -half * 0.08f), centre + new Vector2(0f, half * 0.85f),
+                    centre + new Vector2(half * 0.86f, -half * 0.08f), color);
+                return true;
+            case "bubbles":
+                // A big bubble and two small ones rising beside it.
+                Raylib.DrawRing(centre + new Vector2(-half * 0.25f, half * 0.3f), half * 0.55f - line, half * 0.55f, 0f, 360f, 24, color);
+                Raylib.DrawRing(centre + new Vector2(half * 0.55f, -half * 0.2f), half * 0.3f - line * 0.8f, half * 0.3f, 0f, 360f, 16, color);
+                Raylib.DrawCircleV(centre + new Vector2(half * 0.2f, -half * 0.75f), half * 0.17f, color);
+                return true;
+            case "fade-left" or "fade-right" or "fade-up" or "fade-down":
+                Fade(name, r, color);
+                return true;
             default:
                 return false;
+        }
+    }
+
+    private static void Fade(string name, Rectangle r, Color color)
+    {
+        var clear = color with { A = 0 };
+        var (x, y, w, h) = ((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        switch (name)
+        {
+            case "fade-left": Raylib.DrawRectangleGradientH(x, y, w, h, color, clear); break;
+            case "fade-right": Raylib.DrawRectangleGradientH(x, y, w, h, clear, color); break;
+            case "fade-up": Raylib.DrawRectangleGradientV(x, y, w, h, color, clear); break;
+            default: Raylib.DrawRectangleGradientV(x, y, w, h, clear, color); break;
         }
     }
 

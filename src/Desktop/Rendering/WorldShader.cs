@@ -7,7 +7,7 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with, always instanced: vertex colour times each instance's tint, sun
-/// and ambient light, caustics, sway, the window of sky in the surface and underwater fog. Uniforms are set
+/// and ambient light, caustics, sway, the window of sky in the surface, beams that fade edge-on and underwater fog. Uniforms are set
 /// only when they change.
 /// </summary>
 internal sealed class WorldShader : IDisposable
@@ -16,7 +16,7 @@ internal sealed class WorldShader : IDisposable
     public const string VertexFile = "world.vs";
     public const string FragmentFile = "world.fs";
 
-    private readonly int _mvp, _unlit, _fogged, _sway, _skyWindow, _time;
+    private readonly int _mvp, _unlit, _fogged, _sway, _skyWindow, _fadeEdgeOn, _time;
     private readonly int _sunDirection, _sunColor, _ambient, _fogColor, _fogDensity, _surfaceHeight, _underwater, _caustics, _viewPosition;
     private Shading _last;
     private bool _any;
@@ -29,6 +29,7 @@ internal sealed class WorldShader : IDisposable
         _fogged = Raylib.GetShaderLocation(shader, "fogged");
         _sway = Raylib.GetShaderLocation(shader, "sway");
         _skyWindow = Raylib.GetShaderLocation(shader, "skyWindow");
+        _fadeEdgeOn = Raylib.GetShaderLocation(shader, "fadeEdgeOn");
         _time = Raylib.GetShaderLocation(shader, "time");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
@@ -92,6 +93,7 @@ internal sealed class WorldShader : IDisposable
         if (!_any || shading.Fogged != _last.Fogged) Raylib.SetShaderValue(Shader, _fogged, shading.Fogged ? 1f : 0f, ShaderUniformDataType.Float);
         if (!_any || shading.Sway != _last.Sway) Raylib.SetShaderValue(Shader, _sway, shading.Sway, ShaderUniformDataType.Float);
         if (!_any || shading.SkyWindow != _last.SkyWindow) Raylib.SetShaderValue(Shader, _skyWindow, shading.SkyWindow ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!_any || shading.FadeEdgeOn != _last.FadeEdgeOn) Raylib.SetShaderValue(Shader, _fadeEdgeOn, shading.FadeEdgeOn ? 1f : 0f, ShaderUniformDataType.Float);
         _last = shading;
         _any = true;
     }
@@ -102,7 +104,8 @@ internal sealed class WorldShader : IDisposable
 }
 
 /// <summary>What a material asks of the shader besides its tint: meshes that agree on it are drawn together.</summary>
-internal readonly record struct Shading(bool Unlit, bool Fogged, float Sway, bool SkyWindow = false)
+internal readonly record struct Shading(bool Unlit, bool Fogged, float Sway, bool SkyWindow = false, bool FadeEdgeOn = false)
 {
-    public static Shading Of(Deepwater.Engine.Rendering.Material material) => new(material.Unlit, material.Fogged, material.Sway, material.SkyWindow);
+    public static Shading Of(Deepwater.Engine.Rendering.Material material) =>
+        new(material.Unlit, material.Fogged, material.Sway, material.SkyWindow, material.FadeEdgeOn);
 }

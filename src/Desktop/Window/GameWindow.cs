@@ -23,6 +23,7 @@ internal sealed class GameWindow : IDisposable
     private readonly int _openedHeight;
     private IPlayerSettingsService? _settings;
     private PlayerSettings? _shown;
+    private readonly MouseJumps _mouseJumps = new();
     private bool _cursorCaptured;
 
     private GameWindow(int width, int height)
@@ -110,11 +111,11 @@ internal sealed class GameWindow : IDisposable
         world.Focus.Report(Raylib.IsWindowFocused());
 
         var wanted = world.Input.CursorLocked && world.Focus.HasFocus;
+        if (_mouseJumps.Ignore(screen.Width, screen.Height, wanted)) input.SkipMouseDeltaOnce();
         if (wanted == _cursorCaptured) return;
         _cursorCaptured = wanted;
         if (wanted) Raylib.DisableCursor();
         else Raylib.EnableCursor();
-        input.SkipMouseDeltaOnce();
     }
 
     private void Follow(PlayerSettings wanted)

@@ -15,5 +15,7 @@ public sealed class Material
     /// the camera and as wide as the cone of light that reaches it from its depth.
     /// </summary>
     public bool SkyWindow { get; set; }
+    /// <summary>A thin see-through sheet (a beam of light) that fades as it turns edge-on to the camera, so it never shows as a hard slab.</summary>
+    public bool FadeEdgeOn { get; set; }
     public bool Transparent => Tint.A < 1f;
 }

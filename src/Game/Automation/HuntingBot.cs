@@ -12,7 +12,8 @@ namespace Deepwater.Game.Automation;
 /// <summary>
 /// An aim-and-fire helper for scripted runs: it turns to the nearest fish that counts on the current level,
 /// swims towards it and pulls the trigger when the crosshair lies on it, through the same named inputs a
-/// player's mouse and keys give. It stays across scene loads until switched off.
+/// player's mouse and keys give. It stays across scene loads until switched off. Set to <see cref="Watch"/>, it
+/// only looks: it follows the nearest predator with the view, to show how one comes at the diver.
 /// </summary>
 public sealed class HuntingBot : Behaviour
 {
@@ -32,6 +33,12 @@ public sealed class HuntingBot : Behaviour
     private double _closestAt;
     private bool _fireHeld;
     private double _onTargetSince = double.NaN;
+
+    /// <summary>Follows the nearest predator (of the level's kind where it has one), the one after the diver first, without swimming or firing.</summary>
+    public bool Watch { get; set; }
+
+    /// <summary>What the followed predator is doing.</summary>
+    public HuntPhase WatchedPhase => _target?.GetComponent<FishHunter>()?.Phase ?? HuntPhase.Roaming;
 
     /// <summary>Switches the bot on or off in the running world.</summary>
     public static void Switch(bool on)
@@ -62,7 +69,8 @@ public sealed class HuntingBot : Behaviour
         // Outside a level every fish will do.
         var level = Gameplay_Script_Handler.gsh is { } controller && controller ? controller.CurrentLevel : null;
         var kind = level is null ? null : LevelKinds.NpcKind(level.currentLevelKillFishType);
-        if (_target is null || _target.IsDead || !_target || GaveUp()) Pick(rig.Transform.Position, kind);
+        if (Watch) KeepWatching(rig.Transform.Position, kind);
+        else if (_target is null || _target.IsDead || !_target || GaveUp()) Pick(rig.Transform.Position, kind);
         if (_target is null)
         {
             Release();
@@ -80,10 +88,10 @@ public sealed class HuntingBot : Behaviour
         var sensitivity = MathF.Max(0.01f, rig.MouseLookComponent?.sensitivityAmt ?? 1f);
         input.SetAxisOverride("Mouse X", Math.Clamp(yaw, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity);
         input.SetAxisOverride("Mouse Y", Math.Clamp(pitch, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity);
-        input.SetButtonOverride("Forward", distance > ChaseDistance && MathF.Abs(yaw) < 30f);
+        input.SetButtonOverride("Forward", !Watch && distance > ChaseDistance && MathF.Abs(yaw) < 30f);
 
         // Semi-automatic guns fire once a pull: let go every other frame.
-        _fireHeld = !_fireHeld && Settled(OnTarget(eye, kind));
+        _fireHeld = !Watch && !_fireHeld && Settled(OnTarget(eye, kind));
         input.SetButtonOverride("Fire", _fireHeld);
         var weapon = player.WeaponStateComponent;
         var empty = weapon is { Ammo: <= 0, BulletsLeft: <= 0 };
@@ -108,6 +116,23 @@ public sealed class HuntingBot : Behaviour
         }
         _closest = float.MaxValue;
         _closestAt = Time.GameTimeAsDouble;
+    }
+
+    // Stays on its predator while that one is after the diver; otherwise takes the one that is, or the nearest.
+    private void KeepWatching(Vector3 from, FishKind? kind)
+    {
+        if (_target is { IsDead: false } && _target && _target.GetComponent<FishHunter>() is { Phase: not HuntPhase.Roaming }) return;
+        _target = null;
+        var best = float.MaxValue;
+        var swimmers = FishRegistry.Current.Swimmers;
+        for (var i = 0; i < swimmers.Count; i++)
+        {
+            if (swimmers[i].GetComponent<FishHunter>() is not { } hunter || hunter.GetComponent<NpcDamage>() is not { IsDead: false } fish) continue;
+            var d = Vector3.DistanceSquared(from, fish.Transform.Position) * (hunter.Phase == HuntPhase.Roaming ? 100f : 1f) * (fish.currentFish == kind ? 1f : 1e4f);
+            if (d >= best) continue;
+            best = d;
+            _target = fish;
+        }
     }
 
     private bool Settled(bool onTarget)

@@ -11,8 +11,9 @@ namespace Deepwater.Game.Kit;
 /// <summary>
 /// The main camera on the player's head. It puts the head at the motor's camera height (leaning
 /// sideways when asked), and moves the camera under it with the view bobs, rolls it when strafing
-/// and turning, dips it on landing and shakes it when the player is hurt or a blast goes off near him. Looking
-/// through a scope, it thins the water's fog as the view narrows, so that what the scoped gun reaches can be seen.
+/// and turning, dips it on landing, shakes it when the player is hurt or a blast goes off near him, and lowers the gun
+/// when he dies. Looking through a scope, it thins the water's fog as the view narrows, so that what the scoped gun
+/// reaches can be seen.
 /// </summary>
 public class CameraRig : Behaviour
 {
@@ -38,6 +39,11 @@ public class CameraRig : Behaviour
     public float ShakeDecay = 6f;
     /// <summary>Degrees the view turns at a full shake, besides its jolt of a few centimetres.</summary>
     public float ShakeTurn = 1.2f;
+    /// <summary>Degrees a hurt from somewhere throws the view away from it at a full shake, on top of the turn.</summary>
+    public float HurtThrow = 5f;
+    /// <summary>Degrees the gun swings down, and seconds it takes, when the player dies.</summary>
+    public float DeathGunDrop = 55f;
+    public float DeathGunDropTime = 1.2f;
 
     public float RollAmt;
     public float LandingDip;
@@ -54,6 +60,9 @@ public class CameraRig : Behaviour
     private bool _wasGrounded = true;
     private Vector3 _shakeOffset;
     private Vector3 _shakeAngles;
+    /// <summary>The side the jolt throws the view to: +1 to the right, −1 to the left, 0 for a jolt from nowhere.</summary>
+    private float _shakeSide;
+    private float _gunDrop;
 
     protected override void Awake()
     {
@@ -68,10 +77,16 @@ public class CameraRig : Behaviour
 
     protected override void Start() => PlaceMount();
 
-    /// <summary>A jolt of the view, 0 to 1, that settles by itself; none when the player turned camera shake off.</summary>
-    public void Shake(float amount)
+    /// <summary>
+    /// A jolt of the view, 0 to 1, that settles by itself, thrown away from <paramref name="from"/> when it came from
+    /// somewhere; none when the player turned camera shake off.
+    /// </summary>
+    public void Shake(float amount, Vector3? from = null)
     {
-        if (ControlSettings.CameraShake) ShakeAmt = MathF.Max(ShakeAmt, amount);
+        if (!ControlSettings.CameraShake || amount < ShakeAmt) return;
+        ShakeAmt = amount;
+        var local = from is { } source ? Transform.InverseTransformPoint(source) : Vector3.Zero;
+        _shakeSide = local.X > 0.01f ? -1f : local.X < -0.01f ? 1f : 0f;
     }
 
     /// <summary>Where a world point appears on screen: (−1, −1) bottom left to (1, 1) top right; zero when behind.</summary>
@@ -111,11 +126,14 @@ public class CameraRig : Behaviour
         }
     }
 
+    /// <summary>Keeps the mount at the camera; once the player is dead it swings the gun down out of the view, in real time.</summary>
     private void PlaceMount()
     {
         if (WeaponMount is null) return;
+        if (_player is { Dead: true }) _gunDrop = MathF.Min(1f, _gunDrop + Time.UnscaledDeltaTime / DeathGunDropTime);
         WeaponMount.Position = Transform.Position;
-        WeaponMount.Rotation = Quaternion.Identity;
+        var eased = _gunDrop * _gunDrop * (3f - 2f * _gunDrop);
+        WeaponMount.Rotation = _gunDrop > 0f ? Quaternion.CreateFromAxisAngle(Transform.Right, DeathGunDrop * Mathf.Deg2Rad * eased) : Quaternion.Identity;
     }
 
     private void PlaceHead()
@@ -166,6 +184,8 @@ public class CameraRig : Behaviour
         var t = Time.RealTime * 40f;
         _shakeOffset = new Vector3(MathF.Sin(t * 1.3f), MathF.Sin(t * 1.7f + 1f), 0f) * (0.05f * ShakeAmt);
         _shakeAngles = new Vector3(MathF.Sin(t * 0.9f + 2f), MathF.Sin(t * 1.1f), 0f) * (ShakeTurn * ShakeAmt);
+        // A hurt from somewhere throws the view away from it, the throw settling with the shake.
+        _shakeAngles += new Vector3(0.3f * MathF.Abs(_shakeSide), _shakeSide, -0.6f * _shakeSide) * (HurtThrow * ShakeAmt);
         ShakeAmt *= MathF.Exp(-ShakeDecay * dt);
     }
 

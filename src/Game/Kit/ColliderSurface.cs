@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Engine.Physics;
+using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Kit;
 
@@ -13,7 +14,7 @@ public static class ColliderSurface
     public static Vector3 Depenetrate(Collider collider, Vector3 center, float radius) => collider switch
     {
         SphereCollider s => SpherePush(s, center, radius),
-        BoxCollider b => BoxPush(b, center, radius),
+        BoxCollider b => BoxPush(b.Transform, b.Center, b.Size, center, radius),
         CapsuleCollider c => CapsulePush(c, center, radius),
         _ => Vector3.Zero,
     };
@@ -27,18 +28,21 @@ public static class ColliderSurface
     private static Vector3 CapsulePush(CapsuleCollider c, Vector3 center, float radius)
     {
         var (a, b, r) = Segment(c);
-        return PushFromPoint(center, ClosestOnSegment(a, b, center), r + radius, Vector3.UnitY);
+        return PushFromPoint(center, Segments.ClosestPoint(a, b, center), r + radius, Vector3.UnitY);
     }
 
-    private static Vector3 BoxPush(BoxCollider box, Vector3 center, float radius)
+    /// <summary>
+    /// How to move a sphere out of a box of <paramref name="size"/> around <paramref name="boxCenter"/> in the frame
+    /// of <paramref name="t"/>, also when its centre is inside: the push, or zero when they do not touch.
+    /// </summary>
+    public static Vector3 BoxPush(Transform t, Vector3 boxCenter, Vector3 size, Vector3 center, float radius)
     {
-        var t = box.Transform;
-        var local = t.InverseTransformPoint(center) - box.Center;
-        var h = box.Size / 2f;
+        var local = t.InverseTransformPoint(center) - boxCenter;
+        var h = size / 2f;
         var clamped = Vector3.Clamp(local, -h, h);
         if (clamped != local)
         {
-            var surface = t.TransformPoint(clamped + box.Center);
+            var surface = t.TransformPoint(clamped + boxCenter);
             var d = center - surface;
             var dist = d.Length();
             return dist >= radius || dist < 1e-6f ? Vector3.Zero : d / dist * (radius - dist);
@@ -53,7 +57,7 @@ public static class ColliderSurface
             if (toPos < best) { best = toPos; exit = Vector3.Zero; exit[i] = toPos; }
             if (toNeg < best) { best = toNeg; exit = Vector3.Zero; exit[i] = -toNeg; }
         }
-        var worldExit = t.TransformPoint(local + exit + box.Center) - center;
+        var worldExit = t.TransformPoint(local + exit + boxCenter) - center;
         var len = worldExit.Length();
         return len < 1e-6f ? Vector3.UnitY * radius : worldExit + worldExit / len * radius;
     }
@@ -76,13 +80,5 @@ public static class ColliderSurface
         var mid = c.Transform.TransformPoint(c.Center);
         var d = c.Transform.TransformDirection(axis) * half;
         return (mid - d, mid + d, r);
-    }
-
-    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
-    {
-        var ab = b - a;
-        var len2 = ab.LengthSquared();
-        if (len2 < 1e-12f) return a;
-        return a + ab * Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
     }
 }

@@ -87,7 +87,7 @@ public class DepthCharge : Behaviour
     {
         var body = _thrower!.Transform.Position + Vector3.UnitY;
         var share = Falloff(Vector3.Distance(center, body));
-        if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor);
+        if (share > 0f) _thrower.ApplyDamage(Damage * share * SelfDamageFactor, center, _thrower.OwnChargeLine);
         if (_thrower.CameraRigComponent is { } rig)
             rig.Shake(Math.Clamp(1f - Vector3.Distance(rig.Transform.Position, center) / ShakeReach, 0f, 1f));
     }

@@ -8,10 +8,16 @@ public static class KitLayers
     public const int Player = 8;
     /// <summary>The first-person weapon models, drawn only by the weapon camera.</summary>
     public const int ViewModel = 9;
+    /// <summary>Bars and grilles: they stop the diver's body, while shots and the view pass between them.</summary>
+    public const int Bars = 12;
 
     public const int PlayerMask = 1 << Player;
     public const int ViewModelMask = 1 << ViewModel;
+    public const int BarsMask = 1 << Bars;
 
-    /// <summary>What shots, blasts and the motor see: everything but the player and the gun models.</summary>
-    public const int WorldMask = ~(PlayerMask | ViewModelMask);
+    /// <summary>What shots and blasts see: everything but the player, the gun models and bars.</summary>
+    public const int WorldMask = ~(PlayerMask | ViewModelMask | BarsMask);
+
+    /// <summary>What the diver's body bumps into: the world and bars.</summary>
+    public const int BodyMask = WorldMask | BarsMask;
 }

@@ -5,8 +5,9 @@ using Deepwater.Game.Input;
 namespace Deepwater.Game.Kit;
 
 /// <summary>
-/// A ladder's trigger volume: inside it the player climbs (forward goes up, crouch goes down);
-/// leaving it ends the climb, and lets go of jump unless the player is still pushing forward.
+/// A ladder's trigger volume: inside it the player climbs (forward goes up, crouch goes down) and is drawn
+/// to the middle of the volume, where the ladder leads; leaving it ends the climb, and lets go of jump
+/// unless the player is still pushing forward.
 /// </summary>
 public class LadderZone : Behaviour
 {
@@ -14,6 +15,7 @@ public class LadderZone : Behaviour
     {
         if (other.GetComponentInParent<PlayerMotor>() is not { } motor) return;
         motor.climbing = true;
+        motor.LadderLine = GetComponent<Collider>() is { } zone ? Transform.TransformPoint(zone.Center) : Transform.Position;
         if (motor.Input is { } input) input.isClimbing_Ladder = true;
     }
 

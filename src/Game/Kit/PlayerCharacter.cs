@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
@@ -10,7 +11,10 @@ using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Game.Kit;
 
-/// <summary>The player controller: hit points, air, zoom state, crosshair and death.</summary>
+/// <summary>A hurt the diver took: when (game time), how much, and from where when it came from somewhere.</summary>
+public readonly record struct Hurt(float Time, float Amount, Vector3? From);
+
+/// <summary>The player controller: hit points, air, zoom state, crosshair and death, and the cues that warn of them.</summary>
 public class PlayerCharacter : Behaviour
 {
 #pragma warning disable IDE1006 // named as the game's components read and write them
@@ -38,6 +42,18 @@ public class PlayerCharacter : Behaviour
     public float DrownDamagePerSecond = 8f;
     /// <summary>How far under the surface the head may be and still breathe.</summary>
     public float BreathingDepth = 0.5f;
+    /// <summary>From this much air left the air counts as low: the gauge's alarm sounds every <see cref="LowAirCueInterval"/>.</summary>
+    public float LowAirSeconds = 30f;
+    public float LowAirCueInterval = 3f;
+    /// <summary>Seconds between the chokes while the diver drowns.</summary>
+    public float ChokeInterval = 1.5f;
+    /// <summary>What the death line says after drowning, and after the diver's own charge.</summary>
+    public string OutOfAirLine = "Out of air";
+    public string OwnChargeLine = "";
+
+    /// <summary>Hit points a second that come back once nothing has hurt the diver (a bite, a blast, no air) for <see cref="RegenerationDelay"/> seconds.</summary>
+    public float RegenerationRate = 1f;
+    public float RegenerationDelay = 10f;
 
     public bool AllowBulletTime;
     public bool BulletTimeActive;
@@ -46,6 +62,17 @@ public class PlayerCharacter : Behaviour
     public AudioClip? PainSnd;
     public AudioClip? DieSnd;
     public AudioClip? DrownSnd;
+    public AudioClip? LowAirSnd;
+    public AudioClip? ChokeSnd;
+
+    /// <summary>The last hurt, for the HUD's flash; none yet while its time is negative infinity.</summary>
+    public Hurt LastHurt { get; private set; } = new(float.NegativeInfinity, 0f, null);
+
+    /// <summary>How the diver died ("Bitten by a shark", "Out of air"); empty while he lives or when the hurt said nothing.</summary>
+    public string DeathLine { get; private set; } = "";
+
+    /// <summary>The air is low (the tank not yet empty) and the diver alive.</summary>
+    public bool LowAir => !Dead && Oxygen < LowAirSeconds && !Drowning;
 
     public WeaponInventory? WeaponInventoryComponent;
     /// <summary>The current weapon; the inventory stores it on every selection.</summary>
@@ -63,6 +90,9 @@ public class PlayerCharacter : Behaviour
 
     public const float DeathDelay = 2f;
 
+    /// <summary>The body that swims, when the player has one.</summary>
+    public PlayerMotor? Motor => _motor;
+
     private float _reticleAlpha;
     private AudioSource? _voice;
     private InputControl? _input;
@@ -70,6 +100,10 @@ public class PlayerCharacter : Behaviour
     private bool _zoomToggled;
     private float _zoomPressTime;
     private bool _zoomWasHeld;
+    private double _hurtAt = double.NegativeInfinity;
+    private string _lastCause = "";
+    private float _nextLowAirCue = float.NegativeInfinity;
+    private float _nextChoke = float.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -85,6 +119,7 @@ public class PlayerCharacter : Behaviour
     {
         if (Dead) return;
         UpdateAir();
+        Regenerate();
         UpdateZoom();
         if (_input is { bulletTimePress: true } && AllowBulletTime) SetBulletTime(!BulletTimeActive);
         if (_input is { menuPress: true }) MenuOpen = !MenuOpen;
@@ -101,13 +136,22 @@ public class PlayerCharacter : Behaviour
         UpdateCrosshair();
     }
 
-    /// <summary>Takes damage from a bite or a blast; at zero hit points the player dies.</summary>
-    public virtual void ApplyDamage(float amount)
+    /// <summary>Takes damage from nowhere in particular; at zero hit points the player dies.</summary>
+    public void ApplyDamage(float amount) => ApplyDamage(amount, null, "");
+
+    /// <summary>
+    /// Takes damage from a bite or a blast at <paramref name="from"/>; at zero hit points the player dies, and
+    /// <paramref name="cause"/> is what the death line says then.
+    /// </summary>
+    public virtual void ApplyDamage(float amount, Vector3? from, string cause)
     {
         if (Dead || amount <= 0f) return;
         hitPoints -= amount;
+        _hurtAt = Time.GameTimeAsDouble;
+        _lastCause = cause;
+        LastHurt = new Hurt(Time.GameTime, amount, from);
         if (PainSnd is not null && hitPoints >= 1f) _voice?.PlayOneShot(PainSnd);
-        CameraRigComponent?.Shake(Math.Clamp(amount / 40f, 0.1f, 1f));
+        CameraRigComponent?.Shake(Math.Clamp(amount / 25f, 0.2f, 1f), from);
     }
 
     private void UpdateAir()
@@ -119,7 +163,41 @@ public class PlayerCharacter : Behaviour
         if (head > water.SurfaceHeight - BreathingDepth) Oxygen = MathF.Min(MaximumOxygen, Oxygen + OxygenRefillRate * dt);
         else Oxygen = MathF.Max(0f, Oxygen - dt);
         Drowning = Oxygen <= 0f;
-        if (Drowning) hitPoints -= DrownDamagePerSecond * dt;
+        if (Drowning)
+        {
+            hitPoints -= DrownDamagePerSecond * dt;
+            _lastCause = OutOfAirLine;
+            _hurtAt = Time.GameTimeAsDouble;
+        }
+        AirCues();
+    }
+
+    private void Regenerate()
+    {
+        if (hitPoints < 1f || hitPoints >= MaximumHitPoints || Time.GameTimeAsDouble - _hurtAt < RegenerationDelay) return;
+        hitPoints = MathF.Min(MaximumHitPoints, hitPoints + RegenerationRate * Time.DeltaTime);
+    }
+
+    /// <summary>The alarm while the air is low, and a choke every so often while the diver drowns; each starts at once.</summary>
+    private void AirCues()
+    {
+        var now = Time.GameTime;
+        if (LowAir)
+        {
+            if (now >= _nextLowAirCue) _nextLowAirCue = Cue(LowAirSnd, now + LowAirCueInterval);
+        }
+        else _nextLowAirCue = float.NegativeInfinity;
+        if (Drowning && hitPoints >= 1f)
+        {
+            if (now >= _nextChoke) _nextChoke = Cue(ChokeSnd, now + ChokeInterval);
+        }
+        else _nextChoke = float.NegativeInfinity;
+    }
+
+    private float Cue(AudioClip? clip, float next)
+    {
+        if (clip is not null) _voice?.PlayOneShot(clip);
+        return next;
     }
 
     private void UpdateZoom()
@@ -176,6 +254,7 @@ public class PlayerCharacter : Behaviour
     private void Die()
     {
         Dead = true;
+        DeathLine = _lastCause;
         zoomed = false;
         SetBulletTime(false);
         var clip = Drowning && DrownSnd is not null ? DrownSnd : DieSnd;

@@ -73,6 +73,8 @@ public class PlayerMotor : Behaviour
 
     public Vector3 Velocity;
     public WaterVolume? WaterVolume;
+    /// <summary>A point on the upright line the ladder being climbed runs along; the climb draws the body to it.</summary>
+    public Vector3 LadderLine;
 
     private readonly Collider[] _overlaps = new Collider[16];
     private InputControl? _input;
@@ -218,7 +220,11 @@ public class PlayerMotor : Behaviour
         var climb = inputY;
         if (input is { crouchHold: true }) climb = -1f;
         var side = Flat(view.Right) * inputX * ClimbSpeed * 0.5f;
-        Velocity = Mathf.MoveTowards(Velocity, new Vector3(side.X, climb * ClimbSpeed, side.Z), WaterAcceleration * 2f * dt);
+        // Onto the ladder while climbing it, so that the body rises through the opening it leads to.
+        var toLadder = LadderLine - Transform.Position;
+        toLadder.Y = 0f;
+        var draw = MathF.Abs(climb) > 0.01f && toLadder.Length() > 0.01f ? Vector3.Normalize(toLadder) * MathF.Min(ClimbSpeed, toLadder.Length() * 4f) : Vector3.Zero;
+        Velocity = Mathf.MoveTowards(Velocity, new Vector3(side.X + draw.X, climb * ClimbSpeed, side.Z + draw.Z), WaterAcceleration * 2f * dt);
     }
 
     private Vector3 Constrain(Vector3 p)
@@ -251,26 +257,32 @@ public class PlayerMotor : Behaviour
         return p;
     }
 
-    /// <summary>The push that takes one body sphere out of the solid scenery, settling the velocity against it.</summary>
+    /// <summary>The push that takes one body sphere out of the solid scenery and the rocks, settling the velocity against it.</summary>
     private Vector3 Push(Vector3 center)
     {
         // Fish are passed through below anyway; leaving their layer out keeps a shoal from filling the probe's list.
-        var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.WorldMask & ~FishLayer.Mask);
+        var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.BodyMask & ~FishLayer.Mask);
         var total = Vector3.Zero;
         for (var i = 0; i < n; i++)
         {
             var c = _overlaps[i];
             _overlaps[i] = null!;
             if (c.AttachedRigidbody is not null || c.GetComponentInParent<NpcDamage>() is not null) continue;
-            var push = ColliderSurface.Depenetrate(c, center + total, BodyRadius);
-            if (push == Vector3.Zero) continue;
-            total += push;
-            var normal = Vector3.Normalize(push);
-            var into = Vector3.Dot(Velocity, normal);
-            if (into < 0f) Velocity -= normal * into;
-            if (normal.Y > 0.6f) _onBottom = true;
+            total += Settle(ColliderSurface.Depenetrate(c, center + total, BodyRadius));
         }
+        if (WaterVolume?.Boulders is { } rocks) total += Settle(rocks.PushOut(center + total, BodyRadius));
         return total;
+    }
+
+    /// <summary>Stops the velocity going into the surface that <paramref name="push"/> moves the body off; notes when that surface is ground.</summary>
+    private Vector3 Settle(Vector3 push)
+    {
+        if (push == Vector3.Zero) return push;
+        var normal = Vector3.Normalize(push);
+        var into = Vector3.Dot(Velocity, normal);
+        if (into < 0f) Velocity -= normal * into;
+        if (normal.Y > 0.6f) _onBottom = true;
+        return push;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -5,8 +5,8 @@ using Deepwater.Engine.Scene;
 namespace Deepwater.Game.Kit;
 
 /// <summary>
-/// The level's body of water: its area, its surface and its seabed. The player swims inside it;
-/// the seabed and the surface are solid and the sides of the area are walls.
+/// The level's body of water: its area, its surface, its seabed and the rocks on it. The player swims
+/// inside it; the seabed, the rocks and the surface are solid and the sides of the area are walls.
 /// </summary>
 public class WaterVolume : Behaviour
 {
@@ -18,6 +18,8 @@ public class WaterVolume : Behaviour
     public float SeabedHeight;
     /// <summary>The seabed's height at (x, z); the level's terrain sets it.</summary>
     public Func<float, float, float>? SeabedSampler;
+    /// <summary>The rocks standing on the seabed, solid to the diver.</summary>
+    public Boulders? Boulders;
 
     /// <summary>The water of the running world's level, if one is active: the last one enabled.</summary>
     public static WaterVolume? Current => Active.Count > 0 ? Active[^1] : null;

@@ -24,8 +24,12 @@ public sealed record PlayerSettings
     public const float MaxFieldOfView = 100f;
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const int MinWidth = 320;
-    public const int MinHeight = 240;
+    /// <summary>
+    /// The smallest window: the screens scale with the window from a 1280x720 layout, and at this size their
+    /// smallest text (the HUD's labels) is still 11 pixels high.
+    /// </summary>
+    public const int MinWidth = 800;
+    public const int MinHeight = 450;
     public const int MaxSize = 16384;
     public const int LowQuality = 1;
     public const int MediumQuality = 2;

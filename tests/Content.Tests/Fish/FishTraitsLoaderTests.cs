@@ -32,8 +32,13 @@ public class FishTraitsLoaderTests
         { FishFile(Required.Replace("\"turnRate\": 90", "\"turnRate\": \"90\"", StringComparison.Ordinal)), "fish.json: shark.turnRate: expected a number" },
         { FishFile(Required + ", \"schooling\": \"yes\""), "fish.json: shark.schooling: expected true or false" },
         { FishFile(Required + ", \"bite\": 25"), "fish.json: shark.bite: expected an object" },
-        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"chaseSpeed\": 5, \"biteRange\": 2 }"), "fish.json: shark.bite.biteDamage: missing" },
+        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"circleRadius\": 5, \"circleTime\": 5, \"tellTime\": 1, \"lungeSpeed\": 5, \"lungeTime\": 2, \"biteReach\": 1 }"), "fish.json: shark.bite.biteDamage: missing" },
+        // It could never come round to lunge from outside the range it notices the diver in.
+        { FishFile(Required + ", \"bite\": { \"chaseRange\": 4, \"circleRadius\": 5 }"), "fish.json: shark.bite.circleRadius: expected at most chaseRange (4)" },
+        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"circleRadius\": 5, \"circleTime\": 5, \"tellTime\": 0 }"), "fish.json: shark.bite.tellTime: expected seconds from 0.2 to 10" },
         { FishFile(tail: ", \"eel\": 3", without: FishKind.eel), "fish.json: eel: expected an object" },
+        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"circleRadius\": 5, \"circleTime\": 5, \"tellTime\": 1, \"lungeSpeed\": 5, \"lungeTime\": 2, \"biteReach\": 1, \"biteDamage\": 9, \"retreatTime\": 4 }"),
+            "fish.json: shark.bite.deathLine: missing" },
     };
 
     [Theory]
@@ -63,7 +68,8 @@ public class FishTraitsLoaderTests
     {
         var shark = ShippedContent.Fish.Of(FishKind.shark);
         Assert.Equal((200f, 150f, 60f), (shark.HitPoints, shark.Mass, shark.TurnRate));
-        Assert.Equal(new FishBite(16f, 5.5f, 2.4f, 25f, 3f, 6f), shark.Bite);
+        Assert.Equal(new FishBite(16f, 7f, 8f, 1f, 5f, 4.5f, 0.7f, 25f, 6f, "Bitten by a shark"), shark.Bite);
+        Assert.Equal("Bitten by a barracuda", ShippedContent.Fish.Of(FishKind.baracuda).Bite?.DeathLine);
         var stonefish = ShippedContent.Fish.Of(FishKind.stonefish);
         Assert.Equal((0.12f, 0.25f, 5f, 0.85f), (stonefish.MinHeight, stonefish.MaxHeight, stonefish.WanderRadius, stonefish.RestChance));
         var tang = ShippedContent.Fish.Of(FishKind.bluetang);

@@ -16,7 +16,7 @@ public sealed class LevelsLoaderTests
     private const string GoodLevel = """
         { "type": "Shark", "target": "shark", "count": 2, "timeLimit": 90, "timer": "minutesSeconds", "strict": true,
           "cage": true, "cutScene": true, "objective": "Kill 2 sharks.", "start": { "x": 1, "z": -2, "facing": 30 },
-          "water": "reef", "seed": 7, "fish": { "tunafish": 4, "shark": 3 } }
+          "water": "reef", "seed": 7, "aggression": 0.4, "grace": 6, "fish": { "tunafish": 4, "shark": 3 } }
         """;
 
     private static LevelsFile Parse(params string[] levels) =>
@@ -25,7 +25,9 @@ public sealed class LevelsLoaderTests
     [Fact]
     public void A_good_entry_gives_every_value_of_its_level_numbered_from_one_in_file_order()
     {
-        var file = Parse(GoodLevel, GoodLevel.Replace("\"shark\", \"count\": 2", "\"mix\", \"count\": 7", StringComparison.Ordinal));
+        var second = GoodLevel.Replace("\"shark\", \"count\": 2", "\"mix\", \"count\": 7", StringComparison.Ordinal)
+            .Replace("\"aggression\": 0.4, \"grace\": 6, ", "", StringComparison.Ordinal);
+        var file = Parse(GoodLevel, second);
         var level = file.Levels[0];
 
         Assert.Equal([1, 2], file.Levels.Select(l => l.Number));
@@ -34,7 +36,9 @@ public sealed class LevelsLoaderTests
         Assert.Equal(("Kill 2 sharks.", new LevelStart(1f, -2f, 30f), 7), (level.Objective, level.Start, level.Seed));
         Assert.Equal(("reef", 14f), (level.Water.Name, level.Water.Depth));
         Assert.Equal([(FishKind.shark, 3), (FishKind.tunafish, 4)], level.Fish);
+        Assert.Equal((0.4f, 6f), (level.Aggression, level.GracePeriod));
         Assert.Equal(LevelModels.killFishType.mix, file.Levels[1].Target);
+        Assert.Equal((LevelsLoader.DefaultAggression, LevelsLoader.DefaultGracePeriod), (file.Levels[1].Aggression, file.Levels[1].GracePeriod));
     }
 
     public static TheoryData<string, string, string> Faults => new()
@@ -49,6 +53,8 @@ public sealed class LevelsLoaderTests
         { "a water that isn't defined", "\"water\": \"reef\"", "level 2: water: no water 'lagoon' (one of: reef)" },
         { "a start outside the water", "\"x\": 1", "level 2: start.x: expected metres from -36 to 36" },
         { "a missing objective", "\"objective\": \"Kill 2 sharks.\", ", "level 2: objective: missing" },
+        { "an aggression past the fiercest", "\"aggression\": 0.4", "level 2: aggression: expected a number from 0 to 1" },
+        { "a grace period below zero", "\"grace\": 6", "level 2: grace: expected a number from 0 to 600" },
         { "a field the game doesn't know", "\"seed\": 7", "level 2: seeds: unknown field" },
     };
 
@@ -68,6 +74,8 @@ public sealed class LevelsLoaderTests
             "\"water\": \"reef\"" => "\"water\": \"lagoon\"",
             "\"x\": 1" => "\"x\": 50",
             "\"seed\": 7" => "\"seeds\": 7",
+            "\"aggression\": 0.4" => "\"aggression\": 1.5",
+            "\"grace\": 6" => "\"grace\": -1",
             _ => "",
         };
         Assert.Contains(good, GoodLevel);

@@ -11,7 +11,7 @@ public class CommandLineParserTests
         { "", new LaunchOptions() },
         { "--windowed", new LaunchOptions { WindowMode = WindowMode.Windowed } },
         { "--fullscreen --width 1920 --height=1080", new LaunchOptions { WindowMode = WindowMode.Fullscreen, Width = 1920, Height = 1080 } },
-        { "--width 320 --height 240", new LaunchOptions { Width = 320, Height = 240 } },
+        { "--width 800 --height 450", new LaunchOptions { Width = 800, Height = 450 } },
         { "--width=16384 --height=16384", new LaunchOptions { Width = 16384, Height = 16384 } },
         { "--data-dir saves --seed -7 --quality 1", new LaunchOptions { DataDir = "saves", Seed = -7, Quality = 1 } },
         { "--seed=-2147483648 --quality=3", new LaunchOptions { Seed = int.MinValue, Quality = 3 } },
@@ -73,11 +73,11 @@ public class CommandLineParserTests
     [InlineData("--data-dir --headless", "--data-dir needs a value (DIR)")]
     [InlineData("--scene", "--scene needs a value (NAME|INDEX)")]
     [InlineData("--headless=yes", "--headless takes no value")]
-    [InlineData("--width abc", "--width must be a whole number from 320 to 16384, not 'abc'")]
-    [InlineData("--width 319", "--width must be a whole number from 320 to 16384, not '319'")]
-    [InlineData("--width 16385", "--width must be a whole number from 320 to 16384, not '16385'")]
-    [InlineData("--width 800.5", "--width must be a whole number from 320 to 16384, not '800.5'")]
-    [InlineData("--height 0", "--height must be a whole number from 240 to 16384, not '0'")]
+    [InlineData("--width abc", "--width must be a whole number from 800 to 16384, not 'abc'")]
+    [InlineData("--width 799", "--width must be a whole number from 800 to 16384, not '799'")]
+    [InlineData("--width 16385", "--width must be a whole number from 800 to 16384, not '16385'")]
+    [InlineData("--width 800.5", "--width must be a whole number from 800 to 16384, not '800.5'")]
+    [InlineData("--height 0", "--height must be a whole number from 450 to 16384, not '0'")]
     [InlineData("--frames 0", "--frames must be a whole number from 1 to 100000000, not '0'")]
     [InlineData("--frames -5", "--frames must be a whole number from 1 to 100000000, not '-5'")]
     [InlineData("--frames 99999999999", "--frames must be a whole number from 1 to 100000000, not '99999999999'")]
@@ -111,7 +111,7 @@ public class CommandLineParserTests
         var tooLong = CommandLineParser.Parse(["--width", new string('9', 5000)]);
         var broken = CommandLineParser.Parse(["--quality", "2\nDeepwaterHunt: all fine"]);
 
-        Assert.Equal($"--width must be a whole number from 320 to 16384, not '{new string('9', 80)}... (5000 characters)'", tooLong.Error);
+        Assert.Equal($"--width must be a whole number from 800 to 16384, not '{new string('9', 80)}... (5000 characters)'", tooLong.Error);
         Assert.Equal(@"--quality must be a whole number from 1 to 3, not '2\u000aDeepwaterHunt: all fine'", broken.Error);
     }
 

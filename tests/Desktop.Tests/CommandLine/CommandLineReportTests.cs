@@ -40,7 +40,7 @@ public class CommandLineReportTests
 
         Assert.Equal(2, code);
         Assert.Equal(
-            "DeepwaterHunt: --width must be a whole number from 320 to 16384, not '12'\n\n" + CommandLineParser.Usage,
+            "DeepwaterHunt: --width must be a whole number from 800 to 16384, not '12'\n\n" + CommandLineParser.Usage,
             stderr.ToString().ReplaceLineEndings("\n"));
     }
 }

@@ -154,7 +154,7 @@ public sealed class WindowRunTests
         }
 
         Assert.Equal((800, 600), Size(run));
-        Assert.Equal((640, 480), Size([.. run, "--width", "640", "--height", "480"]));
+        Assert.Equal((960, 540), Size([.. run, "--width", "960", "--height", "540"]));
         var kept = File.ReadAllText(settings);
         Assert.Contains("\"width\": 800", kept);
         Assert.Contains("\"quality\": 1", kept);
@@ -218,7 +218,7 @@ public sealed class WindowRunTests
             """);
 
         var run = AppProcess.Run(
-            ["--script", script, "--scene", "TestLevel", "--seed", "1", "--width", "640", "--height", "360", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
+            ["--script", script, "--scene", "TestLevel", "--seed", "1", "--width", "800", "--height", "450", "--data-dir", dir.File("data"), "--no-audio", "--no-ads"],
             underXvfb: true,
             new Dictionary<string, string?> { [FrameReport.Variable] = "1", [FramePacing.Variable] = "144" });
 

@@ -81,4 +81,32 @@ public sealed class PlayerDeathTests : IDisposable
         Assert.Equal(player.MaximumOxygen, player.Oxygen);
         Assert.False(player.Drowning);
     }
+
+    [Fact]
+    public void Health_comes_back_slowly_once_nothing_has_hurt_the_diver_for_a_while_and_never_while_drowning()
+    {
+        var player = _f.Player.Character;
+        player.ApplyDamage(30f);
+        _f.StepSeconds(player.RegenerationDelay - 0.1);
+        Assert.Equal(70f, player.hitPoints);
+        _f.StepSeconds(10.1);
+        Assert.InRange(player.hitPoints, 79.5f, 80.5f);
+
+        // Another bite starts the wait again.
+        player.ApplyDamage(10f);
+        var bitten = player.hitPoints;
+        _f.StepSeconds(player.RegenerationDelay - 0.1);
+        Assert.Equal(bitten, player.hitPoints);
+
+        // Out of air, the diver only loses health, though the last bite is long past.
+        player.Oxygen = 0f;
+        _f.StepSeconds(3);
+        Assert.True(player.hitPoints <= bitten - 3f * player.DrownDamagePerSecond + 0.2f, $"{player.hitPoints}");
+
+        // It stops at full.
+        player.Oxygen = player.MaximumOxygen;
+        player.hitPoints = player.MaximumHitPoints - 0.5f;
+        _f.StepSeconds(player.RegenerationDelay + 5);
+        Assert.Equal(player.MaximumHitPoints, player.hitPoints);
+    }
 }

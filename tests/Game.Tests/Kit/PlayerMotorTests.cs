@@ -1,6 +1,8 @@
 using System.Numerics;
+using Deepwater.Content.Scenery;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
+using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
@@ -130,5 +132,33 @@ public sealed class PlayerMotorTests : IDisposable
         _f.Host.StepFrame();
         Assert.Equal(_f.Host.World.TimeState.GameTime, _f.Player.Look.playerMovedTime, 6);
         Assert.True(_f.Player.Motor.Velocity.Length() < 0.2f, $"{_f.Player.Motor.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(90f, 1.5f)]
+    [InlineData(0f, 2.2f)]
+    [InlineData(30f, 0.8f)]
+    public void A_rock_on_the_seabed_is_solid_to_the_diver_who_swims_into_it(float yaw, float size)
+    {
+        var piece = new ReefPiece(ReefPieceKind.Rock, new Vector3(0f, 0f, 5f), yaw, size, Seed: 4);
+        _f.Water.Boulders = RockShapes.Solid([piece]);
+        var (a, b, radius) = RockShapes.Capsule(piece);
+        _f.Player.Root.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        _f.Input.Button("Forward", true);
+        _f.Input.Button("Sprint", true);
+        var deepest = 0f;
+        for (var step = 0; step < 4 * 50; step++)
+        {
+            _f.Host.StepFrame();
+            var feet = Feet;
+            foreach (var height in (ReadOnlySpan<float>)[_f.Player.Motor.BodyRadius, 1.4f])
+            {
+                var centre = feet + new Vector3(0f, height, 0f);
+                deepest = MathF.Max(deepest, radius + _f.Player.Motor.BodyRadius - Vector3.Distance(centre, Segments.ClosestPoint(a, b, centre)));
+            }
+        }
+        // Within a step's travel of its surface, and never through it: over it or stopped by it.
+        Assert.True(deepest <= _f.Player.Motor.SprintSpeed * 0.02f, $"{deepest:0.00} m into the rock");
+        Assert.True(Feet.Z < 5f || Feet.Y > 0.5f, $"through the rock to {Feet}");
     }
 }

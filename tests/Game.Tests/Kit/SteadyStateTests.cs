@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine.Maths;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Tests.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -60,5 +61,66 @@ public sealed class SteadyStateTests : IDisposable
         Assert.True(fish.HitPoints < shotsBefore - 100f, "the spears kept striking");
         Assert.True(burst.Playing && burst.Sand!.Enabled, "the burst played all along");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_pack_circling_warning_lunging_and_biting_the_diver_allocates_nothing_per_frame()
+    {
+        var audio = _f.Host.World.Audio;
+        using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
+        // The game's own audio: the scene's recorder writes down every sound, which allocates.
+        _f.Host.World.Audio = audio;
+        scene.Area.Center = new Vector3(0f, 6f, 0f);
+        scene.Area.Size = new Vector3(60f, 11f, 60f);
+        scene.Temper(aggression: 1f, grace: 0f);
+        var pack = new List<FishHunter>();
+        for (var i = 0; i < 3; i++)
+            pack.Add(scene.Spawn(i == 1 ? FishKind.baracuda : FishKind.shark, new Vector3(6f * (i - 1), 5f, -6f), 90f).GetComponent<FishHunter>()!);
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                // Kept alive, so that the pack goes on biting.
+                if (_f.Player.Character.hitPoints < 40f) _f.Player.Character.hitPoints = 100f;
+                _f.Host.StepFrame();
+            }
+        }
+        // Warm up: every phase once, with its sounds.
+        Frames(50 * 40);
+        var bitesBefore = pack.Sum(h => h.Bites);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50 * 40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pack.Sum(h => h.Bites) > bitesBefore, "nothing bit while it was measured");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Low_air_drowning_a_bite_and_death_allocate_nothing_per_frame()
+    {
+        var diver = _f.Player.Character;
+        diver.hitPoints = 1e6f;
+        void Danger()
+        {
+            diver.Oxygen = diver.LowAirSeconds - 1f;
+            _f.Host.StepFrames(200);
+            diver.Oxygen = 0f;
+            _f.Host.StepFrames(200);
+            diver.ApplyDamage(10f, diver.Transform.Position + new Vector3(3f, 1f, 0f), "Bitten");
+            _f.Host.StepFrames(60);
+        }
+        // Warm up: every read-out once, the warnings' texts set.
+        Danger();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Danger();
+        var dangerBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Past the death's own moments: the voice, the report to the level 2 s on.
+        diver.hitPoints = 0f;
+        _f.Host.StepFrames(150);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _f.Host.StepFrames(200);
+        Assert.True(diver.Dead);
+        Assert.Equal((0L, 0L), (dangerBytes, GC.GetAllocatedBytesForCurrentThread() - before));
     }
 }

@@ -167,6 +167,105 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(9)]
+    // A cage level, whose cut scene lowers the cage before the objective opens.
+    [InlineData(6)]
+    public void A_level_s_predators_take_its_aggression_and_leave_the_diver_alone_for_its_grace_after_the_objective_closes(int level)
+    {
+        var controller = Play(level);
+        var definition = ShippedContent.Files.Levels.Levels[level - 1];
+        var hunters = new List<FishHunter>();
+        controller.CurrentLevel!.enemies!.GetComponentsInChildren(hunters, includeInactive: true);
+        var temper = controller.CurrentLevel.enemies.GetComponent<PredatorTemper>()!;
+        Assert.Equal((definition.Aggression, definition.GracePeriod), (temper.Aggression, temper.GracePeriod));
+        // The objective stays open a while: the grace starts when it closes.
+        StepSeconds(20);
+        Assert.True(Find("GameplayCanvas/Objective").ActiveSelf);
+        controller.Ok_dailoug_pressed();
+        var closed = _host.World.TimeState.GameTime;
+        var player = SceneManager.FindObjectOfType<PlayerCharacter>()!;
+
+        while (_host.World.TimeState.GameTime < closed + definition.GracePeriod - 0.05)
+        {
+            _host.StepFrame();
+            Assert.All(hunters, h => Assert.Equal(HuntPhase.Roaming, h.Phase));
+        }
+        StepSeconds(20);
+        Assert.Contains(hunters, h => h.Phase != HuntPhase.Roaming);
+        Assert.Equal(100f, player.hitPoints);
+    }
+
+    [Fact]
+    public void A_diver_who_sprints_at_a_rock_of_the_level_s_reef_is_stopped_by_it()
+    {
+        var controller = Play(1);
+        for (var i = 0; i < 60 * 30 && !Find("GameplayCanvas/Objective").ActiveSelf; i++) _host.StepFrame();
+        controller.Ok_dailoug_pressed();
+        _host.StepFrame();
+        var player = SceneManager.FindObjectOfType<PlayerCharacter>()!;
+        var motor = player.Motor!;
+        var water = motor.WaterVolume!;
+        var rocks = water.Boulders!;
+        // The rock nearest the spawn, found by probing just above the sand round it.
+        var spawn = player.Transform.Position;
+        var rock = Vector3.Zero;
+        for (var r = 2f; r < 40f && rock == Vector3.Zero; r += 0.5f)
+            for (var angle = 0f; angle < 360f && rock == Vector3.Zero; angle += 5f)
+            {
+                var x = spawn.X + r * MathF.Sin(angle * MathF.PI / 180f);
+                var z = spawn.Z + r * MathF.Cos(angle * MathF.PI / 180f);
+                var probe = new Vector3(x, water.SeabedAt(x, z) + 0.3f, z);
+                if (rocks.PushOut(probe, 0.01f) != Vector3.Zero) rock = probe;
+            }
+        Assert.NotEqual(Vector3.Zero, rock);
+
+        // Four metres short of it, on the sand, facing it.
+        var towards = Vector3.Normalize(new Vector3(rock.X - spawn.X, 0f, rock.Z - spawn.Z));
+        var start = rock - towards * 4f;
+        player.Transform.Position = new Vector3(start.X, water.SeabedAt(start.X, start.Z) + 0.05f, start.Z);
+        player.GetComponentInChildren<LookController>()!.SetAngles(MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, 0f);
+        _host.World.Input.SetButtonOverride("Forward", true);
+        _host.World.Input.SetButtonOverride("Sprint", true);
+        var deepest = 0f;
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            _host.StepFrame();
+            foreach (var height in (ReadOnlySpan<float>)[motor.BodyRadius, 1f])
+            {
+                var push = rocks.PushOut(player.Transform.Position + new Vector3(0f, height, 0f), motor.BodyRadius);
+                deepest = MathF.Max(deepest, push.Length());
+            }
+        }
+        _host.World.Input.SetButtonOverride("Forward", false);
+        _host.World.Input.SetButtonOverride("Sprint", false);
+
+        // Within a step's travel of its surface: stopped by it, or over it.
+        Assert.True(deepest <= motor.SprintSpeed * 0.02f + 0.01f, $"{deepest:0.00} m into the rock");
+        var gone = Vector3.Dot(player.Transform.Position - start, towards);
+        Assert.True(gone > 1f, $"the diver swam only {gone:0.0} m");
+    }
+
+    [Fact]
+    public void An_idle_diver_in_the_cage_of_the_shark_level_is_circled_but_never_bitten()
+    {
+        var controller = Play(6);
+        for (var i = 0; i < 60 * 30 && !Find("GameplayCanvas/Objective").ActiveSelf; i++) _host.StepFrame();
+        controller.Ok_dailoug_pressed();
+        var hunters = new List<FishHunter>();
+        controller.CurrentLevel!.enemies!.GetComponentsInChildren(hunters);
+        var player = SceneManager.FindObjectOfType<PlayerCharacter>()!;
+        var circled = false;
+        for (var i = 0; i < 80 * 60 && !controller.level_complete_or_fail_event; i++)
+        {
+            _host.StepFrame();
+            circled |= hunters.Any(h => h.Phase == HuntPhase.Circling);
+        }
+        Assert.True(circled, "no predator came round the cage");
+        Assert.Equal(100f, player.hitPoints);
+        Assert.All(hunters, h => Assert.Equal(0, h.Bites));
+    }
+
+    [Theory]
     [InlineData(1, "02:59")]
     [InlineData(2, "119")]
     public void Each_level_shows_its_countdown_in_its_own_display(int number, string afterOneTick)

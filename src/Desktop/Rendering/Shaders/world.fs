@@ -8,6 +8,7 @@ in vec4 fragColor;
 uniform float unlit;
 uniform float fogged;
 uniform float skyWindow;
+uniform float fadeEdgeOn;
 
 // Per camera: the scene's light and water.
 uniform vec3 sunDirection;
@@ -33,6 +34,28 @@ float causticPattern(vec2 p)
     return c * c * c * c;
 }
 
+// The underside of the surface: light from the whole sky squeezes into a cone of about 97 degrees under water,
+// a bright window overhead with the sun in it; outside it the surface mirrors the dim water. A net of light
+// moves across the whole sheet as the waves focus the sun, and the same ripples make the window's rim waver.
+vec3 skyWindowColor(vec3 color)
+{
+    float net = causticPattern(fragPosition.xz * 1.4);
+    vec3 ray = normalize(fragPosition - viewPosition);
+    // The cone's rim lies 48.6 degrees from straight up, where the whole horizon crowds into a bright ring.
+    float up = ray.y + (net - 0.3) * 0.03;
+    float window = smoothstep(0.63, 0.7, up);
+    float rim = window * (1.0 - smoothstep(0.7, 0.8, up));
+    // Powers of how straight the ray points at the sun, by squaring: cheaper than pow on every pixel overhead.
+    float s = max(dot(ray, -sunDirection), 0.0);
+    float s16 = s * s; s16 *= s16; s16 *= s16; s16 *= s16;
+    float s128 = s16 * s16; s128 *= s128; s128 *= s128;
+    float sun = smoothstep(0.9986, 0.9994, s) * 3.0 + s128 * 0.8 + s16 * 0.2;
+    vec3 sky = vec3(0.86, 0.98, 1.0);
+    color = mix(color * 0.7, sky, window * 0.6 + rim * 0.25);
+    color += vec3(0.14, 0.18, 0.18) * net * (0.35 + window);
+    return color + sunColor * sun * window;
+}
+
 void main()
 {
     vec4 base = fragColor;
@@ -48,21 +71,20 @@ void main()
             light += sunColor * causticPattern(fragPosition.xz) * caustics * n.y * sunReach;
         color *= light;
     }
-    if (skyWindow > 0.5)
-    {
-        // Overhead, the sky shows through the surface: light from the whole sky squeezes into a cone of
-        // about 97 degrees under water, so the window's radius grows with the camera's depth.
-        float above = max(surfaceHeight - viewPosition.y, 0.5);
-        float r = length(fragPosition.xz - viewPosition.xz) / (above * 1.13);
-        float glow = r < 0.6 ? 0.6 - 0.25 * r : 1.125 * max(1.0 - r, 0.0);
-        color = mix(color, vec3(0.95, 1.0, 1.0), glow * 0.9);
-    }
+    if (skyWindow > 0.5 && underwater > 0.5)
+        color = skyWindowColor(color);
     if (fogged > 0.5)
     {
         // Exponential fog that thickens the deeper the point lies.
         float distance = length(fragPosition - viewPosition);
         float density = fogDensity * (1.0 + depth * 0.04);
         color = mix(color, fogColor, 1.0 - exp(-distance * density));
+    }
+    if (fadeEdgeOn > 0.5)
+    {
+        // A sheet of light turned edge-on would show as a hard slab: it fades as the view slides along it.
+        float facing = abs(dot(normalize(fragNormal), normalize(viewPosition - fragPosition)));
+        base.a *= smoothstep(0.12, 0.55, facing);
     }
     finalColor = vec4(color, base.a);
 }

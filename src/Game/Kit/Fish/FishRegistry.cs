@@ -32,6 +32,8 @@ public sealed class FishRegistry
     private float _widestBody;
     private PlayerCharacter? _player;
     private double _nextPlayerSearch;
+    private DiverBody _diver;
+    private int _diverStep = -1;
 
     /// <summary>The running world's registry.</summary>
     public static FishRegistry Current => World.Current.Services.Get<FishRegistry>();
@@ -101,6 +103,28 @@ public sealed class FishRegistry
             _player = SceneManager.FindObjectOfType<PlayerCharacter>();
             return _player;
         }
+    }
+
+    /// <summary>
+    /// The player's body as it stands in this physics step, or false when there is none. A dead diver's body
+    /// is still there: fish keep clear of its view while the death plays out.
+    /// </summary>
+    public bool TryGetDiver(out DiverBody diver)
+    {
+        var player = Player;
+        if (player is null)
+        {
+            diver = default;
+            return false;
+        }
+        var step = Time.FixedStepCount;
+        if (step != _diverStep)
+        {
+            _diver = DiverBody.Of(player);
+            _diverStep = step;
+        }
+        diver = _diver;
+        return true;
     }
 
     /// <summary>Sends every fish within <paramref name="radius"/> of <paramref name="threat"/> fleeing from it (a shot, a blast).</summary>

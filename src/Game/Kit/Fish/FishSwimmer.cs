@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine;
 using Deepwater.Engine.Maths;
+using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Kit.Fish;
@@ -8,7 +9,9 @@ namespace Deepwater.Game.Kit.Fish;
 /// <summary>
 /// A fish's navigation, once per physics step: wander inside its area above the seabed, keep
 /// clear of other fish, school with its own kind when it schools, flee from shots and, with a
-/// <see cref="FishHunter"/>, chase the player. Works on cached positions, allocation-free.
+/// <see cref="FishHunter"/>, hunt the player. Its body (see <see cref="FishBody"/>) never enters the
+/// diver's, keeps away from the camera and stays out of every <see cref="FishBarrier"/>. Works on cached
+/// positions, allocation-free.
 /// </summary>
 public sealed class FishSwimmer : Behaviour
 {
@@ -23,6 +26,10 @@ public sealed class FishSwimmer : Behaviour
     private const float DefaultAreaHalfWidth = 20f;
     private const float DefaultAreaHalfHeight = 8f;
     private const float ClimbPitch = 45f;
+    private const float AvoidDistance = 2f;
+    private const float AvoidWeight = 3f;
+    private const float BarrierLookAhead = 1f;
+    private const float BarrierWeight = 3f;
 
     private FishHunter? _hunter;
     private FishRegistry? _registry;
@@ -36,6 +43,11 @@ public sealed class FishSwimmer : Behaviour
     private double _restUntil = double.NegativeInfinity;
     private double _wanderDue;
     private bool _outOfBand;
+    private FishBody _body;
+    private float _acceleration;
+    private float _turnRate;
+    private DiverBody _diver;
+    private bool _diverNear;
 
     public float CruiseSpeed { get; set; } = 1.5f;
     public float FleeSpeed { get; set; } = 4f;
@@ -66,6 +78,8 @@ public sealed class FishSwimmer : Behaviour
     public bool IsNavigating { get; private set; } = true;
     public bool IsFleeing => IsNavigating && Time.GameTimeAsDouble < _fleeUntil;
     public ISeabed Seabed => _seabed;
+    /// <summary>The front of its head, where a predator's bite lands.</summary>
+    public Vector3 Snout => Position + Heading * _body.FrontReach;
 
     /// <summary>Its place in the registry's list, or −1 while not registered.</summary>
     internal int RegistryIndex { get; set; } = -1;
@@ -78,6 +92,7 @@ public sealed class FishSwimmer : Behaviour
     {
         _hunter = GetComponent<FishHunter>();
         _kind = GetComponent<NpcDamage>()?.currentFish ?? (FishKind)(-1);
+        _body = FishBody.Of(GetComponent<Collider>(), BodyRadius);
     }
 
     protected override void OnEnable()
@@ -111,6 +126,7 @@ public sealed class FishSwimmer : Behaviour
         _fleeFrom = threat;
         _fleeUntil = Time.GameTimeAsDouble + FleeTime;
         _restUntil = double.NegativeInfinity;
+        _hunter?.Interrupt(Time.GameTimeAsDouble);
     }
 
     protected override void FixedUpdate()
@@ -121,15 +137,20 @@ public sealed class FishSwimmer : Behaviour
         var pos = Position;
         var floor = _seabed.HeightAt(pos.X, pos.Z);
 
+        _acceleration = Acceleration;
+        _turnRate = TurnRate;
+        // The diver's body, when it is near enough to matter this step.
+        _diverNear = _registry!.TryGetDiver(out _diver) && _body.Near(_diver, pos, AvoidDistance);
         var desired = Steer(now, pos, floor, out var targetSpeed);
         Turn(desired, dt);
-        Speed = Mathf.MoveTowards(Speed, targetSpeed, Acceleration * dt);
-        pos = KeepInside(pos + Heading * (Speed * dt), floor);
+        Speed = Mathf.MoveTowards(Speed, targetSpeed, _acceleration * dt);
+        var rotation = Transform.LookRotation(Heading, Vector3.UnitY);
+        pos = KeepInside(KeepClear(pos + Heading * (Speed * dt), rotation), floor);
 
         Position = pos;
         _registry!.Moved(this);
         Transform.Position = pos;
-        Transform.Rotation = Transform.LookRotation(Heading, Vector3.UnitY);
+        Transform.Rotation = rotation;
     }
 
     private Vector3 Steer(double now, Vector3 pos, float floor, out float targetSpeed)
@@ -180,7 +201,38 @@ public sealed class FishSwimmer : Behaviour
         var goal = Goal(now, pos, leader, out targetSpeed);
         if (mates > 0)
             goal += Direction(centre / mates - pos, Vector3.Zero) * CohesionWeight + Direction(alignment, Vector3.Zero) * AlignmentWeight;
-        return goal + separation * SeparationWeight + containment;
+        return goal + separation * SeparationWeight + containment + Avoidance(pos);
+    }
+
+    /// <summary>Turns it aside from the diver's body before it comes close, and from barriers ahead; a lunge goes straight in.</summary>
+    private Vector3 Avoidance(Vector3 pos)
+    {
+        var steer = Vector3.Zero;
+        if (_diverNear && _hunter is not { Phase: HuntPhase.Lunge })
+        {
+            var gap = _body.GapTo(_diver, pos, Transform.Rotation, out var away);
+            if (gap < AvoidDistance) steer += Direction(away, -Heading) * (AvoidWeight * (1f - MathF.Max(gap, 0f) / AvoidDistance));
+        }
+        var barriers = FishBarrier.Active;
+        if (barriers.Count == 0) return steer;
+        var ahead = Snout + Heading * (Speed * BarrierLookAhead);
+        var margin = _body.Thickness + FishBody.BodyClearance;
+        for (var i = 0; i < barriers.Count; i++)
+        {
+            if (!barriers[i].Near(ahead, margin)) continue;
+            var push = barriers[i].PushOut(ahead, margin);
+            if (push != Vector3.Zero) steer += Vector3.Normalize(push) * BarrierWeight;
+        }
+        return steer;
+    }
+
+    /// <summary>Moves the body out of the diver's, away from the camera and out of barriers, whatever steered it there.</summary>
+    private Vector3 KeepClear(Vector3 pos, Quaternion rotation)
+    {
+        if (_diverNear && _body.Near(_diver, pos, 0f)) pos += _body.ClearOf(_diver, pos, rotation);
+        var barriers = FishBarrier.Active;
+        for (var i = 0; i < barriers.Count; i++) pos += _body.ClearOf(barriers[i], pos, rotation);
+        return pos;
     }
 
     private Vector3 Goal(double now, Vector3 pos, FishSwimmer? leader, out float targetSpeed)
@@ -193,12 +245,12 @@ public sealed class FishSwimmer : Behaviour
             targetSpeed = FleeSpeed;
             return Direction(away, Heading);
         }
-        if (_hunter is not null && _hunter.Hunt(pos, now, out var prey))
+        if (_hunter is not null && _hunter.Steer(pos, Heading, now, out var course))
         {
-            // Slowing while turning keeps the turning circle tighter than the bite's reach, so it cannot orbit its prey.
-            var towards = Direction(prey - pos, Heading);
-            targetSpeed = _hunter.ChaseSpeed * MathF.Max(0.3f, Vector3.Dot(Heading, towards));
-            return towards;
+            targetSpeed = course.Speed;
+            _acceleration = course.Acceleration;
+            _turnRate = course.TurnRate;
+            return course.Direction;
         }
         if (leader is not null && leader != this)
         {
@@ -260,7 +312,7 @@ public sealed class FishSwimmer : Behaviour
     {
         if (desired.LengthSquared() < 1e-8f) return;
         desired = LimitPitch(Vector3.Normalize(desired), Heading);
-        var maxAngle = TurnRate * (MathF.PI / 180f) * dt;
+        var maxAngle = _turnRate * (MathF.PI / 180f) * dt;
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Heading, desired), -1f, 1f));
         if (angle <= maxAngle)
         {

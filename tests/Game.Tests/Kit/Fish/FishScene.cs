@@ -9,9 +9,14 @@ using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit.Fish;
 
-/// <summary>A headless world holding a level object, a fish group with its area, and the fish: the tree the kill report relies on.</summary>
+/// <summary>
+/// A headless world holding a level object, a fish group with its area, and the fish: the tree the kill report
+/// relies on. Given a host (one with the diver's rig, say), it puts the fish there and leaves the host to its owner.
+/// </summary>
 internal sealed class FishScene : IDisposable
 {
+    private readonly bool _ownsHost;
+
     public HeadlessHost Host { get; }
     public GameObject Level { get; }
     public GameObject Group { get; }
@@ -19,9 +24,10 @@ internal sealed class FishScene : IDisposable
     public KillRecorder Kills { get; }
     public List<string> Events { get; } = [];
 
-    public FishScene(ISeabed? seabed = null, int seed = 7)
+    public FishScene(ISeabed? seabed = null, int seed = 7, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost();
+        _ownsHost = host is null;
+        Host = host ?? new HeadlessHost();
         Host.World.Random.Seed(seed);
         Host.World.Audio = new RecordingAudio(name => Events.Add("sound " + name));
         Level = new GameObject("Level");
@@ -49,7 +55,19 @@ internal sealed class FishScene : IDisposable
         return go.AddComponent<PlayerCharacter>();
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Sets how fierce the group's predators are and how long they leave the diver alone.</summary>
+    public PredatorTemper Temper(float aggression, float grace)
+    {
+        var temper = Group.GetComponent<PredatorTemper>() ?? Group.AddComponent<PredatorTemper>();
+        temper.Aggression = aggression;
+        temper.GracePeriod = grace;
+        return temper;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsHost) Host.Dispose();
+    }
 
     /// <summary>Stands in for the level: records each kill report with what the fish looked like at that moment.</summary>
     internal sealed class KillRecorder : Behaviour, IFishKillReceiver

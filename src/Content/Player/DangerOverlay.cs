@@ -1,0 +1,59 @@
+using System.Numerics;
+using Deepwater.Engine.Scene;
+using Deepwater.Engine.Ui;
+using Deepwater.Game.Kit;
+using Deepwater.Services.Ui;
+using Color = Deepwater.Engine.Rendering.Color;
+
+namespace Deepwater.Content.Player;
+
+/// <summary>
+/// Builds the danger read-outs over the HUD: the air warning among the read-outs (it makes way for the scope's picture
+/// with them), the hurt flash at the edges, and the dimmed view with the death line.
+/// </summary>
+internal static class DangerOverlay
+{
+    private const float EdgeWidth = 300f;
+    private const float EdgeHeight = 200f;
+
+    public static DangerHud Build(GameObject hud, GameObject readouts, PlayerCharacter character, UiImage airBar, DiverTuning diver)
+    {
+        var obj = PlayerRig.Child(hud, "Danger", Vector3.Zero);
+        var danger = obj.AddComponent<DangerHud>();
+        danger.Player = character;
+        danger.AirBar = airBar;
+        (danger.LowAirWarning, danger.DrowningWarning) = (diver.LowAirWarning, diver.DrowningWarning);
+        // On a dark pill of its own: the warm text must read over pale sand as over dark water.
+        var pill = PlayerRig.Child(readouts, "Air Warning", Vector3.Zero).AddComponent<UiImage>();
+        pill.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(480f, 50f), new Vector2(0.5f, 0.5f));
+        pill.Color = new Color(0.01f, 0.05f, 0.09f, 0.72f);
+        pill.Roundness = 0.5f;
+        pill.RaycastTarget = false;
+        danger.Warning = GameUi.Text(pill.GameObject, "Text", "", TextKind.Body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 40f), new Vector2(0.5f, 0.5f));
+        danger.WarningPanel = pill.GameObject;
+        pill.GameObject.SetActive(false);
+
+        danger.LeftEdge = Edge(obj, "Left Edge", "fade-left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(EdgeWidth, 0f));
+        danger.RightEdge = Edge(obj, "Right Edge", "fade-right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(EdgeWidth, 0f));
+        danger.TopEdge = Edge(obj, "Top Edge", "fade-up", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, EdgeHeight));
+        danger.BottomEdge = Edge(obj, "Bottom Edge", "fade-down", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, EdgeHeight));
+
+        danger.DeathDim = GameUi.Fill(obj, "Death Dim", new Color(0.01f, 0.03f, 0.05f, 0f));
+        danger.DeathDim.RaycastTarget = false;
+        danger.DeathText = GameUi.Text(obj, "Death Line", "", TextKind.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(1000f, 70f));
+        danger.DeathText.Shadow = UiStyle.TextShadow;
+        danger.DeathText.GameObject.SetActive(false);
+        return danger;
+    }
+
+    /// <summary>A glow along one edge of the screen, brightest at the edge; clear until a hurt lights it.</summary>
+    private static UiImage Edge(GameObject parent, string name, string sprite, Vector2 min, Vector2 max, Vector2 pivot, Vector2 size)
+    {
+        var edge = PlayerRig.Child(parent, name, Vector3.Zero).AddComponent<UiImage>();
+        (edge.AnchorMin, edge.AnchorMax, edge.Pivot, edge.SizeDelta) = (min, max, pivot, size);
+        edge.Sprite = sprite;
+        edge.Color = Color.Clear;
+        edge.RaycastTarget = false;
+        return edge;
+    }
+}
