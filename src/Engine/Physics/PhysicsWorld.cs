@@ -11,8 +11,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<Rigidbody> _bodies = [];
-    private HashSet<(Collider trigger, Collider other)> _overlaps = [];
-    private HashSet<(Collider trigger, Collider other)> _previous = [];
+    // Sized up front: a set that grows on its first overlaps (the diver reaching a zone minutes in) allocates mid-play.
+    private const int OverlapCapacity = 64;
+    private HashSet<(Collider trigger, Collider other)> _overlaps = new(OverlapCapacity);
+    private HashSet<(Collider trigger, Collider other)> _previous = new(OverlapCapacity);
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

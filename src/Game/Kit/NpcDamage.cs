@@ -117,7 +117,7 @@ public class NpcDamage : Behaviour
     private IEnumerator RemoveAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        Destroy(notParent && Transform.Parent is not null ? Transform.Parent.GameObject : GameObject);
+        CarcassRemoval.Remove(notParent && Transform.Parent is not null ? Transform.Parent.GameObject : GameObject);
     }
 
     private Vector3 Push(float mass) => (_swimmer?.Velocity ?? Vector3.Zero) + _lastHitDirection * (DeathPush / MathF.Max(0.01f, mass));

@@ -3,6 +3,7 @@ using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
+using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Level;
 
@@ -32,6 +33,6 @@ public class RemoveFishBody : Behaviour
         yield return new WaitForSeconds(SinkSeconds);
         if (GetComponent<Rigidbody>() is { } body) body.UseGravity = false;
         yield return new WaitForSeconds(StaySeconds);
-        Destroy(GameObject);
+        CarcassRemoval.Remove(GameObject);
     }
 }

@@ -93,6 +93,26 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void The_first_overlaps_of_a_level_allocate_nothing_however_many_bodies_come_in_at_once()
+    {
+        // The diver and a few spears reaching a zone for the first time, minutes into the level.
+        var zone = Place<BoxCollider>("zone", Vector3.Zero, c => { c.IsTrigger = true; c.Size = new Vector3(4, 4, 4); });
+        var counter = zone.GameObject.AddComponent<TriggerCounter>();
+        var bodies = Enumerable.Range(0, 8).Select(i =>
+        {
+            var b = Place<SphereCollider>($"body {i}", new Vector3(i, 0, -10)).GameObject.AddComponent<Rigidbody>();
+            b.UseGravity = false;
+            return b;
+        }).ToArray();
+        _host.StepFrames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < bodies.Length; i++) bodies[i].Transform.Position = new Vector3(i * 0.2f - 0.8f, 0, 0);
+        _host.StepFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(bodies.Length, counter.Events);
+    }
+
+    [Fact]
     public void Gravity_pulls_bodies_that_use_it()
     {
         var go = new GameObject("stone");

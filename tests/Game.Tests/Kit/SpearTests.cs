@@ -87,7 +87,7 @@ public sealed class SpearTests : IDisposable
     }
 
     [Fact]
-    public void A_killing_spear_ticks_red_and_both_spears_ride_in_the_carcass_until_it_goes()
+    public void A_killing_spear_ticks_red_and_both_spears_ride_in_the_carcass_until_it_goes_then_are_shot_again_without_allocating()
     {
         var fish = HeldWrasse(6f, hitPoints: 50f);
         var first = Shoot();
@@ -102,20 +102,32 @@ public sealed class SpearTests : IDisposable
         Assert.Same(BodyOf(carcass), second.LodgedIn);
         Assert.True(Marker.Showing && Marker.Kill, "a red tick");
 
-        // The carcass rolls over and sinks with them, and takes them when it goes, 4.25 s after the kill.
+        // The carcass rolls over and sinks with them, and they go from sight with it, 4.25 s after the kill.
         _f.Host.StepUntilGameTime(killedAt + RemoveFishBody.SinkSeconds + RemoveFishBody.StaySeconds - 0.1);
-        Assert.True(first && second);
         Assert.Same(BodyOf(carcass), first.LodgedIn);
         _f.StepSeconds(0.3);
         Assert.False(carcass);
-        Assert.False(first || second);
+        foreach (var spear in (Spear[])[first, second])
+        {
+            Assert.True(spear, "the spear is back in the gun's pool");
+            Assert.Equal((SpearState.Idle, false, false, null), (spear.State, spear.Playing, spear.Shaft!.Enabled, spear.Transform.Parent));
+        }
 
-        // The spears that went are made again when their turn comes.
-        _f.StepSeconds(Gun.fireRate);
-        var next = Shoot();
-        Assert.True(next);
-        Assert.Equal(SpearState.Flying, next.State);
-        Assert.NotSame(first, next);
+        // Shooting again takes the freed spears and makes none anew (the magazine kept full, so no reload waits).
+        var pool = Gun.Spears!;
+        var removedAt = _f.Host.World.TimeState.GameTime;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            _f.StepSeconds(Gun.fireRate);
+            _f.Input.Button("Fire", true);
+            _f.Host.StepFrame();
+            _f.Input.Button("Fire", false);
+            Gun.BulletsLeft = Gun.BulletsPerClip;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(first, Enumerable.Range(0, pool.Count).Select(i => pool[i]));
+        Assert.True(first.StartedAt > removedAt && second.StartedAt > removedAt, "the freed spears were shot again");
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Deepwater.Game.Kit.Effects;
 
 /// <summary>
 /// A fixed number of effect objects made from one template when the pool is made, handed out again and again. One
-/// that was destroyed meanwhile (a spear that went with the carcass it was lodged in) is made afresh when its turn comes.
+/// that was destroyed meanwhile (one the scene took down) is made afresh when its turn comes.
 /// </summary>
 public sealed class EffectPool<T> where T : PooledEffect
 {

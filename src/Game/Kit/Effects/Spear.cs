@@ -131,7 +131,7 @@ public sealed class Spear : PooledEffect, IStuckProjectile
 
     protected override void OnDestroy()
     {
-        // Lodged in a carcass, the spear goes with it; its wake is an object of its own.
+        // Its wake is an object of its own.
         if (Wake is not null) Destroy(Wake.GameObject);
     }
 
@@ -238,6 +238,12 @@ public sealed class Spear : PooledEffect, IStuckProjectile
     {
         _releasedFrom = Transform.Parent;
         Transform.SetParent(null, worldPositionStays: true);
+    }
+
+    public void Free()
+    {
+        Transform.SetParent(null, worldPositionStays: true);
+        Hide();
     }
 
     public void LodgeIn(Transform carcass)

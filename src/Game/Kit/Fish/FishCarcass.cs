@@ -32,7 +32,7 @@ public sealed class FishCarcass : Behaviour
     private IEnumerator Remove(float stayTime)
     {
         yield return new WaitForSeconds(stayTime);
-        Destroy(GameObject);
+        CarcassRemoval.Remove(GameObject);
     }
 
     protected override void FixedUpdate()

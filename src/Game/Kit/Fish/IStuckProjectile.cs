@@ -10,4 +10,7 @@ public interface IStuckProjectile
 
     /// <summary>After <see cref="Release"/>: lodges in the fish's carcass, which has taken the fish's pose, in the part it was in.</summary>
     void LodgeIn(Transform carcass);
+
+    /// <summary>The carcass it rides in goes: it leaves it and waits, hidden, to be used again.</summary>
+    void Free();
 }

@@ -109,7 +109,8 @@ public class NpcDamageTests
         Assert.True(carcass, "the carcass stays its time");
         scene.Host.StepUntilGameTime(scene.Host.World.TimeState.GameTime + 0.2);
         Assert.False(carcass, "then it is removed");
-        Assert.False(spear, "and the spear with it");
+        Assert.True(spear && spear.Transform.Parent is null, "the spear is let go first, for its gun to use again");
+        Assert.Equal("free", scene.Events[^1]);
     }
 
     public enum Variant { Standard, ReceiverOnParentOnly, NoCarcassTemplate, SeveralBodies, NotParent, KeepBody }
@@ -246,6 +247,12 @@ public class NpcDamageTests
         {
             Events.Add("lodge");
             Transform.SetParent(carcass, worldPositionStays: true);
+        }
+
+        public void Free()
+        {
+            Events.Add("free");
+            Transform.SetParent(null, worldPositionStays: true);
         }
     }
 }
