@@ -11,7 +11,8 @@ internal sealed class Lifecycle(World world)
     private readonly PhaseList _updaters = new();
     private readonly PhaseList _lateUpdaters = new();
     private readonly List<Behaviour> _all = [];
-    private readonly List<EngineObject> _pendingDestroy = [];
+    private List<EngineObject> _pendingDestroy = [];
+    private List<EngineObject> _destroying = [];
     private readonly List<Component> _builtComponents = [];
     private int _buildDepth;
 
@@ -167,17 +168,18 @@ internal sealed class Lifecycle(World world)
     public void CommitDestroys()
     {
         if (_pendingDestroy.Count == 0) return;
-        // Destroys can queue more destroys; keep going until none are left.
+        // Destroys can queue more destroys; keep going until none are left. The batch and the queue swap lists, so that
+        // a kill or a carcass going allocates nothing here.
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
-            foreach (var obj in batch)
+            (_destroying, _pendingDestroy) = (_pendingDestroy, _destroying);
+            foreach (var obj in _destroying)
             {
                 if (obj.IsDestroyed) continue;
                 if (obj is GameObject go) DestroyNow(go);
                 else if (obj is Component c) DestroyComponent(c);
             }
+            _destroying.Clear();
         }
         Compact();
     }
@@ -188,7 +190,9 @@ internal sealed class Lifecycle(World world)
         var t = go.Transform;
         for (var i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).GameObject);
         world.Sequences.StopAllOn(go);
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c, removeFromOwner: false);
+        // By index: the components stay in the list while they are destroyed, so it needs no copy.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) DestroyComponent(components[i], removeFromOwner: false);
         go.IsDestroyed = true;
         t.DetachFromParent();
         world.Scenes.RemoveRoot(go);

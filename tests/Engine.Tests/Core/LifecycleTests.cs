@@ -167,6 +167,40 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain(_journal, e => e.StartsWith("v:", StringComparison.Ordinal));
     }
 
+    /// <summary>Takes another object down with it, as a fish takes its spears or a carcass its parts.</summary>
+    private sealed class Chained : Behaviour
+    {
+        public GameObject? Next;
+        protected internal override void OnDestroy() => EngineObject.Destroy(Next);
+    }
+
+    [Fact]
+    public void Destroying_objects_with_children_and_destroys_queued_from_on_destroy_allocates_nothing_at_the_commit()
+    {
+        var all = new List<GameObject>();
+        GameObject Made(int i)
+        {
+            var go = new GameObject($"fish {i}");
+            var sound = new GameObject($"sound {i}");
+            go.AddComponent<Chained>().Next = sound;
+            var body = new GameObject($"body {i}");
+            body.Transform.SetParent(go.Transform);
+            all.AddRange([go, sound, body]);
+            return go;
+        }
+        var fish = Enumerable.Range(0, 8).Select(Made).ToArray();
+        _host.StepFrame();
+        // Warm up: the queues reach their size.
+        for (var i = 0; i < 4; i++) EngineObject.Destroy(fish[i]);
+        _host.StepFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 4; i < 8; i++) EngineObject.Destroy(fish[i]);
+        _host.StepFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.DoesNotContain(all, go => go);
+    }
+
     [Fact]
     public void An_exception_is_logged_with_names_and_the_loop_goes_on()
     {
