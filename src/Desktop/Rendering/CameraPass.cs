@@ -30,6 +30,8 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         var volume = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var fogReach = FogReach.Of(lighting, camera.FogScale);
 
+        _batches.Reserve(list.Count);
+        ReserveTransparent(list.Count);
         _batches.Clear();
         var transparentCount = 0;
         var mask = camera.CullingMask;
@@ -74,13 +76,17 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         return new Vector4(t.R, t.G, t.B, t.A);
     }
 
+    // Sized for every mesh of the pass, so that adding one never grows the lists.
+    private void ReserveTransparent(int most)
+    {
+        if (most <= _transparent.Length) return;
+        var size = most * 2;
+        Array.Resize(ref _transparent, size);
+        Array.Resize(ref _transparentDistance, size);
+    }
+
     private void AddTransparent(ref int count, int index, float distance)
     {
-        if (count == _transparent.Length)
-        {
-            Array.Resize(ref _transparent, count * 2);
-            Array.Resize(ref _transparentDistance, count * 2);
-        }
         _transparent[count] = index;
         _transparentDistance[count] = distance;
         count++;

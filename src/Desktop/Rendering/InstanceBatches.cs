@@ -37,6 +37,22 @@ internal sealed class InstanceBatches
 
     public ReadOnlySpan<MeshInstance> Instances => _instances.AsSpan(0, _instanceCount);
 
+    /// <summary>
+    /// Sizes the lists for a pass that may draw up to <paramref name="most"/> meshes, so that they grow when the scene
+    /// does and not mid-play, when more fish come into view than before.
+    /// </summary>
+    public void Reserve(int most)
+    {
+        // Twice as many: the count of gathered meshes creeps up and down with what shows, and a new high must not resize.
+        if (most <= _instances.Length && most <= _batches.Length) return;
+        var size = most * 2;
+        Array.Resize(ref _batches, size);
+        Array.Resize(ref _instances, size);
+        Array.Resize(ref _waiting, size);
+        Array.Resize(ref _waitingBatch, size);
+        _index.EnsureCapacity(size);
+    }
+
     public void Clear()
     {
         _index.Clear();

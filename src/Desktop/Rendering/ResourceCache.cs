@@ -14,6 +14,18 @@ internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Act
 
     public int Count => _entries.Count;
 
+    /// <summary>
+    /// Room for <paramref name="most"/> entries, so that the table grows with the scene and not mid-play, the first
+    /// time a fish far off comes into view.
+    /// </summary>
+    public void Reserve(int most)
+    {
+        // Twice as many: the count of gathered meshes creeps up and down with what shows, and a new high must not resize.
+        if (most <= _entries.Capacity) return;
+        _entries.EnsureCapacity(most * 2);
+        _stale.Capacity = _entries.Capacity;
+    }
+
     public TValue Get(TKey key, int frame)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var exists);

@@ -54,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _list.Gather(world.Scenes);
+        // Each drawn mesh is one of the gathered ones.
+        _meshes.Reserve(_list.Count);
         SortCameras(world.Rendering.Cameras);
 
         // Off-screen cameras first, so that UI images show what they saw this frame.

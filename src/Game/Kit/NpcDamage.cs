@@ -60,7 +60,7 @@ public class NpcDamage : Behaviour
     private void Die()
     {
         IsDead = true;
-        if (DieSound is not null) OneShotSound.PlayAt(DieSound, Transform.Position);
+        if (DieSound is not null) OneShotSounds.PlayAt(DieSound, Transform.Position);
         _swimmer?.Unregister();
         _swimmer?.StopNavigation();
         StopAllCoroutines();

@@ -53,4 +53,23 @@ public sealed class InstanceBatchesTests
         Assert.Equal((5u, 0, 1), (only.Mesh.VaoId, only.First, only.Count));
         Assert.Equal(1, Which(batches.Instances[0]));
     }
+
+    [Fact]
+    public void A_pass_reserved_for_the_gathered_meshes_draws_more_of_them_than_before_without_growing()
+    {
+        // More fish in view than ever before, each its own mesh, and glass, after the count crept up a little.
+        var batches = new InstanceBatches();
+        batches.Reserve(900);
+        batches.Add(Mesh(1), Lit, At(0), Vector4.One);
+        batches.Group();
+        batches.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        batches.Reserve(1000);
+        for (var i = 0; i < 900; i++) batches.Add(Mesh((uint)i + 1), Lit, At(i), Vector4.One);
+        batches.Group();
+        for (var i = 0; i < 100; i++) batches.AddSingle(Mesh(5000), Lit, At(900 + i), Vector4.One);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1000, 1000), (batches.Count, batches.Instances.Length));
+    }
 }

@@ -27,4 +27,21 @@ public sealed class ResourceCacheTests
         cache.Dispose();
         Assert.Equal(["copy1", "copy2", "copy3", "copy4"], released.Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void Reserved_for_the_gathered_meshes_it_takes_new_ones_and_a_slightly_higher_count_without_growing()
+    {
+        // The renderer reserves for every gathered mesh; one first seen minutes in, far off, must not grow the table.
+        var cache = new ResourceCache<Key, string>(_ => "copy", _ => { });
+        var keys = Enumerable.Range(0, 500).Select(_ => new Key()).ToArray();
+        cache.Reserve(400);
+        for (var i = 0; i < 100; i++) cache.Get(keys[i], frame: 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        cache.Reserve(480);
+        for (var i = 100; i < keys.Length; i++) cache.Get(keys[i], frame: 2);
+        cache.Sweep(frame: 1000, idleFrames: 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, cache.Count);
+    }
 }
