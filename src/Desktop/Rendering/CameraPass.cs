@@ -80,7 +80,7 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
     private void ReserveTransparent(int most)
     {
         if (most <= _transparent.Length) return;
-        var size = most * 2;
+        var size = Headroom.For(most);
         Array.Resize(ref _transparent, size);
         Array.Resize(ref _transparentDistance, size);
     }

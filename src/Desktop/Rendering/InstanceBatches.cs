@@ -43,9 +43,8 @@ internal sealed class InstanceBatches
     /// </summary>
     public void Reserve(int most)
     {
-        // Twice as many: the count of gathered meshes creeps up and down with what shows, and a new high must not resize.
         if (most <= _instances.Length && most <= _batches.Length) return;
-        var size = most * 2;
+        var size = Headroom.For(most);
         Array.Resize(ref _batches, size);
         Array.Resize(ref _instances, size);
         Array.Resize(ref _waiting, size);

@@ -20,9 +20,8 @@ internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Act
     /// </summary>
     public void Reserve(int most)
     {
-        // Twice as many: the count of gathered meshes creeps up and down with what shows, and a new high must not resize.
         if (most <= _entries.Capacity) return;
-        _entries.EnsureCapacity(most * 2);
+        _entries.EnsureCapacity(Headroom.For(most));
         _stale.Capacity = _entries.Capacity;
     }
 
