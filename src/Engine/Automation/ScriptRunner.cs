@@ -1,3 +1,5 @@
+using Deepwater.Engine.Diagnostics;
+
 namespace Deepwater.Engine.Automation;
 
 /// <summary>
@@ -70,6 +72,8 @@ public sealed partial class ScriptRunner
         while (_next < _commands.Count)
         {
             var command = _commands[_next++];
+            // The log shows how far a script got, for a run that never ends.
+            Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"script {_fileName}:{command.Line}: {command.Kind}"));
             try
             {
                 Run(command);

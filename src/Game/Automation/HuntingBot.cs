@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Engine;
+using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.Input;
@@ -19,7 +20,7 @@ public sealed class HuntingBot : Behaviour
 {
     public const string ObjectName = "HuntingBot";
     // Paced like a player who is new to the game: a steady turn, a wandering aim and a moment's care before each shot.
-    private const float MaxTurnPerFrame = 2f;
+    private const float MaxTurnPerSecond = 120f;
     private const float WobbleDegrees = 1.2f;
     private const float SettleSeconds = 0.3f;
     private const float ChaseDistance = 9f;
@@ -33,6 +34,7 @@ public sealed class HuntingBot : Behaviour
     private double _closestAt;
     private bool _fireHeld;
     private double _onTargetSince = double.NaN;
+    private LookTurn _turn;
 
     /// <summary>Follows the nearest predator (of the level's kind where it has one), the one after the diver first, without swimming or firing.</summary>
     public bool Watch { get; set; }
@@ -78,16 +80,9 @@ public sealed class HuntingBot : Behaviour
         }
 
         var eye = rig.Transform;
-        var aimAt = _target.Transform.Position;
-        var to = aimAt - eye.Position;
+        var to = _target.Transform.Position - eye.Position;
         var distance = to.Length();
-        var (yaw, pitch) = AngleErrors(eye, to);
-        var t = (float)Time.GameTimeAsDouble;
-        yaw += WobbleDegrees * MathF.Sin(t * 4.1f);
-        pitch += WobbleDegrees * MathF.Sin(t * 3.3f + 1f);
-        var sensitivity = MathF.Max(0.01f, rig.MouseLookComponent?.sensitivityAmt ?? 1f);
-        input.SetAxisOverride("Mouse X", Math.Clamp(yaw, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity);
-        input.SetAxisOverride("Mouse Y", Math.Clamp(pitch, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity);
+        var (yaw, pitch) = Steer(rig.MouseLookComponent, to);
         input.SetButtonOverride("Forward", !Watch && distance > ChaseDistance && MathF.Abs(yaw) < 30f);
 
         // Semi-automatic guns fire once a pull: let go every other frame.
@@ -161,18 +156,22 @@ public sealed class HuntingBot : Behaviour
         return now - _closestAt > GiveUpSeconds;
     }
 
-    /// <summary>Degrees to turn right and up to look along <paramref name="to"/>.</summary>
-    private static (float Yaw, float Pitch) AngleErrors(Transform eye, Vector3 to)
+    /// <summary>
+    /// Moves the mouse towards the look that points along <paramref name="to"/>, at most a steady turn a second, and
+    /// returns how far off the look still is, degrees right and up.
+    /// </summary>
+    private (float Yaw, float Pitch) Steer(LookController? look, Vector3 to)
     {
-        var forward = eye.Forward;
-        var right = eye.Right;
-        var flatForward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-6f));
-        var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z) + new Vector3(1e-6f, 0f, 0f));
-        var flatTo = new Vector3(to.X, 0f, to.Z);
-        var yaw = MathF.Atan2(Vector3.Dot(flatTo, flatRight), Vector3.Dot(flatTo, flatForward)) * 180f / MathF.PI;
-        var length = MathF.Max(1e-4f, to.Length());
-        var pitch = (MathF.Asin(Math.Clamp(to.Y / length, -1f, 1f)) - MathF.Asin(Math.Clamp(forward.Y, -1f, 1f))) * 180f / MathF.PI;
-        return (yaw, pitch);
+        if (look is null) return (0f, 0f);
+        var t = (float)Time.GameTimeAsDouble;
+        var (yaw, pitch) = LookController.AnglesAlong(to);
+        yaw += WobbleDegrees * MathF.Sin(t * 4.1f);
+        pitch += WobbleDegrees * MathF.Sin(t * 3.3f + 1f);
+        var (turn, tilt) = _turn.Towards(look, yaw, pitch, MaxTurnPerSecond * Time.DeltaTime);
+        var sensitivity = MathF.Max(0.01f, look.sensitivityAmt);
+        World.Current.Input.SetAxisOverride("Mouse X", turn / sensitivity);
+        World.Current.Input.SetAxisOverride("Mouse Y", tilt / sensitivity * (ControlSettings.InvertLookY ? -1f : 1f));
+        return (Mathf.DeltaAngle(look.rotationX, yaw), pitch - look.rotationY);
     }
 
     // Fire only with a fish that counts under the crosshair, so a strict level is never failed by the bot.

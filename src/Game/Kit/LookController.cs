@@ -75,6 +75,15 @@ public class LookController : Behaviour
         Write(_shownX + _kickX, _shownY + _kickY);
     }
 
+    /// <summary>The look's angles (yaw right, pitch up, degrees) that point along <paramref name="direction"/>.</summary>
+    public static (float Yaw, float Pitch) AnglesAlong(Vector3 direction)
+    {
+        var length = direction.Length();
+        if (length < 1e-6f) return (0f, 0f);
+        var yaw = Mathf.Repeat360(MathF.Atan2(direction.X, direction.Z) * Mathf.Rad2Deg);
+        return (yaw, MathF.Asin(Math.Clamp(direction.Y / length, -1f, 1f)) * Mathf.Rad2Deg);
+    }
+
     /// <summary>A recoil jolt of the view that settles by itself, degrees (up, right).</summary>
     public void Kick(float up, float right)
     {

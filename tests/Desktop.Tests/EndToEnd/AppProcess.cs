@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Deepwater.Desktop.Tests.EndToEnd;
 
@@ -8,63 +9,106 @@ internal sealed record AppResult(int ExitCode, string Stdout, string Stderr)
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
 }
 
-/// <summary>Starts the built game (copied next to the tests) as a player would, optionally under a virtual X server.</summary>
+/// <summary>Starts the built game (copied next to the tests) as a player would, optionally on a virtual X server of its own.</summary>
 internal static class AppProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
+    private const int LogLinesShown = 15;
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "DeepwaterHunt.dll");
 
-    public static bool XvfbAvailable => FindOnPath("xvfb-run") is not null;
+    public static bool XvfbAvailable => FindOnPath(VirtualDisplay.Program) is not null;
 
     public const string ScreenArguments = "-screen 0 1280x720x24";
 
     /// <param name="appDll">Another copy of the game to start instead of the one next to the tests.</param>
     /// <param name="xvfbArguments">What the virtual X server is started with, when there is one.</param>
+    /// <param name="timeout">How long the run may take before it is stopped and reported.</param>
     public static AppResult Run(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? appDll = null, string xvfbArguments = ScreenArguments)
+        string? appDll = null, string xvfbArguments = ScreenArguments, TimeSpan? timeout = null)
     {
-        var result = RunOnce(args, underXvfb, environment, appDll ?? AppDll, xvfbArguments);
-        // xvfb-run -a can give two runs that start together (other suites on the same machine) one display, and
-        // the game of the run that lost cannot open it; or it trips over another run's files as it cleans up,
-        // and reports that instead of the game's exit code. That is the machine's fault, not the game's: start again.
-        for (var retry = 0; retry < 2 && underXvfb && XvfbFailed(result); retry++)
-            result = RunOnce(args, underXvfb, environment, appDll ?? AppDll, xvfbArguments);
-        return result;
-    }
-
-    private static bool XvfbFailed(AppResult result) =>
-        result.Stdout.Contains("Failed to open display", StringComparison.Ordinal)
-        || result.Stderr.Contains("' cannot be opened", StringComparison.Ordinal)
-        || result.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal);
-
-    private static AppResult RunOnce(IReadOnlyList<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? environment, string appDll,
-        string xvfbArguments)
-    {
+        using var display = underXvfb ? VirtualDisplay.Start(xvfbArguments) : null;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
+        var start = new ProcessStartInfo(dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
-        {
-            foreach (var a in (string[])["-a", "-s", xvfbArguments, dotnet]) start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(appDll);
+        start.ArgumentList.Add(appDll ?? AppDll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        using var process = new Process { StartInfo = start };
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.Append(e.Data).Append('\n'); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.Append(e.Data).Append('\n'); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var limit = timeout ?? DefaultTimeout;
+        if (!process.WaitForExit(limit))
         {
+            var report = TimeoutReport(args, limit, Text(stdout), display);
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"DeepwaterHunt {string.Join(' ', args)} did not end within {Timeout}.");
+            process.WaitForExit();
+            throw new TimeoutException(report);
         }
-        return new AppResult(process.ExitCode, stdout.Result, stderr.Result);
+        process.WaitForExit();
+        var result = new AppResult(process.ExitCode, Text(stdout), Text(stderr));
+        if (display is not null && result.Stdout.Contains("Failed to open display", StringComparison.Ordinal))
+            result = result with { Stderr = result.Stderr + $"--- the X server on {display.Name}\n{display.Errors}" };
+        return result;
+    }
+
+    private static string Text(StringBuilder lines)
+    {
+        lock (lines) return lines.ToString();
+    }
+
+    /// <summary>What a run that did not end was doing: its script's last output, the game's last log lines and a picture of its screen.</summary>
+    private static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
+    {
+        var report = new StringBuilder($"DeepwaterHunt {string.Join(' ', args)} did not end within {limit}.\n");
+        var scriptLines = new AppResult(0, stdout, "").ScriptLines;
+        report.Append("Last script output: ").Append(scriptLines.Length > 0 ? scriptLines[^1] : "none").Append('\n');
+        if (OptionValue(args, "--data-dir") is { } data && Path.Combine(data, "logs", "deepwater.log") is var log && File.Exists(log))
+        {
+            report.Append("Last log lines:\n");
+            foreach (var line in LastLines(log, LogLinesShown)) report.Append("  ").Append(line).Append('\n');
+        }
+        if (display is not null)
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "deepwater-timeouts")).FullName;
+            var shot = Path.Combine(folder, $"{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid():N}.png");
+            report.Append(display.SaveScreen(shot) ? $"Screen when stopped: {shot}\n" : "The screen could not be saved.\n");
+        }
+        return report.ToString();
+    }
+
+    private static string? OptionValue(IReadOnlyList<string> args, string option)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == option && i + 1 < args.Count) return args[i + 1];
+            if (args[i].StartsWith(option + "=", StringComparison.Ordinal)) return args[i][(option.Length + 1)..];
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> LastLines(string path, int count)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var lines = new Queue<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Enqueue(line);
+            if (lines.Count > count) lines.Dequeue();
+        }
+        return lines;
     }
 
     /// <summary>Copies the game beside the tests into <paramref name="folder"/>, with this platform's native libraries only; returns its main file.</summary>
@@ -89,13 +133,24 @@ internal static class AppProcess
             .FirstOrDefault(File.Exists);
 }
 
-/// <summary>A test that needs a virtual X server; skipped with the reason where xvfb-run is not installed.</summary>
+/// <summary>A test that needs a virtual X server; skipped with the reason where Xvfb is not installed.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 internal sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
         if (!AppProcess.XvfbAvailable)
-            Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth); the window tests need a virtual X server.";
+            Skip = "Xvfb is not installed (Debian: apt-get install xvfb); the window tests need a virtual X server.";
+    }
+}
+
+/// <summary>A theory that needs a virtual X server; skipped with the reason where Xvfb is not installed.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (!AppProcess.XvfbAvailable)
+            Skip = "Xvfb is not installed (Debian: apt-get install xvfb); the window tests need a virtual X server.";
     }
 }

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Deepwater.Desktop.Tests.EndToEnd;
 
-/// <summary>Just enough of a PNG reader for the app's screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of PNG for the app's screenshots: 8-bit RGB or RGBA read, not interlaced; 8-bit RGB written.</summary>
 internal sealed class PngImage
 {
     private PngImage(int width, int height, byte[] rgba)
@@ -52,6 +52,49 @@ internal sealed class PngImage
         using var inflated = new MemoryStream();
         using (var z = new ZLibStream(compressed, CompressionMode.Decompress)) z.CopyTo(inflated);
         return new PngImage(width, height, Unfilter(inflated.ToArray(), width, height, channels));
+    }
+
+    /// <summary>An 8-bit RGB picture as a PNG file, its rows unfiltered.</summary>
+    public static byte[] Encode(int width, int height, byte[] rgb)
+    {
+        var raw = new byte[height * (width * 3 + 1)];
+        for (var y = 0; y < height; y++) rgb.AsSpan(y * width * 3, width * 3).CopyTo(raw.AsSpan(y * (width * 3 + 1) + 1));
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, 2);
+        using var file = new MemoryStream();
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", compressed.ToArray());
+        WriteChunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        file.Write(word);
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        file.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        file.Write(word);
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)

@@ -106,33 +106,62 @@ public sealed class WindowRunTests
         Assert.True(r > 200 && g > 150 && b < 120, $"{what} at ({x}, {y}) is ({r}, {g}, {b}), not the main action's yellow");
     }
 
+    /// <summary>
+    /// The bot's turns reach the look only at a physics step: at a high frame rate several frames go to one step. So
+    /// the level is played unpaced (as fast as this machine draws it) and on the exact clocks of 30 to 240 frames a
+    /// second, all at once, each in a small window at low quality so that a loaded machine still keeps up.
+    /// </summary>
     [XvfbFact]
-    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2()
+    public void Level_1_played_by_the_bot_ends_in_the_completed_dialog_and_opens_level_2_at_every_frame_rate()
     {
-        using var dir = new TempFolder();
-        var shot = dir.File("completed.png");
+        int?[] rates = [null, 30, 60, 144, 240];
+        var dirs = rates.Select(_ => new TempFolder()).ToArray();
+        try
+        {
+            var plays = rates.Select((rate, i) => Task.Run(() => PlayLevel1WithTheBot(rate, dirs[i]))).ToArray();
+            Task.WaitAll(plays);
+
+            for (var i = 0; i < rates.Length; i++)
+            {
+                var which = rates[i] is { } r ? $"at {r} frames a second" : "unpaced";
+                var run = plays[i].Result;
+                Assert.True(run.ExitCode == 0, which + "\n" + run);
+                Assert.True(run.ScriptLines is ["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Value UiText.Text = 3/3", "> prefs unlockLevel = 2"],
+                    which + "\n" + run);
+                Assert.Contains("\"unlockLevel\"", File.ReadAllText(dirs[i].File("data/prefs.json")));
+                var picture = PngImage.Decode(File.ReadAllBytes(dirs[i].File("completed.png")));
+                // The dialog's dark panel in the middle of the dimmed screen, left of its line of text.
+                var (red, green, blue) = picture[picture.Width / 2 - 160, picture.Height / 2];
+                Assert.True(red < 60 && green < 80 && blue < 100, $"{which}: the middle of the picture is ({red}, {green}, {blue}), not the dialog's panel");
+            }
+        }
+        finally
+        {
+            foreach (var dir in dirs) dir.Dispose();
+        }
+    }
+
+    private static AppResult PlayLevel1WithTheBot(int? rate, TempFolder dir)
+    {
         var script = dir.File("level1.txt");
+        // Real seconds: a paced clock runs slower than real time where the machine can't draw that many frames.
         File.WriteAllText(script, $"""
-            until GameplayCanvas/Loading GameObject ActiveSelf false 30
+            until GameplayCanvas/Loading GameObject ActiveSelf false 60
             click GameplayCanvas/Objective/Panel/Buttons/OK
             bot on
-            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 150
+            until GameplayCanvas/LevelComplete GameObject ActiveSelf true 200
             bot off
             get GameplayCanvas/KillCounter/Value UiText Text
             prefs unlockLevel
-            screenshot "{shot}"
+            screenshot "{dir.File("completed.png")}"
             quit
             """);
-
-        var run = AppProcess.Run(["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5"], underXvfb: true);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["> bot on", "> bot off", "> GameplayCanvas/KillCounter/Value UiText.Text = 3/3", "> prefs unlockLevel = 2"], run.ScriptLines);
-        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.File("data"), "prefs.json")));
-        var picture = PngImage.Decode(File.ReadAllBytes(shot));
-        // The dialog's dark panel in the middle of the dimmed screen, left of its line of text.
-        var (r, g, b) = picture[picture.Width / 2 - 250, picture.Height / 2];
-        Assert.True(r < 60 && g < 80 && b < 100, $"the middle of the picture is ({r}, {g}, {b}), not the dialog's panel");
+        var environment = new Dictionary<string, string?>();
+        if (rate is { } r) environment[FramePacing.Variable] = r.ToString(CultureInfo.InvariantCulture);
+        return AppProcess.Run(
+            ["--level", "1", "--script", script, "--data-dir", dir.File("data"), "--no-audio", "--no-ads", "--seed", "5",
+                "--width", "800", "--height", "450", "--quality", "1"],
+            underXvfb: true, environment, timeout: TimeSpan.FromSeconds(300));
     }
 
     [XvfbFact]

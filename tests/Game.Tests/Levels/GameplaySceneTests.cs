@@ -118,16 +118,22 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(level.total_Time, controller.GetComponent<TimeScript>()!.TimerVal);
     }
 
-    [Fact]
-    public void The_bot_finishes_level_1_well_inside_three_minutes_and_the_next_level_opens()
+    // The bot's turn reaches the look only at a physics step, and a fast frame rate runs several frames to a step.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void The_bot_finishes_level_1_well_inside_three_minutes_at_any_frame_rate_and_the_next_level_opens(int framesPerSecond)
     {
+        _host.FrameSeconds = 1.0 / framesPerSecond;
         var controller = Play(1);
         var ok = Find("GameplayCanvas/Objective/Panel/Buttons/OK").GetComponent<UiButton>()!;
         StepSeconds(2.1);
         Assert.Null(_host.World.Ui.Click(ok));
         HuntingBot.Switch(true);
         var started = _host.World.TimeState.GameTime;
-        for (var i = 0; i < 180 * 60 && !controller.level_complete_or_fail_event; i++) _host.StepFrame();
+        for (var i = 0; i < 180 * framesPerSecond && !controller.level_complete_or_fail_event; i++) _host.StepFrame();
 
         Assert.True(Find("GameplayCanvas/LevelComplete").ActiveSelf);
         Assert.InRange(_host.World.TimeState.GameTime - started, 5.0, 120.0);
