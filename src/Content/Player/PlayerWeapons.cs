@@ -45,6 +45,9 @@ public static class PlayerWeapons
         pivotNode.AddComponent<Animation>().AddClip(WeaponClips.PivotBob(holder.Transform, aim.Transform, pivotPoint));
         var sway = rig.AddComponent<GunSway>();
         sway.cameraObj = head;
+        // The sway turns the rig to the view in the physics step while the look turns the view every frame: drawn
+        // against the view's own drawn turn, the gun keeps to the view at any frame rate but for the sway itself.
+        rig.Transform.TurnsWith = head.Transform;
         sway.playerObj = root;
         tunings.WeaponPivot.ApplyTo(pivot);
         tunings.GunSway.ApplyTo(sway);

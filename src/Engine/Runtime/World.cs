@@ -90,6 +90,7 @@ public sealed partial class World
             Interpolation.BeginStep();
             _lifecycle.RunFixedUpdates();
             Physics.Step(TimeState.FixedDeltaTime, this);
+            Interpolation.EndStep();
             TimeState.InFixedStep = false;
             _lifecycle.RunStarts();
         }

@@ -9,11 +9,14 @@ namespace Deepwater.Engine.Scene;
 /// <remarks>
 /// A pose written outside a fixed step (a placement, a respawn, a scene's build, a per-frame pose such as
 /// the look) or in the step that created its object is a cut: it is drawn where it is, from nowhere.
+/// A pose the step keeps turned to a node that turns every frame blends its turn against that node instead
+/// (see <see cref="Transform.TurnsWith"/>).
 /// </remarks>
 public sealed class PoseInterpolation
 {
     private readonly TimeState _time;
     private readonly List<Transform> _moving = [];
+    private readonly List<Transform> _turning = [];
 
     internal PoseInterpolation(TimeState time) => _time = time;
 
@@ -45,6 +48,30 @@ public sealed class PoseInterpolation
         Version++;
     }
 
+    /// <summary>At the end of each fixed step: each pose that turns with another keeps its turn against it as the step left it.</summary>
+    internal void EndStep()
+    {
+        for (var i = _turning.Count - 1; i >= 0; i--)
+        {
+            var t = _turning[i];
+            if (t.IsDestroyed)
+            {
+                _turning[i] = _turning[^1];
+                _turning.RemoveAt(_turning.Count - 1);
+                continue;
+            }
+            t.KeepTurn();
+        }
+        Version++;
+    }
+
+    internal void TurnsWithChanged(Transform t)
+    {
+        Version++;
+        if (t.TurnsWith is null) _turning.Remove(t);
+        else if (!_turning.Contains(t)) _turning.Add(t);
+    }
+
     /// <summary>Just before a transform's local pose changes.</summary>
     internal void WillMove(Transform t)
     {
@@ -61,6 +88,7 @@ public sealed class PoseInterpolation
     {
         Version++;
         if (t.Tracked && (!_time.InFixedStep || t.CreatedStep == _time.FixedStepCount)) t.KeepPrevious();
+        if (!_time.InFixedStep) t.CutTurn();
     }
 
     /// <summary>A jump the blend must not smear, such as a new parent (the old local pose means nothing under it).</summary>
@@ -68,5 +96,6 @@ public sealed class PoseInterpolation
     {
         Version++;
         if (t.Tracked) t.KeepPrevious();
+        t.CutTurn();
     }
 }

@@ -10,6 +10,9 @@ public sealed partial class Transform
     private Vector3 _previousPosition;
     private Quaternion _previousRotation = Quaternion.Identity;
     private Vector3 _previousScale = Vector3.One;
+    private Transform? _turnsWith;
+    private Quaternion _turn = Quaternion.Identity;
+    private Quaternion _previousTurn = Quaternion.Identity;
     private Matrix4x4 _drawn;
     private Quaternion _drawnRotation;
     private long _drawnVersion = -1;
@@ -28,6 +31,26 @@ public sealed partial class Transform
     internal int MovedStep = -1;
     /// <summary>The step that created this object, or −1 for an object created between steps.</summary>
     internal int CreatedStep;
+
+    /// <summary>
+    /// The node this one is turned to in the fixed step while that node turns every frame, as a gun held to the
+    /// view: then what is blended between steps is this one's rotation against that node's, and it is drawn on the
+    /// node's drawn rotation, so it turns with the node every frame instead of a step behind it. Its position is
+    /// drawn as any other. Null: blended against its parent.
+    /// </summary>
+    public Transform? TurnsWith
+    {
+        get => _turnsWith;
+        set
+        {
+            if (value == _turnsWith) return;
+            for (var t = value; t is not null; t = t.Parent)
+                if (t == this) throw new InvalidOperationException("A transform cannot turn with itself or a child of its own.");
+            _turnsWith = value;
+            _poses.TurnsWithChanged(this);
+            CutTurn();
+        }
+    }
 
     /// <summary>The world matrix as drawn this frame.</summary>
     public Matrix4x4 DrawnLocalToWorld
@@ -50,6 +73,22 @@ public sealed partial class Transform
         _previousScale = _localScale;
     }
 
+    /// <summary>At the end of a step: the rotation against the node it turns with, as the step left it, is the blend's new end.</summary>
+    internal void KeepTurn()
+    {
+        _previousTurn = _turn;
+        _turn = TurnAgainst(_turnsWith!);
+    }
+
+    /// <summary>A jump of the turn the blend must not smear: drawn as it stands against the node from now on.</summary>
+    internal void CutTurn()
+    {
+        if (_turnsWith is null) return;
+        _previousTurn = _turn = TurnAgainst(_turnsWith);
+    }
+
+    private Quaternion TurnAgainst(Transform other) => Quaternion.Normalize(Quaternion.Inverse(other.Rotation) * Rotation);
+
     private bool MovedInStep =>
         Tracked && (_previousPosition != _localPosition || _previousRotation != _localRotation || _previousScale != _localScale);
 
@@ -59,9 +98,11 @@ public sealed partial class Transform
         var fraction = _poses.Fraction;
         if (_drawnVersion == version && _drawnFraction == fraction) return;
         Parent?.RefreshDrawn();
+        var turnsWith = _turnsWith is { IsDestroyed: false } node ? node : null;
+        turnsWith?.RefreshDrawn();
         var parentBlended = Parent is { _drawnBlended: true };
         var moved = MovedInStep;
-        if (!moved && !parentBlended)
+        if (!moved && !parentBlended && turnsWith is null)
         {
             _drawn = LocalToWorld;
             _drawnRotation = Rotation;
@@ -70,11 +111,20 @@ public sealed partial class Transform
         else
         {
             var position = moved ? Vector3.Lerp(_previousPosition, _localPosition, fraction) : _localPosition;
-            var rotation = moved ? Quaternion.Slerp(_previousRotation, _localRotation, fraction) : _localRotation;
             var scale = moved ? Vector3.Lerp(_previousScale, _localScale, fraction) : _localScale;
+            Quaternion rotation;
+            if (turnsWith is null)
+            {
+                rotation = moved ? Quaternion.Slerp(_previousRotation, _localRotation, fraction) : _localRotation;
+                _drawnRotation = Parent is null ? rotation : Quaternion.Normalize(Parent._drawnRotation * rotation);
+            }
+            else
+            {
+                _drawnRotation = Quaternion.Normalize(turnsWith._drawnRotation * Quaternion.Slerp(_previousTurn, _turn, fraction));
+                rotation = Parent is null ? _drawnRotation : Quaternion.Normalize(Quaternion.Inverse(Parent._drawnRotation) * _drawnRotation);
+            }
             var local = Compose(position, rotation, scale);
             _drawn = Parent is null ? local : local * Parent._drawn;
-            _drawnRotation = Parent is null ? rotation : Quaternion.Normalize(Parent._drawnRotation * rotation);
             _drawnBlended = true;
         }
         _drawnVersion = version;

@@ -85,6 +85,56 @@ public sealed class PoseInterpolationTests : IDisposable
         Assert.NotEqual(mover.Transform.Position, mover.Transform.DrawnPosition);
     }
 
+    /// <summary>Turns about +Y every frame, as the look turns the view.</summary>
+    private sealed class View : Behaviour
+    {
+        protected internal override void Update() =>
+            Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 120f * Time.DeltaTime * MathF.PI / 180f);
+    }
+
+    /// <summary>Each step turned to the view with a pitch of its own that grows a degree a step, as a gun's sway.</summary>
+    private sealed class Held : Behaviour
+    {
+        public Transform? View;
+
+        protected internal override void FixedUpdate() => Transform.Rotation = View!.Rotation * Pitched(Time.FixedStepCount);
+    }
+
+    private static Quaternion Pitched(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+
+    [Theory]
+    [InlineData(1.0 / 240.0)]
+    [InlineData(1.0 / 144.0)]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 30.0)]
+    public void A_pose_turned_to_a_node_that_turns_every_frame_is_drawn_on_its_drawn_turn_with_only_its_own_pitch_blended(double frameSeconds)
+    {
+        var eye = new GameObject("eye").AddComponent<View>().Transform;
+        var held = new GameObject("held").AddComponent<Held>();
+        held.View = eye;
+        held.Transform.TurnsWith = eye;
+        _host.FrameSeconds = frameSeconds;
+        var step = _host.World.TimeState.FixedDeltaTime;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _host.StepFrame();
+            var stepsBehind = (float)(_host.World.TimeState.GameTime / step) - 1f;
+            if (stepsBehind <= 0f) continue;
+            var off = DegreesApart(eye.DrawnRotation * Pitched(stepsBehind), held.Transform.DrawnRotation);
+            Assert.True(off < 1e-3f, $"frame {frame} drawn {off} degrees off");
+        }
+
+        // Turned from outside the step it is drawn as it stands, at once.
+        held.Transform.Rotation = eye.Rotation;
+        Assert.True(DegreesApart(eye.DrawnRotation, held.Transform.DrawnRotation) < 1e-3f);
+    }
+
+    private static float DegreesApart(Quaternion a, Quaternion b)
+    {
+        var d = Quaternion.Inverse(a) * b;
+        return 2f * MathF.Atan2(new Vector3(d.X, d.Y, d.Z).Length(), MathF.Abs(d.W)) * 180f / MathF.PI;
+    }
+
     public enum Cut { TeleportInUpdate, TeleportBetweenFrames, NewParentInStep, SpawnedAndPlacedInStep, Stopped }
 
     [Theory]
