@@ -109,6 +109,7 @@ public partial class InputControl : Behaviour
     public bool Live { get; private set; }
 
     private const float DefaultDeadZone = 0.25f;
+    private const float TunedFrameSeconds = 1f / 60f;
     /// <summary>The widest dead zone in use: at 1 and above a stick's travel past it would divide by zero or less.</summary>
     private const float WidestDeadZone = 0.99f;
 
@@ -166,8 +167,12 @@ public partial class InputControl : Behaviour
     private bool FireHeld() => GameInput.GetAxisRaw(InputNames.RightTrigger) > 0.1f || GameInput.GetButton(InputNames.Fire) || fireWeapon_now;
     private bool ZoomHeld() => GameInput.GetAxisRaw(InputNames.LeftTrigger) > 0.1f || GameInput.GetButton(InputNames.Zoom) || zoomWeapon_now;
 
-    /// <summary>Squared response for the look stick that keeps the sign; a full deflection gives 1 per frame at 60 fps.</summary>
-    public float AccelerateInput(float input) => input * 0.25f * (MathF.Abs(input) * 4f) * Time.SmoothDeltaTime * 60f;
+    /// <summary>
+    /// Squared response for the look stick that keeps the sign; a full deflection gives 1 a step. The curve was tuned
+    /// per frame at 60 frames a second; the record takes it once a physics step, so scaling it by the frame's length
+    /// would turn the view four times slower at 240 frames a second than at 60. It keeps the tuned frame instead.
+    /// </summary>
+    public float AccelerateInput(float input) => input * 0.25f * (MathF.Abs(input) * 4f) * TunedFrameSeconds * 60f;
 
     private void ReadOnScreenJoystick(OnScreenJoystick stick)
     {

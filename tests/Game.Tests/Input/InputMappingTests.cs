@@ -42,16 +42,19 @@ public sealed class InputMappingTests : IDisposable
         _f.Axis("Joystick Look X", x);
         _f.Axis("Joystick Look Y", y);
         _f.Step();
-        var s = Deepwater.Engine.Time.SmoothDeltaTime;
         Assert.Equal((inX, inY), (record.lookInput.X, record.lookInput.Y));
-        Assert.Equal(inX * MathF.Abs(inX) * s * 60f, record.lookX, 5);
-        Assert.Equal(inY * MathF.Abs(inY) * s * 60f, record.lookY, 5);
+        Assert.Equal(inX * MathF.Abs(inX), record.lookX, 5);
+        Assert.Equal(inY * MathF.Abs(inY), record.lookY, 5);
     }
 
-    [Fact]
-    public void AccelerateInput_keeps_the_sign_and_gives_one_per_frame_at_full_deflection()
+    // The stick is read once a physics step: its turn a step must not shrink as the frames get shorter.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void AccelerateInput_keeps_the_sign_and_gives_one_a_step_at_full_deflection_at_any_frame_rate(int framesPerSecond)
     {
-        using var f = new InputFixture(frameSeconds: 1.0 / 60.0);
+        using var f = new InputFixture(frameSeconds: 1.0 / framesPerSecond);
         var record = f.AddRecord();
         f.Host.StepFrames(120);
         Assert.Equal(-0.25f, record.AccelerateInput(-0.5f), 4);
