@@ -1,15 +1,9 @@
 using System.Numerics;
 using System.Text;
-using Deepwater.Content;
 using Deepwater.Desktop.Rendering;
-using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
-using Deepwater.Engine.Storage;
 using Deepwater.Engine.Ui;
-using Deepwater.Game.Automation;
-using Deepwater.Game.GameplayScreen;
-using Deepwater.Game.GameState;
 using Raylib_cs;
 using EngineCamera = Deepwater.Engine.Rendering.Camera;
 using EngineMesh = Deepwater.Engine.Rendering.Mesh;
@@ -37,55 +31,22 @@ internal sealed record RecordedText(byte[] Utf8, Rectangle Rect, float Size, Tex
 /// <summary>What one frame of the level showed: the app's draw list, the screen cameras in depth order, the HUD.</summary>
 internal sealed record RecordedFrame(float GameTime, RecordedItem[] Items, RecordedCamera[] Cameras, RecordedPanel[] Panels, RecordedText[] Texts, int SkippedUi);
 
-/// <summary>How a level of the gameplay scene is played for the render floor, in the app and in the recording alike.</summary>
-public static class GameplayRun
-{
-    /// <summary>Game time at which the objective is closed and the hunting bot starts.</summary>
-    public const double ObjectiveClosedAt = 2.1;
-}
-
-/// <summary>
-/// The test level, or a level of the gameplay scene played by the hunting bot, run headless from its start at
-/// <see cref="StepSeconds"/> a frame, every frame copied out as the app would draw it, with the scene's light;
-/// the engine is shut down before anything is drawn.
-/// </summary>
+/// <summary>Every frame of a <see cref="LevelRun"/> copied out as the app would draw it, with the scene's light.</summary>
 internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
 {
-    public const double StepSeconds = 1.0 / 60.0;
-
     /// <param name="level">A level of the gameplay scene to play, or none for the test level.</param>
     /// <param name="fish">Fish in the test level instead of its own.</param>
     public static LevelRecording Record(int steps, int? seed, int width, int height, int? level = null, int? fish = null)
     {
-        var content = GameContent.LoadShipped();
-        using var host = new HeadlessHost(SceneCatalog.BuildList(content, new SceneOptions(fish)), frameSeconds: StepSeconds);
-        if (seed is { } s) host.World.Random.Seed(s);
-        var world = host.World;
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        world.Store = KeyValueStore.CreateInMemory();
-        world.Input.SetMap(content.InputMap);
-        ProcessState.ResetWhenShutDown(world);
-        if (level is { } number) world.Store.SetInt(PersistentKeys.Selected_level, number);
-        host.LoadScene(host.World.Scenes.IndexOf(level is null ? SceneCatalog.TestLevelSceneName : SceneCatalog.GameplaySceneName));
-
         var list = new DrawList();
-        var frames = new RecordedFrame[steps];
-        var playing = level is null;
-        for (var i = 0; i < steps; i++)
+        var frames = new List<RecordedFrame>(steps);
+        var lighting = LevelRun.Play(steps, seed, width, height, level, fish, world =>
         {
-            if (!playing && world.TimeState.GameTime >= GameplayRun.ObjectiveClosedAt - 1e-9)
-            {
-                playing = true;
-                Gameplay_Script_Handler.gsh!.Ok_dailoug_pressed();
-                HuntingBot.Switch(true);
-            }
-            host.StepFrame();
             list.Gather(world.Scenes);
-            frames[i] = Copy(world.TimeState.GameTime, list, world.Rendering.Cameras, world.Ui.Canvases);
-        }
+            frames.Add(Copy(world.TimeState.GameTime, list, world.Rendering.Cameras, world.Ui.Canvases));
+        });
         list.Clear();
-        return new LevelRecording(world.Rendering.Lighting, frames);
+        return new LevelRecording(lighting, [.. frames]);
     }
 
     private static RecordedFrame Copy(double gameTime, DrawList list, List<EngineCamera> cameras, IReadOnlyList<Canvas> canvases)

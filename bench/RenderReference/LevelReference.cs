@@ -52,7 +52,7 @@ internal static class LevelReference
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
             if (frame == 0) start = Stopwatch.GetTimestamp();
-            var due = (int)(Stopwatch.GetElapsedTime(start).TotalSeconds / LevelRecording.StepSeconds);
+            var due = (int)(Stopwatch.GetElapsedTime(start).TotalSeconds / LevelRun.StepSeconds);
             var shown = played[Math.Min(due, played.Length - 1)];
             BeginDrawing();
             target.Begin();
@@ -154,7 +154,7 @@ internal static class LevelReference
         var first = played[0];
         var cameras = string.Join(", ", first.Passes.Select(p =>
             $"\"{p.Camera.Name}\" {p.Camera.FieldOfView:0.#}° {p.Camera.NearClip:0.###}-{p.Camera.FarClip:0.#} m ({p.Opaque.Length} opaque, {p.Transparent.Length} see-through on its layers)"));
-        return $"reference: replays {played.Length} frames of the level run headless at {1 / LevelRecording.StepSeconds:0} a second (the fish keep to that run's course, not the app's); " +
+        return $"reference: replays {played.Length} frames of the level run headless at {1 / LevelRun.StepSeconds:0} a second (the fish keep to that run's course, not the app's); " +
             $"{first.Recorded.Items.Length} meshes ({distinctMeshes} distinct), cameras {cameras}; {first.Recorded.Panels.Length} HUD rectangles, " +
             $"{first.Texts.Length} HUD texts, {first.Recorded.SkippedUi} UI elements not drawn";
     }
