@@ -10,7 +10,8 @@ namespace Deepwater.Desktop.Diagnostics;
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
 /// process started) and, at the end, the median and the slowest frame time, the median time of the engine's frame
 /// (the tick: the game's logic and physics, without drawing) where the loop times it, and the bytes allocated per
-/// frame after warm-up, and, where the caller passes the drawn camera's position, how far it moved each frame:
+/// frame after warm-up, the processor time the presenting thread and the whole process (the driver's painting threads
+/// with it) used per frame after warm-up, and, where the caller passes the drawn camera's position, how far it moved each frame:
 /// where that distance is even, motion looks smooth.
 /// </summary>
 internal sealed class FrameReport
@@ -31,6 +32,8 @@ internal sealed class FrameReport
     private long _allocatedAtWarmUp;
     private long _allocatedAtLatest;
     private long _allocatedAtPrevious;
+    private double _threadCpuAtWarmUp;
+    private double _processCpuAtWarmUp;
 
     private FrameReport(DateTime launchedUtc, int capacity)
     {
@@ -65,7 +68,12 @@ internal sealed class FrameReport
         if (_count < _stamps.Length) _stamps[_count] = Stopwatch.GetTimestamp();
         _count++;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (_count == WarmUpFrames) _allocatedAtWarmUp = allocated;
+        if (_count == WarmUpFrames)
+        {
+            _allocatedAtWarmUp = allocated;
+            _threadCpuAtWarmUp = CpuTime.ThreadMilliseconds;
+            _processCpuAtWarmUp = CpuTime.ProcessMilliseconds;
+        }
         _allocatedAtPrevious = _allocatedAtLatest;
         _allocatedAtLatest = allocated;
     }
@@ -89,6 +97,11 @@ internal sealed class FrameReport
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame"));
         Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame report: the slowest took {slowestTime:F3} ms, frame {WarmUpFrames + slowest + 1}"));
+        var frames = _count - WarmUpFrames;
+        var thread = (CpuTime.ThreadMilliseconds - _threadCpuAtWarmUp) / frames;
+        var process = (CpuTime.ProcessMilliseconds - _processCpuAtWarmUp) / frames;
+        if (double.IsFinite(thread) && double.IsFinite(process))
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame report: processor time a frame after warm-up: {thread:F3} ms on the presenting thread, {process:F3} ms in all threads"));
         ReportTravel(recorded);
     }
 
