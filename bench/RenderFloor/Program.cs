@@ -10,10 +10,14 @@ namespace Deepwater.RenderFloor;
 /// <summary>
 /// Measures the app's frame and start-up against the plain raylib reference drawing the same picture: the
 /// test dive (<c>dive</c>, the default), the test level (<c>level</c>), a level of the gameplay scene played
-/// by the hunting bot (<c>gameplay N</c>) or the main menu as a returning player opens it (<c>menu</c>). Both run in turn
-/// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits both; the
-/// figures are the medians of the paired ratios. Both programs get the same size and quality, and on the test
-/// level the same number of fish. Run it on a display at least that size, e.g.
+/// by the hunting bot (<c>gameplay N</c>) or the main menu as a returning player opens it (<c>menu</c>). The programs run in turn
+/// (app, reference, app, reference, ...) on the same display, so drift in the machine's speed hits all; the
+/// figures are the medians of the paired ratios. On the levels a third program runs in each round, the independent
+/// floor (<c>PlainFloor</c>), which draws the same copied frames with nothing of the game's renderer: the reference
+/// shares the renderer's shader, instancing, batching and culling, so app/reference prices the engine around the
+/// renderer, app/floor the whole rendering path, and reference/floor what the shared renderer costs over plain raylib.
+/// All get the same size and quality, and on the test level the same number of fish. Run it on a display at least
+/// that size, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderFloor -- level --fish 1000</c>.
 /// <c>effects</c> measures the hit effects and the danger read-outs instead (see <see cref="MeasureEffects"/>).
 /// </summary>
@@ -29,9 +33,10 @@ internal static partial class Program
     // Both programs run with the same high threshold so that this luck stays out of the comparison.
     private const string HeapTrim = "glibc.malloc.trim_threshold=67108864";
 
-    private sealed record Run(double FirstFrameMs, double MedianFrameMs, double AllocatedPerFrame, double? TickMs);
+    /// <param name="MainCpuMs">Processor time a frame on the presenting thread, and in all threads: what the frame cost the machine, which load bends less than the clock.</param>
+    private sealed record Run(double FirstFrameMs, double MedianFrameMs, double AllocatedPerFrame, double? TickMs, double MainCpuMs, double AllCpuMs);
 
-    private static bool _noted;
+    private static readonly HashSet<string> Noted = [];
 
     private static int Main(string[] args)
     {
@@ -87,9 +92,11 @@ internal static partial class Program
             _ when menu => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", SceneCatalog.MenuSceneName, .. size, "--data-dir", data],
             _ => ["DeepwaterHunt.dll", "--frames", $"{frames}", "--no-audio", "--scene", "TestDive", .. size, "--data-dir", data],
         };
+        string[] playedLevel = played is { } levelNumber ? ["--level", $"{levelNumber}"] : [];
         string[] reference = level
-            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. played is { } levelNumber ? ["--level", $"{levelNumber}"] : Array.Empty<string>(), .. fishCount, .. size]
+            ? ["RenderReference.dll", "--scene", "level", "--frames", $"{frames}", "--seed", $"{Seed}", .. playedLevel, .. fishCount, .. size]
             : ["RenderReference.dll", "--scene", menu ? "menu" : "dive", "--frames", $"{frames}", .. size];
+        string[]? floor = level ? ["PlainFloor.dll", "--frames", $"{frames}", "--seed", $"{Seed}", .. playedLevel, .. fishCount, .. size] : null;
         var what = (level, played) switch
         {
             (true, { } n) => $"level {n} of the gameplay scene, played by the bot",
@@ -97,8 +104,9 @@ internal static partial class Program
             _ when menu => "main menu (MainMenu)",
             _ => "test dive",
         };
-        Console.WriteLine($"{what} at {width}x{height}, quality {quality ?? 2}, {pairs} pairs of {frames} frames, both with {HeapTrim}");
+        Console.WriteLine($"{what} at {width}x{height}, quality {quality ?? 2}, {pairs} pairs of {frames} frames, each program with {HeapTrim}");
         var results = new List<(Run App, Run Reference)>();
+        var floors = new List<Run>();
         try
         {
             if (menu)
@@ -113,6 +121,7 @@ internal static partial class Program
                 var a = Measure("app", app);
                 var r = Measure("reference", reference);
                 results.Add((a, r));
+                if (floor is not null) floors.Add(Measure("floor", floor));
             }
         }
         finally
@@ -122,6 +131,15 @@ internal static partial class Program
 
         Console.WriteLine();
         Summarise("Frame time", results, r => r.MedianFrameMs, "ms", 1.10);
+        static string Cpu(IEnumerable<Run> runs) => string.Create(CultureInfo.InvariantCulture,
+            $"{Median(runs.Select(r => r.MainCpuMs)):F2} / {Median(runs.Select(r => r.AllCpuMs)):F2} ms");
+        Console.WriteLine($"Processor time a frame, main thread / all threads (medians): app {Cpu(results.Select(r => r.App))}, reference {Cpu(results.Select(r => r.Reference))}" +
+            (floors.Count > 0 ? $", floor {Cpu(floors)}" : ""));
+        if (floors.Count > 0)
+        {
+            Compare("Frame time against the independent floor: app/floor", results.Zip(floors, (r, f) => (r.App.MedianFrameMs, f.MedianFrameMs)), 1.5);
+            Compare("  the shared renderer over plain raylib: reference/floor", results.Zip(floors, (r, f) => (r.Reference.MedianFrameMs, f.MedianFrameMs)), null);
+        }
         if (menu)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"App on the menu: {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame after warm-up (median of {pairs} runs; aim: 0)"));
@@ -157,17 +175,15 @@ internal static partial class Program
         var median = MedianFrame().Match(stdout);
         if (process.ExitCode != 0 || !first.Success || !median.Success)
             throw new InvalidOperationException($"{name} failed (exit {process.ExitCode}):\n{stdout}\n{stderr.Result}");
-        if (ReferenceNote().Match(stdout) is { Success: true } note && !_noted)
-        {
-            Console.WriteLine(note.Value.TrimEnd());
-            _noted = true;
-        }
+        foreach (Match note in ProgramNote().Matches(stdout))
+            if (Noted.Add(note.Groups[1].Value)) Console.WriteLine(note.Value.TrimEnd());
         var allocated = Allocated().Match(stdout);
         var tick = Tick().Match(stdout);
-        var run = new Run(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(median.Groups[1].Value, CultureInfo.InvariantCulture),
-            allocated.Success ? double.Parse(allocated.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN,
-            tick.Success ? double.Parse(tick.Groups[1].Value, CultureInfo.InvariantCulture) : null);
-        Console.WriteLine($"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms{(run.TickMs is { } t ? $", tick {t:F3} ms" : "")}");
+        var cpu = Processor().Match(stdout);
+        double Number(Match m, int group = 1) => m.Success ? double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture) : double.NaN;
+        var run = new Run(Number(first), Number(median), Number(allocated), tick.Success ? Number(tick) : null, Number(cpu), Number(cpu, 2));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms{(run.TickMs is { } t ? $", tick {t:F3} ms" : "")}, processor {run.MainCpuMs:F2} ms main thread, {run.AllCpuMs:F2} ms all threads a frame"));
         return run;
     }
 
@@ -178,6 +194,14 @@ internal static partial class Program
         var reference = Median(results.Select(r => figure(r.Reference)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: app {app:F3} {unit}, reference {reference:F3} {unit}; app/reference over {ratios.Length} pairs: median {Median(ratios):F3} (from {ratios[0]:F3} to {ratios[^1]:F3}), target at most {target:F2}"));
+    }
+
+    private static void Compare(string what, IEnumerable<(double Measured, double Floor)> pairs, double? target)
+    {
+        var runs = pairs.ToArray();
+        var ratios = runs.Select(p => p.Measured / p.Floor).Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what} over {ratios.Length} rounds: median {Median(ratios):F3} (from {ratios[0]:F3} to {ratios[^1]:F3}), floor {Median(runs.Select(p => p.Floor)):F3} ms{(target is { } t ? $", target at most {t:F2}" : "")}"));
     }
 
     internal static double Median(IEnumerable<double> values)
@@ -192,8 +216,9 @@ internal static partial class Program
         return 2;
     }
 
-    [GeneratedRegex(@"^reference: .*$", RegexOptions.Multiline)]
-    private static partial Regex ReferenceNote();
+    // What the reference and the floor say they replay, printed once each.
+    [GeneratedRegex(@"^(reference|plain floor): .*$", RegexOptions.Multiline)]
+    private static partial Regex ProgramNote();
 
     [GeneratedRegex(@"first frame presented after ([\d.]+) ms")]
     private static partial Regex FirstFrame();
@@ -203,6 +228,9 @@ internal static partial class Program
 
     [GeneratedRegex(@"tick median ([\d.]+) ms")]
     private static partial Regex Tick();
+
+    [GeneratedRegex(@"processor time a frame after warm-up: ([\d.]+) ms on the presenting thread, ([\d.]+) ms in all threads")]
+    private static partial Regex Processor();
 
     [GeneratedRegex(@"([\d.]+) bytes allocated per frame")]
     private static partial Regex Allocated();
