@@ -8,7 +8,8 @@ namespace Deepwater.Engine.Scene;
 /// </summary>
 /// <remarks>
 /// A pose written outside a fixed step (a placement, a respawn, a scene's build, a per-frame pose such as
-/// the look) or in the step that created its object is a cut: it is drawn where it is, from nowhere.
+/// the look) or in the step that created its object (or took it up again, <see cref="Transform.DrawAsNew"/>) is a cut:
+/// it is drawn where it is, from nowhere.
 /// A pose the step keeps turned to a node that turns every frame blends its turn against that node instead
 /// (see <see cref="Transform.TurnsWith"/>).
 /// </remarks>

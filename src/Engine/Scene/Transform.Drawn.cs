@@ -65,6 +65,18 @@ public sealed partial class Transform
         get { RefreshDrawn(); return _drawnRotation; }
     }
 
+    /// <summary>
+    /// Draws this node and every node under it as if they were made now: what the running step writes to their
+    /// poses is drawn where it lands instead of blended from where they stood before. For an object taken up again
+    /// from a pool, which would otherwise streak across from its last place.
+    /// </summary>
+    public void DrawAsNew()
+    {
+        CreatedStep = _poses.CurrentStep;
+        _poses.Cut(this);
+        for (var i = 0; i < ChildCount; i++) GetChild(i).DrawAsNew();
+    }
+
     /// <summary>Makes the pose as it stands the start of the blend.</summary>
     internal void KeepPrevious()
     {

@@ -135,13 +135,14 @@ public sealed class PoseInterpolationTests : IDisposable
         return 2f * MathF.Atan2(new Vector3(d.X, d.Y, d.Z).Length(), MathF.Abs(d.W)) * 180f / MathF.PI;
     }
 
-    public enum Cut { TeleportInUpdate, TeleportBetweenFrames, NewParentInStep, SpawnedAndPlacedInStep, Stopped }
+    public enum Cut { TeleportInUpdate, TeleportBetweenFrames, NewParentInStep, SpawnedAndPlacedInStep, TakenUpAgainInStep, Stopped }
 
     [Theory]
     [InlineData(Cut.TeleportInUpdate)]        // a respawn: drawn at the new place, not on the way there
     [InlineData(Cut.TeleportBetweenFrames)]   // a placement from outside the frame (a script, a level's start)
     [InlineData(Cut.NewParentInStep)]         // the old local pose means nothing under the new parent
     [InlineData(Cut.SpawnedAndPlacedInStep)]  // a new object starts where it was put, not at the origin
+    [InlineData(Cut.TakenUpAgainInStep)]      // an object from a pool starts where it was put, not where it was last
     [InlineData(Cut.Stopped)]                 // at rest it is drawn exactly where it is
     public void A_jump_is_drawn_where_it_lands_and_blending_resumes_from_there(Cut cut)
     {
@@ -171,6 +172,14 @@ public sealed class PoseInterpolationTests : IDisposable
                     var spawned = AddMover("spawned");
                     spawned.Transform.Position = far;
                     watched = spawned.Transform;
+                };
+                StepUntilDone(mover);
+                break;
+            case Cut.TakenUpAgainInStep:
+                mover.InStep = () =>
+                {
+                    mover.Transform.DrawAsNew();
+                    mover.Transform.Position = far;
                 };
                 StepUntilDone(mover);
                 break;
