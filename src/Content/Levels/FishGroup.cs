@@ -8,11 +8,16 @@ namespace Deepwater.Content.Levels;
 
 /// <summary>
 /// A level's fish in one group under the level object, the tree the kill report walks (fish, its group,
-/// then the level): the small kinds start in schools, the others anywhere in the water they keep to.
+/// then the level): the small kinds start in schools, the others anywhere in the water they keep to. A few
+/// carcasses of each kind are made with them, hidden in the world's <see cref="CarcassPool"/>, so that kills in play
+/// build nothing.
 /// </summary>
 public static class FishGroup
 {
     public const string GroupName = "Fish";
+
+    /// <summary>Carcasses of a kind made ahead: as many as lie about at once after most kills of one kind.</summary>
+    private const int CarcassesAhead = 3;
 
     /// <param name="reach">Half the width of the water the fish keep to.</param>
     /// <param name="farEdge">How far towards +z the water reaches, short of a shore.</param>
@@ -36,6 +41,7 @@ public static class FishGroup
         foreach (var (kind, count) in census)
         {
             var species = templates.Kinds.Of(kind);
+            CarcassPool.Current.Prepare(templates.CarcassFor(kind), Math.Min(count, CarcassesAhead));
             var school = Spot(reach * 0.6f);
             for (var i = 0; i < count; i++)
             {

@@ -71,7 +71,7 @@ public class NpcDamage : Behaviour
         }
 
         ReleaseStuckProjectiles();
-        dead = deadReplacement.Instantiate(Transform.Position, Transform.Rotation);
+        dead = CarcassPool.Current.Take(deadReplacement, Transform.Position, Transform.Rotation);
         var removal = dead.GetComponent<FishCarcass>();
         if (removal is not null) removal.Seabed = _swimmer?.Seabed;
 
@@ -122,7 +122,7 @@ public class NpcDamage : Behaviour
 
     private Vector3 Push(float mass) => (_swimmer?.Velocity ?? Vector3.Zero) + _lastHitDirection * (DeathPush / MathF.Max(0.01f, mass));
 
-    /// <summary>Gives the carcass the live fish's pose, down through the parts the two share by name.</summary>
+    /// <summary>Gives the carcass the live fish's pose, down through the parts the two share by name (looked up without allocating).</summary>
     private static void CopyPose(Transform from, Transform to)
     {
         to.Position = from.Position;
@@ -136,10 +136,17 @@ public class NpcDamage : Behaviour
         for (var i = 0; i < from.ChildCount; i++)
         {
             var child = from.GetChild(i);
-            if (to.Find(child.GameObject.Name) is not { } match) continue;
+            if (ChildNamed(to, child.GameObject.Name) is not { } match) continue;
             match.LocalPosition = child.LocalPosition;
             match.LocalRotation = child.LocalRotation;
             CopyChildPoses(child, match);
         }
+    }
+
+    private static Transform? ChildNamed(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i) is { IsDestroyed: false } child && child.GameObject.Name == name) return child;
+        return null;
     }
 }

@@ -1,13 +1,16 @@
-using System.Collections;
+using Deepwater.Engine;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
-using Deepwater.Engine.Sequences;
 using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Game.Level;
 
-/// <summary>A dead fish's body: a shark's death roll slows, the body sinks briefly, then floats and is gone 4.25 s after the kill.</summary>
+/// <summary>
+/// A dead fish's body: a shark's death roll slows, the body sinks briefly, then floats and is gone 4.25 s after the kill.
+/// Both moments are due times its update keeps, set afresh each time the body is shown, so that a carcass used again
+/// allocates nothing.
+/// </summary>
 public class RemoveFishBody : Behaviour
 {
     public const string DeathClip = "Death";
@@ -18,6 +21,10 @@ public class RemoveFishBody : Behaviour
     /// <summary>False for shark carcasses, whose death roll plays at a quarter of its speed.</summary>
     public bool isNotShark;
 
+    private Rigidbody? _body;
+    private double _floatsAt;
+    private double _goneAt;
+
     protected override void OnEnable()
     {
         if (!isNotShark)
@@ -25,14 +32,18 @@ public class RemoveFishBody : Behaviour
             anim = GetComponent<Animation>();
             if (anim?[DeathClip] is { } death) death.Speed = 0.25f;
         }
-        StartCoroutine(Remove());
+        _body = GetComponent<Rigidbody>();
+        if (_body is not null) _body.UseGravity = true;
+        _floatsAt = Time.GameTimeAsDouble + SinkSeconds;
+        _goneAt = _floatsAt + StaySeconds;
     }
 
-    private IEnumerator Remove()
+    protected override void Update()
     {
-        yield return new WaitForSeconds(SinkSeconds);
-        if (GetComponent<Rigidbody>() is { } body) body.UseGravity = false;
-        yield return new WaitForSeconds(StaySeconds);
+        var now = Time.GameTimeAsDouble;
+        if (now >= _floatsAt && _body is { UseGravity: true } body) body.UseGravity = false;
+        if (now < _goneAt) return;
+        _goneAt = double.PositiveInfinity;
         CarcassRemoval.Remove(GameObject);
     }
 }

@@ -44,8 +44,8 @@ public sealed class TestLevelTests : IDisposable
     [Fact]
     public void Every_mesh_in_the_level_is_valid_and_the_whole_keeps_to_the_frame_budget()
     {
-        // The pooled effects wait with their renderers off; what is drawn is what is on.
-        var renderers = Renderers().Where(r => r.Enabled).ToList();
+        // The pooled effects wait with their renderers off and the pooled carcasses hidden; what is drawn is what is on.
+        var renderers = Renderers().Where(r => r.Enabled && r.GameObject.ActiveInHierarchy).ToList();
         foreach (var mesh in renderers.Select(r => r.Mesh!).Distinct()) MeshChecks.AssertValid(mesh);
         var scenery = renderers.Where(r => !IsFish(r)).ToList();
         Assert.InRange(scenery.Sum(r => r.Mesh!.TriangleCount), 15_000, 32_000);

@@ -106,7 +106,7 @@ public sealed class SpearTests : IDisposable
         _f.Host.StepUntilGameTime(killedAt + RemoveFishBody.SinkSeconds + RemoveFishBody.StaySeconds - 0.1);
         Assert.Same(BodyOf(carcass), first.LodgedIn);
         _f.StepSeconds(0.3);
-        Assert.False(carcass);
+        Assert.False(carcass.ActiveInHierarchy, "the carcass is gone from sight, back in its pool");
         foreach (var spear in (Spear[])[first, second])
         {
             Assert.True(spear, "the spear is back in the gun's pool");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
 using Deepwater.Engine.Scene;
@@ -28,9 +29,36 @@ public sealed class CarcassTests
         game.StepSeconds(0.3);
         Assert.False(body.UseGravity);
         game.StepSeconds(3.9);
-        Assert.False(carcass.IsDestroyed);
+        Assert.True(carcass.ActiveInHierarchy);
         game.StepSeconds(0.1);
-        Assert.True(carcass.IsDestroyed);
+        Assert.False(carcass.ActiveInHierarchy, "gone from sight, back in its pool");
+    }
+
+    [Fact]
+    public void A_carcass_gone_from_sight_is_taken_up_by_the_next_kill_of_its_kind_and_dies_as_a_new_one()
+    {
+        using var game = new GameplayFixture(l => { l.total_Fish = 10; l.total_Time = 100; }).Start().Play();
+        var first = game.Kill(FishKind.tunafish).dead!;
+        game.StepSeconds(4.3);
+        var lay = first.Transform.Position;
+        var body = first.Transform.GetChild(0);
+        Assert.False(first.ActiveInHierarchy);
+
+        var fish = game.Kill(FishKind.tunafish);
+        var again = fish.dead!;
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.NotEqual(lay, again.Transform.Position);
+        Assert.Equal(again.Transform.Position, again.Transform.DrawnPosition);
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+        Assert.True(again.GetComponent<Rigidbody>()!.UseGravity, "it sinks again");
+        Assert.True(again.GetComponent<FishCarcass>()!.RemovalStarted);
+
+        game.StepSeconds(1);
+        Assert.NotEqual(Quaternion.Identity, body.LocalRotation);
+        Assert.Single(Carcasses(game));
+        game.StepSeconds(3.3);
+        Assert.False(again.ActiveInHierarchy);
     }
 
     [Fact]
@@ -49,11 +77,11 @@ public sealed class CarcassTests
         Assert.InRange(image.Alpha, 0.45f, 0.55f);
         game.Host.StepRealSeconds(10);
         Assert.Equal(fadeOut.FadedAlpha, image.Alpha, 4);
-        Assert.False(carcass.IsDestroyed);
+        Assert.True(carcass.ActiveInHierarchy);
 
         game.Controller.resume_game_play();
         game.StepSeconds(4.3);
-        Assert.True(carcass.IsDestroyed);
+        Assert.False(carcass.ActiveInHierarchy);
     }
 
     private static List<GameObject> Carcasses(GameplayFixture game)

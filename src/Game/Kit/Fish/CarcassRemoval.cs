@@ -3,15 +3,15 @@ using Deepwater.Engine.Scene;
 namespace Deepwater.Game.Kit.Fish;
 
 /// <summary>
-/// Takes a carcass away. The spears riding in it are let go first, hidden and back in their gun's pool, so that a
-/// kill does not cost the gun new spears later.
+/// Takes a carcass away: back to the <see cref="CarcassPool"/> that made it, hidden, or destroyed. The spears riding
+/// in it are let go first, hidden and back in their gun's pool, so that a kill does not cost the gun new spears later.
 /// </summary>
 public static class CarcassRemoval
 {
     public static void Remove(GameObject carcass)
     {
         FreeProjectilesIn(carcass.Transform);
-        EngineObject.Destroy(carcass);
+        if (!CarcassPool.Current.Return(carcass)) EngineObject.Destroy(carcass);
     }
 
     // Backwards by index: a freed projectile leaves the list it is in, and a foreach would allocate.

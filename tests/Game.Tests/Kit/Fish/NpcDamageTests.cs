@@ -106,9 +106,9 @@ public class NpcDamageTests
         Assert.True(carcass.Transform.Position.Y < pose.position.Y + 0.01f);
 
         scene.Host.StepUntilGameTime(scene.Host.World.TimeState.GameTime + fish.bodyStayTime - 0.1);
-        Assert.True(carcass, "the carcass stays its time");
+        Assert.True(carcass.ActiveInHierarchy, "the carcass stays its time");
         scene.Host.StepUntilGameTime(scene.Host.World.TimeState.GameTime + 0.2);
-        Assert.False(carcass, "then it is removed");
+        Assert.False(carcass.ActiveInHierarchy, "then it is removed, hidden in its pool");
         Assert.True(spear && spear.Transform.Parent is null, "the spear is let go first, for its gun to use again");
         Assert.Equal("free", scene.Events[^1]);
     }
@@ -186,7 +186,7 @@ public class NpcDamageTests
         }
         Assert.False(fish.GameObject);
         scene.Host.StepUntilGameTime(scene.Host.World.TimeState.GameTime + fish.bodyStayTime + 0.1);
-        Assert.Equal(variant == Variant.KeepBody, (bool)fish.dead);
+        Assert.Equal(variant == Variant.KeepBody, fish.dead!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -229,7 +229,7 @@ public class NpcDamageTests
     {
         var n = 0;
         foreach (var root in Engine.World.Current.Scenes.AllRoots())
-            if (root.GetComponent<FishCarcass>() is not null && !root.IsDestroyed) n++;
+            if (root.GetComponent<FishCarcass>() is not null && root.ActiveInHierarchy) n++;
         return n;
     }
 
