@@ -11,8 +11,9 @@ internal sealed class Lifecycle(World world)
     private readonly PhaseList _updaters = new();
     private readonly PhaseList _lateUpdaters = new();
     private readonly List<Behaviour> _all = [];
-    private List<EngineObject> _pendingDestroy = [];
-    private List<EngineObject> _destroying = [];
+    // Both with room from the start: the first kill and the first carcass going find a list ready.
+    private List<EngineObject> _pendingDestroy = new(16);
+    private List<EngineObject> _destroying = new(16);
     private readonly List<Component> _builtComponents = [];
     private int _buildDepth;
 

@@ -29,6 +29,8 @@ public class KitHud : Behaviour
     /// <summary>The crosshair's hit tick; the rig hands it to the guns.</summary>
     public HitMarker? Marker;
 
+    /// <summary>Every count a gun or a pouch holds, made with the HUD rather than when the read-outs first show.</summary>
+    private readonly CountTexts _numbers = new(1000);
     private int _shownLoaded = int.MinValue;
     private int _shownSpare = int.MinValue;
     private int _shownGrenades = int.MinValue;
@@ -56,14 +58,12 @@ public class KitHud : Behaviour
     }
 
     /// <summary>Writes a count when it changed; negative counts show nothing.</summary>
-    private static void Show(UiText? text, int value, ref int shown)
+    private void Show(UiText? text, int value, ref int shown)
     {
         if (text is null || value == shown) return;
         shown = value;
-        text.Text = value < 0 ? "" : value < Numbers.Length ? Numbers[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Text = _numbers.For(value);
     }
-
-    private static readonly string[] Numbers = Enumerable.Range(0, 1000).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     private void SetBar(UiImage? bar, float fraction)
     {

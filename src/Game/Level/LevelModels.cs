@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
@@ -66,10 +65,13 @@ public class LevelModels : Behaviour, IFishKillReceiver
     /// <summary>The level's fish; inactive until the objective is closed.</summary>
     public GameObject? enemies;
 
+    private KillCountTexts? _counts;
+
     protected override void Awake()
     {
         MyGameConstants.Total_Fish_To_Be_Killed = total_Fish;
-        GP?.show_fish_killed("0/" + total_Fish.ToString(CultureInfo.InvariantCulture));
+        _counts = new KillCountTexts(total_Fish);
+        GP?.show_fish_killed(_counts.For(0, total_Fish));
         diver_Cage?.SetActive(false);
         Place(diver_Player, diver_PlayerPos);
         Place(diver_Camera, diver_CameraPos);
@@ -124,7 +126,7 @@ public class LevelModels : Behaviour, IFishKillReceiver
         total_Fish--;
         if (total_Fish == 0) levelComplete();
         var target = MyGameConstants.Total_Fish_To_Be_Killed;
-        GP?.show_fish_killed(string.Create(CultureInfo.InvariantCulture, $"{target - total_Fish}/{target}"));
+        GP?.show_fish_killed((_counts ??= new KillCountTexts(target)).For(target - total_Fish, target));
         ShowFeedback(done: true);
     }
 
@@ -148,7 +150,7 @@ public class LevelModels : Behaviour, IFishKillReceiver
 
     private static void ShowFeedback(bool done)
     {
-        if (ObjectiveDialougVideo._instance is { } dialog) dialog.StartCoroutine(dialog.fishkilled_hintText(done));
+        if (ObjectiveDialougVideo._instance is { } dialog) dialog.StartKillFeedback(done);
     }
 
     private static void Place(GameObject? target, Transform? marker)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
@@ -8,7 +9,9 @@ namespace Deepwater.Game.Level;
 
 /// <summary>
 /// The objective dialog's live fish preview (its camera on while the dialog is open) and the short
-/// feedback after each kill: a word and the kind's kill icon, gone again after 2 seconds.
+/// feedback after each kill: a word and the kind's kill icon, gone again after 2 seconds. The level's kills run
+/// their feedback from due times this component's update keeps (<see cref="StartKillFeedback"/>), so that a kill
+/// allocates nothing; each still ends on its own, as a sequence of its own would.
 /// </summary>
 public class ObjectiveDialougVideo : Behaviour
 {
@@ -28,6 +31,8 @@ public class ObjectiveDialougVideo : Behaviour
 
     /// <summary>Seconds a feedback word and kill icon stay up.</summary>
     public const float FeedbackSeconds = 2f;
+    // The same tolerance as timed sequences, so that a feedback ends on the frame a sequence's wait would.
+    private const double DueTolerance = 1e-9;
 
     public static ObjectiveDialougVideo? _instance;
 
@@ -49,7 +54,30 @@ public class ObjectiveDialougVideo : Behaviour
     public GameObject? perfect_Text;
     public GameObject? niceshot_Text;
 
+    // When each running feedback ends, earliest first; room for more kills inside 2 seconds than a charge makes.
+    private readonly List<double> _feedbackEnds = new(16);
+
     protected override void Awake() => _instance = this;
+
+    protected override void Update()
+    {
+        var now = Time.GameTimeAsDouble;
+        while (_feedbackEnds.Count > 0 && now >= _feedbackEnds[0] - DueTolerance)
+        {
+            _feedbackEnds.RemoveAt(0);
+            HideFeedback();
+        }
+    }
+
+    // As a sequence stops with its object, a feedback running when the dialog goes hides nothing later.
+    protected override void OnDisable() => _feedbackEnds.Clear();
+
+    /// <summary>The feedback sequence of <see cref="fishkilled_hintText"/>, run from a due time instead of a sequence of its own.</summary>
+    public void StartKillFeedback(bool done)
+    {
+        ShowFeedback(done);
+        _feedbackEnds.Add(Time.GameTimeAsDouble + FeedbackSeconds);
+    }
 
     /// <summary>Forgets the shared instance; the world's teardown calls it, so the next world starts without one.</summary>
     public static void ResetSharedInstance() => _instance = null;
@@ -101,6 +129,13 @@ public class ObjectiveDialougVideo : Behaviour
     /// <summary>Shows a right kill's word (one of three at random) or the wrong kill's, then clears every word and icon.</summary>
     public IEnumerator fishkilled_hintText(bool done)
     {
+        ShowFeedback(done);
+        yield return new WaitForSeconds(FeedbackSeconds);
+        HideFeedback();
+    }
+
+    private void ShowFeedback(bool done)
+    {
         if (done)
         {
             var word = GameRandom.Range(0, 3) switch
@@ -115,7 +150,10 @@ public class ObjectiveDialougVideo : Behaviour
         {
             wrong_Text?.SetActive(true);
         }
-        yield return new WaitForSeconds(FeedbackSeconds);
+    }
+
+    private void HideFeedback()
+    {
         foreach (var shown in (ReadOnlySpan<GameObject?>)[wrong_Text, kill_Text, niceshot_Text, perfect_Text,
                      Baracuda_UI2, Bluetang_UI2, Eel_UI2, Mantaray_UI2, Napolean_UI2, Shark_UI2, Stonefish_UI2, Sunfish_UI2, Tuna_UI2])
             shown?.SetActive(false);

@@ -36,6 +36,9 @@ public class TimeScript : Behaviour
 
     protected override void Update()
     {
+        // The texts for the value as it was set, made now rather than at the tick a second later that first shows them.
+        _plain.Cover(TimerVal);
+        _minutesSeconds.Cover(TimerVal);
         if (TimerVal == 0f) _controller?.time_Over();
     }
 

@@ -16,11 +16,18 @@ internal sealed class TimerTexts(bool minutesAndSeconds)
 
     public string For(float value)
     {
-        if (value != MathF.Floor(value) || !float.IsFinite(value)) return Format(value);
+        if (!Cover(value)) return Format(value);
+        return _texts[_high - (int)value];
+    }
+
+    /// <summary>Makes the run of texts from <paramref name="value"/> down unless it is made already; false for a value no run holds.</summary>
+    public bool Cover(float value)
+    {
+        if (value != MathF.Floor(value) || !float.IsFinite(value)) return false;
         var whole = (int)value;
         var index = _high - whole;
         if (index < 0 || index >= _texts.Length) Fill(whole);
-        return _texts[_high - whole];
+        return true;
     }
 
     /// <summary>Minutes and seconds of a value as the countdown shows them: whole minutes rounded down, the remainder keeping the value's sign.</summary>

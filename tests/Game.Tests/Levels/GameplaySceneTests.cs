@@ -281,4 +281,60 @@ public sealed class GameplaySceneTests : IDisposable
         StepSeconds(1.01);
         Assert.Equal(afterOneTick, controller.GetComponent<TimeScript>()!.TimerText!.Text);
     }
+
+    [Fact]
+    public void The_first_seconds_of_play_allocate_nothing_as_the_countdown_ticks_and_the_diver_s_read_outs_come_up()
+    {
+        // Level 1 counts down in minutes and seconds, a display the objective's wait never showed.
+        var controller = Play(1);
+        controller.Ok_dailoug_pressed();
+        _host.StepFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(Gameplay_Script_Handler.ControlsDelay + 3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("02:55", controller.GetComponent<TimeScript>()!.TimerText!.Text);
+        var hud = SceneManager.FindObjectOfType<KitHud>()!;
+        Assert.True(hud.Readouts!.ActiveInHierarchy, "the read-outs are up");
+        Assert.NotEqual("", hud.LoadedText!.Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Kills_in_play_of_kinds_not_killed_before_and_their_carcasses_going_allocate_nothing()
+    {
+        // A level where any fish counts, opened after its cage has come down.
+        var controller = Play(4);
+        for (var i = 0; i < 60 * 30 && !Find("GameplayCanvas/Objective").ActiveSelf; i++) _host.StepFrame();
+        controller.Ok_dailoug_pressed();
+        StepSeconds(Gameplay_Script_Handler.ControlsDelay + 0.5);
+        var diver = SceneManager.FindObjectOfType<PlayerCharacter>()!;
+        var fish = new List<NpcDamage>();
+        controller.CurrentLevel!.enemies!.GetComponentsInChildren(fish);
+        NpcDamage[] prey = [.. ((FishKind[])[FishKind.tunafish, FishKind.bluetang, FishKind.napolean, FishKind.eel, FishKind.stonefish])
+            .Select(kind => fish.First(f => f.currentFish == kind))];
+        void Kill(NpcDamage victim)
+        {
+            victim.ApplyDamage(1_000_000f, victim.Transform.Position, Vector3.UnitZ);
+            for (var i = 0; i < 60; i++)
+            {
+                diver.hitPoints = 100f;
+                _host.StepFrame();
+            }
+        }
+        // The first kill of the level: its sound's object, the lists that take the first of anything.
+        Kill(prey[0]);
+        StepSeconds(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < prey.Length; i++) Kill(prey[i]);
+        _host.StepFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("5/6", Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!.Text);
+        Assert.False(controller.level_complete_or_fail_event);
+        Assert.DoesNotContain(fish, f => f.dead is { } carcass && carcass.ActiveInHierarchy);
+        Assert.Equal(0, allocated);
+    }
 }
