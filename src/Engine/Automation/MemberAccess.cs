@@ -18,6 +18,22 @@ internal static class MemberAccess
         return Guarded(target, name, () => member is FieldInfo f ? f.GetValue(target.Instance) : ((PropertyInfo)member).GetValue(target.Instance));
     }
 
+    /// <summary>The member, found once, to be read every frame against <paramref name="expected"/> (see <see cref="MemberWatch"/>).</summary>
+    public static MemberWatch Watch(MemberTarget target, string name, string expected)
+    {
+        var member = FindValueMember(target, name);
+        if (member is PropertyInfo p && !CanRead(p))
+            throw new ScriptRunnerFailure($"{Label(target, name)} cannot be read");
+        try
+        {
+            return MemberWatch.For(target, member, expected, Label(target, name));
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            throw new ScriptRunnerFailure($"{Label(target, name)} cannot be read");
+        }
+    }
+
     /// <summary>Sets the member from script text and returns the value it holds afterwards.</summary>
     public static object? Set(MemberTarget target, string name, string text)
     {

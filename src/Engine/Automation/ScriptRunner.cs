@@ -44,6 +44,7 @@ public sealed partial class ScriptRunner
     private string[]? _heldButtons;
     private string? _heldAxis;
     private (UntilCommand Command, double Deadline)? _until;
+    private MemberWatch? _watch;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, World world, TextWriter output, IScriptHost host, string fileName = "script")
     {
@@ -88,38 +89,56 @@ public sealed partial class ScriptRunner
         ExitCode = 0;
     }
 
-    /// <summary>True while an until command's member does not read its value yet; past its time the script fails.</summary>
+    /// <summary>
+    /// True while an until command's member does not read its value yet; past its time the script fails. The object,
+    /// component and member are found once and again only when that object has gone (or, for an "@Type" path, is no
+    /// longer active), so that a long wait allocates nothing.
+    /// </summary>
     private bool StillUntil()
     {
         if (_until is not { } until) return false;
         var (command, deadline) = until;
-        // An object of a scene that has yet to load is not there yet: it is waited for like the value.
         var target = command.Target;
-        if (!target.IsStatic && !target.Path.StartsWith('@') && _world.Scenes.FindByPath(target.Path) is null)
-            return _world.TimeState.RealTime <= deadline || Fail(command, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"no object at '{Diagnostics.EchoText.Cut(target.Path)}' after {command.Seconds} s"));
-        string now;
+        if (_watch is { } kept && Gone(kept.Instance, target.Path.StartsWith('@'))) _watch = null;
+        bool reads;
         try
         {
-            now = MemberValues.Format(MemberAccess.Get(ResolveTarget(command.Target), command.Target.Member));
+            if (_watch is null)
+            {
+                // An object of a scene that has yet to load is not there yet: it is waited for like the value.
+                if (!target.IsStatic && !target.Path.StartsWith('@') && _world.Scenes.FindByPath(target.Path) is null)
+                    return _world.TimeState.RealTime <= deadline || Fail(command, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"no object at '{Diagnostics.EchoText.Cut(target.Path)}' after {command.Seconds} s"));
+                _watch = MemberAccess.Watch(ResolveTarget(target), target.Member, command.Value);
+            }
+            reads = _watch.Reads();
         }
         catch (ScriptRunnerFailure ex)
         {
             return Fail(command, ex.Message);
         }
-        if (now == command.Value)
+        if (reads)
         {
             _until = null;
+            _watch = null;
             return false;
         }
         if (_world.TimeState.RealTime <= deadline) return true;
         return Fail(command, string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{command.Target.Path} {command.Target.Component}.{command.Target.Member} is still {now} after {command.Seconds} s"));
+            $"{command.Target.Path} {command.Target.Component}.{command.Target.Member} is still {_watch.Now()} after {command.Seconds} s"));
     }
+
+    private static bool Gone(object? instance, bool firstActiveCarrier) => instance switch
+    {
+        Scene.Component c => c.IsDestroyed || (firstActiveCarrier && !c.GameObject.ActiveInHierarchy),
+        Scene.GameObject g => g.IsDestroyed || (firstActiveCarrier && !g.ActiveInHierarchy),
+        _ => false,
+    };
 
     private bool Fail(ScriptCommand command, string reason)
     {
         _until = null;
+        _watch = null;
         Print($"error: {_fileName}:{command.Line}: {reason}");
         ExitCode = FailureExitCode;
         return true;

@@ -53,6 +53,46 @@ public sealed class ScriptRunnerTimingTests : IDisposable
     }
 
     [Fact]
+    public void Until_reads_the_object_that_holds_its_path_now_after_the_one_it_found_has_gone()
+    {
+        _scene.Start("until Player ScriptProbe Count 5 10\nscene");
+        _scene.RunFrames(2);
+        var first = _scene.Probe;
+        _scene.Host.LoadScene(0);
+        _scene.Host.StepFrame();
+        first.Count = 5;
+        _scene.RunFrames(2);
+        Assert.Empty(_scene.Printed);
+
+        _scene.Probe.Count = 5;
+        _scene.RunFrames(2);
+        Assert.Equal(["> scene Menu 0"], _scene.Lines);
+    }
+
+    [Theory]
+    [InlineData("until static Time FrameCount 100000 1000")]   // changes every frame, waited for as a number
+    [InlineData("until Player ScriptProbe Label done 1000")]   // a text that stays null
+    [InlineData("until Player ScriptProbe Speed 1.50 1000")]   // a number not written as it prints, held as text
+    [InlineData("until @InputRecorder GameObject ActiveSelf false 1000")]
+    public void Until_finds_its_member_once_and_waiting_on_it_allocates_nothing(string script)
+    {
+        _scene.Start(script);
+        _scene.RunFrames(5);
+
+        var allocated = 0L;
+        for (var i = 0; i < 100; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _scene.Runner.BeforeFrame();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            _scene.Host.StepFrame();
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.False(_scene.Runner.Finished);
+    }
+
+    [Fact]
     public void Press_is_seen_as_button_down_for_exactly_one_frame_and_two_presses_are_two()
     {
         _scene.Run("press Jump\npress Jump");
