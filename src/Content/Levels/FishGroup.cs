@@ -9,8 +9,8 @@ namespace Deepwater.Content.Levels;
 /// <summary>
 /// A level's fish in one group under the level object, the tree the kill report walks (fish, its group,
 /// then the level): the small kinds start in schools, the others anywhere in the water they keep to. A few
-/// carcasses of each kind are made with them, hidden in the world's <see cref="CarcassPool"/>, so that kills in play
-/// build nothing.
+/// carcasses of each kind are made with them, hidden in the world's <see cref="CarcassPool"/>, and a few objects for
+/// their death sounds, so that kills in play build nothing.
 /// </summary>
 public static class FishGroup
 {
@@ -18,6 +18,8 @@ public static class FishGroup
 
     /// <summary>Carcasses of a kind made ahead: as many as lie about at once after most kills of one kind.</summary>
     private const int CarcassesAhead = 3;
+    /// <summary>Death sounds heard at once after most kills.</summary>
+    private const int SoundsAhead = 3;
 
     /// <param name="reach">Half the width of the water the fish keep to.</param>
     /// <param name="farEdge">How far towards +z the water reaches, short of a shore.</param>
@@ -35,6 +37,7 @@ public static class FishGroup
         area.Size = new Vector3(reach * 2f, surfaceHeight - 0.5f - bottom, far + reach);
         area.Seabed = seabed;
 
+        OneShotSounds.Prepare(SoundsAhead);
         var random = new Random(seed);
         float Within(float within) => ((float)random.NextDouble() * 2f - 1f) * within;
         Vector2 Spot(float within) => new(Within(within), MathF.Min(Within(within), far - 2f));

@@ -55,7 +55,8 @@ public sealed class CarcassPool
 
     private List<FishCarcass> IdleOf(Template template)
     {
-        if (!_idle.TryGetValue(template, out var idle)) _idle.Add(template, idle = []);
+        // Room for the carcasses of a charge's kills coming back together.
+        if (!_idle.TryGetValue(template, out var idle)) _idle.Add(template, idle = new List<FishCarcass>(16));
         return idle;
     }
 

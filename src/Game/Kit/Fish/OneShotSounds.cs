@@ -8,7 +8,7 @@ namespace Deepwater.Game.Kit.Fish;
 /// <summary>
 /// Sounds played where something happened, each on an object of its own that outlives the thing that made it. The
 /// world keeps the objects and plays on one again once its sound is over, so a kill's sound allocates nothing; one the
-/// scene took down is made afresh.
+/// scene took down is made afresh. A level makes a few ahead, so that even its first kill finds one.
 /// </summary>
 public sealed class OneShotSounds
 {
@@ -16,6 +16,14 @@ public sealed class OneShotSounds
 
     public static void PlayAt(AudioClip clip, Vector3 position, float volume = 1f) =>
         World.Current.Services.Get<OneShotSounds>().Play(clip, position, volume);
+
+    /// <summary>Makes sound objects ahead until at least <paramref name="count"/> are kept.</summary>
+    public static void Prepare(int count)
+    {
+        var sounds = World.Current.Services.Get<OneShotSounds>();
+        sounds._sources.RemoveAll(static s => !s);
+        while (sounds._sources.Count < count) sounds._sources.Add(Make());
+    }
 
     private void Play(AudioClip clip, Vector3 position, float volume)
     {
