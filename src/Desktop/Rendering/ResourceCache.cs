@@ -4,9 +4,10 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// GPU-side copies of engine objects, made on first use and released once unused for a while,
-/// so that scenes which build their meshes anew on every load don't pile them up.
+/// so that scenes which build their meshes anew on every load don't pile them up. Where the keys can say they
+/// are gone (<paramref name="gone"/>), a copy is released only then, however long its key went undrawn.
 /// </summary>
-internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Action<TValue> release) : IDisposable
+internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Action<TValue> release, Func<TKey, bool>? gone = null) : IDisposable
     where TKey : class
 {
     private readonly Dictionary<TKey, (TValue Value, int LastUsed)> _entries = new(ReferenceEqualityComparer.Instance);
@@ -33,11 +34,11 @@ internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Act
         return entry.Value;
     }
 
-    /// <summary>Releases entries not used in the last <paramref name="idleFrames"/> frames.</summary>
+    /// <summary>Releases entries not used in the last <paramref name="idleFrames"/> frames, or those whose keys are gone.</summary>
     public void Sweep(int frame, int idleFrames)
     {
         foreach (var (key, entry) in _entries)
-            if (frame - entry.LastUsed > idleFrames) _stale.Add(key);
+            if (gone is null ? frame - entry.LastUsed > idleFrames : gone(key)) _stale.Add(key);
         foreach (var key in _stale)
         {
             release(_entries[key].Value);

@@ -5,7 +5,8 @@ namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
 /// Zero-terminated UTF-8 copies of the UI texts for raylib, encoded again only when a text changes,
-/// into the same buffer while it is large enough, each with its lines as last laid out.
+/// into the same buffer while it is large enough, each with its lines as last laid out. A copy is kept for as long
+/// as its text exists, so that a word shown now and then in play (a kill's) finds its copy each time.
 /// </summary>
 internal sealed class TextBuffers : IDisposable
 {
@@ -17,7 +18,7 @@ internal sealed class TextBuffers : IDisposable
         public readonly TextLines Lines = new();
     }
 
-    private readonly ResourceCache<UiText, Entry> _entries = new(static _ => new Entry(), static _ => { });
+    private readonly ResourceCache<UiText, Entry> _entries = new(static _ => new Entry(), static _ => { }, static text => text.IsDestroyed);
 
     /// <param name="changed">Whether the text was encoded anew, i.e. it is new or changed.</param>
     public Entry Get(UiText text, int frame, out bool changed)
@@ -36,6 +37,8 @@ internal sealed class TextBuffers : IDisposable
         }
         return entry;
     }
+
+    public int Count => _entries.Count;
 
     public void Sweep(int frame, int idleFrames) => _entries.Sweep(frame, idleFrames);
 

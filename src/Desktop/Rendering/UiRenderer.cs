@@ -10,7 +10,10 @@ using EngineColor = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Desktop.Rendering;
 
-/// <summary>Draws the canvases in sort order, each element in tree order so later siblings lie on top.</summary>
+/// <summary>
+/// Draws the canvases in sort order, each element in tree order so later siblings lie on top. The first time a canvas
+/// is drawn, its hidden texts are copied too, so that a word that shows up in play (a kill's) draws without allocating.
+/// </summary>
 internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets, UiFont font) : ITextMeasure, IDisposable
 {
     private static readonly EngineColor ButtonColor = new(0.95f, 0.75f, 0.25f);
@@ -18,6 +21,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
 
     private readonly TextBuffers _texts = new();
     private readonly HashSet<int> _reportedMissing = [];
+    private readonly HashSet<Canvas> _seen = new(ReferenceEqualityComparer.Instance);
     private int _frame;
 
     public void Draw(UiSystem ui, int frame)
@@ -27,8 +31,23 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled) Visit(canvas.GameObject, canvas.ScaleFactor);
+            if (!canvas.IsActiveAndEnabled) continue;
+            if (_seen.Add(canvas)) CopyTexts(canvas.GameObject);
+            Visit(canvas.GameObject, canvas.ScaleFactor);
         }
+    }
+
+    private void CopyTexts(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiText text) continue;
+            _texts.Get(text, _frame, out var changed);
+            if (changed) ReportMissingCharacters(text.Text);
+        }
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) CopyTexts(transform.GetChild(i).GameObject);
     }
 
     private void Visit(GameObject go, float scale)
@@ -184,6 +203,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
 
     public void Sweep(int frame, int idleFrames)
     {
+        _seen.RemoveWhere(static canvas => canvas.IsDestroyed);
         _texts.Sweep(frame, idleFrames);
         font.Sweep(frame, idleFrames);
     }

@@ -28,4 +28,26 @@ public sealed class TextBuffersTests
         text.Text = "1/5";
         Assert.Equal("1/5", Decoded(buffers.Get(text, frame: 4, out _).Bytes));
     }
+
+    [Fact]
+    public void A_text_keeps_its_copy_while_it_exists_however_long_it_goes_undrawn()
+    {
+        using var host = new HeadlessHost();
+        var shown = new GameObject("Word").AddComponent<UiText>();
+        var taken = new GameObject("Gone").AddComponent<UiText>();
+        var buffers = new TextBuffers();
+        shown.Text = taken.Text = "Nice Shot";
+        var copy = buffers.Get(shown, frame: 1, out _);
+        buffers.Get(taken, frame: 1, out _);
+
+        EngineObject.Destroy(taken.GameObject);
+        host.StepFrame();
+        buffers.Sweep(frame: 100_000, idleFrames: 600);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(copy, buffers.Get(shown, frame: 100_001, out var changed));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(changed);
+        Assert.Equal(1, buffers.Count);
+    }
 }
