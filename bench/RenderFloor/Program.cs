@@ -34,7 +34,8 @@ internal static partial class Program
     private const string HeapTrim = "glibc.malloc.trim_threshold=67108864";
 
     /// <param name="MainCpuMs">Processor time a frame on the presenting thread, and in all threads: what the frame cost the machine, which load bends less than the clock.</param>
-    private sealed record Run(double FirstFrameMs, double MedianFrameMs, double AllocatedPerFrame, double? TickMs, double MainCpuMs, double AllCpuMs);
+    /// <param name="AllocatedLater">Bytes a frame over the run's second half, past the start's one-off events.</param>
+    private sealed record Run(double FirstFrameMs, double MedianFrameMs, double AllocatedPerFrame, double AllocatedLater, double? TickMs, double MainCpuMs, double AllCpuMs);
 
     private static readonly HashSet<string> Noted = [];
 
@@ -142,12 +143,12 @@ internal static partial class Program
         }
         if (menu)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the menu: {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame after warm-up (median of {pairs} runs; aim: 0)"));
+                $"App on the menu: {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame after warm-up, {Median(results.Select(r => r.App.AllocatedLater)):F1} over the second half (median of {pairs} runs; aim: 0)"));
         // The level's reference records a headless run of the level before its window opens: its start is no floor.
         if (!level) Summarise("Start to first frame", results, r => r.FirstFrameMs, "ms", 1.5);
         else
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"App on the {what} at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms, {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame over {pairs} runs (aim: under 16.7 ms, 0 bytes)"));
+                $"App on the {what} at {width}x{height}: median frame {Median(results.Select(r => r.App.MedianFrameMs)):F3} ms, tick {Median(results.Select(r => r.App.TickMs ?? double.NaN)):F3} ms, {Median(results.Select(r => r.App.AllocatedPerFrame)):F1} bytes allocated per frame, {Median(results.Select(r => r.App.AllocatedLater)):F1} over the second half, over {pairs} runs (aim: under 16.7 ms, 0 bytes)"));
         return 0;
     }
 
@@ -181,7 +182,7 @@ internal static partial class Program
         var tick = Tick().Match(stdout);
         var cpu = Processor().Match(stdout);
         double Number(Match m, int group = 1) => m.Success ? double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture) : double.NaN;
-        var run = new Run(Number(first), Number(median), Number(allocated), tick.Success ? Number(tick) : null, Number(cpu), Number(cpu, 2));
+        var run = new Run(Number(first), Number(median), Number(allocated), Number(allocated, 2), tick.Success ? Number(tick) : null, Number(cpu), Number(cpu, 2));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-10} first frame after {run.FirstFrameMs,7:F1} ms, median frame {run.MedianFrameMs,6:F3} ms{(run.TickMs is { } t ? $", tick {t:F3} ms" : "")}, processor {run.MainCpuMs:F2} ms main thread, {run.AllCpuMs:F2} ms all threads a frame"));
         return run;
@@ -232,6 +233,6 @@ internal static partial class Program
     [GeneratedRegex(@"processor time a frame after warm-up: ([\d.]+) ms on the presenting thread, ([\d.]+) ms in all threads")]
     private static partial Regex Processor();
 
-    [GeneratedRegex(@"([\d.]+) bytes allocated per frame")]
+    [GeneratedRegex(@"([\d.]+) bytes allocated per frame \(([\d.]+) over the second half\)")]
     private static partial Regex Allocated();
 }

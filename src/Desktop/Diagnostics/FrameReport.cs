@@ -10,7 +10,7 @@ namespace Deepwater.Desktop.Diagnostics;
 /// presented (after the launch time the benchmark passes in <see cref="LaunchVariable"/>, else after the
 /// process started) and, at the end, the median and the slowest frame time, the median time of the engine's frame
 /// (the tick: the game's logic and physics, without drawing) where the loop times it, and the bytes allocated per
-/// frame after warm-up, the processor time the presenting thread and the whole process (the driver's painting threads
+/// frame after warm-up and over the run's second half (past the start's one-off events, such as the objective's OK), the processor time the presenting thread and the whole process (the driver's painting threads
 /// with it) used per frame after warm-up, and, where the caller passes the drawn camera's position, how far it moved each frame:
 /// where that distance is even, motion looks smooth.
 /// </summary>
@@ -32,12 +32,15 @@ internal sealed class FrameReport
     private long _allocatedAtWarmUp;
     private long _allocatedAtLatest;
     private long _allocatedAtPrevious;
+    private long _allocatedAtHalf;
+    private readonly int _half;
     private double _threadCpuAtWarmUp;
     private double _processCpuAtWarmUp;
 
     private FrameReport(DateTime launchedUtc, int capacity)
     {
         _launchedUtc = launchedUtc;
+        _half = Math.Max(WarmUpFrames, capacity / 2);
         _stamps = new long[capacity];
         _ticks = new long[capacity];
         _travel = new float[capacity];
@@ -74,6 +77,7 @@ internal sealed class FrameReport
             _threadCpuAtWarmUp = CpuTime.ThreadMilliseconds;
             _processCpuAtWarmUp = CpuTime.ProcessMilliseconds;
         }
+        if (_count == _half) _allocatedAtHalf = allocated;
         _allocatedAtPrevious = _allocatedAtLatest;
         _allocatedAtLatest = allocated;
     }
@@ -83,6 +87,7 @@ internal sealed class FrameReport
         if (_count <= WarmUpFrames + 1) return;
         // The last frame is left out of the allocations: it may have saved a screenshot.
         var allocated = (_allocatedAtPrevious - _allocatedAtWarmUp) / (double)Math.Max(1, _count - 1 - WarmUpFrames);
+        var allocatedLater = _count > _half + 1 ? (_allocatedAtPrevious - _allocatedAtHalf) / (double)(_count - 1 - _half) : allocated;
         var recorded = Math.Min(_count, _stamps.Length);
         var times = new double[recorded - WarmUpFrames];
         for (var i = 0; i < times.Length; i++)
@@ -95,7 +100,7 @@ internal sealed class FrameReport
         Array.Sort(ticks);
         var tick = ticks[^1] > 0 ? string.Create(CultureInfo.InvariantCulture, $", tick median {ticks[ticks.Length / 2]:F3} ms") : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame"));
+            $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame ({allocatedLater:F1} over the second half)"));
         Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame report: the slowest took {slowestTime:F3} ms, frame {WarmUpFrames + slowest + 1}"));
         var frames = _count - WarmUpFrames;
         var thread = (CpuTime.ThreadMilliseconds - _threadCpuAtWarmUp) / frames;
