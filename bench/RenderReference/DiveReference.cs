@@ -45,6 +45,7 @@ internal static class DiveReference
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
             BeginDrawing();
+            instancer.BeginFrame();
             target.Begin();
             WaterBackdrop.Draw(lighting, target.Width, target.Height);
             Rlgl.SetClipPlanes(TestSceneLayout.NearClip, TestSceneLayout.FarClip);

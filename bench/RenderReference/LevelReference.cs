@@ -55,6 +55,7 @@ internal static class LevelReference
             var due = (int)(Stopwatch.GetElapsedTime(start).TotalSeconds / LevelRun.StepSeconds);
             var shown = played[Math.Min(due, played.Length - 1)];
             BeginDrawing();
+            drawing.Instancer.BeginFrame();
             target.Begin();
             foreach (var pass in shown.Passes) Draw(pass, shown, drawing, lighting, width, height);
             target.End();

@@ -13,21 +13,43 @@ internal struct MeshInstance
 }
 
 /// <summary>
-/// Draws uploaded meshes many at a time with the world shader. A pass's instances go to the driver in one
-/// buffer of their own, made for the pass and let go after it, so no draw waits on one still in flight.
+/// Draws uploaded meshes many at a time with the world shader. Each pass of a frame hands its instances to the
+/// driver in a buffer of its own, kept from frame to frame and written over, made anew only when a pass outgrows it
+/// (with room to spare): no frame makes and frees buffers, and no pass writes over one an earlier pass of the frame
+/// draws from.
 /// </summary>
-internal sealed unsafe class MeshInstancer(WorldShader shader)
+internal sealed unsafe class MeshInstancer(WorldShader shader) : IDisposable
 {
     private const int Float = 0x1406;
     private static readonly int Stride = sizeof(MeshInstance);
 
+    private readonly List<(uint Buffer, int Room)> _buffers = [];
+    private int _pass;
     private uint _buffer;
+
+    /// <summary>The kept buffers, one for each pass a frame has drawn so far.</summary>
+    public int Buffers => _buffers.Count;
+
+    /// <summary>The next pass takes the frame's first buffer.</summary>
+    public void BeginFrame() => _pass = 0;
 
     /// <summary>Hands the pass's instances to the driver; the draws that follow take ranges of them.</summary>
     public void Begin(ReadOnlySpan<MeshInstance> instances)
     {
+        _buffer = 0;
         if (instances.Length == 0) return;
-        fixed (MeshInstance* data = instances) _buffer = Rlgl.LoadVertexBuffer(data, instances.Length * Stride, false);
+        if (_pass == _buffers.Count) _buffers.Add((0, 0));
+        var (buffer, room) = _buffers[_pass];
+        if (instances.Length > room)
+        {
+            if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+            room = Headroom.For(instances.Length);
+            buffer = Rlgl.LoadVertexBuffer(null, room * Stride, true);
+            _buffers[_pass] = (buffer, room);
+        }
+        _pass++;
+        fixed (MeshInstance* data = instances) Rlgl.UpdateVertexBuffer(buffer, data, instances.Length * Stride, 0);
+        _buffer = buffer;
     }
 
     /// <summary>Draws <paramref name="count"/> instances of <paramref name="mesh"/> from instance <paramref name="first"/> on.</summary>
@@ -45,10 +67,12 @@ internal sealed unsafe class MeshInstancer(WorldShader shader)
         Rlgl.DisableVertexArray();
     }
 
-    public void End()
+    public void End() => _buffer = 0;
+
+    public void Dispose()
     {
-        if (_buffer == 0) return;
-        Rlgl.UnloadVertexBuffer(_buffer);
+        foreach (var (buffer, _) in _buffers) Rlgl.UnloadVertexBuffer(buffer);
+        _buffers.Clear();
         _buffer = 0;
     }
 

@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ResourceCache<RenderTexture, RenderTexture2D> _targets = new(CreateTarget, Raylib.UnloadRenderTexture);
     private readonly DrawList _list = new();
     private readonly List<EngineCamera> _cameras = [];
+    private readonly MeshInstancer _instancer;
     private readonly CameraPass _pass;
     private readonly UiRenderer _ui;
     private RenderTexture2D _offscreen;
@@ -37,7 +38,8 @@ internal sealed class SceneRenderer : IDisposable
         _driver = GlDriver.Open();
         _shader = WorldShader.Load(baseDirectory);
         _smoothing = EdgeSmoothing.Load(baseDirectory);
-        _pass = new CameraPass(_shader, new MeshInstancer(_shader), _driver, _meshes);
+        _instancer = new MeshInstancer(_shader);
+        _pass = new CameraPass(_shader, _instancer, _driver, _meshes);
         _ui = new UiRenderer(_targets, UiFont.Load(baseDirectory));
         if (_driver.IsSoftware)
         {
@@ -54,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _list.Gather(world.Scenes);
+        _instancer.BeginFrame();
         // Each drawn mesh is one of the gathered ones.
         _meshes.Reserve(_list.Count);
         SortCameras(world.Rendering.Cameras);
@@ -147,6 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         _targets.Dispose();
         if (_offscreen.Id != 0) Raylib.UnloadRenderTexture(_offscreen);
         _smoothing.Dispose();
+        _instancer.Dispose();
         _shader.Dispose();
     }
 }
