@@ -17,6 +17,7 @@ internal sealed class FramePacing
 
     private readonly ManualClock _clock = new();
     private readonly int _rate;
+    private double _due = double.NaN;
 
     private FramePacing(int rate) => _rate = rate;
 
@@ -31,12 +32,17 @@ internal sealed class FramePacing
         return null;
     }
 
-    /// <summary>Holds the window loop to the rate; call once the window is open.</summary>
-    public void Start()
-    {
-        Raylib.SetTargetFPS(_rate);
+    public void Start() =>
         Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame pacing: {_rate} frames a second, the game's clock moving 1/{_rate} s a frame ({Variable})"));
-    }
 
     public void NextFrame() => _clock.Advance(1.0 / _rate);
+
+    /// <summary>Waits, after a frame is presented, until the next is due at the rate; a late frame makes the next due a whole frame on.</summary>
+    public void HoldToRate()
+    {
+        var now = Raylib.GetTime();
+        _due = double.IsNaN(_due) ? now + 1.0 / _rate : _due + 1.0 / _rate;
+        if (now < _due) Raylib.WaitTime(_due - now);
+        else _due = now;
+    }
 }

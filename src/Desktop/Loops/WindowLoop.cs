@@ -15,8 +15,10 @@ namespace Deepwater.Desktop.Loops;
 /// <summary>
 /// The windowed frame loop: window state, the script, the engine's frame on the real clock (the engine
 /// caps long frames) or on the paced clock of a measurement, sound, drawing, and the screenshot after the
-/// last frame --frames asked for. The window shows itself with the first frame, and what the start-up put
-/// off begins once that frame is up.
+/// last frame --frames asked for. The next frame's simulation runs while the driver paints this one: a frame is
+/// drawn and handed over, then input is read and the next frame ticked, and only then is this one presented
+/// (which waits for the painting), so that on a software rasterizer the tick takes no time of its own. The window
+/// shows itself with the first frame, and what the start-up put off begins once that frame is up.
 /// </summary>
 internal sealed class WindowLoop(
     World world,
@@ -33,34 +35,44 @@ internal sealed class WindowLoop(
     {
         var exitCode = ExitCodes.Ok;
         world.ResetFrameTimer();
-        for (var count = 1; !window.CloseRequested; count++)
+        var going = Simulate();
+        for (var count = 1; going && !window.CloseRequested; count++)
         {
-            window.BeginFrame(world, input);
-            if (script is not null)
-            {
-                script.BeforeFrame();
-                if (script.Finished) break;
-            }
-            pacing?.NextFrame();
-            report?.TickStarted();
-            world.Tick();
-            report?.TickEnded();
-            audio?.Update();
-            if (world.QuitRequested) break;
-
             Raylib.BeginDrawing();
             renderer.Draw(world);
+            var drawnEye = Camera.Main?.Transform.DrawnPosition;
             var last = count >= frames;
             if (last && screenshot is not null && !TrySave(screenshot, stderr)) exitCode = ExitCodes.Failure;
             if (count == 1) window.Reveal();
-            Raylib.EndDrawing();
-            report?.FramePresented(Camera.Main?.Transform.DrawnPosition);
+            renderer.Submit();
+            going = !last && Simulate();
+            Raylib.SwapScreenBuffer();
+            pacing?.HoldToRate();
+            report?.FramePresented(drawnEye);
             if (count == 1) afterFirstFrame();
-            if (last) break;
         }
         report?.Finish();
         world.Quit();
         return exitCode != ExitCodes.Ok ? exitCode : script?.ExitCode ?? ExitCodes.Ok;
+    }
+
+    /// <summary>Reads input and window state, runs the script and ticks the engine for the next frame; false once the run is over.</summary>
+    private bool Simulate()
+    {
+        // What raylib's end of a frame would do: the events since the last frame, for the tick about to run.
+        Raylib.PollInputEvents();
+        window.BeginFrame(world, input);
+        if (script is not null)
+        {
+            script.BeforeFrame();
+            if (script.Finished) return false;
+        }
+        pacing?.NextFrame();
+        report?.TickStarted();
+        world.Tick();
+        report?.TickEnded();
+        audio?.Update();
+        return !world.QuitRequested;
     }
 
     private static bool TrySave(string path, TextWriter stderr)

@@ -39,7 +39,13 @@ internal sealed unsafe class GlDriver
     /// <summary>Starts painting what was drawn so far, on a software rasterizer; elsewhere does nothing.</summary>
     public void FlushSoftware()
     {
-        if (IsSoftware && _flush is not null) _flush();
+        if (IsSoftware) Flush();
+    }
+
+    /// <summary>Hands everything drawn so far to the driver to work on.</summary>
+    public void Flush()
+    {
+        if (_flush is not null) _flush();
     }
 
     private static string LibraryName =>

@@ -11,7 +11,7 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// Draws a frame of the running world: cameras with a target texture first, then the screen cameras in
 /// depth order (at the quality's render scale, edges smoothed where it asks), then the UI on top. The
-/// quality can change between any two frames. Call between BeginDrawing and EndDrawing.
+/// quality can change between any two frames. Call after BeginDrawing; <see cref="Submit"/> hands the frame over.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -84,6 +84,16 @@ internal sealed class SceneRenderer : IDisposable
             _targets.Sweep(_frame, IdleFrames);
             _ui.Sweep(_frame, IdleFrames);
         }
+    }
+
+    /// <summary>
+    /// Hands what is left of the frame to the driver and starts it painting, so that the caller can simulate the next
+    /// frame beside it before presenting this one.
+    /// </summary>
+    public void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _driver.Flush();
     }
 
     private void DrawWorld(World world, int width, int height)
