@@ -23,12 +23,18 @@ internal struct Instance
 /// <summary>
 /// Plays the copied frames back in real time with raylib and rlgl calls alone, showing each frame the one the
 /// clock has reached. Each screen camera: the water backdrop (or a fresh depth buffer for an overlay), its opaque
-/// meshes in view one instanced draw per mesh and look from one instance buffer kept for the whole run, then its
-/// see-through meshes far to near without writing depth; then the HUD's rectangles and texts.
+/// meshes in view one instanced draw per mesh and look from one instance buffer kept for the whole run, flushed as
+/// they go, then its see-through meshes far to near without writing depth; then the HUD's rectangles and texts.
 /// </summary>
 internal sealed unsafe class Playback
 {
     private const int FloatType = 0x1406;
+    /// <summary>
+    /// Triangles handed over between flushes of the opaque meshes: a software rasterizer paints only what was
+    /// flushed, so flushing as it goes keeps its threads painting beside the hand-over and its scenes small (of
+    /// 3,000, 6,000, 12,000 and none, 12,000 drew 2,000 fish quickest).
+    /// </summary>
+    private const int FlushEvery = 12_000;
     private static readonly int Stride = sizeof(Instance);
 
     private readonly Lighting _lighting;
@@ -44,12 +50,12 @@ internal sealed unsafe class Playback
     private readonly int _mvp, _sway, _time, _look, _eye, _sunDirection, _sunColour, _ambient, _fogColour, _fogDensity, _surface, _underwater, _caustics;
     private readonly Dictionary<float, Font> _fonts = [];
     private readonly (byte[] Utf8, Vector2 At, Font Font)[][] _texts;
-    private Instance[] _instances = new Instance[1024];
+    private Instance[] _instances;
     private uint _buffer;
     private int _bufferRoom;
-    private (int First, int Count, int Mesh, int Look)[] _batches = new (int, int, int, int)[256];
-    private float[] _distance = new float[64];
-    private int[] _drawnSeeThrough = new int[64];
+    private (int First, int Count, int Mesh, int Look)[] _batches;
+    private float[] _distance;
+    private int[] _drawnSeeThrough;
 
     public Playback(Lighting lighting, Preset preset, SceneCopy copy)
     {
@@ -71,6 +77,12 @@ internal sealed unsafe class Playback
         (_sunDirection, _sunColour, _ambient, _fogColour) = (Uniform("sunDirection"), Uniform("sunColour"), Uniform("ambient"), Uniform("fogColour"));
         (_fogDensity, _surface, _underwater, _caustics) = (Uniform("fogDensity"), Uniform("surface"), Uniform("underwater"), Uniform("caustics"));
         _texts = [.. _frames.Select(f => f.Labels.Select(Place).ToArray())];
+        // Room for the busiest frame, so that playing allocates nothing.
+        var most = _frames.Max(f => f.Meshes.Length);
+        _instances = new Instance[most];
+        _batches = new (int, int, int, int)[most];
+        _distance = new float[most];
+        _drawnSeeThrough = new int[most];
     }
 
     public int MeshCount => _meshes.Length;
@@ -155,6 +167,7 @@ internal sealed unsafe class Playback
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         SetUniforms(lens, frame.GameTime);
         var shownLook = -1;
+        var handed = 0;
         for (var b = 0; b < batches; b++)
         {
             if (b == opaqueBatches) Rlgl.DisableDepthMask();
@@ -167,6 +180,10 @@ internal sealed unsafe class Playback
                 shownLook = look;
             }
             DrawInstanced(_meshes[mesh], first, n);
+            handed += _meshes[mesh].TriangleCount * n;
+            if (b >= opaqueBatches || handed < FlushEvery) continue;
+            GlFlush.Now();
+            handed = 0;
         }
         Rlgl.EnableDepthMask();
         Rlgl.DisableShader();
