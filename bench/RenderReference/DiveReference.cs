@@ -27,10 +27,10 @@ internal static class DiveReference
         var uploaded = items.Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
         var batches = new InstanceBatches();
         foreach (var item in items.Where(i => !i.Material.Transparent))
-            batches.Add(uploaded[item.Mesh], Shading.Of(item.Material), Place(item), Tint(item));
+            batches.Add(uploaded[item.Mesh].Mesh, Shading.Of(item.Material, uploaded[item.Mesh].FlatFaces), Place(item), Tint(item));
         batches.Group();
         foreach (var item in items.Where(i => i.Material.Transparent))
-            batches.AddSingle(uploaded[item.Mesh], Shading.Of(item.Material), Place(item), Tint(item));
+            batches.AddSingle(uploaded[item.Mesh].Mesh, Shading.Of(item.Material, uploaded[item.Mesh].FlatFaces), Place(item), Tint(item));
 
         var look = EulerAngles.ToQuaternion(TestSceneLayout.CameraEuler);
         var camera = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + Vector3.Transform(Vector3.UnitZ, look)),

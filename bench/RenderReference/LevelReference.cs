@@ -28,7 +28,7 @@ internal static class LevelReference
     /// <summary>What drawing needs besides the frame: the shader, the instance draws, the driver, the batches and the quality.</summary>
     private sealed record Drawing(WorldShader Shader, MeshInstancer Instancer, GlDriver Driver, InstanceBatches Batches, RenderQuality Quality);
 
-    private sealed record Frame(RecordedFrame Recorded, Raylib_cs.Mesh[] Meshes, Pass[] Passes, PlacedText[] Texts);
+    private sealed record Frame(RecordedFrame Recorded, UploadedMesh[] Meshes, Pass[] Passes, PlacedText[] Texts);
 
     /// <summary>A HUD text where it goes and at the size it fits its box at, as the app places it.</summary>
     private readonly record struct PlacedText(RecordedText Text, Vector2 At, float Size);
@@ -96,10 +96,10 @@ internal static class LevelReference
         var batches = drawing.Batches;
         batches.Clear();
         foreach (var i in pass.Opaque)
-            if (Shows(pass, items[i], drawing)) batches.Add(frame.Meshes[i], items[i].Shading, items[i].Transform, items[i].Tint);
+            if (Shows(pass, items[i], drawing)) batches.Add(frame.Meshes[i].Mesh, Shaded(items[i], frame.Meshes[i]), items[i].Transform, items[i].Tint);
         batches.Group();
         foreach (var i in pass.Transparent)
-            if (Shows(pass, items[i], drawing)) batches.AddSingle(frame.Meshes[i], items[i].Shading, items[i].Transform, items[i].Tint);
+            if (Shows(pass, items[i], drawing)) batches.AddSingle(frame.Meshes[i].Mesh, Shaded(items[i], frame.Meshes[i]), items[i].Transform, items[i].Tint);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(pass.View);
         drawing.Shader.BeginCamera(lighting, camera.FogScale, camera.Eye, frame.Recorded.GameTime, drawing.Quality.Caustics);
@@ -107,6 +107,8 @@ internal static class LevelReference
         drawing.Shader.EndCamera();
         EndMode3D();
     }
+
+    private static Shading Shaded(RecordedItem item, UploadedMesh mesh) => item.Shading with { FlatFaces = mesh.FlatFaces };
 
     private static bool Shows(Pass pass, RecordedItem item, Drawing drawing) =>
         pass.Volume.Intersects(item.Centre, item.Radius)

@@ -11,7 +11,7 @@ namespace Deepwater.Desktop.Rendering;
 /// mesh and shading in one instanced draw for every place it shows at, then the see-through ones far to near.
 /// What lies outside the view, beyond the fog's reach or past the quality's share of effects is left out.
 /// </summary>
-internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, GlDriver driver, ResourceCache<EngineMesh, Raylib_cs.Mesh> meshes)
+internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, GlDriver driver, ResourceCache<EngineMesh, UploadedMesh> meshes)
 {
     private readonly InstanceBatches _batches = new();
     private int[] _transparent = new int[64];
@@ -44,7 +44,7 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
             if (material.Fogged && volume.Distance(item.Centre) - item.Radius > fogReach) continue;
             if (renderer.EffectRank is { } rank && rank >= quality.EffectDensity) continue;
             if (material.Transparent) AddTransparent(ref transparentCount, i, volume.Distance(item.Centre));
-            else _batches.Add(meshes.Get(renderer.Mesh!, frame), Shading.Of(material), item.Transform, Tint(item));
+            else Add(meshes.Get(renderer.Mesh!, frame), material, item);
         }
         _batches.Group();
         // Far to near, without writing depth, so nearer glass doesn't hide what lies behind it.
@@ -52,7 +52,8 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         for (var k = 0; k < transparentCount; k++)
         {
             ref var item = ref list[_transparent[k]];
-            _batches.AddSingle(meshes.Get(item.Renderer.Mesh!, frame), Shading.Of(item.Renderer.Material), item.Transform, Tint(item));
+            var uploaded = meshes.Get(item.Renderer.Mesh!, frame);
+            _batches.AddSingle(uploaded.Mesh, Shading.Of(item.Renderer.Material, uploaded.FlatFaces), item.Transform, Tint(item));
         }
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -69,6 +70,9 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         shader.EndCamera();
         Raylib.EndMode3D();
     }
+
+    private void Add(in UploadedMesh uploaded, Deepwater.Engine.Rendering.Material material, in DrawItem item) =>
+        _batches.Add(uploaded.Mesh, Shading.Of(material, uploaded.FlatFaces), item.Transform, Tint(item));
 
     private static Vector4 Tint(in DrawItem item)
     {

@@ -1,8 +1,13 @@
 #version 330
 
 in vec3 fragPosition;
+#ifdef FLAT_FACES
+flat in vec3 fragNormal;
+flat in vec4 fragColor;
+#else
 in vec3 fragNormal;
 in vec4 fragColor;
+#endif
 
 // Per material; the tint comes in the colour.
 uniform float unlit;

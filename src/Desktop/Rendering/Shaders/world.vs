@@ -15,8 +15,14 @@ uniform float sway;
 uniform float time;
 
 out vec3 fragPosition;
+// A welded mesh of flat faces hands each face's normal and colour on its last corner (FLAT_FACES).
+#ifdef FLAT_FACES
+flat out vec3 fragNormal;
+flat out vec4 fragColor;
+#else
 out vec3 fragNormal;
 out vec4 fragColor;
+#endif
 
 void main()
 {
