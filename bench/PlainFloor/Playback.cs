@@ -42,9 +42,14 @@ internal sealed unsafe class Playback
     private readonly Frame[] _frames;
     private readonly Look[] _looks;
     private readonly Raylib_cs.Mesh[] _meshes;
-    /// <summary>Each frame's opaque meshes, ordered by look and mesh so that a batch is a run of them.</summary>
+    /// <summary>Each mesh's plainer look (−1 for none) and the pixels across below which it is drawn instead.</summary>
+    private readonly int[] _plainer;
+    private readonly float[] _plainerBelow;
     private readonly int[][] _opaque;
     private readonly int[][] _seeThrough;
+    /// <summary>For each opaque mesh of a pass, the look and mesh it is drawn as; and how many a look and mesh has.</summary>
+    private int[] _drawnAs;
+    private readonly int[] _perKind;
     private readonly Shader _shader;
     private readonly int _transformAttribute, _tintAttribute;
     private readonly int _mvp, _sway, _time, _look, _eye, _sunDirection, _sunColour, _ambient, _fogColour, _fogDensity, _surface, _underwater, _caustics;
@@ -63,9 +68,12 @@ internal sealed unsafe class Playback
         _preset = preset;
         _frames = [.. copy.Frames];
         _looks = [.. copy.Looks];
-        _meshes = [.. copy.Meshes.Select(Upload)];
-        _opaque = [.. _frames.Select(f => Enumerable.Range(0, f.Meshes.Length).Where(i => !_looks[f.Meshes[i].Look].SeeThrough)
-            .OrderBy(i => f.Meshes[i].Look).ThenBy(i => f.Meshes[i].Mesh).ToArray())];
+        var meshes = copy.Meshes.ToList();
+        _meshes = [.. meshes.Select(Upload)];
+        _plainer = [.. meshes.Select(m => m.Plainer is { } p ? meshes.IndexOf(p) : -1)];
+        _plainerBelow = [.. meshes.Select(m => m.PlainerBelow)];
+        _opaque = [.. _frames.Select(f => Enumerable.Range(0, f.Meshes.Length).Where(i => !_looks[f.Meshes[i].Look].SeeThrough).ToArray())];
+        _perKind = new int[_looks.Length * _meshes.Length];
         _seeThrough = [.. _frames.Select(f => Enumerable.Range(0, f.Meshes.Length).Where(i => _looks[f.Meshes[i].Look].SeeThrough).ToArray())];
 
         var folder = Path.Combine(AppContext.BaseDirectory, "FloorShaders");
@@ -80,6 +88,7 @@ internal sealed unsafe class Playback
         // Room for the busiest frame, so that playing allocates nothing.
         var most = _frames.Max(f => f.Meshes.Length);
         _instances = new Instance[most];
+        _drawnAs = new int[most];
         _batches = new (int, int, int, int)[most];
         _distance = new float[most];
         _drawnSeeThrough = new int[most];
@@ -120,20 +129,32 @@ internal sealed unsafe class Playback
             Rlgl.ColorMask(true, true, true, true);
         }
         var culling = new Culling(lens, width / (float)Math.Max(1, height), _lighting.FogDensity);
+        // Each opaque mesh in view as the look it is drawn in, counted by look and mesh, then laid out batch after batch.
+        var pixelsPerMetre = height / 2f / MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+        var opaque = _opaque[index];
+        for (var k = 0; k < opaque.Length; k++)
+        {
+            ref readonly var shown = ref frame.Meshes[opaque[k]];
+            var mesh = Wanted(shown, lens, culling) ? Look(shown.Mesh, 2f * shown.Radius * pixelsPerMetre / MathF.Max(culling.Distance(shown.Centre), shown.Radius)) : -1;
+            _drawnAs[k] = mesh < 0 ? -1 : shown.Look * _meshes.Length + mesh;
+            if (mesh >= 0) _perKind[_drawnAs[k]]++;
+        }
         var batches = 0;
         var count = 0;
-        foreach (var i in _opaque[index])
+        for (var kind = 0; kind < _perKind.Length; kind++)
         {
-            ref readonly var shown = ref frame.Meshes[i];
-            if (!Wanted(shown, lens, culling)) continue;
-            if (batches == 0 || _batches[batches - 1].Mesh != shown.Mesh || _batches[batches - 1].Look != shown.Look)
-            {
-                if (batches == _batches.Length) Array.Resize(ref _batches, batches * 2);
-                _batches[batches++] = (count, 0, shown.Mesh, shown.Look);
-            }
-            Put(ref count, shown);
-            _batches[batches - 1].Count++;
+            if (_perKind[kind] == 0) continue;
+            _batches[batches++] = (count, _perKind[kind], kind % _meshes.Length, kind / _meshes.Length);
+            // From here on the kind's count is where its next instance goes.
+            (_perKind[kind], count) = (count, count + _perKind[kind]);
         }
+        for (var k = 0; k < opaque.Length; k++)
+        {
+            if (_drawnAs[k] < 0) continue;
+            ref readonly var shown = ref frame.Meshes[opaque[k]];
+            _instances[_perKind[_drawnAs[k]]++] = new Instance { Model = shown.Model, Tint = shown.Tint };
+        }
+        Array.Clear(_perKind);
         var opaqueBatches = batches;
         var seeThrough = 0;
         foreach (var i in _seeThrough[index])
@@ -192,6 +213,14 @@ internal sealed unsafe class Playback
 
     private bool Wanted(in Shown shown, Lens lens, in Culling culling) =>
         (shown.LayerBit & lens.CullingMask) != 0 && shown.Rank < _preset.EffectShare && culling.Shows(shown, _looks[shown.Look].Fogged);
+
+    /// <summary>The plainer looks of a mesh standing <paramref name="pixels"/> across, down to none under two pixels.</summary>
+    private int Look(int mesh, float pixels)
+    {
+        if (pixels < 2f) return -1;
+        while (_plainer[mesh] >= 0 && pixels < _plainerBelow[mesh]) mesh = _plainer[mesh];
+        return mesh;
+    }
 
     private void Put(ref int count, in Shown shown)
     {

@@ -39,6 +39,7 @@ internal sealed class SceneCopy
     private readonly List<Label> _labels = [];
 
     public List<Frame> Frames { get; } = [];
+    /// <summary>Every mesh met, with the plainer looks the content gives each, by index.</summary>
     public IEnumerable<EngineMesh> Meshes => _meshes.OrderBy(m => m.Value).Select(m => m.Key);
     public IEnumerable<Look> Looks => _looks.OrderBy(l => l.Value).Select(l => l.Key);
 
@@ -69,7 +70,7 @@ internal sealed class SceneCopy
         var m = go.Transform.DrawnLocalToWorld;
         var material = renderer.Material;
         var look = new Look(material.Unlit, material.Fogged, material.Sway, material.SkyWindow, material.FadeEdgeOn, material.Tint.A < 1f);
-        if (!_meshes.TryGetValue(mesh, out var meshIndex)) _meshes.Add(mesh, meshIndex = _meshes.Count);
+        var meshIndex = IndexOf(mesh);
         if (!_looks.TryGetValue(look, out var lookIndex)) _looks.Add(look, lookIndex = _looks.Count);
         var scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
@@ -78,6 +79,14 @@ internal sealed class SceneCopy
         var t = material.Tint;
         return new Shown(meshIndex, lookIndex, mirror * m * mirror, new Vector4(t.R, t.G, t.B, t.A), m.Translation, mesh.BoundingRadius * scale,
             1 << (go.Layer & 31), renderer.EffectRank ?? float.NegativeInfinity);
+    }
+
+    private int IndexOf(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var index)) return index;
+        _meshes.Add(mesh, index = _meshes.Count);
+        if (mesh.Plainer is { } plainer) IndexOf(plainer);
+        return index;
     }
 
     private static Lens Copy(EngineCamera c) =>

@@ -24,7 +24,7 @@ internal static class DiveReference
         var eye = TestSceneLayout.CameraPosition;
 
         var items = TestSceneLayout.CreateItems();
-        var uploaded = items.Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
+        var uploaded = items.Select(i => i.Mesh).Distinct().ToDictionary(m => m, new MeshUpload().Upload);
         var batches = new InstanceBatches();
         foreach (var item in items.Where(i => !i.Material.Transparent))
             batches.Add(uploaded[item.Mesh].Mesh, Shading.Of(item.Material, uploaded[item.Mesh].FlatFaces), Place(item), Tint(item));

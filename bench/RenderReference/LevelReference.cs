@@ -8,6 +8,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineMesh = Deepwater.Engine.Rendering.Mesh;
 
 namespace Deepwater.RenderReference;
 
@@ -23,12 +24,13 @@ namespace Deepwater.RenderReference;
 internal static class LevelReference
 {
     /// <summary>One camera's view of one recorded frame, with its meshes split and the see-through ones ordered far to near.</summary>
-    private sealed record Pass(RecordedCamera Camera, Camera3D View, ViewVolume Volume, float FogReach, int[] Opaque, int[] Transparent);
+    private sealed record Pass(RecordedCamera Camera, Camera3D View, ViewVolume Volume, float FogReach, float PixelsPerMetre, int[] Opaque, int[] Transparent);
 
     /// <summary>What drawing needs besides the frame: the shader, the instance draws, the driver, the batches and the quality.</summary>
-    private sealed record Drawing(WorldShader Shader, MeshInstancer Instancer, GlDriver Driver, InstanceBatches Batches, RenderQuality Quality);
+    private sealed record Drawing(WorldShader Shader, MeshInstancer Instancer, GlDriver Driver, InstanceBatches Batches, RenderQuality Quality,
+        Dictionary<EngineMesh, UploadedMesh> Uploaded);
 
-    private sealed record Frame(RecordedFrame Recorded, UploadedMesh[] Meshes, Pass[] Passes, PlacedText[] Texts);
+    private sealed record Frame(RecordedFrame Recorded, Pass[] Passes, PlacedText[] Texts);
 
     /// <summary>A HUD text where it goes and at the size it fits its box at, as the app places it.</summary>
     private readonly record struct PlacedText(RecordedText Text, Vector2 At, float Size);
@@ -40,11 +42,13 @@ internal static class LevelReference
         var target = new WorldTarget(quality, driver);
         var (width, height) = (target.Width, target.Height);
         var shader = WorldShader.Load(AppContext.BaseDirectory);
-        var drawing = new Drawing(shader, new MeshInstancer(shader), driver, new InstanceBatches(), quality);
-        var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct().ToDictionary(m => m, MeshUpload.Upload);
+        // Every look a mesh may be drawn in, its plainer ones with it.
+        var uploaded = recording.Frames.SelectMany(f => f.Items).Select(i => i.Mesh).Distinct()
+            .SelectMany(Looks).Distinct().ToDictionary(m => m, new MeshUpload().Upload);
+        var drawing = new Drawing(shader, new MeshInstancer(shader), driver, new InstanceBatches(), quality, uploaded);
         using var font = UiFont.Load(AppContext.BaseDirectory);
-        var played = recording.Frames.Select(f => new Frame(f, f.Items.Select(i => uploaded[i.Mesh]).ToArray(),
-            f.Cameras.Select(c => Prepare(c, f.Items, lighting, width / (float)height)).ToArray(),
+        var played = recording.Frames.Select(f => new Frame(f,
+            f.Cameras.Select(c => Prepare(c, f.Items, lighting, width / (float)height, height)).ToArray(),
             f.Texts.Select(t => Place(font, t)).ToArray())).ToArray();
         Console.WriteLine(Describe(played, uploaded.Count));
 
@@ -71,14 +75,15 @@ internal static class LevelReference
         }
     }
 
-    private static Pass Prepare(RecordedCamera c, RecordedItem[] items, Lighting lighting, float aspect)
+    private static Pass Prepare(RecordedCamera c, RecordedItem[] items, Lighting lighting, float aspect, int height)
     {
         var view = new Camera3D(RaylibSpace.Point(c.Eye), RaylibSpace.Point(c.Eye + Vector3.Transform(Vector3.UnitZ, c.Rotation)),
             RaylibSpace.Point(Vector3.Transform(Vector3.UnitY, c.Rotation)), c.FieldOfView, CameraProjection.Perspective);
         var volume = new ViewVolume(c.Eye, c.Rotation, c.FieldOfView, aspect, c.NearClip, c.FarClip);
         var mine = Enumerable.Range(0, items.Length).Where(i => (items[i].LayerBit & c.CullingMask) != 0).ToArray();
         var transparent = mine.Where(i => items[i].Transparent).OrderByDescending(i => volume.Distance(items[i].Centre)).ToArray();
-        return new Pass(c, view, volume, FogReach.Of(lighting, c.FogScale), mine.Where(i => !items[i].Transparent).ToArray(), transparent);
+        return new Pass(c, view, volume, FogReach.Of(lighting, c.FogScale), MeshDetail.PixelsPerMetre(c.FieldOfView, height),
+            mine.Where(i => !items[i].Transparent).ToArray(), transparent);
     }
 
     private static void Draw(Pass pass, Frame frame, Drawing drawing, Lighting lighting, int width, int height)
@@ -96,16 +101,22 @@ internal static class LevelReference
         var batches = drawing.Batches;
         batches.Clear();
         foreach (var i in pass.Opaque)
-            if (Shows(pass, items[i], drawing)) batches.Add(frame.Meshes[i].Mesh, Shaded(items[i], frame.Meshes[i]), items[i].Transform, items[i].Tint);
+            if (Shows(pass, items[i], drawing) && MeshDetail.For(items[i].Mesh, MeshDetail.Pixels(items[i].Radius, pass.Volume.Distance(items[i].Centre), pass.PixelsPerMetre)) is { } look)
+                batches.Add(drawing.Uploaded[look].Mesh, Shaded(items[i], drawing.Uploaded[look]), items[i].Transform, items[i].Tint);
         batches.Group();
         foreach (var i in pass.Transparent)
-            if (Shows(pass, items[i], drawing)) batches.AddSingle(frame.Meshes[i].Mesh, Shaded(items[i], frame.Meshes[i]), items[i].Transform, items[i].Tint);
+            if (Shows(pass, items[i], drawing)) batches.AddSingle(drawing.Uploaded[items[i].Mesh].Mesh, Shaded(items[i], drawing.Uploaded[items[i].Mesh]), items[i].Transform, items[i].Tint);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(pass.View);
         drawing.Shader.BeginCamera(lighting, camera.FogScale, camera.Eye, frame.Recorded.GameTime, drawing.Quality.Caustics);
         batches.Draw(drawing.Shader, drawing.Instancer, drawing.Driver);
         drawing.Shader.EndCamera();
         EndMode3D();
+    }
+
+    private static IEnumerable<EngineMesh> Looks(EngineMesh mesh)
+    {
+        for (EngineMesh? look = mesh; look is not null; look = look.Plainer) yield return look;
     }
 
     private static Shading Shaded(RecordedItem item, UploadedMesh mesh) => item.Shading with { FlatFaces = mesh.FlatFaces };

@@ -6,9 +6,18 @@ using Deepwater.Game.Kit.Fish;
 
 namespace Deepwater.Content.Fish;
 
-/// <summary>The meshes of every kind, near and far, built once and shared by all fish and carcasses of that kind.</summary>
+/// <summary>
+/// The meshes of every kind, near and far, built once and shared by all fish and carcasses of that kind. Where a fish
+/// stands only a few pixels across, the renderer draws its plainer meshes in their place: the near body its plain body
+/// (the tail still its own and still beating), the far look the distant one.
+/// </summary>
 public static class FishMeshes
 {
+    /// <summary>Pixels across below which a near body is drawn plain: a blue tang from 11 m, a barracuda from 25.</summary>
+    public const float PlainBodyBelow = 16f;
+    /// <summary>Pixels across below which the far look is drawn as the distant one.</summary>
+    public const float DistantLookBelow = 12f;
+
     private static readonly FishModel?[] Built = new FishModel?[Enum.GetValues<FishKind>().Length];
     private static readonly Lock Gate = new();
 
@@ -20,10 +29,13 @@ public static class FishMeshes
         {
             if (Built[(int)kind] is { } built) return built;
             var near = Build(kind, FishDetail.Near);
+            var far = Build(kind, FishDetail.Far);
+            var distant = AtRest(Build(kind, FishDetail.Distant), " Distant");
+            near.Body.WithPlainer(far.Body, PlainBodyBelow);
             return Built[(int)kind] = near with
             {
-                Far = AtRest(Build(kind, FishDetail.Far), " Far"),
-                Distant = AtRest(Build(kind, FishDetail.Distant), " Distant"),
+                Far = AtRest(far, " Far").WithPlainer(distant, DistantLookBelow),
+                Distant = distant,
             };
         }
     }

@@ -9,7 +9,8 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>
 /// Draws the gathered meshes through one camera, from its drawn pose, into whatever target is bound: each
 /// mesh and shading in one instanced draw for every place it shows at, then the see-through ones far to near.
-/// What lies outside the view, beyond the fog's reach or past the quality's share of effects is left out.
+/// What lies outside the view, beyond the fog's reach or past the quality's share of effects is left out, and an
+/// opaque mesh standing few pixels across on the picture is drawn in its plainer look (<see cref="MeshDetail"/>).
 /// </summary>
 internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, GlDriver driver, ResourceCache<EngineMesh, UploadedMesh> meshes)
 {
@@ -29,6 +30,7 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         var aspect = height > 0 ? width / (float)height : 1f;
         var volume = new ViewVolume(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var fogReach = FogReach.Of(lighting, camera.FogScale);
+        var pixelsPerMetre = MeshDetail.PixelsPerMetre(camera.FieldOfView, height);
 
         _batches.Reserve(list.Count);
         ReserveTransparent(list.Count);
@@ -41,10 +43,12 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
             if ((item.LayerBit & mask) == 0 || !volume.Intersects(item.Centre, item.Radius)) continue;
             var renderer = item.Renderer;
             var material = renderer.Material;
-            if (material.Fogged && volume.Distance(item.Centre) - item.Radius > fogReach) continue;
+            var distance = volume.Distance(item.Centre);
+            if (material.Fogged && distance - item.Radius > fogReach) continue;
             if (renderer.EffectRank is { } rank && rank >= quality.EffectDensity) continue;
-            if (material.Transparent) AddTransparent(ref transparentCount, i, volume.Distance(item.Centre));
-            else Add(meshes.Get(renderer.Mesh!, frame), material, item);
+            if (material.Transparent) AddTransparent(ref transparentCount, i, distance);
+            else if (MeshDetail.For(renderer.Mesh!, MeshDetail.Pixels(item.Radius, distance, pixelsPerMetre)) is { } look)
+                Add(meshes.Get(look, frame), material, item);
         }
         _batches.Group();
         // Far to near, without writing depth, so nearer glass doesn't hide what lies behind it.

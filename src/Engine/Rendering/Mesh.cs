@@ -14,4 +14,18 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, Col
 
     /// <summary>Radius of a sphere around the local origin that holds every vertex.</summary>
     public float BoundingRadius { get; } = vertices.Length == 0 ? 0f : vertices.Max(v => v.Length());
+
+    /// <summary>A plainer mesh of the same thing, drawn instead where this one stands fewer than <see cref="PlainerBelow"/> pixels across; null when there is none.</summary>
+    public Mesh? Plainer { get; private set; }
+
+    /// <summary>Pixels across the screen (its bounding sphere's) below which <see cref="Plainer"/> is drawn instead.</summary>
+    public float PlainerBelow { get; private set; }
+
+    /// <summary>Has <paramref name="plainer"/> drawn in this mesh's place where it stands fewer than <paramref name="pixels"/> across, where the eye cannot see the difference.</summary>
+    public Mesh WithPlainer(Mesh plainer, float pixels)
+    {
+        Plainer = plainer;
+        PlainerBelow = pixels;
+        return this;
+    }
 }
