@@ -8,21 +8,20 @@ namespace Deepwater.Desktop.Rendering;
 /// <summary>A mesh on the GPU, and whether it is drawn from its faces' own normals and colours (<see cref="FaceWelding"/>).</summary>
 internal readonly record struct UploadedMesh(Mesh Mesh, bool FlatFaces);
 
-/// <summary>Copies an engine mesh into a raylib mesh on the GPU, mirrored into raylib's space; a mesh of flat faces welded.</summary>
-internal static class MeshUpload
+/// <summary>
+/// Copies an engine mesh into a raylib mesh on the GPU, mirrored into raylib's space; a mesh of flat faces welded.
+/// Nothing of it is allocated on the managed heap, so that a mesh first drawn in play costs no garbage.
+/// </summary>
+internal sealed class MeshUpload
 {
-    public static UploadedMesh Upload(EngineMesh source)
+    private readonly FaceWelding _welding = new();
+
+    public UploadedMesh Upload(EngineMesh source)
     {
         if (source.Vertices.Length == 0 || source.TriangleCount == 0) return new UploadedMesh(new Mesh(), false);
-        if (FaceWelding.Weld(source) is { } welded)
-            return new UploadedMesh(Upload(welded.Positions, welded.Normals, welded.Colors, welded.Indices, source.TriangleCount), true);
-
-        // Mirroring turns clockwise into counter-clockwise; swapping two corners turns it back.
-        var sourceIndices = source.Indices;
-        var indices = new ushort[sourceIndices.Length];
-        for (var i = 0; i + 2 < sourceIndices.Length; i += 3)
-            (indices[i], indices[i + 1], indices[i + 2]) = (sourceIndices[i], sourceIndices[i + 2], sourceIndices[i + 1]);
-        return new UploadedMesh(Upload(source.Vertices, source.Normals, source.Colors, indices, source.TriangleCount), false);
+        if (_welding.Weld(source))
+            return new UploadedMesh(Upload(_welding.Positions, _welding.Normals, _welding.Colors, _welding.Indices, source.TriangleCount, swap: false), true);
+        return new UploadedMesh(Upload(source.Vertices, source.Normals, source.Colors, source.Indices, source.TriangleCount, swap: true), false);
     }
 
     public static void Release(UploadedMesh uploaded)
@@ -30,8 +29,9 @@ internal static class MeshUpload
         if (uploaded.Mesh.VertexCount > 0 && uploaded.Mesh.TriangleCount > 0) Raylib.UnloadMesh(uploaded.Mesh);
     }
 
-    /// <param name="indices">In raylib's winding already.</param>
-    private static Mesh Upload(Vector3[] positions, Vector3[] normals, EngineColor[] colors, ushort[] indices, int triangles)
+    /// <param name="swap">Whether the indices are the engine's, to be given raylib's winding.</param>
+    private static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors, ReadOnlySpan<ushort> indices,
+        int triangles, bool swap)
     {
         var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = triangles };
         mesh.AllocVertices();
@@ -47,7 +47,12 @@ internal static class MeshUpload
             meshNormals[i] = i < normals.Length ? RaylibSpace.Point(normals[i]) : Vector3.UnitY;
             meshColors[i] = i < colors.Length ? RaylibSpace.Color(colors[i]) : Color.White;
         }
-        indices.CopyTo(mesh.IndicesAs<ushort>());
+        var meshIndices = mesh.IndicesAs<ushort>();
+        if (!swap) indices.CopyTo(meshIndices);
+        // Mirroring turns clockwise into counter-clockwise; swapping two corners turns it back.
+        else
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+                (meshIndices[i], meshIndices[i + 1], meshIndices[i + 2]) = (indices[i], indices[i + 2], indices[i + 1]);
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GlDriver _driver;
     private readonly WorldShader _shader;
     private readonly EdgeSmoothing _smoothing;
-    private readonly ResourceCache<EngineMesh, UploadedMesh> _meshes = new(MeshUpload.Upload, MeshUpload.Release);
+    private readonly ResourceCache<EngineMesh, UploadedMesh> _meshes = new(new MeshUpload().Upload, MeshUpload.Release);
     private readonly ResourceCache<RenderTexture, RenderTexture2D> _targets = new(CreateTarget, Raylib.UnloadRenderTexture);
     private readonly DrawList _list = new();
     private readonly List<EngineCamera> _cameras = [];

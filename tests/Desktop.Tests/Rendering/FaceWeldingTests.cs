@@ -31,7 +31,9 @@ public sealed class FaceWeldingTests
         Vector3 o = Vector3.Zero, x = Vector3.UnitX, y = Vector3.UnitY, z = Vector3.UnitZ, xy = new(1f, 1f, 0f), yz = new(0f, 1f, 1f);
         var mesh = Faces((o, x, xy, Red), (o, xy, y, Red), (o, y, yz, Blue), (o, yz, z, Blue));
 
-        var (positions, normals, colors, indices) = FaceWelding.Weld(mesh)!.Value;
+        var welding = new FaceWelding();
+        Assert.True(welding.Weld(mesh));
+        var (positions, normals, colors, indices) = (welding.Positions.ToArray(), welding.Normals.ToArray(), welding.Colors.ToArray(), welding.Indices.ToArray());
 
         Assert.True(positions.Length < mesh.Vertices.Length, $"{positions.Length} vertices");
         for (var t = 0; t < 4; t++)
@@ -47,13 +49,29 @@ public sealed class FaceWeldingTests
     }
 
     [Fact]
+    public void A_second_mesh_is_welded_without_allocating()
+    {
+        var big = Faces([.. Enumerable.Range(0, 40).Select(i => (new Vector3(i, 0f, 0f), new Vector3(i + 1, 0f, 0f), new Vector3(i, 1f, 0f), i % 2 == 0 ? Red : Blue))]);
+        var small = Faces((Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Red), (Vector3.UnitX, new Vector3(1f, 1f, 0f), Vector3.UnitY, Blue));
+        var welding = new FaceWelding();
+        welding.Weld(big);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(welding.Weld(small));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, welding.Positions.Length);
+        Assert.Equal(6, welding.Indices.Length);
+    }
+
+    [Fact]
     public void A_mesh_with_a_face_shaded_across_its_corners_is_left_as_it_is()
     {
         var mesh = Faces((Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Red));
         var gradient = new Mesh("gradient", mesh.Vertices, mesh.Normals, [Red, Red, Blue], mesh.Indices);
         var rounded = new Mesh("rounded", mesh.Vertices, [Vector3.UnitZ, Vector3.UnitZ, Vector3.Normalize(new Vector3(0.2f, 0f, 1f))], mesh.Colors, mesh.Indices);
 
-        Assert.Null(FaceWelding.Weld(gradient));
-        Assert.Null(FaceWelding.Weld(rounded));
+        var welding = new FaceWelding();
+        Assert.False(welding.Weld(gradient));
+        Assert.False(welding.Weld(rounded));
     }
 }
