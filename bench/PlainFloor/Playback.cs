@@ -23,8 +23,8 @@ internal struct Instance
 /// <summary>
 /// Plays the copied frames back in real time with raylib and rlgl calls alone, showing each frame the one the
 /// clock has reached. Each screen camera: the water backdrop (or a fresh depth buffer for an overlay), its opaque
-/// meshes in view one instanced draw per mesh and look from one instance buffer kept for the whole run, flushed as
-/// they go, then its see-through meshes far to near without writing depth; then the HUD's rectangles and texts.
+/// meshes in view one instanced draw per mesh and look from one instance buffer kept for the whole run, nearest first,
+/// flushed as they go, then its see-through meshes far to near without writing depth; then the HUD's rectangles and texts.
 /// </summary>
 internal sealed unsafe class Playback
 {
@@ -50,6 +50,11 @@ internal sealed unsafe class Playback
     /// <summary>For each opaque mesh of a pass, the look and mesh it is drawn as; and how many a look and mesh has.</summary>
     private int[] _drawnAs;
     private readonly int[] _perKind;
+    private readonly float[] _nearestOf;
+    private readonly int[] _kinds;
+    private readonly float[] _kindNearest;
+    private float[] _itemDistance;
+    private float[] _instanceDistance;
     private readonly Shader _shader;
     private readonly int _transformAttribute, _tintAttribute;
     private readonly int _mvp, _sway, _time, _look, _eye, _sunDirection, _sunColour, _ambient, _fogColour, _fogDensity, _surface, _underwater, _caustics;
@@ -74,6 +79,9 @@ internal sealed unsafe class Playback
         _plainerBelow = [.. meshes.Select(m => m.PlainerBelow)];
         _opaque = [.. _frames.Select(f => Enumerable.Range(0, f.Meshes.Length).Where(i => !_looks[f.Meshes[i].Look].SeeThrough).ToArray())];
         _perKind = new int[_looks.Length * _meshes.Length];
+        _nearestOf = new float[_perKind.Length];
+        _kinds = new int[_perKind.Length];
+        _kindNearest = new float[_perKind.Length];
         _seeThrough = [.. _frames.Select(f => Enumerable.Range(0, f.Meshes.Length).Where(i => _looks[f.Meshes[i].Look].SeeThrough).ToArray())];
 
         var folder = Path.Combine(AppContext.BaseDirectory, "FloorShaders");
@@ -89,6 +97,8 @@ internal sealed unsafe class Playback
         var most = _frames.Max(f => f.Meshes.Length);
         _instances = new Instance[most];
         _drawnAs = new int[most];
+        _itemDistance = new float[most];
+        _instanceDistance = new float[most];
         _batches = new (int, int, int, int)[most];
         _distance = new float[most];
         _drawnSeeThrough = new int[most];
@@ -129,21 +139,35 @@ internal sealed unsafe class Playback
             Rlgl.ColorMask(true, true, true, true);
         }
         var culling = new Culling(lens, width / (float)Math.Max(1, height), _lighting.FogDensity);
-        // Each opaque mesh in view as the look it is drawn in, counted by look and mesh, then laid out batch after batch.
+        // Each opaque mesh in view as the look it is drawn in, counted by look and mesh, then laid out batch after batch:
+        // the batches nearest first and each one's instances near to far, so that hidden pixels fail the depth test unpainted.
         var pixelsPerMetre = height / 2f / MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
         var opaque = _opaque[index];
+        var kinds = 0;
         for (var k = 0; k < opaque.Length; k++)
         {
             ref readonly var shown = ref frame.Meshes[opaque[k]];
-            var mesh = Wanted(shown, lens, culling) ? Look(shown.Mesh, 2f * shown.Radius * pixelsPerMetre / MathF.Max(culling.Distance(shown.Centre), shown.Radius)) : -1;
-            _drawnAs[k] = mesh < 0 ? -1 : shown.Look * _meshes.Length + mesh;
-            if (mesh >= 0) _perKind[_drawnAs[k]]++;
+            var distance = culling.Distance(shown.Centre);
+            _itemDistance[k] = distance;
+            var mesh = Wanted(shown, lens, culling) ? Look(shown.Mesh, 2f * shown.Radius * pixelsPerMetre / MathF.Max(distance, shown.Radius)) : -1;
+            var kind = mesh < 0 ? -1 : shown.Look * _meshes.Length + mesh;
+            _drawnAs[k] = kind;
+            if (kind < 0) continue;
+            if (_perKind[kind]++ == 0)
+            {
+                _kinds[kinds] = kind;
+                _kindNearest[kinds++] = distance;
+                _nearestOf[kind] = distance;
+            }
+            else _nearestOf[kind] = MathF.Min(_nearestOf[kind], distance);
         }
+        for (var k = 0; k < kinds; k++) _kindNearest[k] = _nearestOf[_kinds[k]];
+        Array.Sort(_kindNearest, _kinds, 0, kinds);
         var batches = 0;
         var count = 0;
-        for (var kind = 0; kind < _perKind.Length; kind++)
+        for (var b = 0; b < kinds; b++)
         {
-            if (_perKind[kind] == 0) continue;
+            var kind = _kinds[b];
             _batches[batches++] = (count, _perKind[kind], kind % _meshes.Length, kind / _meshes.Length);
             // From here on the kind's count is where its next instance goes.
             (_perKind[kind], count) = (count, count + _perKind[kind]);
@@ -152,9 +176,12 @@ internal sealed unsafe class Playback
         {
             if (_drawnAs[k] < 0) continue;
             ref readonly var shown = ref frame.Meshes[opaque[k]];
-            _instances[_perKind[_drawnAs[k]]++] = new Instance { Model = shown.Model, Tint = shown.Tint };
+            var at = _perKind[_drawnAs[k]]++;
+            _instances[at] = new Instance { Model = shown.Model, Tint = shown.Tint };
+            _instanceDistance[at] = _itemDistance[k];
         }
-        Array.Clear(_perKind);
+        for (var b = 0; b < batches; b++) Array.Sort(_instanceDistance, _instances, _batches[b].First, _batches[b].Count);
+        for (var b = 0; b < kinds; b++) _perKind[_kinds[b]] = 0;
         var opaqueBatches = batches;
         var seeThrough = 0;
         foreach (var i in _seeThrough[index])

@@ -27,7 +27,7 @@ internal static class DiveReference
         var uploaded = items.Select(i => i.Mesh).Distinct().ToDictionary(m => m, new MeshUpload().Upload);
         var batches = new InstanceBatches();
         foreach (var item in items.Where(i => !i.Material.Transparent))
-            batches.Add(uploaded[item.Mesh].Mesh, Shading.Of(item.Material, uploaded[item.Mesh].FlatFaces), Place(item), Tint(item));
+            batches.Add(uploaded[item.Mesh].Mesh, Shading.Of(item.Material, uploaded[item.Mesh].FlatFaces), Place(item), Tint(item), Vector3.Distance(item.Position, eye));
         batches.Group();
         foreach (var item in items.Where(i => i.Material.Transparent))
             batches.AddSingle(uploaded[item.Mesh].Mesh, Shading.Of(item.Material, uploaded[item.Mesh].FlatFaces), Place(item), Tint(item));

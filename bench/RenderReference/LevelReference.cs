@@ -102,7 +102,7 @@ internal static class LevelReference
         batches.Clear();
         foreach (var i in pass.Opaque)
             if (Shows(pass, items[i], drawing) && MeshDetail.For(items[i].Mesh, MeshDetail.Pixels(items[i].Radius, pass.Volume.Distance(items[i].Centre), pass.PixelsPerMetre)) is { } look)
-                batches.Add(drawing.Uploaded[look].Mesh, Shaded(items[i], drawing.Uploaded[look]), items[i].Transform, items[i].Tint);
+                batches.Add(drawing.Uploaded[look].Mesh, Shaded(items[i], drawing.Uploaded[look]), items[i].Transform, items[i].Tint, pass.Volume.Distance(items[i].Centre));
         batches.Group();
         foreach (var i in pass.Transparent)
             if (Shows(pass, items[i], drawing)) batches.AddSingle(drawing.Uploaded[items[i].Mesh].Mesh, Shaded(items[i], drawing.Uploaded[items[i].Mesh]), items[i].Transform, items[i].Tint);

@@ -48,7 +48,7 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
             if (renderer.EffectRank is { } rank && rank >= quality.EffectDensity) continue;
             if (material.Transparent) AddTransparent(ref transparentCount, i, distance);
             else if (MeshDetail.For(renderer.Mesh!, MeshDetail.Pixels(item.Radius, distance, pixelsPerMetre)) is { } look)
-                Add(meshes.Get(look, frame), material, item);
+                Add(meshes.Get(look, frame), material, item, distance);
         }
         _batches.Group();
         // Far to near, without writing depth, so nearer glass doesn't hide what lies behind it.
@@ -75,8 +75,8 @@ internal sealed class CameraPass(WorldShader shader, MeshInstancer instancer, Gl
         Raylib.EndMode3D();
     }
 
-    private void Add(in UploadedMesh uploaded, Deepwater.Engine.Rendering.Material material, in DrawItem item) =>
-        _batches.Add(uploaded.Mesh, Shading.Of(material, uploaded.FlatFaces), item.Transform, Tint(item));
+    private void Add(in UploadedMesh uploaded, Deepwater.Engine.Rendering.Material material, in DrawItem item, float distance) =>
+        _batches.Add(uploaded.Mesh, Shading.Of(material, uploaded.FlatFaces), item.Transform, Tint(item), distance);
 
     private static Vector4 Tint(in DrawItem item)
     {
