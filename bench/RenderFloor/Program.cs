@@ -32,6 +32,7 @@ internal static partial class Program
     // every frame faults them in afresh (on the test level the reference faulted in over 400 pages a frame, the app none).
     // Both programs run with the same high threshold so that this luck stays out of the comparison.
     private const string HeapTrim = "glibc.malloc.trim_threshold=67108864";
+    private const string DriverThreadVariable = "mesa_glthread";
 
     /// <param name="MainCpuMs">Processor time a frame on the presenting thread, and in all threads: what the frame cost the machine, which load bends less than the clock.</param>
     /// <param name="AllocatedLater">Bytes a frame over the run's second half, past the start's one-off events.</param>
@@ -105,7 +106,7 @@ internal static partial class Program
             _ when menu => "main menu (MainMenu)",
             _ => "test dive",
         };
-        Console.WriteLine($"{what} at {width}x{height}, quality {quality ?? 2}, {pairs} pairs of {frames} frames, each program with {HeapTrim}");
+        Console.WriteLine($"{what} at {width}x{height}, quality {quality ?? 2}, {pairs} pairs of {frames} frames, each program with {HeapTrim} and {DriverThreadVariable}={Environment.GetEnvironmentVariable(DriverThreadVariable) ?? "true"}");
         var results = new List<(Run App, Run Reference)>();
         var floors = new List<Run>();
         try
@@ -167,6 +168,8 @@ internal static partial class Program
         var start = StartInfo(args);
         start.Environment[FrameReport.Variable] = "1";
         start.Environment["GLIBC_TUNABLES"] = Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is { Length: > 0 } tunables ? tunables + ":" + HeapTrim : HeapTrim;
+        // The app asks Mesa for its driver thread; the reference and the floor get it too, so that it stays out of the ratios.
+        start.Environment[DriverThreadVariable] = Environment.GetEnvironmentVariable(DriverThreadVariable) ?? "true";
         start.Environment[FrameReport.LaunchVariable] = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

@@ -44,6 +44,7 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Rendering.DriverThread.Ask();
         Raylib.InitWindow(width, height, Product.Name);
         if (!Raylib.IsWindowReady())
         {
