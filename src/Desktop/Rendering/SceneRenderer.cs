@@ -72,10 +72,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var scale = Quality.ScaleFor(width, height, _driver.IsSoftware);
-        if (Quality.DrawsOffscreen(scale)) DrawWorldOffscreen(world, width, height, scale);
+        // Under a cover over the whole window (the menu's loading screen) the world is not seen; with no mesh to draw
+        // (a menu over the water) the backdrop goes straight to the window, as a picture of its own would only be
+        // cleared and stretched over it.
+        var cover = UiCover.Find(world.Ui, width, height);
+        if (cover is not null) Raylib.ClearBackground(RaylibSpace.Color(cover.Color));
+        else if (Quality.DrawsOffscreen(scale) && _list.Count > 0) DrawWorldOffscreen(world, width, height, scale);
         else DrawWorld(world, width, height);
 
-        _ui.Draw(world.Ui, _frame);
+        _ui.Draw(world.Ui, _frame, cover);
         _list.Clear();
 
         if (_frame % SweepInterval == 0)

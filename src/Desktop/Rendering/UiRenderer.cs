@@ -11,8 +11,10 @@ using EngineColor = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Desktop.Rendering;
 
 /// <summary>
-/// Draws the canvases in sort order, each element in tree order so later siblings lie on top. The first time a canvas
-/// is drawn, its hidden texts are copied too, so that a word that shows up in play (a kill's) draws without allocating.
+/// Draws the canvases in sort order, each element in tree order so later siblings lie on top. An opaque plain image
+/// over the whole window (the menu's loading cover) hides all drawn before it: the frame starts from the topmost one,
+/// cleared to its colour rather than painted, and the world under it is not drawn at all (see <see cref="UiCover"/>). The first time a canvas is drawn, its
+/// hidden texts are copied too, so that a word that shows up in play (a kill's) draws without allocating.
 /// </summary>
 internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets, UiFont font) : ITextMeasure, IDisposable
 {
@@ -23,10 +25,15 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
     private readonly HashSet<int> _reportedMissing = [];
     private readonly HashSet<Canvas> _seen = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private UiImage? _cover;
+    private bool _covered;
 
-    public void Draw(UiSystem ui, int frame)
+    /// <param name="cover">The topmost cover over the window (<see cref="UiCover"/>), already cleared to its colour; null for none.</param>
+    public void Draw(UiSystem ui, int frame, UiImage? cover)
     {
         _frame = frame;
+        _cover = cover;
+        _covered = cover is not null;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -35,6 +42,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             if (_seen.Add(canvas)) CopyTexts(canvas.GameObject);
             Visit(canvas.GameObject, canvas.ScaleFactor);
         }
+        _cover = null;
     }
 
     private void CopyTexts(GameObject go)
@@ -53,17 +61,29 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
     private void Visit(GameObject go, float scale)
     {
         if (!go.ActiveInHierarchy) return;
+        // Under the cover nothing shows: the drawing begins with it, already cleared to its colour.
+        if (_covered && _cover is not null && go == _cover.GameObject) _covered = false;
+        else if (_covered)
+        {
+            VisitChildren(go, scale);
+            return;
+        }
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case UiImage { Enabled: true } image: DrawImage(image, scale); break;
+                case UiImage { Enabled: true } image when image != _cover: DrawImage(image, scale); break;
                 case UiText { Enabled: true } text: DrawText(text, scale); break;
                 case UiSlider { Enabled: true } slider: DrawSlider(slider, scale); break;
                 case UiButton { Enabled: true } button when go.GetComponent<UiImage>() is null: DrawButtonBackground(button, scale); break;
             }
         }
+        VisitChildren(go, scale);
+    }
+
+    private void VisitChildren(GameObject go, float scale)
+    {
         var transform = go.Transform;
         for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).GameObject, scale);
     }
