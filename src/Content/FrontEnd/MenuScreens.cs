@@ -8,7 +8,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Audio;
 using Deepwater.Game.FrontEnd;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.FrontEnd;
 

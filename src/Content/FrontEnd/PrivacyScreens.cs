@@ -3,7 +3,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.FrontEnd;
 

@@ -4,7 +4,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.Level;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Gameplay;

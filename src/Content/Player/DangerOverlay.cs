@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;

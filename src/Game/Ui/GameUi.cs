@@ -3,7 +3,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>A button and its caption.</summary>
 public sealed record ButtonView(UiButton Button, UiText Label)
