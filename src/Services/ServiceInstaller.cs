@@ -67,7 +67,7 @@ public static class ServiceInstaller
         GameServices.WebText = installed.WebText;
         GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
         GameServices.Links = settings.Links;
-        GameServices.Vibration = new DesktopVibration(options.Rumble);
+        GameServices.Vibration = new DesktopVibration(world, options.Rumble);
         Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));
         return installed;
     }
