@@ -103,7 +103,7 @@ public static class PrivacyScreens
         marker.RaycastTarget = false;
         marker.Place(accept.AnchorMin, accept.AnchoredPosition, accept.SizeDelta, accept.Pivot);
         var check = GameUi.Child(marker.GameObject, "Check").AddComponent<UiImage>();
-        check.Sprite = "check";
+        check.Icon = UiIcon.Check;
         check.Color = UiStyle.Accent;
         check.RaycastTarget = false;
         check.Place(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(30f, 30f), new Vector2(0.5f, 0.5f));
