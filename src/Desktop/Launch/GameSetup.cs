@@ -36,7 +36,7 @@ internal static class GameSetup
             StateFolder = plan.Folders.StateFolder,
             DataFolder = plan.Folders.DataFolder,
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
-            Settings = data.Content.Services,
+            Settings = data.Services,
             Rumble = rumble,
         });
         // Before the first scene: its load is the first save point.
