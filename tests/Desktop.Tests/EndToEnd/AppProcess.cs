@@ -21,6 +21,9 @@ internal static class AppProcess
 
     public const string ScreenArguments = "-screen 0 1280x720x24";
 
+    /// <summary>The .NET host that runs the tests, which runs the game too.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     /// <param name="appDll">Another copy of the game to start instead of the one next to the tests.</param>
     /// <param name="xvfbArguments">What the virtual X server is started with, when there is one.</param>
     /// <param name="timeout">How long the run may take before it is stopped and reported.</param>
@@ -28,8 +31,7 @@ internal static class AppProcess
         string? appDll = null, string xvfbArguments = ScreenArguments, TimeSpan? timeout = null)
     {
         using var display = underXvfb ? VirtualDisplay.Start(xvfbArguments) : null;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
+        var start = new ProcessStartInfo(Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -69,7 +71,7 @@ internal static class AppProcess
     }
 
     /// <summary>What a run that did not end was doing: its script's last output, the game's last log lines and a picture of its screen.</summary>
-    private static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
+    public static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
     {
         var report = new StringBuilder($"DeepwaterHunt {string.Join(' ', args)} did not end within {limit}.\n");
         var scriptLines = new AppResult(0, stdout, "").ScriptLines;
@@ -127,7 +129,7 @@ internal static class AppProcess
         return Path.Combine(folder, Path.GetFileName(AppDll));
     }
 
-    private static string? FindOnPath(string program) =>
+    public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
