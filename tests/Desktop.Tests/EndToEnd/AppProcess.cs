@@ -72,7 +72,7 @@ internal static class AppProcess
     }
 
     /// <summary>What a run that did not end was doing: its script's last output, the game's last log lines and a picture of its screen.</summary>
-    private static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
+    public static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
     {
         var report = new StringBuilder($"DeepwaterHunt {string.Join(' ', args)} did not end within {limit}.\n");
         var scriptLines = new AppResult(0, stdout, "").ScriptLines;

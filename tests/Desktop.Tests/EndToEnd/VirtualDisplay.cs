@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Deepwater.Desktop.Tests.EndToEnd;
@@ -49,7 +50,7 @@ internal sealed class VirtualDisplay : IDisposable
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             var number = Random.Shared.Next(FirstNumber, LastNumber + 1);
-            if (File.Exists(SocketPath(number)) || !TryLock(number, out var lockFile)) continue;
+            if (InUse(number) || !TryLock(number, out var lockFile)) continue;
             if (TryStart(number, arguments, lockFile, failures) is { } display) return display;
             File.Delete(lockFile);
         }
@@ -86,7 +87,25 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    private static string SocketPath(int number) => $"/tmp/.X11-unix/X{number}";
+    /// <summary>
+    /// Whether a server may be on <paramref name="number"/>: its socket file is there, or its abstract socket answers. A
+    /// server of another sandbox sharing this machine's network, whose lock file and socket file this one cannot see,
+    /// shows by its abstract socket alone, which clients try first.
+    /// </summary>
+    private static bool InUse(int number)
+    {
+        if (File.Exists($"/tmp/.X11-unix/X{number}")) return true;
+        using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            probe.Connect(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture)));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Takes display <paramref name="number"/>'s lock file as X servers do: created anew, naming its holder; one whose holder is gone is taken over.</summary>
     private static bool TryLock(int number, out string lockFile)
