@@ -1,3 +1,4 @@
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
@@ -37,6 +38,7 @@ public sealed class NewWorldTests
             MyGameConstants.buttons_Visible = false;
             MyGameConstants.Total_Fish_To_Be_Killed = 12;
             AdsUtility.showAd(1);
+            AudioListener.Volume = 0.25f;
             used.StepFrame();
             Assert.NotNull(WaterVolume.Current);
             Assert.Single(FishRegistry.Current.Swimmers);
@@ -52,6 +54,7 @@ public sealed class NewWorldTests
         Assert.Null(PlayerCharacter.LevelFailedHook);
         Assert.Equal((false, false, ControlSettings.DefaultLookSensitivity), (ControlSettings.TouchControls, ControlSettings.InvertLookY, ControlSettings.LookSensitivity));
         Assert.Equal((true, 0, 0), (MyGameConstants.buttons_Visible, MyGameConstants.Total_Fish_To_Be_Killed, AdsUtility.CPCheck));
+        Assert.Equal(1f, AudioListener.Volume);
     }
 
     [Fact]

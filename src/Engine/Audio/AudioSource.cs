@@ -26,7 +26,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Volume as heard: the source's volume times the listener's.</summary>
-    public float EffectiveVolume => _volume * AudioListener.Volume;
+    public float EffectiveVolume => _volume * World.Current.Listener.Volume;
 
     public bool IsPlaying
     {

@@ -36,6 +36,7 @@ public sealed partial class World
         Physics = new PhysicsWorld();
         Input = new InputSystem(inputDevice ?? new NoInputDevice());
         Ui = new UiSystem(this);
+        Listener = new Audio.Listener(this);
     }
 
     public TimeState TimeState { get; }
@@ -47,6 +48,8 @@ public sealed partial class World
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
+    /// <summary>The master volume every source of this world is heard through.</summary>
+    public Audio.Listener Listener { get; }
     public Rendering.RenderRegistry Rendering { get; } = new();
     public ScreenInfo Screen { get; } = new();
 

@@ -160,6 +160,5 @@ internal sealed class MenuFixture : IDisposable
         _disposed = true;
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        AudioListener.Volume = 1f;
     }
 }
