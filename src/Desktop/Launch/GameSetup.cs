@@ -4,6 +4,7 @@ using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Game;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
