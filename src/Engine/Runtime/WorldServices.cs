@@ -6,6 +6,7 @@ namespace Deepwater.Engine;
 /// </summary>
 public sealed class WorldServices
 {
+    [KeptAcrossWorlds("Numbers the service types: a type keeps its slot in every world.")]
     private static int _typeCount;
 
     private object?[] _slots = new object?[16];

@@ -19,6 +19,7 @@ internal readonly record struct BehaviourType(BehaviourHooks Hooks, int Executio
 
 internal static class BehaviourHookCache
 {
+    [KeptAcrossWorlds("What a type overrides is the same in every world.")]
     private static readonly ConcurrentDictionary<Type, BehaviourType> Cache = new();
 
     public static BehaviourType For(Type type) => Cache.GetOrAdd(type, Compute);

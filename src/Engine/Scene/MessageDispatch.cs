@@ -7,6 +7,7 @@ namespace Deepwater.Engine.Scene;
 /// <summary>Calls named methods the way animation events and scene bindings do.</summary>
 internal static class MessageDispatch
 {
+    [KeptAcrossWorlds("The method a name finds on a type is the same in every world.")]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
     public static void Send(GameObject target, string methodName)
