@@ -21,7 +21,7 @@ internal static class MessageDispatch
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
             if (method is null) continue;
             try { method.Invoke(behaviour, null); }
-            catch (TargetInvocationException ex) { World.Current.ReportException(behaviour, methodName, ex.InnerException ?? ex); }
+            catch (TargetInvocationException ex) { target.World.ReportException(behaviour, methodName, ex.InnerException ?? ex); }
         }
     }
 }
