@@ -37,6 +37,7 @@ public sealed partial class World
         Input = new InputSystem(inputDevice ?? new NoInputDevice());
         Ui = new UiSystem(this);
         Listener = new Audio.Listener(this);
+        Services = new WorldServices(this);
     }
 
     public TimeState TimeState { get; }
@@ -54,7 +55,7 @@ public sealed partial class World
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>The world's own services: what the game keeps per world instead of in statics.</summary>
-    public WorldServices Services { get; } = new();
+    public WorldServices Services { get; }
 
     /// <summary>The world's random source; a run given a seed seeds it before its first scene.</summary>
     public Maths.RandomSource Random { get; } = new();

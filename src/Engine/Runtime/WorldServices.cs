@@ -4,7 +4,7 @@ namespace Deepwater.Engine;
 /// The services one world owns, found by their type: the game's registries, settings and hooks. A service
 /// is made on first use, so every new world (a run, a test) starts with fresh ones and nothing needs resetting.
 /// </summary>
-public sealed class WorldServices
+public sealed class WorldServices(World world)
 {
     [KeptAcrossWorlds("Numbers the service types: a type keeps its slot in every world.")]
     private static int _typeCount;
@@ -12,11 +12,14 @@ public sealed class WorldServices
     private object?[] _slots = new object?[16];
 
     /// <summary>The world's <typeparamref name="T"/>, made on first use.</summary>
-    public T Get<T>() where T : class, new()
+    public T Get<T>() where T : class, new() => Get(static _ => new T());
+
+    /// <summary>The world's <typeparamref name="T"/>, made by <paramref name="make"/> on first use: for a service that keeps its world.</summary>
+    public T Get<T>(Func<World, T> make) where T : class
     {
         var slot = Slot<T>.Index;
         if (slot < _slots.Length && _slots[slot] is T found) return found;
-        var made = new T();
+        var made = make(world);
         Put(slot, made);
         return made;
     }
