@@ -40,15 +40,15 @@ public sealed class NewWorldTests
             AdsUtility.showAd(1);
             AudioListener.Volume = 0.25f;
             used.StepFrame();
-            Assert.NotNull(WaterVolume.Current);
-            Assert.Single(FishRegistry.Current.Swimmers);
+            Assert.NotNull(WaterVolume.In(used.World));
+            Assert.Single(FishRegistry.In(used.World).Swimmers);
         }
 
         using var next = new HeadlessHost();
         CustomAnalytics.logDesignEvent("menu_opened");
 
-        Assert.Null(WaterVolume.Current);
-        Assert.Empty(FishRegistry.Current.Swimmers);
+        Assert.Null(WaterVolume.In(next.World));
+        Assert.Empty(FishRegistry.In(next.World).Swimmers);
         Assert.Equal(0f, TouchAxes.GetAxis("Horizontal"));
         Assert.Empty(calls);
         Assert.Null(PlayerCharacter.LevelFailedHook);

@@ -28,7 +28,7 @@ internal static class GameSetup
         if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         GameServices.Settings = settings;
-        ControlSettings.Follow(settings, data.Content.InputMap);
+        ControlSettings.Follow(world, settings, data.Content.InputMap);
         ReportSounds(data.Content.Sounds);
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
