@@ -12,15 +12,20 @@ public sealed class WorldServices(World world)
     private object?[] _slots = new object?[16];
 
     /// <summary>The world's <typeparamref name="T"/>, made on first use.</summary>
-    public T Get<T>() where T : class, new() => Get(static _ => new T());
+    public T Get<T>() where T : class, new() => Find<T>() ?? Keep(new T());
 
     /// <summary>The world's <typeparamref name="T"/>, made by <paramref name="make"/> on first use: for a service that keeps its world.</summary>
-    public T Get<T>(Func<World, T> make) where T : class
+    public T Get<T>(Func<World, T> make) where T : class => Find<T>() ?? Keep(make(world));
+
+    private T? Find<T>() where T : class
     {
         var slot = Slot<T>.Index;
-        if (slot < _slots.Length && _slots[slot] is T found) return found;
-        var made = make(world);
-        Put(slot, made);
+        return slot < _slots.Length ? _slots[slot] as T : null;
+    }
+
+    private T Keep<T>(T made) where T : class
+    {
+        Set(made);
         return made;
     }
 
