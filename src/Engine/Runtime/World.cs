@@ -9,8 +9,11 @@ namespace Deepwater.Engine;
 
 /// <summary>
 /// The running engine: every object, the lifecycle, the frame loop and the subsystems.
-/// A world is current on the thread that made it or last ran a frame of it, until it shuts down; the game
-/// reaches it through static facades, so worlds on different threads (tests side by side) never meet.
+/// A world is current on the thread that made it or last ran a frame of it, until it shuts down. An object
+/// belongs to the world current where it was made and reaches it through itself (<see cref="Scene.EngineObject.World"/>);
+/// only the static facades the game speaks through (<see cref="Time"/>, <see cref="Storage.Prefs"/>,
+/// <see cref="Scene.SceneManager"/>, …) and the places that make new objects read <see cref="Current"/>, so worlds
+/// on different threads (tests side by side) never meet.
 /// </summary>
 public sealed partial class World
 {
