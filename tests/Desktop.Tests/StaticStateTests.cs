@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Deepwater.Content;
 using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
 using Deepwater.Game;
 using Deepwater.Services;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Raylib_cs;
 

@@ -1,3 +1,5 @@
+using Deepwater.Engine.Diagnostics;
+
 namespace Deepwater.Engine;
 
 /// <summary>

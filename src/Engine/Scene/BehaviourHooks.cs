@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Engine.Scene;
 

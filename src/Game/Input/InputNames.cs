@@ -1,4 +1,4 @@
-using Deepwater.Engine;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Input;
 
 namespace Deepwater.Game.Input;

@@ -1,4 +1,4 @@
-namespace Deepwater.Engine;
+namespace Deepwater.Engine.Diagnostics;
 
 /// <summary>
 /// A static that outlives every world on purpose: a cache of what no world changes, or something the process
