@@ -7,6 +7,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Storage;
 using Deepwater.Engine.Ui;
+using Deepwater.Game;
 using Deepwater.Game.Automation;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.GameState;

@@ -32,9 +32,10 @@ public static class TouchControls
         input.usingJoyStick = true;
         // The mouse works the on-screen controls here, so it must not also fire or turn the view; and the
         // view turns with the look pad alone, not with the keys and the stick bound to the pad's axis names.
-        World.Current.Input.MouseForPointerOnly = true;
-        World.Current.Input.SetAxisOverride(InputNames.Horizontal, 0f);
-        World.Current.Input.SetAxisOverride(InputNames.Vertical, 0f);
+        var world = player.Root.World;
+        world.Input.MouseForPointerOnly = true;
+        world.Input.SetAxisOverride(InputNames.Horizontal, 0f);
+        world.Input.SetAxisOverride(InputNames.Vertical, 0f);
 
         var rotate = player.Root.AddComponent<RotateCamera>();
         rotate.OriginTransform = player.Head.Transform;

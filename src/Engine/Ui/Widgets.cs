@@ -54,7 +54,7 @@ public sealed class UiButton : UiSelectable
         {
             var a = _onClick[i];
             try { a(); }
-            catch (Exception ex) { World.Current.ReportException(this, "OnClick", ex); }
+            catch (Exception ex) { World.ReportException(this, "OnClick", ex); }
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class UiSlider : UiSelectable
             foreach (var a in _onValueChanged.ToArray())
             {
                 try { a(v); }
-                catch (Exception ex) { World.Current.ReportException(this, "OnValueChanged", ex); }
+                catch (Exception ex) { World.ReportException(this, "OnValueChanged", ex); }
             }
         }
     }

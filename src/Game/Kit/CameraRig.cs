@@ -128,7 +128,7 @@ public class CameraRig : Behaviour
         if (_motor.WaterVolume is { } water)
         {
             Underwater = Transform.Position.Y < water.SurfaceHeight;
-            World.Current.Rendering.Lighting.Underwater = Underwater;
+            World.Rendering.Lighting.Underwater = Underwater;
         }
     }
 

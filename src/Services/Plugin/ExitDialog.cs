@@ -39,8 +39,7 @@ public sealed class ExitDialog : Behaviour
     public void Quit()
     {
         Log.Write(DesktopPublisherPlugin.LogPrefix + "exit dialog: quit");
-        var world = World.Current;
-        world.Quit();
-        world.RequestQuit();
+        World.Quit();
+        World.RequestQuit();
     }
 }

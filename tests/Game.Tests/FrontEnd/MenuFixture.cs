@@ -164,6 +164,5 @@ internal sealed class MenuFixture : IDisposable
         _disposed = true;
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        AudioListener.Volume = 1f;
     }
 }
