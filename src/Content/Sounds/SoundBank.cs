@@ -70,8 +70,11 @@ public sealed class SoundBank
     /// <summary>Starts making the clips, unless they are being made already.</summary>
     public void StartMaking() => _startMaking();
 
+    /// <summary>Threads the clips are made on unless told: a quarter of the processors, one to three, so the start-up keeps the rest.</summary>
+    public static int DefaultMakers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
     /// <summary>The clips, made the same every run, at once or from <see cref="StartMaking"/> on.</summary>
-    /// <param name="makers">Threads to make them on; by default a quarter of the processors, one to three, so the start-up keeps the rest.</param>
+    /// <param name="makers">Threads to make them on; <see cref="DefaultMakers"/> unless told.</param>
     /// <param name="startNow">False leaves them until <see cref="StartMaking"/>, or until one is read.</param>
     public static SoundBank Generate(int? makers = null, bool startNow = true)
     {
@@ -123,7 +126,7 @@ public sealed class SoundBank
         {
             if (Interlocked.Exchange(ref started, 1) != 0) return;
             watch.Start();
-            for (var t = makers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 3); t > 0; t--)
+            for (var t = makers ?? DefaultMakers; t > 0; t--)
                 _ = Task.Factory.StartNew(Make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         var made = Task.WhenAll(samples.Select(s => s.Task)).ContinueWith(all =>
