@@ -88,7 +88,7 @@ internal static class MixBenchmark
         var rate = sounds.Click.SampleRate;
         var bedSeconds = sounds.LevelMusic.Length;
 
-        var (host, mix) = Start(content, rate);
+        var (host, mix) = Start(content, rate, seconds: 120);
         using (host)
         {
             var scene = new Scene(host, sounds);
@@ -130,7 +130,7 @@ internal static class MixBenchmark
     /// <summary>A charge going off 8 m ahead among <paramref name="kills"/> fish, each killed by it; the peak of everything heard then.</summary>
     private static double ChargePeak(GameContent content, int rate, int kills)
     {
-        var (host, mix) = Start(content, rate);
+        var (host, mix) = Start(content, rate, seconds: 10);
         using (host)
         {
             var controller = Gameplay_Script_Handler.gsh!;
@@ -160,8 +160,7 @@ internal static class MixBenchmark
             Step(host, mix, 2.0);
             var dead = fish.Count(f => f.IsDead);
             if (dead != kills) throw new InvalidOperationException($"the charge killed {dead} fish, not {kills}");
-            var (left, right) = Output(mix, from, mix.Now);
-            return Loudness.PeakDb(left, right);
+            return Loudness.PeakDb(mix.Output.Left.AsSpan(from, mix.Now - from), mix.Output.Right.AsSpan(from, mix.Now - from));
         }
     }
 
@@ -169,12 +168,12 @@ internal static class MixBenchmark
     private static void Charge(Scene scene, Vector3 at) =>
         scene.Weapons.GrenadeTemplate!.Instantiate(at, Quaternion.Identity).GetComponent<DepthCharge>()!.Explode();
 
-    private static (HeadlessHost, Mixdown) Start(GameContent content, int rate)
+    private static (HeadlessHost, Mixdown) Start(GameContent content, int rate, double seconds)
     {
         Mixdown? mix = null;
         var host = GameplayHost.Start(content, Level, seed: 1, out _, world =>
         {
-            mix = new Mixdown(rate, InBed);
+            mix = new Mixdown(rate, seconds, InBed);
             world.Audio = mix;
         });
         return (host, mix!);
@@ -194,28 +193,15 @@ internal static class MixBenchmark
 
     private static (double Full, double Small) MeasureBed(Mixdown mix, int rate)
     {
-        var left = mix.Bed.Left.ToArray();
-        var right = mix.Bed.Right.ToArray();
+        var left = mix.Bed.Left.AsSpan(0, mix.Now);
+        var right = mix.Bed.Right.AsSpan(0, mix.Now);
         return (Loudness.Integrated(left, right, rate, smallSpeakers: false), Loudness.Integrated(left, right, rate, smallSpeakers: true));
     }
 
     private static (double Full, double Small) Measure(Track track, int from, int to, int rate)
     {
-        var left = track.Left.GetRange(from, to - from).ToArray();
-        var right = track.Right.GetRange(from, to - from).ToArray();
+        var left = track.Left.AsSpan(from, to - from);
+        var right = track.Right.AsSpan(from, to - from);
         return (Loudness.Loudest(left, right, rate, smallSpeakers: false), Loudness.Loudest(left, right, rate, smallSpeakers: true));
-    }
-
-    /// <summary>What reaches the speakers: both tracks together.</summary>
-    private static (float[] Left, float[] Right) Output(Mixdown mix, int from, int to)
-    {
-        var left = new float[to - from];
-        var right = new float[to - from];
-        for (var i = from; i < to; i++)
-        {
-            left[i - from] = mix.Bed.Left[i] + mix.Cues.Left[i];
-            right[i - from] = mix.Bed.Right[i] + mix.Cues.Right[i];
-        }
-        return (left, right);
     }
 }
