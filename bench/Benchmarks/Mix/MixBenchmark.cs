@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Deepwater.Content;
+using Deepwater.Content.Audio;
 using Deepwater.Content.Sounds;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Hosting;
@@ -49,7 +50,7 @@ internal static class MixBenchmark
         {
             var fish = new GameObject("Predator");
             fish.Transform.Position = at;
-            return fish.AddComponent<AudioSource>();
+            return SoundSources.Creature(fish);
         }
     }
 
@@ -73,7 +74,7 @@ internal static class MixBenchmark
         new("dry fire", s => s.Diver.PlayOneShot(s.Sounds.Empty), 0.18),
         new("sights up", s => s.Sights.PlayOneShot(s.Sounds.SightsUp), 0.26),
         new("sights down", s => s.Sights.PlayOneShot(s.Sounds.SightsDown), 0.26),
-        new("swim stroke", s => s.Diver.PlayOneShot(s.Sounds.Stroke, 0.5f), 0.5),
+        new("swim stroke", s => s.Diver.PlayOneShot(s.Sounds.Stroke), 0.5),
         new("click", s => Manager.buttonClickSound(), 0.14),
     ];
 

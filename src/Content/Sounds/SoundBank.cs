@@ -70,6 +70,9 @@ public sealed class SoundBank
     /// <summary>Starts making the clips, unless they are being made already.</summary>
     public void StartMaking() => _startMaking();
 
+    /// <summary>A clip: how it is made, its level in the mix in dB, and whether it is a cue the music gives way to.</summary>
+    private readonly record struct Recipe(string Name, Func<Take> Make, float GainDb = 0f, bool Cue = false);
+
     /// <summary>Threads the clips are made on unless told: a quarter of the processors, one to three, so the start-up keeps the rest.</summary>
     public static int DefaultMakers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
@@ -79,31 +82,33 @@ public sealed class SoundBank
     public static SoundBank Generate(int? makers = null, bool startNow = true)
     {
         var watch = new Stopwatch();
-        (string Name, Func<Take> Make)[] recipes =
+        // The mix: each clip's level against the others, in dB, and whether it tells the player something, so the
+        // music gives way under it. The sounds that matter stand well over the music; handling sits under the shots.
+        Recipe[] recipes =
         [
-            (nameof(MenuMusic), Music.Menu),
-            (nameof(LevelMusic), Music.Level),
-            (nameof(Click), Jingles.Click),
-            (nameof(LevelCompleted), Jingles.LevelCompleted),
-            (nameof(LevelFailed), Jingles.LevelFailed),
-            (nameof(LowAir), Jingles.LowAir),
-            (nameof(SpeargunShot), WeaponSounds.SpeargunShot),
-            (nameof(RifleShot), WeaponSounds.RifleShot),
-            (nameof(SpeargunReload), WeaponSounds.SpeargunReload),
-            (nameof(RifleReload), WeaponSounds.RifleReload),
-            (nameof(Empty), WeaponSounds.Empty),
-            (nameof(SightsUp), WeaponSounds.SightsUp),
-            (nameof(SightsDown), WeaponSounds.SightsDown),
-            (nameof(Blast), WeaponSounds.Blast),
-            (nameof(Bite), CreatureSounds.Bite),
-            (nameof(Lunge), CreatureSounds.Lunge),
-            (nameof(Pain), CreatureSounds.Pain),
-            (nameof(Death), CreatureSounds.Death),
-            (nameof(Drown), CreatureSounds.Drown),
-            (nameof(Choke), CreatureSounds.Choke),
-            (nameof(Stroke), CreatureSounds.Stroke),
-            (nameof(FishDeath), CreatureSounds.FishDeath),
-            (nameof(Ambience), WaterSounds.Ambience),
+            new(nameof(MenuMusic), Music.Menu, -7f),
+            new(nameof(LevelMusic), Music.Level, -7f),
+            new(nameof(Click), Jingles.Click, -6f),
+            new(nameof(LevelCompleted), Jingles.LevelCompleted, 0f, Cue: true),
+            new(nameof(LevelFailed), Jingles.LevelFailed, 0f, Cue: true),
+            new(nameof(LowAir), Jingles.LowAir, 0f, Cue: true),
+            new(nameof(SpeargunShot), WeaponSounds.SpeargunShot, 0f, Cue: true),
+            new(nameof(RifleShot), WeaponSounds.RifleShot, 0f, Cue: true),
+            new(nameof(SpeargunReload), WeaponSounds.SpeargunReload, -6f),
+            new(nameof(RifleReload), WeaponSounds.RifleReload, -7f),
+            new(nameof(Empty), WeaponSounds.Empty, -5f),
+            new(nameof(SightsUp), WeaponSounds.SightsUp, -8f),
+            new(nameof(SightsDown), WeaponSounds.SightsDown, -8f),
+            new(nameof(Blast), WeaponSounds.Blast, 1f, Cue: true),
+            new(nameof(Bite), CreatureSounds.Bite, 0f, Cue: true),
+            new(nameof(Lunge), CreatureSounds.Lunge, 1f, Cue: true),
+            new(nameof(Pain), CreatureSounds.Pain, 0f, Cue: true),
+            new(nameof(Death), CreatureSounds.Death, 0f, Cue: true),
+            new(nameof(Drown), CreatureSounds.Drown, 0f, Cue: true),
+            new(nameof(Choke), CreatureSounds.Choke, 0f, Cue: true),
+            new(nameof(Stroke), CreatureSounds.Stroke, -6f),
+            new(nameof(FishDeath), CreatureSounds.FishDeath, 1f, Cue: true),
+            new(nameof(Ambience), WaterSounds.Ambience),
         ];
         var samples = recipes.Select(_ => new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
         var next = -1;
@@ -134,7 +139,7 @@ public sealed class SoundBank
             all.GetAwaiter().GetResult();
             return watch.Elapsed;
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate, needed: Start));
+        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate, needed: Start) { Gain = MathF.Pow(10f, r.GainDb / 20f), IsCue = r.Cue });
         if (startNow) Start();
         return new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), made, Start);
     }
