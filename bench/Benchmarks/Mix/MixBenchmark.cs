@@ -89,12 +89,15 @@ internal static class MixBenchmark
         var rate = sounds.Click.SampleRate;
         var bedSeconds = sounds.LevelMusic.Length;
 
-        var (host, mix) = Start(content, rate, seconds: 120);
+        var (host, mix) = Start(content, rate, seconds: 150);
         using (host)
         {
             var scene = new Scene(host, sounds);
+            // Past the music's fade in, one whole loop.
+            Step(host, mix, 1.0);
+            var bedFrom = mix.Now;
             Step(host, mix, bedSeconds);
-            var bed = MeasureBed(mix, rate);
+            var bed = MeasureBed(mix, bedFrom, rate);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"bed (level music and the water over the music's {bedSeconds:0.0} s): {bed.Full:0.0} LUFS, small speakers {bed.Small:0.0} LUFS; mix at {rate} Hz"));
             foreach (var cue in Cues)
@@ -107,11 +110,44 @@ internal static class MixBenchmark
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{cue.Name} over bed: {heard.Full - bed.Full:+0.0;-0.0} LU, small speakers {heard.Small - bed.Small:+0.0;-0.0} LU"));
             }
+            PositionalFrames(scene, mix);
         }
 
         foreach (var kills in (ReadOnlySpan<int>)[2, 3, 6])
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{(kills == 6 ? "six" : kills.ToString(CultureInfo.InvariantCulture))}-kill charge peak: {ChargePeak(content, rate, kills):0.0} dBFS"));
+    }
+
+    /// <summary>
+    /// The bytes each frame allocates while positional sounds play and the diver turns: a kill somewhere around
+    /// every quarter second and a predator's warning every half, each followed every frame as the device follows it.
+    /// </summary>
+    private static void PositionalFrames(Scene scene, Mixdown mix)
+    {
+        var predator = scene.Creature(scene.Ahead(5f));
+        var eye = Camera.Main!.Transform;
+        var frame = 0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++, frame++)
+            {
+                eye.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * 0.02f);
+                var around = new Vector3(MathF.Cos(frame * 0.7f), 0f, MathF.Sin(frame * 0.7f)) * (3f + frame % 20);
+                if (frame % 15 == 0) OneShotSounds.PlayAt(scene.Sounds.FishDeath, eye.Position + around);
+                if (frame % 30 == 0)
+                {
+                    predator.Transform.Position = eye.Position - around;
+                    predator.PlayOneShot(scene.Sounds.Lunge);
+                }
+                scene.Host.StepFrame();
+                mix.Render();
+            }
+        }
+        Frames(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"positional sounds playing: {bytes / 600.0:0.##} bytes allocated per frame over 600 frames"));
     }
 
     /// <summary>What the bank costs at start-up: the median of five makings on one thread (the work) and on the game's threads (the wait).</summary>
@@ -192,10 +228,10 @@ internal static class MixBenchmark
         }
     }
 
-    private static (double Full, double Small) MeasureBed(Mixdown mix, int rate)
+    private static (double Full, double Small) MeasureBed(Mixdown mix, int from, int rate)
     {
-        var left = mix.Bed.Left.AsSpan(0, mix.Now);
-        var right = mix.Bed.Right.AsSpan(0, mix.Now);
+        var left = mix.Bed.Left.AsSpan(from, mix.Now - from);
+        var right = mix.Bed.Right.AsSpan(from, mix.Now - from);
         return (Loudness.Integrated(left, right, rate, smallSpeakers: false), Loudness.Integrated(left, right, rate, smallSpeakers: true));
     }
 

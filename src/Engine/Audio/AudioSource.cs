@@ -10,6 +10,9 @@ namespace Deepwater.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>Seconds a source switched off (its object deactivated, or its scene unloaded) takes to die away, rather than cutting off mid-wave.</summary>
+    public const float SwitchOffSeconds = 0.05f;
+
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _duck = 1f;
@@ -115,7 +118,7 @@ public sealed class AudioSource : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable() => Stop(SwitchOffSeconds);
 
     /// <summary>Notes a clip starting: its gain among copies started with it, and a cue for what gives way to cues.</summary>
     private static float NoteStart(AudioClip clip, double now)

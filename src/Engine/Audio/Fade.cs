@@ -17,7 +17,7 @@ public readonly record struct Fade(double Start, float Seconds, bool In)
     public float Gain(double now)
     {
         var x = Seconds > 0f ? (float)Math.Clamp((now - Start) / Seconds, 0.0, 1.0) : 1f;
-        return In ? MathF.Sin(x * MathF.PI / 2f) : MathF.Cos(x * MathF.PI / 2f);
+        return MathF.Max(0f, In ? MathF.Sin(x * MathF.PI / 2f) : MathF.Cos(x * MathF.PI / 2f));
     }
 
     /// <summary>Whether the level still changes at <paramref name="now"/>.</summary>
