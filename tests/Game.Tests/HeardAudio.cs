@@ -1,5 +1,7 @@
+using System.Numerics;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
+using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 
 namespace Deepwater.Game.Tests;
@@ -43,6 +45,11 @@ internal sealed class HeardAudio : IAudioBackend
         public StereoLevel Held { get; set; }
         /// <summary>Its level in the louder ear as it started, then at the end of each frame until the one it ended in.</summary>
         public List<float> Levels { get; } = [];
+        /// <summary>As it started: its level in each ear, where it was, and where the ears were and which way their right was.</summary>
+        public StereoLevel First { get; set; }
+        public Vector3 From { get; set; }
+        public Vector3 Ears { get; set; }
+        public Vector3 EarsRight { get; set; }
         /// <summary>Frames followed before it started: its level at the end of frame <c>StartFrame + k</c> is <c>Levels[k]</c>.</summary>
         public int StartFrame { get; set; }
         public bool Ended { get; set; }
@@ -118,5 +125,7 @@ internal sealed class HeardAudio : IAudioBackend
         Voices.Add(voice);
         var level = voice.Level(Now);
         voice.Levels.Add(MathF.Max(level.Left, level.Right));
+        (voice.First, voice.From) = (level, source.Transform.Position);
+        if (Camera.Main is { } ears) (voice.Ears, voice.EarsRight) = (ears.Transform.Position, ears.Transform.Right);
     }
 }
