@@ -82,6 +82,7 @@ internal static class Music
             for (var e = 0; e < beatsPerChord * 2; e++)
             {
                 var accent = e % 2 == 0 ? 1f : 0.65f;
+                // Light, so that the thumps of shots and kills have the low end to themselves.
                 take.Strike(at + e * beat / 2f, Pitch.Hz(chords[c].Bass + bassLine[e]), 0.006f, 0.16f, 0.15f * accent, BassWave);
             }
             Pluck(take, at + beat, Pitch.Hz(pad[3] + 12), decay: 0.3f, gain: 0.07f);

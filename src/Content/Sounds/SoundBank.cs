@@ -4,10 +4,11 @@ using Deepwater.Engine.Audio;
 namespace Deepwater.Content.Sounds;
 
 /// <summary>
-/// Every sound the game plays, made in code at start-up and handed to whatever plays them. All clips share
-/// one level (see <see cref="Mastering"/>); the music loops end where they begin. The clips are handed out
-/// at once, before they are made; they are made on a few threads of their own, the long ones first, from
-/// when <see cref="StartMaking"/> is called or a clip's samples are first read, whichever comes first.
+/// Every sound the game plays, made in code at start-up and handed to whatever plays them. All clips are
+/// mastered to one level (see <see cref="Mastering"/>) and placed in the mix by their gain; the music loops end
+/// where they begin. The clips are handed out at once, before they are made; they are made on a few threads of
+/// their own, the long ones first, from when <see cref="StartMaking"/> is called or a clip's samples are first
+/// read, whichever comes first.
 /// </summary>
 public sealed class SoundBank
 {

@@ -20,6 +20,9 @@ internal sealed class Take
     /// </summary>
     private static readonly float NoiseDensity = MathF.Sqrt(Rate / 22050f);
 
+    /// <summary>Seconds over which every tone and noise ends, so that one cut short while it still rings doesn't tick.</summary>
+    private const float EndSeconds = 0.005f;
+
     public Take(float seconds, bool loop = false) : this((int)MathF.Round(seconds * Rate), loop) { }
 
     public Take(int length, bool loop)
@@ -27,9 +30,6 @@ internal sealed class Take
         Samples = new float[length];
         Loop = loop;
     }
-
-    /// <summary>Seconds over which every tone and noise ends, so that one cut short while it still rings doesn't tick.</summary>
-    private const float EndSeconds = 0.005f;
 
     public float[] Samples { get; }
     public bool Loop { get; }

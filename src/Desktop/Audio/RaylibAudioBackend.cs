@@ -40,11 +40,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<AudioSource> _ended = [];
     private readonly Stack<Voice> _pool = new();
 
-    public RaylibAudioBackend()
-    {
-        AudioListener.VolumeChanged += RefreshAll;
-        LimitedOutput.Attach();
-    }
+    public RaylibAudioBackend() => AudioListener.VolumeChanged += RefreshAll;
 
     /// <summary>
     /// Loads these clips into the device off the frame as soon as each is made, so that the first time one
@@ -258,7 +254,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         AudioListener.VolumeChanged -= RefreshAll;
-        LimitedOutput.Detach();
         foreach (var (_, voice) in _playing) Release(voice);
         _playing.Clear();
         foreach (var voice in _oneShots) Release(voice);
@@ -268,6 +263,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _waiting.Clear();
         // The streams and aliases reading from them are gone above.
         _clips.Dispose();
+        LimitedOutput.Detach();
         Raylib.CloseAudioDevice();
     }
 }
