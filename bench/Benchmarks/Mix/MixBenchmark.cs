@@ -19,8 +19,9 @@ namespace Deepwater.Benchmarks.Mix;
 /// The mix a player hears, rendered offline from the game itself: level 1 of the gameplay scene, headless, with its
 /// music and the water's rush as the game plays them (the sound manager's channels at the volumes a first run has),
 /// and every cue played on the source the game plays it from, where it happens. Prints how far each cue rises over
-/// the bed (K-weighted, loudest tenth of a second), in full and through small speakers, and the peak of the whole mix
-/// when one charge kills two, three and six fish.
+/// the bed (K-weighted, loudest tenth of a second), in full and through small speakers, the bytes a frame allocates
+/// with positional sounds playing, the peak of the whole mix when one charge kills two, three and six fish, and
+/// first what the sound bank costs to make.
 /// </summary>
 internal static class MixBenchmark
 {
@@ -38,11 +39,11 @@ internal static class MixBenchmark
         public AudioSource Sights { get; } = SceneManager.FindObjectOfType<Ironsights>()!.aSource!;
         public WeaponInventory Weapons { get; } = SceneManager.FindObjectOfType<WeaponInventory>()!;
 
-        /// <summary>A point <paramref name="metres"/> ahead of the eye, <paramref name="right"/> to its right.</summary>
-        public Vector3 Ahead(float metres, float right = 0f)
+        /// <summary>A point <paramref name="metres"/> ahead of the eye.</summary>
+        public Vector3 Ahead(float metres)
         {
             var eye = Camera.Main!.Transform;
-            return eye.Position + eye.Forward * metres + eye.Right * right;
+            return eye.Position + eye.Forward * metres;
         }
 
         /// <summary>A predator's voice at a point, as the fish carry theirs.</summary>
