@@ -113,5 +113,6 @@ public class SoundManager_Script : Behaviour
         result.Play();
     }
 
-    public void Stop_levelFail_Or_CompleteSound() => Channel(ResultChannel).Stop();
+    /// <summary>Stops the result's sound, letting it die away in the few milliseconds that keep it from clicking.</summary>
+    public void Stop_levelFail_Or_CompleteSound() => Channel(ResultChannel).Stop(AudioSource.SwitchOffSeconds);
 }
