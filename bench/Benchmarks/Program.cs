@@ -2,7 +2,7 @@ namespace Deepwater.Benchmarks;
 
 internal static class Program
 {
-    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|weapon-view [FRAMES] | level [FRAMES] [FISH] | levels [RUNS] | idle [RUNS] | gameplay LEVEL [FRAMES]";
+    private const string Usage = "usage: Deepwater.Benchmarks engine|fish|weapon-view [FRAMES] | level [FRAMES] [FISH] | levels [RUNS] | idle [RUNS] | gameplay LEVEL [FRAMES] | mix";
 
     private static int Main(string[] args)
     {
@@ -30,6 +30,9 @@ internal static class Program
                 return 0;
             case "idle":
                 IdleSurvival.Run(args.Length > 1 ? frames : 5);
+                return 0;
+            case "mix":
+                Mix.MixBenchmark.Run();
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Audio;
 using Deepwater.Content.Sounds;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
@@ -84,6 +85,7 @@ public sealed class FishTemplates
 
         if (s.Bite is { } bite)
         {
+            SoundSources.Creature(root);
             var hunter = root.AddComponent<FishHunter>();
             hunter.BiteSound = _sounds.Bite;
             hunter.TellSound = _sounds.Lunge;

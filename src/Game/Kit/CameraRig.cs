@@ -67,7 +67,7 @@ public class CameraRig : Behaviour
 
     protected override void Awake()
     {
-        _rigs = World.Current.Services.Get<CameraRigs>();
+        _rigs = World.Services.Get<CameraRigs>();
         _camera = GetComponent<Camera>();
         MouseLookComponent ??= GetComponentInParent<LookController>();
         playerObj ??= Transform.Root.GameObject;

@@ -220,9 +220,9 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>What each of the sound manager's channels is asked to do, e.g. "Music play LevelMusic".</summary>
     private sealed class ChannelRecorder(List<string> sounds) : IAudioBackend
     {
-        public void Play(AudioSource source) => Record(source, "play " + source.Clip?.Name);
+        public void Play(AudioSource source, float volumeScale, float fadeSeconds) => Record(source, "play " + source.Clip?.Name);
         public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
-        public void Stop(AudioSource source) => Record(source, "stop");
+        public void Stop(AudioSource source, float fadeSeconds) => Record(source, "stop");
         public void Refresh(AudioSource source) { }
         public void ListenerVolumeChanged() { }
         public bool? IsPlaying(AudioSource source) => null;

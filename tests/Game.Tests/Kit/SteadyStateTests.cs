@@ -96,6 +96,41 @@ public sealed class SteadyStateTests : IDisposable
     }
 
     [Fact]
+    public void Positional_sounds_followed_every_frame_as_the_device_follows_them_allocate_nothing()
+    {
+        using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
+        // Played as the device plays: every voice asks its source each frame how it is heard from the turning head.
+        new HeardAudio().Install(_f.Host.World);
+        scene.Area.Center = new Vector3(0f, 6f, 0f);
+        scene.Area.Size = new Vector3(60f, 11f, 60f);
+        scene.Temper(aggression: 1f, grace: 0f);
+        var pack = new List<FishHunter>();
+        for (var i = 0; i < 2; i++) pack.Add(scene.Spawn(FishKind.shark, new Vector3(8f * i - 4f, 5f, -6f), 90f).GetComponent<FishHunter>()!);
+        var kill = ShippedContent.Files.Sounds.FishDeath;
+        var frame = 0;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++, frame++)
+            {
+                if (_f.Player.Character.hitPoints < 40f) _f.Player.Character.hitPoints = 100f;
+                _f.Input.Axis("Mouse X", MathF.Sin(frame * 0.01f));
+                // A kill somewhere round the diver every third of a second.
+                if (frame % 17 == 0) OneShotSounds.PlayAt(_f.Host.World, kill, new Vector3(MathF.Cos(frame) * 9f, 3f, MathF.Sin(frame) * 9f));
+                _f.Host.StepFrame();
+            }
+        }
+        // Warm up: every phase of the pack once, kills overlapping; then a charge's burst, heard from where it went off.
+        Frames(50 * 40);
+        _f.SetOffCharge(new Vector3(10f, 0.5f, 10f));
+        var bitesBefore = pack.Sum(h => h.Bites);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50 * 40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pack.Sum(h => h.Bites) > bitesBefore, "nothing bit while it was measured");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Low_air_drowning_a_bite_and_death_allocate_nothing_per_frame()
     {
         var diver = _f.Player.Character;
