@@ -55,7 +55,7 @@ internal static unsafe class MouseButtonChain
 
     [KeptAcrossWorlds("raylib has one window for the whole process, and the window library calls back into it with no state of ours.")]
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
-    private static readonly bool[] Pressed = new bool[3];
+    private static readonly bool[] Pressed = new bool[(int)Engine.Input.MouseButton.Button5 + 1];
 
     /// <summary>Chains the callback into raylib's open window once; where it cannot, logs why.</summary>
     public static void Install()
@@ -66,7 +66,7 @@ internal static unsafe class MouseButtonChain
         if (refusal is not null) Log.Write($"A mouse click shorter than a frame may be missed: {refusal}.");
     }
 
-    /// <summary>Copies the presses since the last call into <paramref name="pressed"/> (left, right, middle) and forgets them.</summary>
+    /// <summary>Copies the presses since the last call into <paramref name="pressed"/> (left, right, middle, 4, 5) and forgets them.</summary>
     public static void TakePresses(Span<bool> pressed)
     {
         Pressed.CopyTo(pressed);

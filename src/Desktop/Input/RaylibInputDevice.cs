@@ -20,7 +20,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private readonly float[] _axes = new float[6];
     private readonly bool[] _keysPressed = new bool[KeySlots];
-    private readonly bool[] _buttonsPressed = new bool[3];
+    private readonly bool[] _buttonsPressed = new bool[(int)MouseButton.Button5 + 1];
     private readonly bool[] _triggerMoved = new bool[2];
     private bool _skipMouseDelta;
 
@@ -69,7 +69,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     /// <summary>Ignores the next frame's mouse movement, which a jump of the pointer made (see <see cref="MouseJumps"/>).</summary>
     public void SkipMouseDeltaOnce() => _skipMouseDelta = true;
 
-    // The engine's key numbers are the desktop key codes raylib uses.
+    // The engine's key and button numbers are the desktop codes raylib uses (its side and extra mouse buttons are 4 and 5).
     public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);

@@ -15,6 +15,10 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
 {
     private static readonly EngineColor ButtonColor = new(0.95f, 0.75f, 0.25f);
     private static readonly EngineColor TrackColor = new(1f, 1f, 1f, 0.3f);
+    private static readonly EngineColor ScrollBarColor = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>The clip of each list being drawn, innermost last; what lies outside the last is not drawn.</summary>
+    private readonly Stack<Rectangle> _clips = new();
 
     private readonly TextBuffers _texts = new();
     private readonly HashSet<int> _reportedMissing = [];
@@ -45,8 +49,48 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
                 case UiButton { Enabled: true } button when go.GetComponent<UiImage>() is null: DrawButtonBackground(button, scale); break;
             }
         }
+        var list = go.GetComponent<UiScrollView>() is { Enabled: true } view ? view : null;
+        if (list is not null) BeginClip(Pixels(list.CanvasRect, scale));
         var transform = go.Transform;
         for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).GameObject, scale);
+        if (list is null) return;
+        EndClip();
+        DrawScrollBar(list, scale);
+    }
+
+    private void BeginClip(Rectangle rect)
+    {
+        if (_clips.TryPeek(out var outer)) rect = Intersect(rect, outer);
+        _clips.Push(rect);
+        Scissor(rect);
+    }
+
+    private void EndClip()
+    {
+        _clips.Pop();
+        if (_clips.TryPeek(out var outer)) Scissor(outer);
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0f, r.Width)), (int)MathF.Ceiling(MathF.Max(0f, r.Height)));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Min(a.X + a.Width, b.X + b.Width) - x, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    /// <summary>A thin bar along the list's right edge, as long and as far down as the part in view, when it scrolls at all.</summary>
+    private static void DrawScrollBar(UiScrollView list, float scale)
+    {
+        if (list.MaxOffset <= 0f || list.ContentHeight <= 0f) return;
+        var rect = Pixels(list.CanvasRect, scale);
+        var width = 5f * scale;
+        var length = rect.Height * rect.Height / (list.ContentHeight * scale);
+        var top = rect.Y + (rect.Height - length) * (list.Offset / list.MaxOffset);
+        FillRect(new Rectangle(rect.X + rect.Width - width, top, width, length), 0.5f, RaylibSpace.Color(ScrollBarColor));
     }
 
     private void DrawImage(UiImage image, float scale)

@@ -19,13 +19,15 @@ public enum Key
     RightShift = 344, RightControl = 345, RightAlt = 346, RightSuper = 347,
 }
 
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
+/// <summary>The mouse's buttons; 4 and 5 are the side buttons many mice have (often back and forward).</summary>
+public enum MouseButton { Left = 0, Right = 1, Middle = 2, Button4 = 3, Button5 = 4 }
 
 public enum GamepadButton
 {
     None = 0,
     DpadUp = 1, DpadRight = 2, DpadDown = 3, DpadLeft = 4,
     Y = 5, B = 6, A = 7, X = 8,
+    /// <summary>The triggers as buttons: down while their axis is past halfway, whatever the device reports.</summary>
     LeftBumper = 9, LeftTriggerButton = 10, RightBumper = 11, RightTriggerButton = 12,
     Back = 13, Guide = 14, Start = 15, LeftStick = 16, RightStick = 17,
 }
@@ -34,6 +36,9 @@ public enum GamepadButton
 public enum GamepadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrigger = 4, RightTrigger = 5 }
 
 public enum MouseAxis { X, Y, Wheel }
+
+/// <summary>Which of the player's devices was used last: the keyboard and mouse together, or the gamepad.</summary>
+public enum InputDeviceKind { KeyboardMouse, Gamepad }
 
 /// <summary>
 /// What a device backend reports once per frame: what is down when it polls, and what went down since the

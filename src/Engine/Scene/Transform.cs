@@ -20,6 +20,14 @@ public sealed partial class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Whether <paramref name="ancestor"/> is this node or one of its parents.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
     public Transform Root
     {
         get

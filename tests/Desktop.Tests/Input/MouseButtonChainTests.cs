@@ -77,21 +77,22 @@ public sealed unsafe class MouseButtonChainTests
         PutBlock(words, RaylibPlace);
         fixed (nint* at = words) Assert.Null(MouseButtonChain.ChainInto((nint)at, RaylibsFunction));
         var chained = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)words[RaylibPlace + MouseButtonSlot];
-        Span<bool> pressed = stackalloc bool[3];
+        Span<bool> pressed = stackalloc bool[5];
         MouseButtonChain.TakePresses(pressed);
         RaylibHeard.Clear();
 
-        // A left click and a right one, both over before the frame, and a side button the game has no use for.
+        // A left click and a right one, both over before the frame, the fourth button, and an eighth the game has no use for.
         chained(0, 0, Press, 0);
         chained(0, 0, Release, 0);
         chained(0, 1, Press, 2);
         chained(0, 1, Release, 2);
+        chained(0, 3, Press, 0);
         chained(0, 7, Press, 0);
 
-        Assert.Equal([(0, Press, 0), (0, Release, 0), (1, Press, 2), (1, Release, 2), (7, Press, 0)], RaylibHeard);
+        Assert.Equal([(0, Press, 0), (0, Release, 0), (1, Press, 2), (1, Release, 2), (3, Press, 0), (7, Press, 0)], RaylibHeard);
         MouseButtonChain.TakePresses(pressed);
-        Assert.Equal([true, true, false], pressed.ToArray());
+        Assert.Equal([true, true, false, true, false], pressed.ToArray());
         MouseButtonChain.TakePresses(pressed);
-        Assert.Equal([false, false, false], pressed.ToArray());
+        Assert.Equal([false, false, false, false, false], pressed.ToArray());
     }
 }
