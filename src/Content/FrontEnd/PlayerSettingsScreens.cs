@@ -33,7 +33,7 @@ public static class PlayerSettingsScreens
         GameObject? keys = null;
         var controls = ControlsDialog(canvas, () => keys!.SetActive(true));
         var display = DisplayDialog(canvas);
-        keys = KeysDialog(canvas, shippedMap);
+        keys = KeysScreen.Build(canvas, shippedMap);
         return (() => controls.SetActive(true), () => display.SetActive(true));
     }
 
@@ -76,86 +76,6 @@ public static class PlayerSettingsScreens
     {
         var next = Sizes.FirstOrDefault(size => size.Width * size.Height > s.Width * s.Height, Sizes[0]);
         return s with { Width = next.Width, Height = next.Height };
-    }
-
-    /// <summary>Two columns of actions, each with the keys it answers to; a key another input also uses is marked and named below.</summary>
-    private static GameObject KeysDialog(GameObject canvas, InputMap shippedMap)
-    {
-        const float keyRow = 44f;
-        var actions = RebindableActions.Names;
-        var perColumn = (actions.Count + 1) / 2;
-        GameObject? root = null;
-        KeyRebinding? rebinding = null;
-        PlayerSettingsView? view = null;
-        var dialog = GameUi.Dialog(canvas, "Keys", "Keys", "",
-            [
-                new DialogChoice("Reset to defaults", () => view!.Change(s => s with { Keys = KeyBindings.Defaults }), Name: "Reset"),
-                new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary),
-            ],
-            back: () => root!.SetActive(false), focus: 1, bodyHeight: 0f, contentHeight: perColumn * keyRow + 40f, width: 900f);
-        root = dialog.Root;
-        view = root.AddComponent<PlayerSettingsView>();
-        rebinding = root.AddComponent<KeyRebinding>();
-        rebinding.View = view;
-        var content = dialog.Content!;
-        for (var i = 0; i < actions.Count; i++)
-        {
-            var action = actions[i];
-            var label = Label(action);
-            var at = new Vector2(i / perColumn * 420f, i % perColumn * keyRow);
-            GameUi.Text(content, action + " Label", label, TextKind.Body, Vector2.Zero, at, new Vector2(190f, 38f)).Alignment = TextAlign.Left;
-            var button = GameUi.Button(content, action, "", () => rebinding.Begin(action, label), Vector2.Zero, at + new Vector2(300f, 19f),
-                ButtonKind.Secondary, new Vector2(210f, 38f));
-            button.Label.FontSize = UiStyle.FontSize(TextKind.Small);
-            view.Shows(s => button.Label.Text = KeysOf(s.Keys, action, shippedMap));
-        }
-        var conflicts = GameUi.Text(content, "Conflicts", "", TextKind.Small, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(836f, 32f),
-            new Vector2(0.5f, 1f));
-        conflicts.Color = UiStyle.Accent;
-        view.Shows(s => conflicts.Text = Conflicts(s.Keys, shippedMap));
-
-        var prompt = GameUi.Dialog(canvas, "KeyPrompt", "", "A mouse button works too. Escape keeps the keys it has.", [], back: rebinding.Cancel,
-            bodyHeight: 60f, width: 640f);
-        rebinding.Prompt = prompt.Root;
-        rebinding.ShowWaiting = label => prompt.Title.Text = $"Press a key for {label}";
-        return root;
-    }
-
-    private static string KeysOf(KeyBindings keys, string action, InputMap map)
-    {
-        var controls = keys.For(action, map);
-        return controls.Count == 0 ? "(none)" : string.Join(" / ", controls.Select(Name));
-    }
-
-    private static string Conflicts(KeyBindings keys, InputMap map)
-    {
-        var conflicts = keys.Conflicts(map);
-        if (conflicts.Count == 0) return "";
-        return "Also used: " + string.Join("; ", conflicts.Select(c => $"{Name(c.Control)} by {string.Join(", ", c.Names.Skip(1).Select(Label))}"));
-    }
-
-    private static string Name(BoundControl control) => control.Mouse switch
-    {
-        MouseButton.Left => "Left click",
-        MouseButton.Right => "Right click",
-        MouseButton.Middle => "Middle click",
-        _ => control.Key switch
-        {
-            >= Key.D0 and <= Key.D9 => ((int)control.Key - (int)Key.D0).ToString(CultureInfo.InvariantCulture),
-            _ => control.Key.ToString(),
-        },
-    };
-
-    /// <summary>What the player calls an action under water.</summary>
-    private static string Label(string action)
-    {
-        if (action == InputNames.Jump) return "Swim up";
-        if (action == InputNames.Crouch) return "Swim down";
-        if (action == InputNames.ThrowGrenade) return "Charge";
-        if (action == InputNames.SelectNextWeapon) return "Next weapon";
-        if (action == InputNames.SelectPreviousWeapon) return "Previous weapon";
-        const string weapon = "Select Weapon ";
-        return action.StartsWith(weapon, StringComparison.Ordinal) ? "Weapon " + action[weapon.Length..] : action;
     }
 
     private static void SliderRow(GameObject content, PlayerSettingsView view, int row, string name, string caption, float min, float max,

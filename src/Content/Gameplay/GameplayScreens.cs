@@ -3,6 +3,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.Input;
 using Deepwater.Game.Level;
 using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
@@ -83,10 +84,14 @@ public static class GameplayScreens
     {
         var hints = GameUi.Child(canvas, "Hints");
         if (!keyboard) return hints;
-        // Bottom left, clear of the diver's read-outs in the middle.
-        var keys = GameUi.Text(hints, "Keys", "Esc pause   Right mouse aim   R reload   1 / 4 guns", TextKind.HudLabel,
+        // Bottom left, clear of the diver's read-outs in the middle; they name the player's own keys or pad buttons.
+        var keys = GameUi.Text(hints, "Keys", "", TextKind.HudLabel,
             new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(420f, 24f), new Vector2(0f, 1f));
         keys.Alignment = TextAlign.Left;
+        var line = keys.GameObject.AddComponent<KeyHints>();
+        line.Text = keys;
+        line.KeyboardTemplate = "{back} pause|{Zoom} aim|{Reload} reload|{Select Weapon 1} / {Select Weapon 4} guns";
+        line.PadTemplate = "{back} pause|{Zoom} aim|{Reload} reload|{Select Next Weapon} next gun";
         return hints;
     }
 

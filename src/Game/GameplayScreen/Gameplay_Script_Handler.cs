@@ -8,6 +8,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Audio;
 using Deepwater.Game.GameState;
+using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Level;
 
@@ -91,7 +92,8 @@ public partial class Gameplay_Script_Handler : Behaviour
 
     protected override void Update()
     {
-        if (GameInput.BackPressed) pause_game_play();
+        // The player's pause control pauses as the back key does; a second press leaves the open pause alone.
+        if (GameInput.BackPressed || (GameInput.GetButtonDown(InputNames.Pause) && pause_dailoug is not { ActiveSelf: true })) pause_game_play();
         if (level_complete_test)
         {
             level_complete_test = false;

@@ -24,6 +24,9 @@ public static class ControlSettings
     /// <summary>Whether the view jolts when the player is hurt or a charge goes off near him.</summary>
     public static bool CameraShake { get => Current.CameraShake; set => Current.CameraShake = value; }
 
+    /// <summary>The player's controls and the content's map they apply to, as the screens name them.</summary>
+    public static BoundControls Bound => Current.Bound;
+
     /// <summary>
     /// Puts the player's settings in effect in <paramref name="world"/> now and whenever they change:
     /// <paramref name="map"/> (the content's input map) with the player's keys and mouse sensitivity, and the values above.
@@ -38,6 +41,7 @@ public static class ControlSettings
     {
         world.Input.SetMap(PlayerInputMap(settings, map));
         var values = world.Services.Get<Values>();
+        values.Bound = new BoundControls(settings.Keys, map);
         values.InvertLookY = settings.InvertY;
         values.FieldOfView = settings.FieldOfView;
         values.CameraShake = settings.CameraShake;
@@ -63,5 +67,6 @@ public static class ControlSettings
         public bool InvertLookY;
         public float FieldOfView = PlayerSettings.Defaults.FieldOfView;
         public bool CameraShake = PlayerSettings.Defaults.CameraShake;
+        public BoundControls Bound = BoundControls.None;
     }
 }

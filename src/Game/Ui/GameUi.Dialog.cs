@@ -51,12 +51,33 @@ public static partial class GameUi
             area.Place(top, new Vector2(0f, y), new Vector2(inner, contentHeight));
             content = area.GameObject;
             y += contentHeight + UiStyle.Gap;
+            var fit = root.AddComponent<DialogFit>();
+            (fit.Panel, fit.Area, fit.FixedHeight, fit.ContentHeight) = (panel, area, height - contentHeight, contentHeight);
         }
 
         var row = Child(panel.GameObject, "Buttons");
         var buttons = Row(row, choices, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.Padding - UiStyle.ButtonSize.Y / 2f), inner);
         scope.FirstSelected = buttons.Count > 0 ? buttons[Math.Clamp(focus, 0, buttons.Count - 1)].Button : null;
         return new DialogView(root, panel, titleText, bodyText, content, buttons, scope);
+    }
+
+    /// <summary>
+    /// A list that scrolls, filling <paramref name="parent"/> below <paramref name="top"/>: rows go under the returned
+    /// object, from its top; the list's <see cref="UiScrollView.ContentHeight"/> says how tall they are together.
+    /// </summary>
+    public static (UiScrollView View, GameObject Rows) ScrollList(GameObject parent, string name, float top = 0f)
+    {
+        var view = Child(parent, name).AddComponent<UiScrollView>();
+        view.AnchorMin = Vector2.Zero;
+        view.AnchorMax = Vector2.One;
+        view.Pivot = new Vector2(0.5f, 1f);
+        view.AnchoredPosition = Vector2.Zero;
+        view.SizeDelta = new Vector2(0f, -top);
+        var rows = Child(view.GameObject, "Rows").AddComponent<UiImage>();
+        rows.Color = default;
+        rows.RaycastTarget = false;
+        view.Content = rows;
+        return (view, rows.GameObject);
     }
 
     /// <summary>

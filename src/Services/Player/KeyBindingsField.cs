@@ -6,22 +6,22 @@ using Deepwater.Game.Platform;
 namespace Deepwater.Services.Player;
 
 /// <summary>
-/// The player's keys: an object from action name to the list of controls written as
-/// <see cref="BoundControl"/> writes them, holding only the actions the player changed. An action that
-/// cannot be read keeps the input map's keys; the others still load.
+/// The player's keys and mouse buttons: an object from action name to the list of at most two controls written as
+/// <see cref="BoundControl"/> writes them, holding only the actions the player changed. An action that cannot be
+/// read keeps the input map's keys; the others still load.
 /// </summary>
 internal sealed class KeyBindingsField(string name) : SettingField(name)
 {
-    public override bool Differs(PlayerSettings a, PlayerSettings b) => !a.Keys.Equals(b.Keys);
+    public override bool Differs(PlayerSettings a, PlayerSettings b) => !a.Keys.WithPadsOf(KeyBindings.Defaults).Equals(b.Keys.WithPadsOf(KeyBindings.Defaults));
 
-    public override PlayerSettings Take(PlayerSettings into, PlayerSettings from) => into with { Keys = from.Keys };
+    public override PlayerSettings Take(PlayerSettings into, PlayerSettings from) => into with { Keys = into.Keys.WithKeysOf(from.Keys) };
 
     public override void Write(Utf8JsonWriter json, PlayerSettings settings)
     {
         json.WriteStartObject(Name);
         foreach (var action in RebindableActions.Names)
         {
-            if (!settings.Keys.Changed.TryGetValue(action, out var controls)) continue;
+            if (!settings.Keys.ChangedKeys.TryGetValue(action, out var controls)) continue;
             json.WriteStartArray(action);
             foreach (var control in controls) json.WriteStringValue(control.ToString());
             json.WriteEndArray();
@@ -40,26 +40,27 @@ internal sealed class KeyBindingsField(string name) : SettingField(name)
         foreach (var action in value.EnumerateObject())
         {
             var shown = $"{Name}.{EchoText.Cut(action.Name)}";
-            if (!RebindableActions.Contains(action.Name))
+            if (RebindableActions.Find(action.Name) is not { } found)
             {
                 problems.Add($"{shown}: not an action that can be rebound; ignored");
                 continue;
             }
-            if (ReadControls(action.Value) is { } controls) keys = keys.With(action.Name, controls);
+            if (ReadControls(action.Value, found) is { } controls) keys = keys.WithKeys(action.Name, controls);
             else
-                problems.Add($"{shown}: expected a list of at most {KeyBindings.MaxControlsPerAction} keys or mouse buttons such as \"R\" or \"Mouse Left\", " +
+                problems.Add($"{shown}: expected a list of at most {KeyBindings.KeySlots} {(found.KeyKind == BindingKind.Key ? "keys such as \"R\"" : "keys or mouse buttons such as \"R\" or \"Mouse Left\"")}, " +
                     $"not {SettingsText.Echo(action.Value)}; using the input map's keys");
         }
         return into with { Keys = keys };
     }
 
-    private static List<BoundControl>? ReadControls(JsonElement list)
+    private static List<BoundControl>? ReadControls(JsonElement list, RebindableAction action)
     {
-        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > KeyBindings.MaxControlsPerAction) return null;
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > KeyBindings.KeySlots) return null;
         var controls = new List<BoundControl>();
         foreach (var item in list.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.String || !BoundControl.TryParse(item.GetString(), out var control)) return null;
+            if (item.ValueKind != JsonValueKind.String || !BoundControl.TryParse(item.GetString(), out var control) || control.IsPad) return null;
+            if (control.Mouse is not null && action.KeyKind == BindingKind.Key) return null;
             controls.Add(control);
         }
         return controls;

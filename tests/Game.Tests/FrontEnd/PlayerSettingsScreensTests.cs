@@ -6,7 +6,7 @@ using Deepwater.Game.Tests.Platform;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
-/// <summary>The desktop's settings reached from the menu's settings dialog: controls, keys and display.</summary>
+/// <summary>The desktop's settings reached from the menu's settings dialog: controls and display.</summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class PlayerSettingsScreensTests : IDisposable
 {
@@ -20,14 +20,6 @@ public sealed class PlayerSettingsScreensTests : IDisposable
     }
 
     public void Dispose() => _menu.Dispose();
-
-    private string KeysOf(string action) => _menu.Text($"MenuCanvas/Keys/Panel/Content/{action}/Label");
-
-    private void OpenKeys()
-    {
-        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Controls");
-        _menu.Click("MenuCanvas/Controls/Panel/Buttons/Keys");
-    }
 
     [Fact]
     public void The_controls_change_at_once_and_are_saved_once_when_their_dialog_closes()
@@ -48,44 +40,6 @@ public sealed class PlayerSettingsScreensTests : IDisposable
         Assert.False(_menu.Shown("MenuCanvas/Controls"));
         Assert.True(_menu.Shown("MenuCanvas/Settings"));
         Assert.Equal(1, _settings.Saves);
-    }
-
-    [Fact]
-    public void A_key_is_rebound_by_pressing_it_and_the_back_key_keeps_the_old_one()
-    {
-        OpenKeys();
-        Assert.Equal("R", KeysOf("Reload"));
-
-        _menu.Click("MenuCanvas/Keys/Panel/Content/Reload");
-        Assert.True(_menu.Shown("MenuCanvas/KeyPrompt"));
-        Assert.Equal("Press a key for Reload", _menu.Text("MenuCanvas/KeyPrompt/Panel/Title"));
-        _menu.Press(Key.T);
-
-        Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
-        Assert.Equal("T", KeysOf("Reload"));
-        Assert.Equal([BoundControl.Of(Key.T)], _settings.Current.Keys.For(InputNames.Reload, ShippedContent.Files.InputMap));
-
-        _menu.Click("MenuCanvas/Keys/Panel/Content/Jump");
-        _menu.Press(Key.Escape);
-        Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
-        Assert.True(_menu.Shown("MenuCanvas/Keys"));
-        Assert.Equal("Space", KeysOf("Jump"));
-    }
-
-    [Fact]
-    public void A_key_another_input_uses_is_named_and_reset_puts_every_key_back()
-    {
-        OpenKeys();
-        Assert.Equal("", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
-
-        _menu.Click("MenuCanvas/Keys/Panel/Content/Reload");
-        _menu.Press(Key.W);
-
-        Assert.StartsWith("Also used: W by ", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
-        Assert.Contains("Forward", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
-        _menu.Click("MenuCanvas/Keys/Panel/Buttons/Reset");
-        Assert.Equal(("R", ""), (KeysOf("Reload"), _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts")));
-        Assert.Equal(KeyBindings.Defaults, _settings.Current.Keys);
     }
 
     [Fact]

@@ -9,13 +9,15 @@ namespace Deepwater.Game.Tests.GameplayScreen;
 [Collection(ProcessStateCollection.Name)]
 public sealed class PauseTests
 {
-    private static void PressBack(GameplayFixture game)
+    private static void PressBack(GameplayFixture game) => Press(game, Key.Escape);
+
+    private static void Press(GameplayFixture game, Key key)
     {
         var keys = new TestDevice();
         game.Host.World.Input.Device = keys;
-        keys.Keys.Add(Key.Escape);
+        keys.Keys.Add(key);
         game.StepFrames(1);
-        keys.Keys.Remove(Key.Escape);
+        keys.Keys.Remove(key);
         game.StepFrames(1);
     }
 
@@ -62,6 +64,20 @@ public sealed class PauseTests
         Assert.True(game.Frozen);
         Assert.False(MyGameConstants.buttons_Visible);
         Assert.False(game.Shown("HudTop"));
+    }
+
+    [Fact]
+    public void The_players_pause_key_pauses_as_the_back_key_does_and_a_second_press_leaves_the_pause_open()
+    {
+        using var game = new GameplayFixture(l => l.total_Time = 100).Start().Play();
+        game.Calls.Clear();
+
+        Press(game, Key.P);
+        Press(game, Key.P);
+
+        Assert.Equal(["Pause"], game.Dialogs());
+        Assert.True(game.Frozen);
+        Assert.Equal(["interstitial 3"], game.Calls.Where(c => c.StartsWith("interstitial", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string, string, bool> FocusCases => new()

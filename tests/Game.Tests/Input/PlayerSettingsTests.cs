@@ -79,28 +79,63 @@ public sealed class PlayerSettingsTests
         Assert.Equal(shake, f.Player.CameraRig.ShakeAmt > 0f);
     }
 
-    [Fact]
-    public void A_rebound_key_works_the_action_and_the_old_one_no_longer_does()
+    private static readonly KeyBindings Rebound = KeyBindings.Defaults
+        .WithKeys(InputNames.Reload, [BoundControl.Of(Key.F)])
+        .WithKeys(InputNames.Fire, [BoundControl.Of(MouseButton.Right)])
+        .WithKeys(InputNames.ToggleDeadzoneAiming, [BoundControl.Of(MouseButton.Button5)])
+        .WithPad(InputNames.Fire, BoundControl.Of(GamepadButton.LeftTriggerButton))
+        .WithPad(InputNames.Zoom, BoundControl.Of(GamepadButton.RightBumper))
+        .WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Back));
+
+    public static TheoryData<string, Action<TestDevice>, Func<InputControl, bool>, bool> Presses => new()
+    {
+        { "the new reload key", d => d.Keys.Add(Key.F), r => r.reloadPress, true },
+        { "the old reload key", d => d.Keys.Add(Key.R), r => r.reloadPress, false },
+        { "the right button, now fire's", d => d.RightButton = true, r => r.fireHold, true },
+        { "the left button, no longer", d => d.LeftButton = true, r => r.fireHold, false },
+        { "mouse 5 for free aim", d => d.Buttons.Add(MouseButton.Button5), r => r.deadzonePress, true },
+        { "the left trigger, now fire's", d => d.LeftTrigger = 1f, r => r.fireHold, true },
+        { "the right trigger, no longer fire's", d => d.RightTrigger = 1f, r => r.fireHold, false },
+        { "nor aim's, which took a bumper", d => d.RightTrigger = 1f, r => r.zoomHold, false },
+        { "the bumper aims", d => d.Pad.Add(GamepadButton.RightBumper), r => r.zoomHold, true },
+        { "the pad's back button reloads", d => d.Pad.Add(GamepadButton.Back), r => r.reloadPress, true },
+        { "its X no longer does", d => d.Pad.Add(GamepadButton.X), r => r.reloadPress, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void A_rebound_control_works_its_action_and_the_old_one_no_longer_does(string label, Action<TestDevice> press, Func<InputControl, bool> field, bool works)
     {
         var device = new TestDevice();
-        var keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F)]).With(InputNames.Fire, [BoundControl.Of(MouseButton.Right)]);
-        using var f = new PlayerFixture(device: device, settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = keys }));
+        using var f = new PlayerFixture(device: device, settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = Rebound }));
+        f.Host.StepFrames(2);
+
+        press(device);
         f.Host.StepFrame();
 
-        bool Pressed(Action press, Func<InputControl, bool> field)
+        Assert.True(works == field(f.Player.Input), label);
+    }
+
+    [Fact]
+    public void Keys_given_to_the_look_turn_and_tilt_the_view_as_a_stick_does_at_any_frame_rate()
+    {
+        var keys = KeyBindings.Defaults.WithKeys(RebindableActions.TurnRight, [BoundControl.Of(Key.L)]).WithKeys(RebindableActions.LookUp, [BoundControl.Of(Key.I)]);
+        float[] Turned(double frameSeconds)
         {
-            press();
+            var device = new TestDevice();
+            using var f = new PlayerFixture(device: device, frameSeconds: frameSeconds, settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = keys }));
             f.Host.StepFrame();
-            var seen = field(f.Player.Input);
-            device.Keys.Clear();
-            device.LeftButton = device.RightButton = false;
-            f.Host.StepFrames(2);
-            return seen;
+            device.Keys.Add(Key.L);
+            device.Keys.Add(Key.I);
+            f.StepSeconds(1.0);
+            return [f.Player.Look.rotationX, f.Player.Look.rotationY];
         }
 
-        Assert.True(Pressed(() => device.Keys.Add(Key.F), r => r.reloadPress));
-        Assert.False(Pressed(() => device.Keys.Add(Key.R), r => r.reloadPress));
-        Assert.True(Pressed(() => device.RightButton = true, r => r.fireHold));
-        Assert.False(Pressed(() => device.LeftButton = true, r => r.fireHold));
+        var at50 = Turned(0.02);
+        var at240 = Turned(1.0 / 240.0);
+        Assert.True(at50[0] > 30f && at50[1] > 30f, $"turned {at50[0]} and tilted {at50[1]} degrees in a second");
+        // The keys ease in over a few frames, so the two differ by a fraction of a degree.
+        Assert.InRange(at240[0], at50[0] - 1f, at50[0] + 1f);
+        Assert.InRange(at240[1], at50[1] - 1f, at50[1] + 1f);
     }
 }

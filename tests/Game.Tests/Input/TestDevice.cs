@@ -7,19 +7,25 @@ namespace Deepwater.Game.Tests.Input;
 /// A keyboard, a mouse and a pad that a test holds and moves; read once a frame like a real one. A tap goes down
 /// and up again before the next frame reads the device, as a quick click or key does between two frames.
 /// </summary>
-internal sealed class TestDevice : IInputDevice
+public sealed class TestDevice : IInputDevice
 {
     private readonly Presses<Key> _keyTaps = new();
     private readonly Presses<MouseButton> _buttonTaps = new();
     private readonly Presses<GamepadButton> _padTaps = new();
 
     public HashSet<Key> Keys { get; } = [];
-    public bool LeftButton { get; set; }
+    /// <summary>Mouse buttons held; <see cref="LeftButton"/> and <see cref="RightButton"/> are two of them.</summary>
+    public HashSet<MouseButton> Buttons { get; } = [];
+    public bool LeftButton { get => Buttons.Contains(MouseButton.Left); set => Hold(MouseButton.Left, value); }
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseDelta { get; set; }
-    public float MouseWheel => 0f;
+    public float MouseWheel => Wheel;
+    /// <summary>Notches the wheel turned this frame, negative towards the player.</summary>
+    public float Wheel { get; set; }
     public float LeftStickX { get; set; }
     public float RightTrigger { get; set; }
+    public float LeftTrigger { get; set; }
+    public float RightStickX { get; set; }
     public HashSet<GamepadButton> Pad { get; } = [];
     public bool IsGamepadAvailable => true;
 
@@ -35,12 +41,20 @@ internal sealed class TestDevice : IInputDevice
     }
 
     public bool IsKeyDown(Key key) => Keys.Contains(key);
-    public bool RightButton { get; set; }
-    public bool IsMouseButtonDown(MouseButton button) => (button == MouseButton.Left && LeftButton) || (button == MouseButton.Right && RightButton);
+    public bool RightButton { get => Buttons.Contains(MouseButton.Right); set => Hold(MouseButton.Right, value); }
+    public bool IsMouseButtonDown(MouseButton button) => Buttons.Contains(button);
+
+    private void Hold(MouseButton button, bool held)
+    {
+        if (held) Buttons.Add(button);
+        else Buttons.Remove(button);
+    }
     public float GetGamepadAxis(GamepadAxis axis) => axis switch
     {
         GamepadAxis.LeftX => LeftStickX,
         GamepadAxis.RightTrigger => RightTrigger,
+        GamepadAxis.LeftTrigger => LeftTrigger,
+        GamepadAxis.RightX => RightStickX,
         _ => 0f,
     };
     public bool IsGamepadButtonDown(GamepadButton button) => Pad.Contains(button);

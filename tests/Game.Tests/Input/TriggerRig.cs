@@ -38,7 +38,7 @@ internal sealed class TriggerRig : IDisposable
     public TriggerRig(string source)
     {
         _source = source;
-        var keys = KeyBindings.Defaults.With(InputNames.Fire, [BoundControl.Of(MouseButton.Left), BoundControl.Of(Key.K)]);
+        var keys = KeyBindings.Defaults.WithKeys(InputNames.Fire, [BoundControl.Of(MouseButton.Left), BoundControl.Of(Key.K)]);
         _f = new PlayerFixture(touch: source == OnScreen, device: _device,
             settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = keys }));
         Host.FrameSeconds = 1.0 / 60.0;

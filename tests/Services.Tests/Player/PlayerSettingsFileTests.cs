@@ -43,7 +43,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Height = 1080,
             VSync = false,
             Quality = 3,
-            Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Middle)]).With(InputNames.Sprint, []),
+            Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Button4)]).WithKeys(InputNames.Sprint, []),
         };
         var first = DesktopPlayerSettings.Open(_path);
         PlayerSettings? heard = null;
@@ -56,7 +56,8 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.Equal(chosen, DesktopPlayerSettings.Open(_path).Current);
         Assert.Empty(_log.Lines);
         // Only the changed actions are written, so the others follow the input map as it changes.
-        Assert.Contains("\"keys\": {\n    \"Reload\": [\n      \"F\",\n      \"Mouse Middle\"\n    ],\n    \"Sprint\": []\n  }", System.IO.File.ReadAllText(_path).ReplaceLineEndings("\n"));
+        var written = System.IO.File.ReadAllText(_path).ReplaceLineEndings("\n");
+        Assert.Contains("\"keys\": {\n    \"Sprint\": [],\n    \"Reload\": [\n      \"F\",\n      \"Mouse 4\"\n    ]\n  }", written);
     }
 
     [Fact]
@@ -80,13 +81,21 @@ public sealed class PlayerSettingsFileTests : IDisposable
         { "unknown mode", """, "displayMode": "fullscreen" """, PlayerSettings.Defaults, "displayMode: expected \"windowed\" or \"borderless\", not \"fullscreen\"; using \"windowed\"" },
         { "from a newer build", """, "hdr": true, "invertY": true""", PlayerSettings.Defaults with { InvertY = true }, "hdr: not a setting of this version; ignored" },
         {
-            "a key that is not one", """, "keys": {"Reload": ["Escape"], "Zoom": ["Z"]}""",
-            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.With(InputNames.Zoom, [BoundControl.Of(Key.Z)]) },
-            "keys.Reload: expected a list of at most 4 keys or mouse buttons such as \"R\" or \"Mouse Left\", not [\"Escape\"]; using the input map's keys"
+            "a key that is not one", """, "keys": {"Reload": ["Escape"], "Forward": ["Z"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.WithKeys(InputNames.Forward, [BoundControl.Of(Key.Z)]) },
+            "keys.Reload: expected a list of at most 2 keys or mouse buttons such as \"R\" or \"Mouse Left\", not [\"Escape\"]; using the input map's keys"
         },
         {
-            "an action that cannot be rebound", """, "keys": {"Pause": ["Space"]}""", PlayerSettings.Defaults,
-            "keys.Pause: not an action that can be rebound; ignored"
+            "three keys", """, "keys": {"Crouch": ["C", "LeftControl", "RightControl"]}""", PlayerSettings.Defaults,
+            "keys.Crouch: expected a list of at most 2 keys or mouse buttons such as \"R\" or \"Mouse Left\", not [\"C\", \"LeftControl\", \"RightControl\"]; using the input map's keys"
+        },
+        {
+            "a mouse button to look with", """, "keys": {"Turn Left": ["Mouse 4"]}""", PlayerSettings.Defaults,
+            "keys.Turn Left: expected a list of at most 2 keys such as \"R\", not [\"Mouse 4\"]; using the input map's keys"
+        },
+        {
+            "an action that cannot be rebound", """, "keys": {"Use": ["Space"]}""", PlayerSettings.Defaults,
+            "keys.Use: not an action that can be rebound; ignored"
         },
         {
             "keys not an object", """, "keys": ["F"]""", PlayerSettings.Defaults,
