@@ -66,3 +66,51 @@ internal sealed class KeyBindingsField(string name) : SettingField(name)
         return controls;
     }
 }
+
+/// <summary>
+/// The player's pad buttons: an object from action name to one pad button written as <see cref="BoundControl"/>
+/// writes it ("Pad X"), or null for none, holding only the actions the player changed.
+/// </summary>
+internal sealed class PadBindingsField(string name) : SettingField(name)
+{
+    public override bool Differs(PlayerSettings a, PlayerSettings b) => !a.Keys.WithKeysOf(KeyBindings.Defaults).Equals(b.Keys.WithKeysOf(KeyBindings.Defaults));
+
+    public override PlayerSettings Take(PlayerSettings into, PlayerSettings from) => into with { Keys = into.Keys.WithPadsOf(from.Keys) };
+
+    public override void Write(Utf8JsonWriter json, PlayerSettings settings)
+    {
+        json.WriteStartObject(Name);
+        foreach (var action in RebindableActions.Names)
+        {
+            if (!settings.Keys.ChangedPads.TryGetValue(action, out var pad)) continue;
+            if (pad is { } p) json.WriteString(action, p.ToString());
+            else json.WriteNull(action);
+        }
+        json.WriteEndObject();
+    }
+
+    public override PlayerSettings Read(JsonElement value, PlayerSettings into, List<string> problems)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"{Name}: expected an object of actions and their pad buttons, not {SettingsText.Echo(value)}; using the input map's pad buttons");
+            return into;
+        }
+        var keys = into.Keys;
+        foreach (var action in value.EnumerateObject())
+        {
+            var shown = $"{Name}.{EchoText.Cut(action.Name)}";
+            if (RebindableActions.Find(action.Name) is not { HasPadSlot: true })
+            {
+                problems.Add($"{shown}: not an action a pad button can be bound to; ignored");
+                continue;
+            }
+            if (action.Value.ValueKind == JsonValueKind.Null) keys = keys.WithPad(action.Name, null);
+            else if (action.Value.ValueKind == JsonValueKind.String && BoundControl.TryParse(action.Value.GetString(), out var pad) && pad.IsPad)
+                keys = keys.WithPad(action.Name, pad);
+            else
+                problems.Add($"{shown}: expected a pad button such as \"Pad X\" or \"Pad RT\", or null for none, not {SettingsText.Echo(action.Value)}; using the input map's");
+        }
+        return into with { Keys = keys };
+    }
+}

@@ -32,6 +32,7 @@ internal static class PlayerSettingsFields
         Flag("vsync", s => s.VSync, (s, v) => s with { VSync = v }),
         Whole("quality", PlayerSettings.LowQuality, PlayerSettings.HighQuality, s => s.Quality, (s, v) => s with { Quality = v }),
         new KeyBindingsField("keys"),
+        new PadBindingsField("pad"),
     ];
 
     private static ValueField<float> Number(string name, float min, float max, Func<PlayerSettings, float> get, Func<PlayerSettings, float, PlayerSettings> set) =>

@@ -43,7 +43,8 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Height = 1080,
             VSync = false,
             Quality = 3,
-            Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Button4)]).WithKeys(InputNames.Sprint, []),
+            Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Button4)]).WithKeys(InputNames.Sprint, [])
+                .WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Y)).WithPad(InputNames.ToggleDeadzoneAiming, null),
         };
         var first = DesktopPlayerSettings.Open(_path);
         PlayerSettings? heard = null;
@@ -58,6 +59,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
         // Only the changed actions are written, so the others follow the input map as it changes.
         var written = System.IO.File.ReadAllText(_path).ReplaceLineEndings("\n");
         Assert.Contains("\"keys\": {\n    \"Sprint\": [],\n    \"Reload\": [\n      \"F\",\n      \"Mouse 4\"\n    ]\n  }", written);
+        Assert.Contains("\"pad\": {\n    \"Reload\": \"Pad Y\",\n    \"Toggle Deadzone Aiming\": null\n  }", written);
     }
 
     [Fact]
@@ -96,6 +98,15 @@ public sealed class PlayerSettingsFileTests : IDisposable
         {
             "an action that cannot be rebound", """, "keys": {"Use": ["Space"]}""", PlayerSettings.Defaults,
             "keys.Use: not an action that can be rebound; ignored"
+        },
+        {
+            "a pad button that is a back key", """, "pad": {"Reload": "Pad B", "Fire": "Pad RB"}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.WithPad(InputNames.Fire, BoundControl.Of(GamepadButton.RightBumper)) },
+            "pad.Reload: expected a pad button such as \"Pad X\" or \"Pad RT\", or null for none, not \"Pad B\"; using the input map's"
+        },
+        {
+            "a pad button to move with", """, "pad": {"Forward": "Pad A"}""", PlayerSettings.Defaults,
+            "pad.Forward: not an action a pad button can be bound to; ignored"
         },
         {
             "keys not an object", """, "keys": ["F"]""", PlayerSettings.Defaults,
