@@ -33,7 +33,7 @@ public sealed class NewWorldTests
             TouchAxes.Register("Horizontal", new Pad());
             GameServices.Analytics = new RecordingAnalytics(calls);
             ControlSettings.TouchControls = true;
-            ControlSettings.InvertLookY = true;
+            ControlSettings.CameraShake = false;
             PlayerCharacter.LevelFailedHook = () => calls.Add("failed");
             MyGameConstants.buttons_Visible = false;
             MyGameConstants.Total_Fish_To_Be_Killed = 12;
@@ -52,7 +52,7 @@ public sealed class NewWorldTests
         Assert.Equal(0f, TouchAxes.GetAxis("Horizontal"));
         Assert.Empty(calls);
         Assert.Null(PlayerCharacter.LevelFailedHook);
-        Assert.Equal((false, false, ControlSettings.DefaultLookSensitivity), (ControlSettings.TouchControls, ControlSettings.InvertLookY, ControlSettings.LookSensitivity));
+        Assert.Equal((false, false, ControlSettings.DefaultLookSensitivity), (ControlSettings.TouchControls, !ControlSettings.CameraShake, ControlSettings.LookSensitivity));
         Assert.Equal((true, 0, 0), (MyGameConstants.buttons_Visible, MyGameConstants.Total_Fish_To_Be_Killed, AdsUtility.CPCheck));
         Assert.Equal(1f, AudioListener.Volume);
     }

@@ -12,18 +12,12 @@ namespace Deepwater.Content.FrontEnd;
 
 /// <summary>
 /// The settings a desktop player expects beyond the volumes and the quality, opened from the settings dialog:
-/// controls (mouse sensitivity, invert-Y, field of view, camera shake and the keys) and display (window mode,
-/// size, vertical sync). Each change applies at once and is saved when its dialog closes.
+/// controls (the mouse's, the scope's and the stick's speed, invert-Y, how aiming works, the stick's dead zone, field
+/// of view, camera shake, view bob and the keys) and display (window mode, size, vertical sync). Each change applies
+/// at once and is saved when its dialog closes.
 /// </summary>
 public static class PlayerSettingsScreens
 {
-    private const float RowHeight = 60f;
-    private const float LabelWidth = 250f;
-    /// <summary>Where a row's control ends: the right edge of a dialog's content.</summary>
-    private const float RowEnd = UiStyle.PanelWidth - 2f * UiStyle.Padding;
-    private const float SliderWidth = 320f;
-    private static readonly Vector2 ToggleSize = new(260f, 48f);
-
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
 
     /// <summary>Builds the dialogs, hidden, on <paramref name="canvas"/>; returns what opens the controls and the display dialogs.</summary>
@@ -37,37 +31,52 @@ public static class PlayerSettingsScreens
         return (() => controls.SetActive(true), () => display.SetActive(true));
     }
 
+    private static readonly (AimMode, string)[] AimModes = [(AimMode.TapOrHold, "Tap or hold"), (AimMode.Hold, "Hold"), (AimMode.Toggle, "Toggle")];
+    private static readonly (ViewBobbing, string)[] Bobbing = [(ViewBobbing.On, "On"), (ViewBobbing.Reduced, "Reduced"), (ViewBobbing.Off, "Off")];
+
     private static GameObject ControlsDialog(GameObject canvas, Action openKeys)
     {
+        const int rows = 9;
         GameObject? root = null;
         var dialog = GameUi.Dialog(canvas, "Controls", "Controls", "",
             [new DialogChoice("Keys", openKeys), new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary)],
-            back: () => root!.SetActive(false), focus: 1, bodyHeight: 0f, contentHeight: 4 * RowHeight);
+            back: () => root!.SetActive(false), focus: 1, bodyHeight: 0f, contentHeight: SettingsRows.Height(rows));
         root = dialog.Root;
-        var view = root.AddComponent<PlayerSettingsView>();
-        var content = dialog.Content!;
-        SliderRow(content, view, 0, "MouseSensitivity", "Mouse sensitivity", PlayerSettings.MinMouseSensitivity, PlayerSettings.MaxMouseSensitivity,
-            s => s.MouseSensitivity, (s, v) => s with { MouseSensitivity = MathF.Round(v, 2) }, v => v.ToString("0.00", CultureInfo.InvariantCulture));
-        ToggleRow(content, view, 1, "InvertY", "Invert Y", s => s.InvertY ? "On" : "Off", s => s with { InvertY = !s.InvertY });
-        SliderRow(content, view, 2, "FieldOfView", "Field of view", PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView,
+        var list = SettingsRows.In(dialog, root.AddComponent<PlayerSettingsView>());
+        list.Slider("MouseSensitivity", "Mouse sensitivity", PlayerSettings.MinMouseSensitivity, PlayerSettings.MaxMouseSensitivity, 0.1f,
+            s => s.MouseSensitivity, (s, v) => s with { MouseSensitivity = MathF.Round(v, 2) }, Times);
+        list.Slider("ScopeSensitivity", "Scope sensitivity", PlayerSettings.MinMouseSensitivity, PlayerSettings.MaxMouseSensitivity, 0.1f,
+            s => s.ScopeSensitivity, (s, v) => s with { ScopeSensitivity = MathF.Round(v, 2) }, Times);
+        list.Toggle("InvertY", "Invert Y", s => s.InvertY ? "On" : "Off", s => s with { InvertY = !s.InvertY });
+        list.Choice("AimMode", "Aim", AimModes, s => s.AimMode, (s, v) => s with { AimMode = v });
+        list.Slider("StickSensitivity", "Stick sensitivity", PlayerSettings.MinMouseSensitivity, PlayerSettings.MaxMouseSensitivity, 0.1f,
+            s => s.StickSensitivity, (s, v) => s with { StickSensitivity = MathF.Round(v, 2) }, Times);
+        list.Slider("StickDeadZone", "Stick dead zone", 0f, PlayerSettings.MaxStickDeadZone, 0.05f,
+            s => s.StickDeadZone, (s, v) => s with { StickDeadZone = MathF.Round(v, 2) }, Percent);
+        list.Slider("FieldOfView", "Field of view (vertical)", PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, 1f,
             s => s.FieldOfView, (s, v) => s with { FieldOfView = MathF.Round(v) }, v => v.ToString("0", CultureInfo.InvariantCulture) + "°");
-        ToggleRow(content, view, 3, "CameraShake", "Camera shake", s => s.CameraShake ? "On" : "Off", s => s with { CameraShake = !s.CameraShake });
+        list.Toggle("CameraShake", "Camera shake", s => s.CameraShake ? "On" : "Off", s => s with { CameraShake = !s.CameraShake });
+        list.Choice("ViewBob", "View bob", Bobbing, s => s.ViewBob, (s, v) => s with { ViewBob = v });
         return root;
     }
 
+    private static string Times(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+
     private static GameObject DisplayDialog(GameObject canvas)
     {
+        const int rows = 3;
         GameObject? root = null;
         var dialog = GameUi.Dialog(canvas, "Display", "Display", "",
             [new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary)],
-            back: () => root!.SetActive(false), bodyHeight: 0f, contentHeight: 3 * RowHeight);
+            back: () => root!.SetActive(false), bodyHeight: 0f, contentHeight: SettingsRows.Height(rows));
         root = dialog.Root;
-        var view = root.AddComponent<PlayerSettingsView>();
-        var content = dialog.Content!;
-        ToggleRow(content, view, 0, "WindowMode", "Window", s => s.DisplayMode == DisplayMode.Windowed ? "Windowed" : "Full screen",
+        var list = SettingsRows.In(dialog, root.AddComponent<PlayerSettingsView>());
+        list.Toggle("WindowMode", "Window", s => s.DisplayMode == DisplayMode.Windowed ? "Windowed" : "Full screen",
             s => s with { DisplayMode = s.DisplayMode == DisplayMode.Windowed ? DisplayMode.BorderlessFullscreen : DisplayMode.Windowed });
-        ToggleRow(content, view, 1, "WindowSize", "Window size", s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} x {s.Height}"), NextSize);
-        ToggleRow(content, view, 2, "VSync", "Vertical sync", s => s.VSync ? "On" : "Off", s => s with { VSync = !s.VSync });
+        list.Toggle("WindowSize", "Window size", s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} x {s.Height}"), NextSize);
+        list.Toggle("VSync", "Vertical sync", s => s.VSync ? "On" : "Off", s => s with { VSync = !s.VSync });
         return root;
     }
 
@@ -76,37 +85,5 @@ public static class PlayerSettingsScreens
     {
         var next = Sizes.FirstOrDefault(size => size.Width * size.Height > s.Width * s.Height, Sizes[0]);
         return s with { Width = next.Width, Height = next.Height };
-    }
-
-    private static void SliderRow(GameObject content, PlayerSettingsView view, int row, string name, string caption, float min, float max,
-        Func<PlayerSettings, float> read, Func<PlayerSettings, float, PlayerSettings> write, Func<float, string> format)
-    {
-        var label = RowLabel(content, row, name, caption);
-        var slider = GameUi.Slider(content, name, min, v => view.Change(s => write(s, v)), Vector2.Zero,
-            new Vector2(RowEnd - SliderWidth / 2f, row * RowHeight + 24f), SliderWidth);
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.KeyStep = 0.05f;
-        view.Shows(s =>
-        {
-            slider.SetValueWithoutNotify(read(s));
-            label.Text = caption + "  " + format(read(s));
-        });
-    }
-
-    private static void ToggleRow(GameObject content, PlayerSettingsView view, int row, string name, string caption,
-        Func<PlayerSettings, string> state, Func<PlayerSettings, PlayerSettings> flip)
-    {
-        RowLabel(content, row, name, caption);
-        var button = GameUi.Button(content, name, "", () => view.Change(flip), Vector2.Zero, new Vector2(RowEnd - ToggleSize.X / 2f, row * RowHeight + 24f),
-            ButtonKind.Secondary, ToggleSize);
-        view.Shows(s => button.Label.Text = state(s));
-    }
-
-    private static UiText RowLabel(GameObject content, int row, string name, string caption)
-    {
-        var label = GameUi.Text(content, name + " Label", caption, TextKind.Body, Vector2.Zero, new Vector2(0f, row * RowHeight + 4f), new Vector2(LabelWidth + 60f, 40f));
-        label.Alignment = TextAlign.Left;
-        return label;
     }
 }

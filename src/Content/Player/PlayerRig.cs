@@ -6,6 +6,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Platform;
 using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Content.Player;
@@ -71,6 +72,7 @@ public sealed class PlayerRig
         (character.RegenerationRate, character.RegenerationDelay) = (diver.HealthRegeneration, diver.RegenerationDelay);
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
+        (input.deadzone, input.lookStickSensitivity) = (ControlSettings.StickDeadZone, ControlSettings.StickSensitivity);
         var motor = root.AddComponent<PlayerMotor>();
         root.AddComponent<HeightBob>().StrokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
@@ -103,6 +105,9 @@ public sealed class PlayerRig
         rig.WeaponCamera = weaponCamera;
 
         var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
+        // The player's scope speed on top of the scoped gun's own slowing on the sights.
+        foreach (var gun in new[] { weapons.Speargun, weapons.HarpoonRifle })
+            if (gun.Scoped) gun.zoomSensitivity *= ControlSettings.ScopeSensitivity;
         rig.WeaponMount = weapons.Mount.Transform;
         var sights = AddIronsights(root, head, weaponCamera, weapons, content);
         camera.FieldOfView = sights.defaultFov;
@@ -141,6 +146,12 @@ public sealed class PlayerRig
         // The player's field of view in place of the tuned one; sprinting widens it as much as the tuning does.
         sights.sprintFov += ControlSettings.FieldOfView - sights.defaultFov;
         sights.defaultFov = ControlSettings.FieldOfView;
+        sights.zoomMode = ControlSettings.AimMode switch
+        {
+            AimMode.Hold => Ironsights.zoomType.hold,
+            AimMode.Toggle => Ironsights.zoomType.toggle,
+            _ => Ironsights.zoomType.both,
+        };
         return sights;
     }
 

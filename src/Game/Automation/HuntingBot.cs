@@ -170,7 +170,8 @@ public sealed class HuntingBot : Behaviour
         var (turn, tilt) = _turn.Towards(look, yaw, pitch, MaxTurnPerSecond * Time.DeltaTime);
         var sensitivity = MathF.Max(0.01f, look.sensitivityAmt);
         World.Input.SetAxisOverride("Mouse X", turn / sensitivity);
-        World.Input.SetAxisOverride("Mouse Y", tilt / sensitivity * (ControlSettings.InvertLookY ? -1f : 1f));
+        // An override stands in for the axis as it reads, past the player's invert-Y.
+        World.Input.SetAxisOverride("Mouse Y", tilt / sensitivity);
         return (Mathf.DeltaAngle(look.rotationX, yaw), pitch - look.rotationY);
     }
 

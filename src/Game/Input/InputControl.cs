@@ -73,6 +73,8 @@ public partial class InputControl : Behaviour
     public float moveXButton;
     public float moveYButton;
     public float deadzone = DefaultDeadZone;
+    /// <summary>The player's speed for the look stick: multiplies its response, after the dead zone and the curve.</summary>
+    public float lookStickSensitivity = 1f;
     public Vector2 moveInput;
     public Vector2 lookInput;
     public float moveX;
@@ -150,8 +152,8 @@ public partial class InputControl : Behaviour
         moveX = moveXButton + moveInput.X;
         moveY = moveYButton + moveInput.Y;
 
-        lookX = StepAxis(InputNames.MouseX, ref _pendingMouseX) + AccelerateInput(lookInput.X);
-        lookY = StepAxis(InputNames.MouseY, ref _pendingMouseY) + AccelerateInput(lookInput.Y);
+        lookX = StepAxis(InputNames.MouseX, ref _pendingMouseX) + AccelerateInput(lookInput.X) * lookStickSensitivity;
+        lookY = StepAxis(InputNames.MouseY, ref _pendingMouseY) + AccelerateInput(lookInput.Y) * lookStickSensitivity;
 
         fireHold = _pendingFire.Take(FireHeld());
         zoomHold = _pendingZoom.Take(ZoomHeld());

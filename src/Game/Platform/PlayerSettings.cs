@@ -10,6 +10,18 @@ public enum DisplayMode
     BorderlessFullscreen,
 }
 
+/// <summary>How the aim control works the sights and the scope.</summary>
+public enum AimMode
+{
+    /// <summary>A tap switches aiming on or off; held, it aims until let go.</summary>
+    TapOrHold,
+    Hold,
+    Toggle,
+}
+
+/// <summary>How much the view bobs with the diver's strokes.</summary>
+public enum ViewBobbing { On, Reduced, Off }
+
 /// <summary>
 /// What a desktop player sets beyond the game's own saved keys (the volumes stay in the key-value store):
 /// look, view, window, picture and keys. Immutable; a settings screen makes a changed copy with
@@ -22,6 +34,7 @@ public sealed record PlayerSettings
     public const float MaxMouseSensitivity = 5f;
     public const float MinFieldOfView = 60f;
     public const float MaxFieldOfView = 100f;
+    public const float MaxStickDeadZone = 0.9f;
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     /// <summary>
@@ -40,14 +53,29 @@ public sealed record PlayerSettings
     /// <summary>Multiplies how far the view turns for a mouse movement; 1 as shipped.</summary>
     public float MouseSensitivity { get; init; } = 1f;
 
-    /// <summary>Looking up with the mouse or stick pulled back.</summary>
+    /// <summary>Multiplies how far the view turns through the scope, on top of the scoped gun's own slowing; 1 as shipped.</summary>
+    public float ScopeSensitivity { get; init; } = 1f;
+
+    /// <summary>Looking up with the mouse or stick pulled back; free aim follows it too.</summary>
     public bool InvertY { get; init; }
+
+    /// <summary>How the aim control works the sights and the scope.</summary>
+    public AimMode AimMode { get; init; } = AimMode.TapOrHold;
+
+    /// <summary>Multiplies how fast the pad's look stick turns the view; 1 as shipped.</summary>
+    public float StickSensitivity { get; init; } = 1f;
+
+    /// <summary>How far the pad's sticks move before they count, as a share of their travel.</summary>
+    public float StickDeadZone { get; init; } = 0.25f;
 
     /// <summary>The view's vertical field of view off the sights, in degrees.</summary>
     public float FieldOfView { get; init; } = 75f;
 
     /// <summary>The view jolts when the player is hurt.</summary>
     public bool CameraShake { get; init; } = true;
+
+    /// <summary>How much the view bobs with the diver's strokes.</summary>
+    public ViewBobbing ViewBob { get; init; } = ViewBobbing.On;
 
     /// <summary>A level's result buzzes the gamepad and shakes the view for a moment, as a phone vibrates.</summary>
     public bool Vibration { get; init; } = true;

@@ -123,10 +123,13 @@ internal sealed class MenuFixture : IDisposable
 
     public string Text(string path) => Find(path).GetComponent<UiText>()!.Text;
 
-    /// <summary>Clicks as the mouse would, and runs the frame after.</summary>
+    /// <summary>Clicks as the mouse would, scrolled into view first when it lies in a list, and runs the frame after.</summary>
     public void Click(string path)
     {
-        Assert.Null(Host.World.Ui.Click(Button(path)));
+        var button = Button(path);
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+            t.GameObject.GetComponent<UiScrollView>()?.Reveal(button);
+        Assert.Null(Host.World.Ui.Click(button));
         Host.StepFrame();
     }
 

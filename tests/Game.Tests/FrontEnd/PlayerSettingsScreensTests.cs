@@ -26,15 +26,24 @@ public sealed class PlayerSettingsScreensTests : IDisposable
     {
         _menu.Click("MenuCanvas/Settings/Panel/Buttons/Controls");
 
-        _menu.Click("MenuCanvas/Controls/Panel/Content/InvertY");
-        _menu.Click("MenuCanvas/Controls/Panel/Content/CameraShake");
-        var sensitivity = _menu.Find("MenuCanvas/Controls/Panel/Content/MouseSensitivity").GetComponent<UiSlider>()!;
+        const string rows = "MenuCanvas/Controls/Panel/Content/List/Rows/";
+        _menu.Click(rows + "InvertY");
+        _menu.Click(rows + "CameraShake");
+        _menu.Click(rows + "AimMode");
+        _menu.Click(rows + "ViewBob");
+        _menu.Click(rows + "ViewBob");
+        _menu.Find(rows + "StickDeadZone").GetComponent<UiSlider>()!.Value = 0.4f;
+        var sensitivity = _menu.Find(rows + "MouseSensitivity").GetComponent<UiSlider>()!;
         sensitivity.Value = 2.5f;
         sensitivity.Value = 3f;
 
-        Assert.Equal((true, false, 3f), (_settings.Current.InvertY, _settings.Current.CameraShake, _settings.Current.MouseSensitivity));
-        Assert.Equal(("On", "Off"), (_menu.Text("MenuCanvas/Controls/Panel/Content/InvertY/Label"), _menu.Text("MenuCanvas/Controls/Panel/Content/CameraShake/Label")));
-        Assert.Equal("Mouse sensitivity  3.00", _menu.Text("MenuCanvas/Controls/Panel/Content/MouseSensitivity Label"));
+        var now = _settings.Current;
+        Assert.Equal((true, false, 3f), (now.InvertY, now.CameraShake, now.MouseSensitivity));
+        Assert.Equal((AimMode.Hold, ViewBobbing.Off, 0.4f), (now.AimMode, now.ViewBob, now.StickDeadZone));
+        Assert.Equal(("Hold", "Off"), (_menu.Text(rows + "AimMode/Label"), _menu.Text(rows + "ViewBob/Label")));
+        Assert.Equal(("Stick dead zone  40%", "Field of view (vertical)  75°"), (_menu.Text(rows + "StickDeadZone Label"), _menu.Text(rows + "FieldOfView Label")));
+        Assert.Equal(("On", "Off"), (_menu.Text(rows + "InvertY/Label"), _menu.Text(rows + "CameraShake/Label")));
+        Assert.Equal("Mouse sensitivity  3.00", _menu.Text(rows + "MouseSensitivity Label"));
         Assert.Equal(0, _settings.Saves);
         _menu.Press(Key.Escape);
         Assert.False(_menu.Shown("MenuCanvas/Controls"));
@@ -47,13 +56,13 @@ public sealed class PlayerSettingsScreensTests : IDisposable
     {
         _menu.Click("MenuCanvas/Settings/Panel/Buttons/Display");
 
-        _menu.Click("MenuCanvas/Display/Panel/Content/WindowMode");
-        _menu.Click("MenuCanvas/Display/Panel/Content/WindowSize");
-        _menu.Click("MenuCanvas/Display/Panel/Content/VSync");
+        _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/WindowMode");
+        _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/WindowSize");
+        _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/VSync");
 
         var now = _settings.Current;
         Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false), (now.DisplayMode, now.Width, now.Height, now.VSync));
-        Assert.Equal(("Full screen", "1600 x 900", "Off"), (_menu.Text("MenuCanvas/Display/Panel/Content/WindowMode/Label"),
-            _menu.Text("MenuCanvas/Display/Panel/Content/WindowSize/Label"), _menu.Text("MenuCanvas/Display/Panel/Content/VSync/Label")));
+        Assert.Equal(("Full screen", "1600 x 900", "Off"), (_menu.Text("MenuCanvas/Display/Panel/Content/List/Rows/WindowMode/Label"),
+            _menu.Text("MenuCanvas/Display/Panel/Content/List/Rows/WindowSize/Label"), _menu.Text("MenuCanvas/Display/Panel/Content/List/Rows/VSync/Label")));
     }
 }
