@@ -43,6 +43,11 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Height = 1080,
             VSync = false,
             Quality = 3,
+            ScopeSensitivity = 0.5f,
+            AimMode = AimMode.Toggle,
+            StickSensitivity = 2.25f,
+            StickDeadZone = 0.1f,
+            ViewBob = ViewBobbing.Reduced,
             Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Button4)]).WithKeys(InputNames.Sprint, [])
                 .WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Y)).WithPad(InputNames.ToggleDeadzoneAiming, null),
         };
@@ -81,6 +86,11 @@ public sealed class PlayerSettingsFileTests : IDisposable
         { "wrong type", """, "vsync": "yes", "width": 800""", PlayerSettings.Defaults with { Width = 800 }, "vsync: expected true or false, not \"yes\"; using true" },
         { "not whole", """, "quality": 2.5""", PlayerSettings.Defaults, "quality: expected a whole number from 1 to 3, not 2.5; using 2" },
         { "unknown mode", """, "displayMode": "fullscreen" """, PlayerSettings.Defaults, "displayMode: expected \"windowed\" or \"borderless\", not \"fullscreen\"; using \"windowed\"" },
+        {
+            "an aim that is no choice", """, "aimMode": "press", "viewBob": "off" """, PlayerSettings.Defaults with { ViewBob = ViewBobbing.Off },
+            "aimMode: expected \"tapOrHold\" or \"hold\" or \"toggle\", not \"press\"; using \"tapOrHold\""
+        },
+        { "a dead zone past the stick", """, "stickDeadZone": 1""", PlayerSettings.Defaults, "stickDeadZone: expected a number from 0 to 0.9, not 1; using 0.25" },
         { "from a newer build", """, "hdr": true, "invertY": true""", PlayerSettings.Defaults with { InvertY = true }, "hdr: not a setting of this version; ignored" },
         {
             "a key that is not one", """, "keys": {"Reload": ["Escape"], "Forward": ["Z"]}""",
