@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Deepwater.Engine;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
@@ -18,7 +19,8 @@ namespace Deepwater.Content.FrontEnd;
 /// </summary>
 public static class PlayerSettingsScreens
 {
-    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+    private static readonly (int Width, int Height)[] Sizes =
+        [(800, 450), (960, 540), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
 
     /// <summary>Builds the dialogs, hidden, on <paramref name="canvas"/>; returns what opens the controls and the display dialogs.</summary>
     public static (Action Controls, Action Display) Build(GameObject canvas, InputMap shippedMap)
@@ -66,24 +68,38 @@ public static class PlayerSettingsScreens
 
     private static GameObject DisplayDialog(GameObject canvas)
     {
-        const int rows = 3;
+        const int rows = 5;
         GameObject? root = null;
         var dialog = GameUi.Dialog(canvas, "Display", "Display", "",
             [new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary)],
             back: () => root!.SetActive(false), bodyHeight: 0f, contentHeight: SettingsRows.Height(rows));
         root = dialog.Root;
-        var list = SettingsRows.In(dialog, root.AddComponent<PlayerSettingsView>());
+        var view = root.AddComponent<PlayerSettingsView>();
+        var list = SettingsRows.In(dialog, view);
         list.Toggle("WindowMode", "Window", s => s.DisplayMode == DisplayMode.Windowed ? "Windowed" : "Full screen",
             s => s with { DisplayMode = s.DisplayMode == DisplayMode.Windowed ? DisplayMode.BorderlessFullscreen : DisplayMode.Windowed });
-        list.Toggle("WindowSize", "Window size", s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} x {s.Height}"), NextSize);
+        list.Toggle("WindowSize", "Window size", s => string.Create(CultureInfo.InvariantCulture, $"{s.Width} x {s.Height}"), s => NextSize(s, view.World.Screen));
         list.Toggle("VSync", "Vertical sync", s => s.VSync ? "On" : "Off", s => s with { VSync = !s.VSync });
+        list.Choice("FrameCap", "Frame cap", FrameCaps, s => s.FrameCap, (s, v) => s with { FrameCap = v });
+        list.Choice("RenderScale", "Render scale", RenderScales, s => s.RenderScale, (s, v) => s with { RenderScale = v }, Percent);
         return root;
     }
 
-    /// <summary>The next of the common window sizes after the current one.</summary>
-    private static PlayerSettings NextSize(PlayerSettings s)
+    private static readonly (int, string)[] FrameCaps =
+        [.. PlayerSettings.FrameCaps.Select(c => (c, c == 0 ? "Unlimited" : c.ToString(CultureInfo.InvariantCulture) + " fps"))];
+
+    private static readonly (float, string)[] RenderScales =
+        [(0f, "As the quality"), .. new[] { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f }.Select(v => (v, Percent(v)))];
+
+    /// <summary>
+    /// The next of the common window sizes after the current one that fits the monitor the window is on (every one
+    /// where there is no monitor to ask), back to the smallest after the largest.
+    /// </summary>
+    private static PlayerSettings NextSize(PlayerSettings s, ScreenInfo screen)
     {
-        var next = Sizes.FirstOrDefault(size => size.Width * size.Height > s.Width * s.Height, Sizes[0]);
+        var fitting = Sizes.Where(size => screen.MonitorWidth <= 0 || (size.Width <= screen.MonitorWidth && size.Height <= screen.MonitorHeight)).ToList();
+        if (fitting.Count == 0) return s;
+        var next = fitting.FirstOrDefault(size => size.Width * size.Height > s.Width * s.Height, fitting[0]);
         return s with { Width = next.Width, Height = next.Height };
     }
 }

@@ -66,9 +66,12 @@ internal sealed class SettingsRows
         _view.Shows(s => button.Label.Text = state(s));
     }
 
-    /// <summary>A button that steps through <paramref name="choices"/> in order, each shown by its caption.</summary>
+    /// <summary>
+    /// A button that steps through <paramref name="choices"/> in order, each shown by its caption; a value that is none
+    /// of them (written in the settings file by hand) is shown by <paramref name="other"/> and steps to the first.
+    /// </summary>
     public void Choice<T>(string name, string caption, IReadOnlyList<(T Value, string Caption)> choices, Func<PlayerSettings, T> read,
-        Func<PlayerSettings, T, PlayerSettings> write) where T : struct
+        Func<PlayerSettings, T, PlayerSettings> write, Func<T, string>? other = null) where T : struct
     {
         int IndexOf(PlayerSettings s)
         {
@@ -76,7 +79,7 @@ internal sealed class SettingsRows
                 if (EqualityComparer<T>.Default.Equals(choices[i].Value, read(s))) return i;
             return -1;
         }
-        Toggle(name, caption, s => IndexOf(s) is var i and >= 0 ? choices[i].Caption : "",
+        Toggle(name, caption, s => IndexOf(s) is var i and >= 0 ? choices[i].Caption : other?.Invoke(read(s)) ?? "",
             s => write(s, choices[(IndexOf(s) + 1) % choices.Count].Value));
     }
 

@@ -23,16 +23,16 @@ internal static class WindowRun
         // Waited for even when the window failed, so that the settings file is not left half written.
         var settings = reading.GetAwaiter().GetResult();
         if (window is null) return ExitCodes.Failure;
-        window.Fit(settings);
         var pacing = FramePacing.FromEnvironment();
+        window.Fit(settings, framesPaced: pacing is not null);
         pacing?.Start();
 
         var audio = AudioOutput.Open(options.NoAudio, out var device);
         using var audioDevice = device;
         var input = new RaylibInputDevice();
         var world = new World(pacing?.Clock ?? new StopwatchClock(), input);
-        using var renderer = new SceneRenderer(RenderQuality.ForLevel(settings.Current.Quality), AppContext.BaseDirectory);
-        void FollowQuality(PlayerSettings changed) => renderer.Quality = RenderQuality.ForLevel(changed.Quality);
+        using var renderer = new SceneRenderer(RenderQuality.For(settings.Current), AppContext.BaseDirectory);
+        void FollowQuality(PlayerSettings changed) => renderer.Quality = RenderQuality.For(changed);
         settings.Changed += FollowQuality;
         try
         {

@@ -12,9 +12,9 @@ namespace Deepwater.Desktop.Window;
 /// The game's native window: resizable, with the game's title and icon, Escape left to the game. It opens
 /// hidden while the player's settings are still being read, takes their size and display mode, and shows
 /// itself with its first drawn frame; then it follows their display settings as they change (borderless
-/// fullscreen, size, vertical sync); F11 or Alt+Enter switches fullscreen through those settings. Once a
-/// frame it hands its size, density and focus to the engine and captures the cursor while the game wants
-/// mouse look.
+/// fullscreen, size, vertical sync, frame cap); F11 or Alt+Enter switches fullscreen through those settings. A size
+/// is kept to the monitor the window is on, and the window to that monitor. Once a frame it hands its size, its
+/// monitor's size, density and focus to the engine and captures the cursor while the game wants mouse look.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -24,6 +24,8 @@ internal sealed class GameWindow : IDisposable
     private readonly int _openedHeight;
     private IPlayerSettingsService? _settings;
     private PlayerSettings? _shown;
+    /// <summary>A measurement holds the frame rate itself; the player's cap then waits.</summary>
+    private bool _framesPaced;
     private readonly MouseJumps _mouseJumps = new();
     private bool _cursorCaptured;
 
@@ -63,16 +65,14 @@ internal sealed class GameWindow : IDisposable
     /// Gives the still hidden window the settings' size, vertical sync and display mode, and follows them
     /// from then on.
     /// </summary>
-    public void Fit(IPlayerSettingsService settings)
+    /// <param name="framesPaced">A measurement holds the frame rate (<see cref="FramePacing"/>), so the player's cap is left alone.</param>
+    public void Fit(IPlayerSettingsService settings, bool framesPaced = false)
     {
         var wanted = settings.Current;
+        _framesPaced = framesPaced;
         if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        if (wanted.Width != _openedWidth || wanted.Height != _openedHeight)
-        {
-            Raylib.SetWindowSize(wanted.Width, wanted.Height);
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - wanted.Width) / 2, (Raylib.GetMonitorHeight(monitor) - wanted.Height) / 2);
-        }
+        Cap(wanted.FrameCap);
+        if (wanted.Width != _openedWidth || wanted.Height != _openedHeight) Resize(wanted, centre: true);
         if (wanted.DisplayMode == DisplayMode.BorderlessFullscreen) Raylib.ToggleBorderlessWindowed();
         // The window system's answer to the resize, before the first frame reads the size.
         Raylib.PollInputEvents();
@@ -110,6 +110,8 @@ internal sealed class GameWindow : IDisposable
         screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         screen.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
         screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var monitor = Raylib.GetCurrentMonitor();
+        (screen.MonitorWidth, screen.MonitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 
         world.Focus.Report(Raylib.IsWindowFocused());
 
@@ -130,11 +132,36 @@ internal sealed class GameWindow : IDisposable
             if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+        if (wanted.FrameCap != was.FrameCap) Cap(wanted.FrameCap);
         var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (fullscreen != (wanted.DisplayMode == DisplayMode.BorderlessFullscreen)) Raylib.ToggleBorderlessWindowed();
         // Leaving fullscreen gives back the window's old size; a size chosen meanwhile wins.
         if (wanted.DisplayMode == DisplayMode.Windowed && (fullscreen || wanted.Width != was.Width || wanted.Height != was.Height))
-            Raylib.SetWindowSize(wanted.Width, wanted.Height);
+            Resize(wanted, centre: false);
+    }
+
+    private void Cap(int framesASecond)
+    {
+        if (!_framesPaced) Raylib.SetTargetFPS(framesASecond);
+    }
+
+    /// <summary>
+    /// The settings' size, no larger than the monitor the window is on (a file from a bigger screen), centred on it
+    /// when asked or when it would reach past its edges, so the button just pressed stays in reach.
+    /// </summary>
+    private static void Resize(PlayerSettings wanted, bool centre)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var width = monitorWidth > 0 ? Math.Min(wanted.Width, monitorWidth) : wanted.Width;
+        var height = monitorHeight > 0 ? Math.Min(wanted.Height, monitorHeight) : wanted.Height;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var at = Raylib.GetWindowPosition();
+        var x = (int)at.X;
+        var y = (int)at.Y;
+        if (centre || x < origin.X || y < origin.Y || x + width > origin.X + monitorWidth || y + height > origin.Y + monitorHeight)
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
     public void Dispose()

@@ -8,6 +8,9 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch; 96 is a plain desktop monitor.</summary>
     public float Dpi { get; set; } = 96f;
     public bool Fullscreen { get; set; }
+    /// <summary>The size of the monitor the window is on, in pixels; 0 where there is none to ask (a headless run).</summary>
+    public int MonitorWidth { get; set; }
+    public int MonitorHeight { get; set; }
 }
 
 /// <summary>Screen metrics as the game reads them.</summary>

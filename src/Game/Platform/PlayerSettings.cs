@@ -44,6 +44,9 @@ public sealed record PlayerSettings
     public const int MinWidth = 800;
     public const int MinHeight = 450;
     public const int MaxSize = 16384;
+    /// <summary>The frame caps offered, frames a second; 0 leaves the frame rate to the machine (and vertical sync).</summary>
+    public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
+    public const float MinRenderScale = 0.5f;
     public const int LowQuality = 1;
     public const int MediumQuality = 2;
     public const int HighQuality = 3;
@@ -89,6 +92,12 @@ public sealed record PlayerSettings
 
     /// <summary>Frames wait for the monitor's refresh, so the picture never tears.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>Frames a second the game draws at most, one of <see cref="FrameCaps"/>; 0 for no cap.</summary>
+    public int FrameCap { get; init; }
+
+    /// <summary>The share of the window the world is drawn at (<see cref="MinRenderScale"/> to 1), or 0 for the graphics preset's own.</summary>
+    public float RenderScale { get; init; }
 
     /// <summary>Graphics quality: <see cref="LowQuality"/>, <see cref="MediumQuality"/> or <see cref="HighQuality"/>.</summary>
     public int Quality { get; init; } = MediumQuality;

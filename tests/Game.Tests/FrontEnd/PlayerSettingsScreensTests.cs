@@ -52,17 +52,38 @@ public sealed class PlayerSettingsScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_display_switches_window_mode_size_and_vertical_sync()
+    public void The_display_switches_window_mode_size_vertical_sync_frame_cap_and_render_scale()
     {
+        const string rows = "MenuCanvas/Display/Panel/Content/List/Rows/";
         _menu.Click("MenuCanvas/Settings/Panel/Buttons/Display");
 
-        _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/WindowMode");
-        _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/WindowSize");
-        _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/VSync");
+        _menu.Click(rows + "WindowMode");
+        _menu.Click(rows + "WindowSize");
+        _menu.Click(rows + "VSync");
+        _menu.Click(rows + "FrameCap");
+        _menu.Click(rows + "FrameCap");
+        _menu.Click(rows + "RenderScale");
 
         var now = _settings.Current;
-        Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false), (now.DisplayMode, now.Width, now.Height, now.VSync));
-        Assert.Equal(("Full screen", "1600 x 900", "Off"), (_menu.Text("MenuCanvas/Display/Panel/Content/List/Rows/WindowMode/Label"),
-            _menu.Text("MenuCanvas/Display/Panel/Content/List/Rows/WindowSize/Label"), _menu.Text("MenuCanvas/Display/Panel/Content/List/Rows/VSync/Label")));
+        Assert.Equal((DisplayMode.BorderlessFullscreen, 1366, 768, false), (now.DisplayMode, now.Width, now.Height, now.VSync));
+        Assert.Equal((60, 0.5f), (now.FrameCap, now.RenderScale));
+        Assert.Equal(("Full screen", "1366 x 768", "Off", "60 fps", "50%"), (_menu.Text(rows + "WindowMode/Label"), _menu.Text(rows + "WindowSize/Label"),
+            _menu.Text(rows + "VSync/Label"), _menu.Text(rows + "FrameCap/Label"), _menu.Text(rows + "RenderScale/Label")));
+    }
+
+    [Fact]
+    public void Only_window_sizes_that_fit_the_monitor_are_offered()
+    {
+        var screen = _menu.Host.World.Screen;
+        (screen.MonitorWidth, screen.MonitorHeight) = (1280, 720);
+        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Display");
+        var sizes = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/WindowSize");
+            sizes.Add($"{_settings.Current.Width}x{_settings.Current.Height}");
+        }
+
+        Assert.Equal(["800x450", "960x540", "1280x720", "800x450"], sizes);
     }
 }
