@@ -35,6 +35,12 @@ internal static class PlayerSettingsFields
         Number("stickSensitivity", PlayerSettings.MinMouseSensitivity, PlayerSettings.MaxMouseSensitivity, s => s.StickSensitivity, (s, v) => s with { StickSensitivity = v }),
         Number("stickDeadZone", 0f, PlayerSettings.MaxStickDeadZone, s => s.StickDeadZone, (s, v) => s with { StickDeadZone = v }),
         Named("viewBob", Bobbing, s => s.ViewBob, (s, v) => s with { ViewBob = v }),
+        new ValueField<int>("frameCap", s => s.FrameCap, (s, v) => s with { FrameCap = v }, (json, n, v) => json.WriteNumber(n, v),
+            value => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) && PlayerSettings.FrameCaps.Contains(i) ? i : null,
+            string.Join(", ", PlayerSettings.FrameCaps.Where(c => c > 0)) + " or 0 (no cap)", SettingsText.Show),
+        new ValueField<float>("renderScale", s => s.RenderScale, (s, v) => s with { RenderScale = v }, (json, n, v) => json.WriteNumber(n, v),
+            value => value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && (f == 0f || f is >= PlayerSettings.MinRenderScale and <= 1f) ? f : null,
+            $"a number from {SettingsText.Show(PlayerSettings.MinRenderScale)} to 1, or 0 for the quality's own", SettingsText.Show),
     ];
 
     /// <summary>A setting that takes one of a few names, as <c>"windowed"</c> or <c>"borderless"</c>.</summary>

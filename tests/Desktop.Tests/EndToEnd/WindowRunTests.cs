@@ -25,6 +25,22 @@ public sealed class WindowRunTests
     }
 
     [XvfbFact]
+    public void A_frame_cap_from_the_settings_holds_the_window_to_it()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("data"));
+        File.WriteAllText(dir.File("data/settings.json"), """{"format": "deepwater-settings", "version": 1, "frameCap": 30, "vsync": false}""");
+
+        var run = AppProcess.Run(["--frames", "60", "--data-dir", dir.File("data"), "--no-audio", "--scene", "TestDive"], underXvfb: true,
+            new Dictionary<string, string?> { [FrameReport.Variable] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // A cap only ever slows the frames: a loaded machine may draw them slower still, never faster.
+        var median = double.Parse(run.Stdout.Split("median ")[1].Split(" ms")[0], CultureInfo.InvariantCulture);
+        Assert.True(median > 30.0, $"median frame {median} ms at a cap of 30: {run.Stdout}");
+    }
+
+    [XvfbFact]
     public void Hundreds_of_fish_are_drawn_in_batches_in_their_own_colours_and_the_frame_loop_allocates_nothing()
     {
         using var dir = new TempFolder();
