@@ -1,3 +1,4 @@
+using Deepwater.Content.Audio;
 using Deepwater.Content.Fish;
 using Deepwater.Content.FrontEnd;
 using Deepwater.Content.Levels;
@@ -19,6 +20,9 @@ public sealed record GameContent(
     InputMap InputMap, FishKinds Fish, WeaponTunings Weapons, DiverTuning Diver, LevelsFile Levels, FrontEndTexts FrontEnd,
     ConsentProfiles Consent, SoundBank Sounds)
 {
+    /// <summary>What the captions say.</summary>
+    public CaptionTexts Captions { get; } = new();
+
     /// <summary>Where the files ship: the Data folder beside the program.</summary>
     public static string ShippedFolder => ContentDocument.ShippedFolder;
 

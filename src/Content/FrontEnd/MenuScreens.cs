@@ -105,16 +105,21 @@ public static class MenuScreens
         return panel;
     }
 
-    /// <summary>The two volumes, the three quality buttons with their check marks, the way to the desktop's other settings, and Close.</summary>
+    /// <summary>
+    /// The two volumes, the three quality buttons with their check marks, captions in one click, the way to the
+    /// desktop's other settings, and Close, in a list that scrolls when the window is short of room for it.
+    /// </summary>
     private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
     {
+        const float qualityEnd = 215f;
         var close = new DialogChoice("Close", () => menu.settingsDialoug(false), ButtonKind.Primary);
         DialogChoice[] more = [new DialogChoice("Controls", controls), new DialogChoice("Display", display)];
         DialogChoice[] choices = privacyReview is null ? [.. more, close] : [.. more, new DialogChoice("Privacy", privacyReview), close];
         var dialog = GameUi.Dialog(canvas, "Settings", "Settings", "", choices,
-            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: 215f);
+            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: qualityEnd + AccessRows * SettingsRows.RowHeight);
         menu.settings_Dialoug = dialog.Root;
-        var content = dialog.Content!;
+        var rows = SettingsRows.In(dialog, dialog.Root.AddComponent<PlayerSettingsView>(), top: qualityEnd);
+        var content = rows.Rows;
         var left = new Vector2(0f, 0f);
         menu.volumeSilder_ref = VolumeRow(content, "Volume", "Volume", 20f, () => SoundManager_Script.Existing?.changeVolume());
         menu.musicSilder_ref = VolumeRow(content, "Music", "Music", 90f, () => SoundManager_Script.Existing?.changeMusic_Vol());
@@ -138,7 +143,11 @@ public static class MenuScreens
             checks[i] = check.GameObject;
         }
         (menu.lowCheck, menu.mediumCheck, menu.highCheck) = (checks[0], checks[1], checks[2]);
+        rows.Toggle("Captions", "Captions", s => s.Captions ? "On" : "Off", s => s with { Captions = !s.Captions });
     }
+
+    /// <summary>The settings dialog's rows under the quality buttons: captions.</summary>
+    private const int AccessRows = 1;
 
     private static UiSlider VolumeRow(GameObject content, string name, string caption, float y, Action changed)
     {

@@ -22,19 +22,27 @@ internal sealed class SettingsRows
     private readonly UiScrollView _list;
     private readonly PlayerSettingsView _view;
     private readonly float _end;
+    private readonly float _top;
     private int _count;
 
-    private SettingsRows(UiScrollView list, GameObject rows, PlayerSettingsView view, float width)
+    private SettingsRows(UiScrollView list, GameObject rows, PlayerSettingsView view, float width, float top)
     {
-        (_list, _rows, _view, _end) = (list, rows, view, width - 12f);
+        (_list, _rows, _view, _end, _top) = (list, rows, view, width - 12f, top);
+        _list.ContentHeight = top;
     }
 
-    /// <summary>A list over a dialog's content area, <paramref name="width"/> wide, showing <paramref name="view"/>'s settings.</summary>
-    public static SettingsRows In(DialogView dialog, PlayerSettingsView view, float width = UiStyle.PanelWidth - 2f * UiStyle.Padding)
+    /// <summary>
+    /// A list over a dialog's content area, <paramref name="width"/> wide, showing <paramref name="view"/>'s settings; the
+    /// rows start at <paramref name="top"/>, leaving room above them for what the dialog places itself.
+    /// </summary>
+    public static SettingsRows In(DialogView dialog, PlayerSettingsView view, float width = UiStyle.PanelWidth - 2f * UiStyle.Padding, float top = 0f)
     {
         var (list, rows) = GameUi.ScrollList(dialog.Content!, "List");
-        return new SettingsRows(list, rows, view, width);
+        return new SettingsRows(list, rows, view, width, top);
     }
+
+    /// <summary>What scrolls: the rows' parent, where a dialog places what goes above them.</summary>
+    public GameObject Rows => _rows;
 
     /// <summary>The height of <paramref name="rows"/> rows, the content a dialog asks room for.</summary>
     public static float Height(int rows) => rows * RowHeight;
@@ -85,8 +93,8 @@ internal sealed class SettingsRows
 
     private float Next()
     {
-        var y = _count++ * RowHeight;
-        _list.ContentHeight = _count * RowHeight;
+        var y = _top + _count++ * RowHeight;
+        _list.ContentHeight = _top + _count * RowHeight;
         return y;
     }
 

@@ -24,7 +24,7 @@ public static class GameplayScene
     public static void Build(GameContent content)
     {
         var levels = content.Levels;
-        var fish = new FishTemplates(content.Fish, content.Sounds);
+        var fish = new FishTemplates(content.Fish, content.Sounds, content.Captions);
         var diver = PlayerRig.Build(Vector3.Zero, Quaternion.Identity, content);
         diver.MainCamera.GetComponent<Camera>()!.CullingMask &= ~ObjectivePreview.Mask;
 
@@ -40,6 +40,7 @@ public static class GameplayScene
         var timer = screen.AddComponent<TimeScript>();
         // Held from the start, so a cut-scene doesn't eat into the time; the objective's OK starts it.
         timer.Stop = true;
+        (timer.TickSnd, timer.TickCaptions) = (content.Sounds.CountdownTick, content.Captions.Countdown);
         controller.totalLevels = levelObjects;
         controller.SoundMangaer = SoundManagerTemplate.Create(content.Sounds);
         controller.GP_sound = Ambience(content.Sounds);
@@ -51,7 +52,9 @@ public static class GameplayScene
         foreach (var level in levelObjects)
         {
             if (level is null) continue;
-            level.GetComponent<LevelModels>()!.GP = controller;
+            var models = level.GetComponent<LevelModels>()!;
+            models.GP = controller;
+            (models.KillCaptions, models.WrongKindCaptions) = (content.Captions.Kill, content.Captions.WrongKind);
             level.GetComponent<LevelCountdownDisplay>()!.Timer = timer;
         }
     }

@@ -39,7 +39,7 @@ public static class TestLevel
         var cage = Cage.Build(SurfaceHeight - cageFloor - CageMesh.Height - 1.4f, raised: false);
         cage.Transform.Position = new Vector3(CageSpot.X, cageFloor, CageSpot.Z);
         var level = new GameObject(LevelName);
-        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish, content.Sounds), fishCount);
+        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish, content.Sounds, content.Captions), fishCount);
         AddDiver(seabed, content);
     }
 

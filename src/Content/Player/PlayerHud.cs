@@ -20,6 +20,10 @@ public static class PlayerHud
     private const float CounterLift = 66f;
     private const float HealthRow = -22f;
     private const float AirRow = -46f;
+    private const float CaptionBottom = -142f;
+    private const float CaptionStep = 34f;
+    private const float CaptionWidth = 520f;
+    private const float CaptionHeight = 30f;
 
     /// <param name="diver">The air's warnings.</param>
     public static KitHud Build(GameObject root, PlayerCharacter character, DiverTuning diver)
@@ -68,7 +72,28 @@ public static class PlayerHud
         air.SetActive(false);
         Menu(obj, character);
         DangerOverlay.Build(obj, readouts, character, hud.AirBar, diver);
+        CaptionLines(obj);
         return hud;
+    }
+
+    /// <summary>The captions of what is heard, above the counts at the bottom centre, each on a dark band so it reads over sand and water.</summary>
+    private static void CaptionLines(GameObject hud)
+    {
+        var line = hud.AddComponent<CaptionLine>();
+        line.Lines = new UiText[Deepwater.Engine.Audio.Captions.Lines];
+        for (var i = 0; i < line.Lines.Length; i++)
+        {
+            var band = Element<UiImage>(hud, "Caption " + (i + 1));
+            band.Place(new Vector2(0.5f, 1f), new Vector2(0f, CaptionBottom - i * CaptionStep), new Vector2(CaptionWidth, CaptionHeight), new Vector2(0.5f, 1f));
+            band.Color = new Color(0.01f, 0.04f, 0.07f, 0.7f);
+            band.Roundness = 0.5f;
+            band.RaycastTarget = false;
+            var text = GameUi.Text(band.GameObject, "Text", "", TextKind.HudLabel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CaptionWidth - 24f, CaptionHeight - 4f));
+            text.FontSize = 22f;
+            text.Color = UiStyle.Text;
+            band.GameObject.SetActive(false);
+            line.Lines[i] = text;
+        }
     }
 
     /// <summary>An icon and a word in the bar's colour at its left end, so that the bars read apart from each other and from the counts.</summary>

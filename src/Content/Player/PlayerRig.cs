@@ -66,6 +66,7 @@ public sealed class PlayerRig
         character.DrownSnd = sounds.Drown;
         character.LowAirSnd = sounds.LowAir;
         character.ChokeSnd = sounds.Choke;
+        (character.LowAirCaption, character.ChokeCaption) = (content.Captions.LowAir, content.Captions.Choking);
         var diver = content.Diver;
         (character.Oxygen, character.MaximumOxygen, character.LowAirSeconds) = (diver.MaximumOxygen, diver.MaximumOxygen, diver.LowAirSeconds);
         (character.OutOfAirLine, character.OwnChargeLine) = (diver.OutOfAirLine, diver.OwnChargeLine);
@@ -105,9 +106,12 @@ public sealed class PlayerRig
         rig.WeaponCamera = weaponCamera;
 
         var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
-        // The player's scope speed on top of the scoped gun's own slowing on the sights.
         foreach (var gun in new[] { weapons.Speargun, weapons.HarpoonRifle })
+        {
+            // The player's scope speed on top of the scoped gun's own slowing on the sights.
             if (gun.Scoped) gun.zoomSensitivity *= ControlSettings.ScopeSensitivity;
+            gun.ReloadedCaption = content.Captions.Reloaded;
+        }
         rig.WeaponMount = weapons.Mount.Transform;
         var sights = AddIronsights(root, head, weaponCamera, weapons, content);
         camera.FieldOfView = sights.defaultFov;

@@ -33,6 +33,8 @@ public sealed class SoundBank
     public AudioClip LevelFailed => _clips[nameof(LevelFailed)];
     /// <summary>The air gauge's alarm while the air runs low.</summary>
     public AudioClip LowAir => _clips[nameof(LowAir)];
+    /// <summary>Each of a countdown's last seconds.</summary>
+    public AudioClip CountdownTick => _clips[nameof(CountdownTick)];
 
     public AudioClip SpeargunShot => _clips[nameof(SpeargunShot)];
     public AudioClip RifleShot => _clips[nameof(RifleShot)];
@@ -93,6 +95,7 @@ public sealed class SoundBank
             new(nameof(LevelCompleted), Jingles.LevelCompleted, 0f, Cue: true),
             new(nameof(LevelFailed), Jingles.LevelFailed, 0f, Cue: true),
             new(nameof(LowAir), Jingles.LowAir, 0f, Cue: true),
+            new(nameof(CountdownTick), Jingles.CountdownTick, -6f),
             new(nameof(SpeargunShot), WeaponSounds.SpeargunShot, 0f, Cue: true),
             new(nameof(RifleShot), WeaponSounds.RifleShot, 0f, Cue: true),
             new(nameof(SpeargunReload), WeaponSounds.SpeargunReload, -6f),

@@ -40,6 +40,9 @@ public static class ControlSettings
         _ => 1f,
     };
 
+    /// <summary>The captions of what is heard are shown.</summary>
+    public static bool Captions => Current.Captions;
+
     /// <summary>The player's controls and the content's map they apply to, as the screens name them.</summary>
     public static BoundControls Bound => Current.Bound;
 
@@ -62,6 +65,7 @@ public static class ControlSettings
         values.CameraShake = settings.CameraShake;
         (values.AimMode, values.ScopeSensitivity) = (settings.AimMode, settings.ScopeSensitivity);
         (values.StickSensitivity, values.StickDeadZone, values.ViewBob) = (settings.StickSensitivity, settings.StickDeadZone, settings.ViewBob);
+        values.Captions = settings.Captions;
     }
 
     /// <summary>
@@ -96,5 +100,6 @@ public static class ControlSettings
         public float StickSensitivity = 1f;
         public float StickDeadZone = PlayerSettings.Defaults.StickDeadZone;
         public ViewBobbing ViewBob = PlayerSettings.Defaults.ViewBob;
+        public bool Captions;
     }
 }

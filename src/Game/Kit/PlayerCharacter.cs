@@ -64,6 +64,9 @@ public class PlayerCharacter : Behaviour
     public AudioClip? DrownSnd;
     public AudioClip? LowAirSnd;
     public AudioClip? ChokeSnd;
+    /// <summary>The captions of the air's alarm and of the chokes.</summary>
+    public string LowAirCaption = "";
+    public string ChokeCaption = "";
 
     /// <summary>The last hurt, for the HUD's flash; none yet while its time is negative infinity.</summary>
     public Hurt LastHurt { get; private set; } = new(float.NegativeInfinity, 0f, null);
@@ -186,19 +189,20 @@ public class PlayerCharacter : Behaviour
         var now = Time.GameTime;
         if (LowAir)
         {
-            if (now >= _nextLowAirCue) _nextLowAirCue = Cue(LowAirSnd, now + LowAirCueInterval);
+            if (now >= _nextLowAirCue) _nextLowAirCue = Cue(LowAirSnd, LowAirCaption, now + LowAirCueInterval);
         }
         else _nextLowAirCue = float.NegativeInfinity;
         if (Drowning && hitPoints >= 1f)
         {
-            if (now >= _nextChoke) _nextChoke = Cue(ChokeSnd, now + ChokeInterval);
+            if (now >= _nextChoke) _nextChoke = Cue(ChokeSnd, ChokeCaption, now + ChokeInterval);
         }
         else _nextChoke = float.NegativeInfinity;
     }
 
-    private float Cue(AudioClip? clip, float next)
+    private float Cue(AudioClip? clip, string caption, float next)
     {
         if (clip is not null) _voice?.PlayOneShot(clip);
+        Captions.In(World).Say(caption);
         return next;
     }
 

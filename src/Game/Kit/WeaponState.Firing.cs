@@ -187,6 +187,7 @@ public partial class WeaponState
         Ammo -= loaded;
         reloadLastStartTime = t;
         SetReloading(false);
+        Captions.In(World).Say(ReloadedCaption);
     }
 
     private void SetReloading(bool on)

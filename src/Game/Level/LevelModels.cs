@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
@@ -63,6 +64,9 @@ public class LevelModels : Behaviour, IFishKillReceiver
     public Gameplay_Script_Handler? GP;
     public string[] right_KilledTexts = ["Nice Shot", "Killed", "Perfect Shot", "Good"];
     public string wrong_KilledText = "Wrong Fish";
+    /// <summary>The captions of a kill that counts and of one of the wrong kind, by the kit's kind of the fish.</summary>
+    public string[] KillCaptions = [];
+    public string[] WrongKindCaptions = [];
     /// <summary>The level's fish; inactive until the objective is closed.</summary>
     public GameObject? enemies;
 
@@ -117,11 +121,13 @@ public class LevelModels : Behaviour, IFishKillReceiver
         if (currentLevelKillFishType != killFishType.mix && currentFish != currentLevelKillFishType)
         {
             ShowFeedback(done: false);
+            Caption(WrongKindCaptions);
             if (killOnly_currentLevelKillFishType_Bool) levelFailed();
             else Log.Write("Wrong fish killed: " + currentFish + ", this level counts " + currentLevelKillFishType);
             return;
         }
         total_Fish--;
+        Caption(KillCaptions);
         if (total_Fish == 0) levelComplete();
         var target = MyGameConstants.Total_Fish_To_Be_Killed;
         GP?.show_fish_killed(string.Create(CultureInfo.InvariantCulture, $"{target - total_Fish}/{target}"));
@@ -144,6 +150,12 @@ public class LevelModels : Behaviour, IFishKillReceiver
         yield return new WaitForSeconds(ResultWait);
         if (completed) GP?.level_complete_dailoug();
         else GP?.level_fail_dailoug();
+    }
+
+    /// <summary>Writes what the kill's sound said, for the kind of the fish reported last.</summary>
+    private void Caption(string[] byKind)
+    {
+        if (LevelKinds.NpcKind(currentFish) is { } kind && (int)kind < byKind.Length) Captions.In(World).Say(byKind[(int)kind]);
     }
 
     private static void ShowFeedback(bool done)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
 using Deepwater.Engine.Ui;
@@ -23,14 +24,24 @@ public class TimeScript : Behaviour
     public bool mm_ss;
     /// <summary>Held: ticks change neither the value nor the text.</summary>
     public bool Stop;
+    /// <summary>Heard at each of the last seconds, from <see cref="TickSeconds"/> down to 1, with its caption (by seconds left).</summary>
+    public AudioClip? TickSnd;
+    public string[] TickCaptions = [];
+    public const int TickSeconds = 10;
 
     private readonly TimerTexts _plain = new(minutesAndSeconds: false);
     private readonly TimerTexts _minutesSeconds = new(minutesAndSeconds: true);
     private Gameplay_Script_Handler? _controller;
 
+    private AudioSource? _voice;
+
     protected override void Awake() => _controller = GetComponent<Gameplay_Script_Handler>();
 
-    protected override void Start() => Show(_plain.For(TimerVal));
+    protected override void Start()
+    {
+        if (TickSnd is not null) _voice = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        Show(_plain.For(TimerVal));
+    }
 
     protected override void OnEnable() => StartCoroutine(Ticks());
 
@@ -44,7 +55,11 @@ public class TimeScript : Behaviour
         while (true)
         {
             yield return OneSecond;
-            if (!Stop) TimerVal -= 1f;
+            if (!Stop)
+            {
+                TimerVal -= 1f;
+                LastSeconds();
+            }
             if (mm_ss)
             {
                 (minutes, seconds) = TimerTexts.Split(TimerVal);
@@ -55,6 +70,15 @@ public class TimeScript : Behaviour
                 Show(_plain.For(TimerVal));
             }
         }
+    }
+
+    /// <summary>The last seconds are heard ticking away, and captioned, for a player not watching the clock.</summary>
+    private void LastSeconds()
+    {
+        if (TimerVal is < 1f or > TickSeconds) return;
+        var left = (int)TimerVal;
+        if (TickSnd is not null) _voice?.PlayOneShot(TickSnd);
+        if (left < TickCaptions.Length) Captions.In(World).Say(TickCaptions[left]);
     }
 
     private void Show(string text)

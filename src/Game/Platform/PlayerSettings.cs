@@ -80,6 +80,9 @@ public sealed record PlayerSettings
     /// <summary>How much the view bobs with the diver's strokes.</summary>
     public ViewBobbing ViewBob { get; init; } = ViewBobbing.On;
 
+    /// <summary>The sounds that tell the player something are written on screen as they are heard.</summary>
+    public bool Captions { get; init; }
+
     /// <summary>A level's result buzzes the gamepad and shakes the view for a moment, as a phone vibrates.</summary>
     public bool Vibration { get; init; } = true;
 

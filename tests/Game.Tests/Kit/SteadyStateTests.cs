@@ -1,5 +1,8 @@
 using System.Numerics;
 using Deepwater.Engine.Maths;
+using Deepwater.Game.Ui;
+using Deepwater.Game.Input;
+using Deepwater.Game.Platform;
 using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Tests.Kit.Fish;
 
@@ -7,7 +10,13 @@ namespace Deepwater.Game.Tests.Kit;
 
 public sealed class SteadyStateTests : IDisposable
 {
-    private readonly PlayerFixture _f = new();
+    private readonly PlayerFixture _f;
+    private bool _captioned;
+
+    public SteadyStateTests() : this(captions: false) { }
+
+    private SteadyStateTests(bool captions) =>
+        _f = new PlayerFixture(settings: captions ? new MemoryPlayerSettings(PlayerSettings.Defaults with { Captions = true }) : null);
 
     public void Dispose() => _f.Dispose();
 
@@ -63,8 +72,16 @@ public sealed class SteadyStateTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void A_pack_circling_warning_lunging_and_biting_the_diver_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pack_circling_warning_lunging_and_biting_the_diver_allocates_nothing_per_frame(bool captions)
+    {
+        using var test = new SteadyStateTests(captions);
+        test.PackHunts();
+    }
+
+    private void PackHunts()
     {
         var audio = _f.Host.World.Audio;
         using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
@@ -73,6 +90,7 @@ public sealed class SteadyStateTests : IDisposable
         scene.Area.Center = new Vector3(0f, 6f, 0f);
         scene.Area.Size = new Vector3(60f, 11f, 60f);
         scene.Temper(aggression: 1f, grace: 0f);
+        var lines = _f.Player.Hud.GetComponent<CaptionLine>()!.Lines;
         var pack = new List<FishHunter>();
         for (var i = 0; i < 3; i++)
             pack.Add(scene.Spawn(i == 1 ? FishKind.baracuda : FishKind.shark, new Vector3(6f * (i - 1), 5f, -6f), 90f).GetComponent<FishHunter>()!);
@@ -83,6 +101,7 @@ public sealed class SteadyStateTests : IDisposable
                 // Kept alive, so that the pack goes on biting.
                 if (_f.Player.Character.hitPoints < 40f) _f.Player.Character.hitPoints = 100f;
                 _f.Host.StepFrame();
+                foreach (var line in lines) _captioned |= line.Text.Length > 0;
             }
         }
         // Warm up: every phase once, with its sounds.
@@ -93,6 +112,7 @@ public sealed class SteadyStateTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(pack.Sum(h => h.Bites) > bitesBefore, "nothing bit while it was measured");
         Assert.Equal(0, allocated);
+        Assert.Equal(ControlSettings.Captions, _captioned);
     }
 
     [Fact]

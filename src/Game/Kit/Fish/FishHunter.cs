@@ -73,6 +73,9 @@ public sealed class FishHunter : Behaviour
     public AudioClip? TellSound { get; set; }
     /// <summary>What the screen says when this bite killed the diver.</summary>
     public string DeathLine { get; set; } = "";
+    /// <summary>The captions of its coming close and of its tell, by the side of the diver's head it is on.</summary>
+    public CaptionSides? CloseCaption { get; set; }
+    public CaptionSides? LungeCaption { get; set; }
 
     public HuntPhase Phase { get; private set; }
     public int Bites { get; private set; }
@@ -130,6 +133,7 @@ public sealed class FishHunter : Behaviour
             case HuntPhase.Roaming:
                 if (distance > ChaseRange) return false;
                 StartCircling(now, heading, to);
+                Captions.In(World).SayFrom(CloseCaption, position);
                 break;
             case HuntPhase.Circling:
                 if (distance > ChaseRange * LoseInterestFactor)
@@ -142,6 +146,7 @@ public sealed class FishHunter : Behaviour
                     Phase = HuntPhase.Tell;
                     _phaseUntil = now + TellTime;
                     _voice?.PlayOneShot(TellSound);
+                    Captions.In(World).SayFrom(LungeCaption, position);
                 }
                 break;
             case HuntPhase.Tell:
