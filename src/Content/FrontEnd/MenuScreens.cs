@@ -106,7 +106,7 @@ public static class MenuScreens
     }
 
     /// <summary>
-    /// The two volumes, the three quality buttons with their check marks, captions in one click, the way to the
+    /// The two volumes, the three quality buttons with their check marks, captions and the colour-safe HUD in one click each, the way to the
     /// desktop's other settings, and Close, in a list that scrolls when the window is short of room for it.
     /// </summary>
     private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
@@ -144,10 +144,11 @@ public static class MenuScreens
         }
         (menu.lowCheck, menu.mediumCheck, menu.highCheck) = (checks[0], checks[1], checks[2]);
         rows.Toggle("Captions", "Captions", s => s.Captions ? "On" : "Off", s => s with { Captions = !s.Captions });
+        rows.Toggle("ColourSafeHud", "Colour-safe HUD", s => s.ColourSafeHud ? "On" : "Off", s => s with { ColourSafeHud = !s.ColourSafeHud });
     }
 
-    /// <summary>The settings dialog's rows under the quality buttons: captions.</summary>
-    private const int AccessRows = 1;
+    /// <summary>The settings dialog's rows under the quality buttons: captions and the colour-safe HUD.</summary>
+    private const int AccessRows = 2;
 
     private static UiSlider VolumeRow(GameObject content, string name, string caption, float y, Action changed)
     {

@@ -22,8 +22,6 @@ public static class GameplayScreens
     private const float PreviewHeight = 300f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color Good = Color.FromBytes(150, 240, 160);
-    private static readonly Color Bad = Color.FromBytes(255, 120, 104);
 
     /// <summary>The canvas with the objective dialog's shared component; build it before the controller, which needs that component at its start.</summary>
     public static ObjectiveDialougVideo CreateCanvas() => GameUi.Canvas(CanvasName, SortOrder).GameObject.AddComponent<ObjectiveDialougVideo>();
@@ -95,21 +93,36 @@ public static class GameplayScreens
         return hints;
     }
 
+    /// <summary>
+    /// The kill's feedback words, a right kill's and the wrong kind's apart by colour and, where the HUD adds shapes,
+    /// by a check or a cross beside the kill's fish icon under the word.
+    /// </summary>
     private static void BuildFeedback(GameObject canvas, ObjectiveDialougVideo dialog)
     {
         var feedback = GameUi.Child(canvas, "Feedback");
-        GameObject Word(string name, string word, Color color)
+        var palette = HudPalette.Current;
+        GameObject Word(string name, string word, bool right)
         {
+            var color = right ? palette.Good : palette.Bad;
             var text = GameUi.Text(feedback, name, word, TextKind.Display, Middle, new Vector2(0f, -150f), new Vector2(700f, 90f));
             text.FontSize = 56f;
             text.Color = color;
+            if (palette.Shapes)
+            {
+                var mark = GameUi.Child(text.GameObject, "Mark").AddComponent<UiImage>();
+                mark.Icon = right ? UiIcon.Check : UiIcon.Cross;
+                mark.Color = color;
+                mark.RaycastTarget = false;
+                // Beside the kill's fish icon, which shows under the word: the fish, and whether it counted.
+                mark.Place(Middle, new Vector2(66f, 60f), new Vector2(40f, 40f));
+            }
             text.GameObject.SetActive(false);
             return text.GameObject;
         }
-        dialog.kill_Text = Word("Killed", "Killed", Good);
-        dialog.niceshot_Text = Word("NiceShot", "Nice Shot", Good);
-        dialog.perfect_Text = Word("PerfectShot", "Perfect Shot", Good);
-        dialog.wrong_Text = Word("WrongFish", "Wrong Fish", Bad);
+        dialog.kill_Text = Word("Killed", "Killed", right: true);
+        dialog.niceshot_Text = Word("NiceShot", "Nice Shot", right: true);
+        dialog.perfect_Text = Word("PerfectShot", "Perfect Shot", right: true);
+        dialog.wrong_Text = Word("WrongFish", "Wrong Fish", right: false);
         foreach (var kind in Enum.GetValues<ObjectiveDialougVideo.fishes>())
         {
             if (kind == ObjectiveDialougVideo.fishes.allfishes) continue;

@@ -16,12 +16,13 @@ internal static class DangerOverlay
     private const float EdgeWidth = 300f;
     private const float EdgeHeight = 200f;
 
-    public static DangerHud Build(GameObject hud, GameObject readouts, PlayerCharacter character, UiImage airBar, DiverTuning diver)
+    public static DangerHud Build(GameObject hud, GameObject readouts, PlayerCharacter character, UiImage airBar, DiverTuning diver, HudPalette palette)
     {
         var obj = PlayerRig.Child(hud, "Danger", Vector3.Zero);
         var danger = obj.AddComponent<DangerHud>();
         danger.Player = character;
         danger.AirBar = airBar;
+        (danger.HurtColor, danger.WarningColor) = (palette.Hurt, palette.Warning);
         (danger.LowAirWarning, danger.DrowningWarning) = (diver.LowAirWarning, diver.DrowningWarning);
         // On a dark pill of its own: the warm text must read over pale sand as over dark water.
         var pill = PlayerRig.Child(readouts, "Air Warning", Vector3.Zero).AddComponent<UiImage>();
@@ -38,12 +39,33 @@ internal static class DangerOverlay
         danger.TopEdge = Edge(obj, "Top Edge", UiIcon.FadeUp, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, EdgeHeight));
         danger.BottomEdge = Edge(obj, "Bottom Edge", UiIcon.FadeDown, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, EdgeHeight));
 
+        if (palette.Shapes)
+        {
+            danger.LeftArrow = Arrow(obj, "Left Arrow", UiIcon.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(ArrowInset, 0f));
+            danger.RightArrow = Arrow(obj, "Right Arrow", UiIcon.ArrowRight, new Vector2(1f, 0.5f), new Vector2(-ArrowInset, 0f));
+            danger.AheadArrow = Arrow(obj, "Ahead Arrow", UiIcon.ArrowUp, new Vector2(0.5f, 0f), new Vector2(0f, ArrowInset));
+            danger.BehindArrow = Arrow(obj, "Behind Arrow", UiIcon.ArrowDown, new Vector2(0.5f, 1f), new Vector2(0f, -ArrowInset));
+        }
+
         danger.DeathDim = GameUi.Fill(obj, "Death Dim", new Color(0.01f, 0.03f, 0.05f, 0f));
         danger.DeathDim.RaycastTarget = false;
         danger.DeathText = GameUi.Text(obj, "Death Line", "", TextKind.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(1000f, 70f));
         danger.DeathText.Shadow = UiStyle.TextShadow;
         danger.DeathText.GameObject.SetActive(false);
         return danger;
+    }
+
+    private const float ArrowInset = 90f;
+
+    /// <summary>An arrow near an edge pointing out at it, the way a hurt came from; clear until a hurt from there.</summary>
+    private static UiImage Arrow(GameObject parent, string name, UiIcon icon, Vector2 anchor, Vector2 position)
+    {
+        var arrow = PlayerRig.Child(parent, name, Vector3.Zero).AddComponent<UiImage>();
+        arrow.Place(anchor, position, new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
+        arrow.Icon = icon;
+        arrow.Color = Color.Clear;
+        arrow.RaycastTarget = false;
+        return arrow;
     }
 
     /// <summary>A glow along one edge of the screen, brightest at the edge; clear until a hurt lights it.</summary>

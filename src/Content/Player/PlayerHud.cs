@@ -28,6 +28,7 @@ public static class PlayerHud
     /// <param name="diver">The air's warnings.</param>
     public static KitHud Build(GameObject root, PlayerCharacter character, DiverTuning diver)
     {
+        var palette = HudPalette.Current;
         var obj = PlayerRig.Child(root, "HUD", Vector3.Zero, KitLayers.Default);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = 5;
@@ -43,7 +44,7 @@ public static class PlayerHud
         crosshair.Roundness = 1f;
         crosshair.RaycastTarget = false;
         character.CrosshairGuiTexture = crosshair;
-        hud.Marker = Marker(crosshair.GameObject);
+        hud.Marker = Marker(crosshair.GameObject, palette);
 
         var readouts = PlayerRig.Child(obj, "Readouts", Vector3.Zero);
         hud.Readouts = readouts;
@@ -59,19 +60,24 @@ public static class PlayerHud
         hud.SpareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)));
         hud.SpareText.Alignment = TextAlign.Left;
         hud.GrenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
-        hud.HealthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
-        BarLabel(readouts, "Health", "HEALTH", UiIcon.Heart, UiStyle.Health, HealthRow);
+        hud.HealthBar = GameUi.HudBar(readouts, "Health", palette.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
+        BarLabel(readouts, "Health", "HEALTH", UiIcon.Heart, palette.Health, HealthRow);
         var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
-        hud.AirBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, AirRow), BarWidth);
-        BarLabel(air, "Air", "AIR", UiIcon.Bubbles, UiStyle.Air, AirRow);
+        hud.AirBar = GameUi.HudBar(air, "Air Bar", palette.Air, bottom, new Vector2(0f, AirRow), BarWidth);
+        BarLabel(air, "Air", "AIR", UiIcon.Bubbles, palette.Air, AirRow);
         hud.AirGroup = air;
+        if (palette.Shapes)
+        {
+            hud.HealthLowSign = LowSign(readouts, "Health Low", palette.Warning, HealthRow);
+            hud.AirLowSign = LowSign(air, "Air Low", palette.Warning, AirRow);
+        }
         air.SetActive(false);
         Menu(obj, character);
-        DangerOverlay.Build(obj, readouts, character, hud.AirBar, diver);
+        DangerOverlay.Build(obj, readouts, character, hud.AirBar, diver, palette);
         CaptionLines(obj);
         return hud;
     }
@@ -111,6 +117,18 @@ public static class PlayerHud
         text.Color = color.WithAlpha(1f);
     }
 
+    /// <summary>A warning sign at a bar's right end, hidden until the bar runs low: the low state said by a shape besides its colour.</summary>
+    private static GameObject LowSign(GameObject parent, string name, Color color, float row)
+    {
+        var sign = Element<UiImage>(parent, name);
+        sign.Place(new Vector2(0.5f, 1f), new Vector2(BarWidth / 2f + 18f, row), new Vector2(22f, 22f), new Vector2(0.5f, 0.5f));
+        sign.Icon = UiIcon.Warning;
+        sign.Color = color;
+        sign.RaycastTarget = false;
+        sign.GameObject.SetActive(false);
+        return sign.GameObject;
+    }
+
     /// <summary>The in-game menu: a panel at the top centre with the free-aim zoom switch.</summary>
     private static void Menu(GameObject parent, PlayerCharacter character)
     {
@@ -124,7 +142,7 @@ public static class PlayerHud
     }
 
     /// <summary>The tick around the crosshair: hidden until a spear strikes a fish.</summary>
-    private static HitMarker Marker(GameObject crosshair)
+    private static HitMarker Marker(GameObject crosshair, HudPalette palette)
     {
         var tick = Element<UiImage>(crosshair, "Hit Marker");
         tick.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
@@ -132,6 +150,7 @@ public static class PlayerHud
         tick.RaycastTarget = false;
         var marker = tick.GameObject.AddComponent<HitMarker>();
         marker.Image = tick;
+        (marker.HitColor, marker.KillColor) = (palette.Hit, palette.Kill);
         return marker;
     }
 

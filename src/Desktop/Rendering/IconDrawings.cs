@@ -90,6 +90,18 @@ internal static class IconDrawings
                 pen.Ring(centre + new Vector2(half * 0.55f, -half * 0.2f), half * 0.3f - line * 0.8f, half * 0.3f, 0f, 360f, 16, color);
                 pen.Circle(centre + new Vector2(half * 0.2f, -half * 0.75f), half * 0.17f, color);
                 break;
+            case UiIcon.Warning:
+                var apex = centre + new Vector2(0f, -half * 0.85f);
+                var baseLeft = centre + new Vector2(-half * 0.9f, half * 0.75f);
+                var baseRight = centre + new Vector2(half * 0.9f, half * 0.75f);
+                // The lines are inset by half their width, so their ends keep inside the rect.
+                var inset = line / 2f;
+                pen.Line(apex + new Vector2(0f, inset), baseLeft + new Vector2(inset, -inset), line, color);
+                pen.Line(apex + new Vector2(0f, inset), baseRight + new Vector2(-inset, -inset), line, color);
+                pen.Line(baseLeft + new Vector2(inset, -inset), baseRight + new Vector2(-inset, -inset), line, color);
+                pen.Rect(new Vector2(centre.X - line / 2f, centre.Y - half * 0.3f), new Vector2(line, half * 0.55f), color);
+                pen.Circle(centre + new Vector2(0f, half * 0.45f), line * 0.6f, color);
+                break;
             case UiIcon.FadeLeft or UiIcon.FadeRight or UiIcon.FadeUp or UiIcon.FadeDown:
                 Fade(pen, icon, r, color);
                 break;

@@ -25,6 +25,8 @@ public enum UiIcon
     Lock,
     Heart,
     Bubbles,
+    /// <summary>A warning sign: an outlined triangle with an exclamation mark.</summary>
+    Warning,
     /// <summary>An edge glow: the colour at the rect's left edge, clear at its right.</summary>
     FadeLeft,
     /// <summary>An edge glow: the colour at the rect's right edge, clear at its left.</summary>

@@ -40,6 +40,9 @@ public static class ControlSettings
         _ => 1f,
     };
 
+    /// <summary>The HUD's colour-safe palette and shapes; the HUD takes them when it is built.</summary>
+    public static bool ColourSafeHud => Current.ColourSafeHud;
+
     /// <summary>The captions of what is heard are shown.</summary>
     public static bool Captions => Current.Captions;
 
@@ -65,7 +68,7 @@ public static class ControlSettings
         values.CameraShake = settings.CameraShake;
         (values.AimMode, values.ScopeSensitivity) = (settings.AimMode, settings.ScopeSensitivity);
         (values.StickSensitivity, values.StickDeadZone, values.ViewBob) = (settings.StickSensitivity, settings.StickDeadZone, settings.ViewBob);
-        values.Captions = settings.Captions;
+        (values.Captions, values.ColourSafeHud) = (settings.Captions, settings.ColourSafeHud);
     }
 
     /// <summary>
@@ -101,5 +104,6 @@ public static class ControlSettings
         public float StickDeadZone = PlayerSettings.Defaults.StickDeadZone;
         public ViewBobbing ViewBob = PlayerSettings.Defaults.ViewBob;
         public bool Captions;
+        public bool ColourSafeHud;
     }
 }

@@ -83,6 +83,9 @@ public sealed record PlayerSettings
     /// <summary>The sounds that tell the player something are written on screen as they are heard.</summary>
     public bool Captions { get; init; }
 
+    /// <summary>The HUD keeps off red against green and adds shapes where colour alone would carry the meaning.</summary>
+    public bool ColourSafeHud { get; init; }
+
     /// <summary>A level's result buzzes the gamepad and shakes the view for a moment, as a phone vibrates.</summary>
     public bool Vibration { get; init; } = true;
 
