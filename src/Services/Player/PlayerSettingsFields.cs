@@ -36,6 +36,7 @@ internal static class PlayerSettingsFields
         Number("stickDeadZone", 0f, PlayerSettings.MaxStickDeadZone, s => s.StickDeadZone, (s, v) => s with { StickDeadZone = v }),
         Named("viewBob", Bobbing, s => s.ViewBob, (s, v) => s with { ViewBob = v }),
         Flag("captions", s => s.Captions, (s, v) => s with { Captions = v }),
+        Flag("colourSafeHud", s => s.ColourSafeHud, (s, v) => s with { ColourSafeHud = v }),
         new ValueField<int>("frameCap", s => s.FrameCap, (s, v) => s with { FrameCap = v }, (json, n, v) => json.WriteNumber(n, v),
             value => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) && PlayerSettings.FrameCaps.Contains(i) ? i : null,
             string.Join(", ", PlayerSettings.FrameCaps.Where(c => c > 0)) + " or 0 (no cap)", SettingsText.Show),

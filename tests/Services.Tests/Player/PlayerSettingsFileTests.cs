@@ -50,6 +50,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
             ViewBob = ViewBobbing.Reduced,
             FrameCap = 144,
             Captions = true,
+            ColourSafeHud = true,
             RenderScale = 0.7f,
             Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Button4)]).WithKeys(InputNames.Sprint, [])
                 .WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Y)).WithPad(InputNames.ToggleDeadzoneAiming, null),
