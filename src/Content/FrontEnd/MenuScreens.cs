@@ -39,11 +39,16 @@ public static class MenuScreens
         menu.loadingScreenObject = LoadingScreen(canvas, hints);
     }
 
+    /// <summary>The title, the tagline and a column of buttons; on a short canvas (a large UI scale) the column closes up.</summary>
     private static GameObject MainMenu(GameObject canvas, Menus_Script_Handler menu)
     {
         var screen = GameUi.Screen(canvas, "MainMenu", "Deepwater Hunt").GameObject;
-        GameUi.Text(screen, "Tagline", "Hunt the reef before the clock runs out", TextKind.Body, Top, new Vector2(0f, 212f), new Vector2(900f, 40f))
-            .Color = UiStyle.MutedText;
+        var layout = screen.AddComponent<CanvasHeightLayout>();
+        ShortTitle(screen, layout);
+        var tagline = GameUi.Text(screen, "Tagline", "Hunt the reef before the clock runs out", TextKind.Body, Top, new Vector2(0f, 212f), new Vector2(900f, 40f));
+        tagline.Color = UiStyle.MutedText;
+        (tagline.AnchorMin, tagline.AnchorMax, tagline.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-80f, 40f));
+        layout.Add(tagline, new UiPlacement(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(-80f, 34f)));
         (string Caption, Action OnClick, ButtonKind Kind)[] buttons =
         [
             ("Play", menu.playButton, ButtonKind.Primary),
@@ -55,11 +60,17 @@ public static class MenuScreens
         for (var i = 0; i < buttons.Length; i++)
         {
             var (caption, onClick, kind) = buttons[i];
-            GameUi.Button(screen, caption.Replace(" ", "", StringComparison.Ordinal), caption, onClick, Top,
+            var button = GameUi.Button(screen, caption.Replace(" ", "", StringComparison.Ordinal), caption, onClick, Top,
                 new Vector2(0f, 300f + i * (UiStyle.ButtonSize.Y + 14f)), kind, new Vector2(300f, UiStyle.ButtonSize.Y));
+            layout.Add(button.Button, UiPlacement.At(Top, new Vector2(0f, 166f + i * 62f), new Vector2(300f, 52f), new Vector2(0.5f, 0.5f)));
         }
         return screen;
     }
+
+    /// <summary>A screen's title nearer the top and less tall on a short canvas.</summary>
+    private static void ShortTitle(GameObject screen, CanvasHeightLayout layout) =>
+        layout.Add(screen.Transform.Find("Title")!.GameObject.GetComponent<UiText>()!,
+            new UiPlacement(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(-80f, 80f)));
 
     /// <summary>One panel per level, only the first shown; each panel's child 1 is its lock marker.</summary>
     private static GameObject LevelSelection(GameObject canvas, Menus_Script_Handler menu, LevelsFile levels)
@@ -72,13 +83,18 @@ public static class MenuScreens
 
         GameUi.IconButton(screen, "LeftArrow", UiIcon.ArrowLeft, menu.leftArrow, Middle, new Vector2(-PanelSize.X / 2f - 70f, 10f), 72f);
         GameUi.IconButton(screen, "RightArrow", UiIcon.ArrowRight, menu.rightArrow, Middle, new Vector2(PanelSize.X / 2f + 70f, 10f), 72f);
+        // On a short canvas (a large UI scale) the title rises and Back comes up beside Play, under the panel.
+        var layout = screen.AddComponent<CanvasHeightLayout>();
+        ShortTitle(screen, layout);
         var play = GameUi.Button(screen, "Play", "Play", menu.PlayLevel, Middle, new Vector2(0f, PanelSize.Y / 2f + 70f));
+        layout.Add(play.Button, UiPlacement.At(Middle, new Vector2(0f, PanelSize.Y / 2f + 50f), UiStyle.ButtonSize));
         menu.playButtonLSS = play.GameObject;
         // Over the locked panel, under its padlock.
         menu.watchVideoButton = GameUi.Button(screen, "WatchVideo", "Watch a video to open", menu.watch_Video_toUnlockNextLevel, Middle,
             new Vector2(0f, 95f), ButtonKind.Primary, new Vector2(380f, UiStyle.ButtonSize.Y)).GameObject;
         menu.watchVideoButton.SetActive(false);
-        GameUi.Button(screen, "Back", "Back", menu.backButton, new Vector2(0f, 1f), new Vector2(150f, -60f), ButtonKind.Secondary, new Vector2(200f, UiStyle.ButtonSize.Y));
+        var back = GameUi.Button(screen, "Back", "Back", menu.backButton, new Vector2(0f, 1f), new Vector2(150f, -60f), ButtonKind.Secondary, new Vector2(200f, UiStyle.ButtonSize.Y));
+        layout.Add(back.Button, UiPlacement.At(new Vector2(0f, 1f), new Vector2(150f, -40f), new Vector2(200f, UiStyle.ButtonSize.Y), new Vector2(0.5f, 0.5f)));
         scope.FirstSelected = play.Button;
         return screen;
     }
@@ -111,7 +127,7 @@ public static class MenuScreens
     /// </summary>
     private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
     {
-        const float qualityEnd = 215f;
+        const float qualityEnd = 232f;
         var close = new DialogChoice("Close", () => menu.settingsDialoug(false), ButtonKind.Primary);
         DialogChoice[] more = [new DialogChoice("Controls", controls), new DialogChoice("Display", display)];
         DialogChoice[] choices = privacyReview is null ? [.. more, close] : [.. more, new DialogChoice("Privacy", privacyReview), close];
@@ -124,7 +140,7 @@ public static class MenuScreens
         menu.volumeSilder_ref = VolumeRow(content, "Volume", "Volume", 20f, () => SoundManager_Script.Existing?.changeVolume());
         menu.musicSilder_ref = VolumeRow(content, "Music", "Music", 90f, () => SoundManager_Script.Existing?.changeMusic_Vol());
 
-        GameUi.Text(content, "QualityLabel", "Graphics", TextKind.Body, left, new Vector2(0f, 160f), new Vector2(170f, 40f)).Alignment = TextAlign.Left;
+        GameUi.Text(content, "QualityLabel", "Graphics", TextKind.Body, left, new Vector2(0f, 176f), new Vector2(170f, 40f)).Alignment = TextAlign.Left;
         var shown = QualityLevels.Picture(GameServices.Quality.QualityLevel);
         (string Caption, int Argument)[] qualities = [("Low", 1), ("Medium", 2), ("High", 3)];
         var checks = new GameObject[qualities.Length];
@@ -132,7 +148,7 @@ public static class MenuScreens
         {
             var (caption, argument) = qualities[i];
             var button = GameUi.Button(content, caption + "Quality", caption, () => menu.changeQuality_Settings(argument), left,
-                new Vector2(270f + i * 150f, 180f), ButtonKind.Secondary, new Vector2(136f, 56f));
+                new Vector2(270f + i * 150f, 196f), ButtonKind.Secondary, new Vector2(136f, 56f));
             button.Label.Stretch(4f);
             var check = GameUi.Child(button.GameObject, "Check").AddComponent<UiImage>();
             check.Icon = UiIcon.Check;
@@ -161,8 +177,11 @@ public static class MenuScreens
     {
         var cover = GameUi.Fill(canvas, "Loading", UiStyle.Backdrop, active: false).GameObject;
         cover.AddComponent<UiFocusScope>();
-        GameUi.Text(cover, "Title", "Loading...", TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
+        var title = GameUi.Text(cover, "Title", "Loading...", TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
         var hint = GameUi.Text(cover, "Hint", "", TextKind.Body, Middle, new Vector2(0f, 60f), new Vector2(900f, 90f), Middle);
+        // As wide as the window allows, inside its edges.
+        foreach (var text in (ReadOnlySpan<UiText>)[title, hint])
+            (text.AnchorMin, text.AnchorMax, text.SizeDelta) = (new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-80f, text.SizeDelta.Y));
         hint.Color = UiStyle.MutedText;
         hint.GameObject.AddComponent<Hint_Populate_Data>().hint_data = [.. hints];
         return cover;

@@ -68,7 +68,7 @@ public static class PlayerSettingsScreens
 
     private static GameObject DisplayDialog(GameObject canvas)
     {
-        const int rows = 5;
+        const int rows = 6;
         GameObject? root = null;
         var dialog = GameUi.Dialog(canvas, "Display", "Display", "",
             [new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary)],
@@ -82,11 +82,15 @@ public static class PlayerSettingsScreens
         list.Toggle("VSync", "Vertical sync", s => s.VSync ? "On" : "Off", s => s with { VSync = !s.VSync });
         list.Choice("FrameCap", "Frame cap", FrameCaps, s => s.FrameCap, (s, v) => s with { FrameCap = v });
         list.Choice("RenderScale", "Render scale", RenderScales, s => s.RenderScale, (s, v) => s with { RenderScale = v }, Percent);
+        // Steps rather than a slider: the dialog grows and shrinks with it under the pointer.
+        list.Choice("UiScale", "UI scale", UiScales, s => s.UiScale, (s, v) => s with { UiScale = v }, Percent);
         return root;
     }
 
     private static readonly (int, string)[] FrameCaps =
         [.. PlayerSettings.FrameCaps.Select(c => (c, c == 0 ? "Unlimited" : c.ToString(CultureInfo.InvariantCulture) + " fps"))];
+
+    private static readonly (float, string)[] UiScales = [.. new[] { 1f, 1.1f, 1.25f, 1.5f, 0.75f, 0.9f }.Select(v => (v, Percent(v)))];
 
     private static readonly (float, string)[] RenderScales =
         [(0f, "As the quality"), .. new[] { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f }.Select(v => (v, Percent(v)))];

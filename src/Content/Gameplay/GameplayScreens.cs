@@ -75,6 +75,9 @@ public static class GameplayScreens
         picture.Texture = preview;
         picture.RaycastTarget = false;
         picture.Place(Middle, Vector2.Zero, new Vector2(PreviewHeight * preview.Width / preview.Height, PreviewHeight));
+        // The dialog gives up height in a short window; the preview keeps its shape in what is left.
+        var fit = view.Content!.AddComponent<PictureFit>();
+        (fit.Picture, fit.Aspect) = (picture, (float)preview.Width / preview.Height);
         return view.Root;
     }
 
@@ -82,11 +85,13 @@ public static class GameplayScreens
     {
         var hints = GameUi.Child(canvas, "Hints");
         if (!keyboard) return hints;
-        // Bottom left, clear of the diver's read-outs in the middle; they name the player's own keys or pad buttons.
+        // A hint a line at the bottom left, above the bars' labels and clear of the counts, in a short window too; they
+        // name the player's own keys or pad buttons.
         var keys = GameUi.Text(hints, "Keys", "", TextKind.HudLabel,
-            new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(420f, 24f), new Vector2(0f, 1f));
+            new Vector2(0f, 1f), new Vector2(20f, -78f), new Vector2(170f, 88f), new Vector2(0f, 1f));
         keys.Alignment = TextAlign.Left;
         var line = keys.GameObject.AddComponent<KeyHints>();
+        line.Separator = "\n";
         line.Text = keys;
         line.KeyboardTemplate = "{back} pause|{Zoom} aim|{Reload} reload|{Select Weapon 1} / {Select Weapon 4} guns";
         line.PadTemplate = "{back} pause|{Zoom} aim|{Reload} reload|{Select Next Weapon} next gun";
@@ -101,12 +106,15 @@ public static class GameplayScreens
     {
         var feedback = GameUi.Child(canvas, "Feedback");
         var palette = HudPalette.Current;
+        // Between the top row and the crosshair; closer to both on a short canvas (a large UI scale).
+        var layout = feedback.AddComponent<CanvasHeightLayout>();
         GameObject Word(string name, string word, bool right)
         {
             var color = right ? palette.Good : palette.Bad;
-            var text = GameUi.Text(feedback, name, word, TextKind.Display, Middle, new Vector2(0f, -150f), new Vector2(700f, 90f));
+            var text = GameUi.Text(feedback, name, word, TextKind.Display, Middle, new Vector2(0f, -160f), new Vector2(700f, 70f));
             text.FontSize = 56f;
             text.Color = color;
+            layout.Add(text, UiPlacement.At(Middle, new Vector2(0f, -122f), new Vector2(600f, 56f)));
             if (palette.Shapes)
             {
                 var mark = GameUi.Child(text.GameObject, "Mark").AddComponent<UiImage>();
@@ -115,6 +123,7 @@ public static class GameplayScreens
                 mark.RaycastTarget = false;
                 // Beside the kill's fish icon, which shows under the word: the fish, and whether it counted.
                 mark.Place(Middle, new Vector2(66f, 60f), new Vector2(40f, 40f));
+                layout.Add(mark, UiPlacement.At(Middle, new Vector2(56f, 50f), new Vector2(32f, 32f)));
             }
             text.GameObject.SetActive(false);
             return text.GameObject;
@@ -130,7 +139,8 @@ public static class GameplayScreens
             icon.Icon = UiIcon.Fish;
             icon.Color = KindColor(kind);
             icon.RaycastTarget = false;
-            icon.Place(Middle, new Vector2(0f, -90f), new Vector2(72f, 44f));
+            icon.Place(Middle, new Vector2(0f, -100f), new Vector2(72f, 44f));
+            layout.Add(icon, UiPlacement.At(Middle, new Vector2(0f, -72f), new Vector2(56f, 32f)));
             typeof(ObjectiveDialougVideo).GetField(kind + "_UI2")!.SetValue(dialog, icon.GameObject);
         }
     }

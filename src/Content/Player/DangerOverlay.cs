@@ -26,7 +26,8 @@ internal static class DangerOverlay
         (danger.LowAirWarning, danger.DrowningWarning) = (diver.LowAirWarning, diver.DrowningWarning);
         // On a dark pill of its own: the warm text must read over pale sand as over dark water.
         var pill = PlayerRig.Child(readouts, "Air Warning", Vector3.Zero).AddComponent<UiImage>();
-        pill.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(480f, 50f), new Vector2(0.5f, 0.5f));
+        // Above the captions at the bottom, under the crosshair.
+        pill.Place(new Vector2(0.5f, 1f), new Vector2(0f, -248f), new Vector2(480f, 50f), new Vector2(0.5f, 1f));
         pill.Color = new Color(0.01f, 0.05f, 0.09f, 0.72f);
         pill.Roundness = 0.5f;
         pill.RaycastTarget = false;
@@ -41,10 +42,11 @@ internal static class DangerOverlay
 
         if (palette.Shapes)
         {
-            danger.LeftArrow = Arrow(obj, "Left Arrow", UiIcon.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(ArrowInset, 0f));
-            danger.RightArrow = Arrow(obj, "Right Arrow", UiIcon.ArrowRight, new Vector2(1f, 0.5f), new Vector2(-ArrowInset, 0f));
-            danger.AheadArrow = Arrow(obj, "Ahead Arrow", UiIcon.ArrowUp, new Vector2(0.5f, 0f), new Vector2(0f, ArrowInset));
-            danger.BehindArrow = Arrow(obj, "Behind Arrow", UiIcon.ArrowDown, new Vector2(0.5f, 1f), new Vector2(0f, -ArrowInset));
+            // Round the crosshair, where the eye is, clear of the read-outs above and below it.
+            danger.LeftArrow = Arrow(obj, "Left Arrow", UiIcon.ArrowLeft, new Vector2(-80f, 0f), 32f);
+            danger.RightArrow = Arrow(obj, "Right Arrow", UiIcon.ArrowRight, new Vector2(80f, 0f), 32f);
+            danger.AheadArrow = Arrow(obj, "Ahead Arrow", UiIcon.ArrowUp, new Vector2(0f, -40f), 26f);
+            danger.BehindArrow = Arrow(obj, "Behind Arrow", UiIcon.ArrowDown, new Vector2(0f, 40f), 26f);
         }
 
         danger.DeathDim = GameUi.Fill(obj, "Death Dim", new Color(0.01f, 0.03f, 0.05f, 0f));
@@ -55,13 +57,11 @@ internal static class DangerOverlay
         return danger;
     }
 
-    private const float ArrowInset = 90f;
-
-    /// <summary>An arrow near an edge pointing out at it, the way a hurt came from; clear until a hurt from there.</summary>
-    private static UiImage Arrow(GameObject parent, string name, UiIcon icon, Vector2 anchor, Vector2 position)
+    /// <summary>An arrow beside the crosshair pointing the way a hurt came from; clear until a hurt from there.</summary>
+    private static UiImage Arrow(GameObject parent, string name, UiIcon icon, Vector2 position, float size)
     {
         var arrow = PlayerRig.Child(parent, name, Vector3.Zero).AddComponent<UiImage>();
-        arrow.Place(anchor, position, new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
+        arrow.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
         arrow.Icon = icon;
         arrow.Color = Color.Clear;
         arrow.RaycastTarget = false;

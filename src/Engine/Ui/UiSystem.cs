@@ -28,6 +28,9 @@ public sealed partial class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The player's size for every canvas, on top of its scaling with the window: 1.5 draws it half as big again.</summary>
+    public float Scale { get; set; } = 1f;
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -51,7 +54,7 @@ public sealed partial class UiSystem
         var screen = _world.Screen;
         var logW = MathF.Log2(screen.Width / reference.X);
         var logH = MathF.Log2(screen.Height / reference.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * match);
+        return MathF.Pow(2f, logW + (logH - logW) * match) * Scale;
     }
 
     public Vector2 CanvasSize(Canvas? canvas)

@@ -62,6 +62,7 @@ public static class ControlSettings
     private static void Apply(World world, PlayerSettings settings, InputMap map)
     {
         world.Input.SetMap(PlayerInputMap(settings, map));
+        world.Ui.Scale = settings.UiScale;
         var values = world.Services.Get<Values>();
         values.Bound = new BoundControls(settings.Keys, map);
         values.FieldOfView = settings.FieldOfView;

@@ -14,11 +14,12 @@ namespace Deepwater.Game.Input;
 public sealed class KeyHints : Behaviour
 {
     private const string BackToken = "back";
-    private const string Between = "   ";
 
     public UiText? Text;
     public string KeyboardTemplate = "";
     public string PadTemplate = "";
+    /// <summary>What goes between two hints: spaces on one line, or a line break for a column.</summary>
+    public string Separator = "   ";
 
     private BoundControls? _shownFor;
     private InputDeviceKind _shownOn;
@@ -32,11 +33,11 @@ public sealed class KeyHints : Behaviour
         if (Text is null || (bound == _shownFor && device == _shownOn)) return;
         _shownFor = bound;
         _shownOn = device;
-        Text.Text = Compose(device == InputDeviceKind.Gamepad ? PadTemplate : KeyboardTemplate, bound, device);
+        Text.Text = Compose(device == InputDeviceKind.Gamepad ? PadTemplate : KeyboardTemplate, bound, device, Separator);
     }
 
     /// <summary>The template's hints with their controls named, those that have them all.</summary>
-    public static string Compose(string template, BoundControls bound, InputDeviceKind device)
+    public static string Compose(string template, BoundControls bound, InputDeviceKind device, string separator = "   ")
     {
         var line = new StringBuilder();
         foreach (var hint in template.Split('|'))
@@ -58,7 +59,7 @@ public sealed class KeyHints : Behaviour
                 i = close;
             }
             if (!complete || text.Length == 0) continue;
-            if (line.Length > 0) line.Append(Between);
+            if (line.Length > 0) line.Append(separator);
             line.Append(text.ToString().Trim());
         }
         return line.ToString();

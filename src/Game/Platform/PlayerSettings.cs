@@ -47,6 +47,8 @@ public sealed record PlayerSettings
     /// <summary>The frame caps offered, frames a second; 0 leaves the frame rate to the machine (and vertical sync).</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
     public const float MinRenderScale = 0.5f;
+    public const float MinUiScale = 0.75f;
+    public const float MaxUiScale = 1.5f;
     public const int LowQuality = 1;
     public const int MediumQuality = 2;
     public const int HighQuality = 3;
@@ -104,6 +106,9 @@ public sealed record PlayerSettings
 
     /// <summary>The share of the window the world is drawn at (<see cref="MinRenderScale"/> to 1), or 0 for the graphics preset's own.</summary>
     public float RenderScale { get; init; }
+
+    /// <summary>How big menus, dialogs and the HUD are drawn, <see cref="MinUiScale"/> to <see cref="MaxUiScale"/>, on top of their scaling with the window.</summary>
+    public float UiScale { get; init; } = 1f;
 
     /// <summary>Graphics quality: <see cref="LowQuality"/>, <see cref="MediumQuality"/> or <see cref="HighQuality"/>.</summary>
     public int Quality { get; init; } = MediumQuality;

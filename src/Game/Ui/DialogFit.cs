@@ -5,14 +5,16 @@ using Deepwater.Engine.Ui;
 namespace Deepwater.Game.Ui;
 
 /// <summary>
-/// Keeps a dialog inside its canvas: when the canvas is too short for the dialog's content area (a small window, a
-/// large UI scale), the area gives up height, down to <see cref="MinContentHeight"/>, and the panel with it. A list in
-/// the area then scrolls; a picture there fits itself to what is left.
+/// Keeps a dialog inside its canvas: when the canvas is too short for the dialog (a small window, a large UI scale), its
+/// content area, or its body when it has none, gives up height, down to <see cref="MinContentHeight"/>, and the panel
+/// with it. A list in the area then scrolls, a picture there fits itself to what is left, and a body's text is drawn smaller.
 /// </summary>
 public sealed class DialogFit : Behaviour
 {
     public UiImage? Panel;
-    /// <summary>The content area, between the body and the buttons.</summary>
+    /// <summary>The panel's width when the canvas has room for it; a narrower canvas takes it in to its margins.</summary>
+    public float Width;
+    /// <summary>The content area, between the body and the buttons, or the body.</summary>
     public UiElement? Area;
     /// <summary>The panel's height without its content area.</summary>
     public float FixedHeight;
@@ -21,6 +23,7 @@ public sealed class DialogFit : Behaviour
     /// <summary>Space kept between the panel and the canvas's top and bottom edges, room for a banner ad.</summary>
     public float Margin = 36f;
     public float MinContentHeight = 48f;
+    public float SideMargin = 16f;
 
     protected override void OnEnable() => Fit();
 
@@ -28,11 +31,12 @@ public sealed class DialogFit : Behaviour
 
     public void Fit()
     {
-        if (Panel?.Canvas is not { } canvas || Area is null) return;
-        var room = canvas.Rect.Size.Y - 2f * Margin - FixedHeight;
-        var height = MathF.Max(MinContentHeight, MathF.Min(ContentHeight, room));
-        if (Area.SizeDelta.Y == height) return;
-        Area.SizeDelta = new Vector2(Area.SizeDelta.X, height);
-        Panel.SizeDelta = new Vector2(Panel.SizeDelta.X, FixedHeight + height);
+        if (Panel?.Canvas is not { } canvas) return;
+        var size = canvas.Rect.Size;
+        var width = MathF.Min(Width, size.X - 2f * SideMargin);
+        var height = Area is null ? 0f : MathF.Max(MinContentHeight, MathF.Min(ContentHeight, size.Y - 2f * Margin - FixedHeight));
+        if (Area is not null && Area.SizeDelta.Y != height) Area.SizeDelta = new Vector2(Area.SizeDelta.X, height);
+        var panel = new Vector2(width, FixedHeight + height);
+        if (Panel.SizeDelta != panel) Panel.SizeDelta = panel;
     }
 }

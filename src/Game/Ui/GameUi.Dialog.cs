@@ -38,9 +38,12 @@ public static partial class GameUi
         var inner = width - 2f * UiStyle.Padding;
 
         var y = UiStyle.Padding;
+        // The title and the body keep to the panel's width, which a narrow window may cut.
         var titleText = Text(panel.GameObject, "Title", title, TextKind.Title, top, new Vector2(0f, y), new Vector2(inner, TitleHeight));
+        (titleText.AnchorMin, titleText.AnchorMax, titleText.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-2f * UiStyle.Padding, TitleHeight));
         y += TitleHeight + UiStyle.Gap;
         var bodyText = Text(panel.GameObject, "Body", body, TextKind.Body, top, new Vector2(0f, y), new Vector2(inner, bodyHeight));
+        (bodyText.AnchorMin, bodyText.AnchorMax, bodyText.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-2f * UiStyle.Padding, bodyHeight));
         if (hasBody) y += bodyHeight + UiStyle.Gap;
         GameObject? content = null;
         if (contentHeight > 0f)
@@ -51,9 +54,12 @@ public static partial class GameUi
             area.Place(top, new Vector2(0f, y), new Vector2(inner, contentHeight));
             content = area.GameObject;
             y += contentHeight + UiStyle.Gap;
-            var fit = root.AddComponent<DialogFit>();
-            (fit.Panel, fit.Area, fit.FixedHeight, fit.ContentHeight) = (panel, area, height - contentHeight, contentHeight);
         }
+        // What gives up height in a short window: the content area, or the body (a long text, drawn smaller) when there is none.
+        var (flexible, flexibleHeight) = content is not null ? (content.GetComponent<UiElement>()!, contentHeight) : ((UiElement)bodyText, hasBody ? bodyHeight : 0f);
+        var fit = root.AddComponent<DialogFit>();
+        (fit.Panel, fit.Width, fit.FixedHeight) = (panel, width, height - flexibleHeight);
+        if (flexibleHeight > 0f) (fit.Area, fit.ContentHeight) = (flexible, flexibleHeight);
 
         var row = Child(panel.GameObject, "Buttons");
         var buttons = Row(row, choices, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.Padding - UiStyle.ButtonSize.Y / 2f), inner);
@@ -89,7 +95,12 @@ public static partial class GameUi
         var root = Fill(parent, name, default, active).GameObject;
         var scope = root.AddComponent<UiFocusScope>();
         scope.Back = back;
-        if (title.Length > 0) Text(root, "Title", title, TextKind.Display, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1100f, 100f));
+        if (title.Length > 0)
+        {
+            var text = Text(root, "Title", title, TextKind.Display, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1100f, 100f));
+            // As wide as the window allows, inside its edges.
+            (text.AnchorMin, text.AnchorMax, text.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-80f, 100f));
+        }
         return scope;
     }
 

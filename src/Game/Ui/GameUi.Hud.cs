@@ -20,8 +20,11 @@ public static partial class GameUi
         pill.Roundness = 0.3f;
         pill.RaycastTarget = false;
         pill.Place(anchor, position, s, pivot);
-        var labelText = Text(pill.GameObject, "Label", label, TextKind.HudLabel, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(s.X - 16f, 20f));
-        var valueText = Text(pill.GameObject, "Value", value, TextKind.HudValue, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(s.X - 16f, 40f));
+        // The label over the value, the two boxes meeting at 24 units from the top, as wide as the pill.
+        var labelText = Text(pill.GameObject, "Label", label, TextKind.HudLabel, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(s.X - 16f, 18f));
+        (labelText.AnchorMin, labelText.AnchorMax, labelText.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-16f, 18f));
+        var valueText = Text(pill.GameObject, "Value", value, TextKind.HudValue, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(s.X - 16f, s.Y - 28f));
+        (valueText.AnchorMin, valueText.AnchorMax, valueText.SizeDelta) = (new Vector2(0f, 1f), Vector2.One, new Vector2(-16f, s.Y - 28f));
         return new HudCounterView(pill.GameObject, labelText, valueText);
     }
 
@@ -48,6 +51,8 @@ public static partial class GameUi
     public static UiText MessageLine(GameObject parent, string name)
     {
         var text = Text(parent, name, "", TextKind.HudValue, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(900f, 48f));
+        // As wide as the window allows, inside its edges.
+        (text.AnchorMin, text.AnchorMax, text.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-80f, 48f));
         text.GameObject.SetActive(false);
         return text;
     }
@@ -56,7 +61,8 @@ public static partial class GameUi
     public static GameObject LoadingOverlay(GameObject parent, string name, string text)
     {
         var cover = Fill(parent, name, UiStyle.Backdrop, active: false);
-        Text(cover.GameObject, "Text", text, TextKind.Title, Middle, Vector2.Zero, new Vector2(900f, 60f));
+        var line = Text(cover.GameObject, "Text", text, TextKind.Title, Middle, Vector2.Zero, new Vector2(900f, 60f));
+        (line.AnchorMin, line.AnchorMax, line.SizeDelta) = (new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-80f, 60f));
         return cover.GameObject;
     }
 }
