@@ -40,6 +40,7 @@ internal static class PlayerSettingsFields
         new ValueField<int>("frameCap", s => s.FrameCap, (s, v) => s with { FrameCap = v }, (json, n, v) => json.WriteNumber(n, v),
             value => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) && PlayerSettings.FrameCaps.Contains(i) ? i : null,
             string.Join(", ", PlayerSettings.FrameCaps.Where(c => c > 0)) + " or 0 (no cap)", SettingsText.Show),
+        Number("uiScale", PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale, s => s.UiScale, (s, v) => s with { UiScale = v }),
         new ValueField<float>("renderScale", s => s.RenderScale, (s, v) => s with { RenderScale = v }, (json, n, v) => json.WriteNumber(n, v),
             value => value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && (f == 0f || f is >= PlayerSettings.MinRenderScale and <= 1f) ? f : null,
             $"a number from {SettingsText.Show(PlayerSettings.MinRenderScale)} to 1, or 0 for the quality's own", SettingsText.Show),

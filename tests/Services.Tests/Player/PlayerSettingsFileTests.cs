@@ -52,6 +52,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Captions = true,
             ColourSafeHud = true,
             RenderScale = 0.7f,
+            UiScale = 1.25f,
             Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Button4)]).WithKeys(InputNames.Sprint, [])
                 .WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Y)).WithPad(InputNames.ToggleDeadzoneAiming, null),
         };
@@ -94,6 +95,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
             "an aim that is no choice", """, "aimMode": "press", "viewBob": "off" """, PlayerSettings.Defaults with { ViewBob = ViewBobbing.Off },
             "aimMode: expected \"tapOrHold\" or \"hold\" or \"toggle\", not \"press\"; using \"tapOrHold\""
         },
+        { "a UI scale past the largest", """, "uiScale": 2""", PlayerSettings.Defaults, "uiScale: expected a number from 0.75 to 1.5, not 2; using 1" },
         { "a frame cap not offered", """, "frameCap": 75""", PlayerSettings.Defaults, "frameCap: expected 30, 60, 120, 144 or 0 (no cap), not 75; using 0" },
         { "a render scale too small", """, "renderScale": 0.2""", PlayerSettings.Defaults, "renderScale: expected a number from 0.5 to 1, or 0 for the quality's own, not 0.2; using 0" },
         { "a dead zone past the stick", """, "stickDeadZone": 1""", PlayerSettings.Defaults, "stickDeadZone: expected a number from 0 to 0.9, not 1; using 0.25" },
