@@ -12,7 +12,7 @@ namespace Deepwater.Content.FrontEnd;
 /// <summary>
 /// The keys dialog: every action a player uses, by group, with its two keys or mouse buttons and its pad button in a
 /// list that scrolls. A slot is pressed to take the next control; a control another action holds is offered to swap
-/// or to take from it, and what still answers to two things is named above the list.
+/// or to take from it, and what still answers to two things is named over the list.
 /// </summary>
 internal static class KeysScreen
 {
@@ -39,17 +39,18 @@ internal static class KeysScreen
                 new DialogChoice("Reset to defaults", () => view!.Change(s => s with { Keys = KeyBindings.Defaults }), Name: "Reset"),
                 new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary),
             ],
-            back: () => root!.SetActive(false), focus: 1, bodyHeight: 30f, contentHeight: HeadingHeight + listHeight, width: Width);
+            back: () => root!.SetActive(false), focus: 1, bodyHeight: 0f, contentHeight: HeadingHeight + listHeight, width: Width);
         root = dialog.Root;
         view = root.AddComponent<PlayerSettingsView>();
         var rebinding = root.AddComponent<KeyRebinding>();
         (rebinding.View, rebinding.Map) = (view, shippedMap);
 
-        dialog.Body.FontSize = UiStyle.FontSize(TextKind.Small);
-        dialog.Body.Color = UiStyle.Accent;
-        view.Shows(s => dialog.Body.Text = Conflicts(s.Keys, shippedMap));
-
         var content = dialog.Content!;
+        // What still answers to two things, beside the headings over the actions' names.
+        var conflicts = GameUi.Text(content, "Conflicts", "", TextKind.Small, Vector2.Zero, Vector2.Zero, new Vector2(FirstAt - SlotSize.X / 2f - 10f, HeadingHeight));
+        conflicts.Alignment = TextAlign.Left;
+        conflicts.Color = UiStyle.Accent;
+        view.Shows(s => conflicts.Text = Conflicts(s.Keys, shippedMap));
         Heading(content, "Main", FirstAt, SlotSize.X);
         Heading(content, "Second", SecondAt, SlotSize.X);
         Heading(content, "Pad", PadAt, PadSize.X);

@@ -20,7 +20,7 @@ public sealed class DialogFit : Behaviour
     public float FixedHeight;
     /// <summary>The content area's height when the canvas has room for it.</summary>
     public float ContentHeight;
-    /// <summary>Space kept between the panel and the canvas's top and bottom edges, room for a banner ad.</summary>
+    /// <summary>Space kept between the panel and the canvas's top and bottom edges, room for a banner ad; less on a short canvas.</summary>
     public float Margin = 36f;
     public float MinContentHeight = 48f;
     public float SideMargin = 16f;
@@ -34,7 +34,8 @@ public sealed class DialogFit : Behaviour
         if (Panel?.Canvas is not { } canvas) return;
         var size = canvas.Rect.Size;
         var width = MathF.Min(Width, size.X - 2f * SideMargin);
-        var height = Area is null ? 0f : MathF.Max(MinContentHeight, MathF.Min(ContentHeight, size.Y - 2f * Margin - FixedHeight));
+        var margin = MathF.Min(Margin, size.Y * 0.05f);
+        var height = Area is null ? 0f : MathF.Max(MinContentHeight, MathF.Min(ContentHeight, size.Y - 2f * margin - FixedHeight));
         if (Area is not null && Area.SizeDelta.Y != height) Area.SizeDelta = new Vector2(Area.SizeDelta.X, height);
         var panel = new Vector2(width, FixedHeight + height);
         if (Panel.SizeDelta != panel) Panel.SizeDelta = panel;

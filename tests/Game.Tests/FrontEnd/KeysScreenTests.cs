@@ -59,7 +59,7 @@ public sealed class KeysScreenTests : IDisposable
             _menu.Text($"{Keys}/Content/List/Rows/{InputNames.Forward}/Pad")));
         Assert.Equal("Free aim", _menu.Text($"{Keys}/Content/List/Rows/{InputNames.ToggleDeadzoneAiming}/Label"));
         Assert.Equal("Swim up", _menu.Text($"{Keys}/Content/List/Rows/{InputNames.Jump}/Label"));
-        Assert.Equal("", _menu.Text($"{Keys}/Body"));
+        Assert.Equal("", _menu.Text($"{Keys}/Content/Conflicts"));
     }
 
     [Fact]
@@ -133,9 +133,9 @@ public sealed class KeysScreenTests : IDisposable
         var clash = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F)]);
         using var test = new KeysScreenTests(PlayerSettings.Defaults with { Keys = clash });
 
-        Assert.Equal("Also used: F for Reload and Free aim", test._menu.Text($"{Keys}/Body"));
+        Assert.Equal("Also used: F for Reload and Free aim", test._menu.Text($"{Keys}/Content/Conflicts"));
         test._menu.Click($"{Keys}/Buttons/Reset");
-        Assert.Equal(("R", ""), (test.Shown(InputNames.Reload, BindingSlot.First), test._menu.Text($"{Keys}/Body")));
+        Assert.Equal(("R", ""), (test.Shown(InputNames.Reload, BindingSlot.First), test._menu.Text($"{Keys}/Content/Conflicts")));
         Assert.Equal(KeyBindings.Defaults, test._settings.Current.Keys);
     }
 
