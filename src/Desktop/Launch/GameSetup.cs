@@ -42,6 +42,7 @@ internal static class GameSetup
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
         settings.SavingFailed += services.Toast.Show;
+        settings.TellIfSavingIsOff();
         world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content, new SceneOptions(plan.Options.Fish)));
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.

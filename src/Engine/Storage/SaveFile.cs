@@ -13,8 +13,8 @@ public delegate bool SaveFileParser<T>(byte[] bytes, out T value, out string pro
 /// <summary>
 /// The files behind one saved document (the key-value store, the settings): the main file, its backup
 /// (<c>&lt;name&gt;.bak</c>, the previous good main file) and the temp file (<c>&lt;name&gt;.tmp</c>) a save
-/// is written to before it replaces the main file. A main file that cannot be loaded is kept aside as
-/// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>.
+/// is written to before it replaces the main file. A main file whose contents cannot be loaded is kept aside
+/// as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>; one that cannot be read at all is left where it is.
 /// </summary>
 public sealed class SaveFile
 {
@@ -39,15 +39,16 @@ public sealed class SaveFile
     public string TempPath { get; }
 
     /// <summary>
-    /// Set when the main file could not be loaded and could not be moved aside either (a folder in its
-    /// place, say): it may still hold good data, so this run never writes over it. Says why.
+    /// Set when a file that may hold the only good copy could not be read (an I/O error, no permission, a
+    /// folder in its place) or, damaged, could not be moved aside: this run never writes over it, and the
+    /// next start reads it again. Says why.
     /// </summary>
     public SaveFailure? WritesBlocked { get; private set; }
 
     /// <summary>
-    /// Loads the main file or, when it is missing or damaged, the backup; null when neither loads and the
-    /// caller starts from defaults. <paramref name="fromBackup"/> tells the caller to write the recovered
-    /// values back soon.
+    /// Loads the main file or, when it is missing, damaged or unreadable, the backup; null when neither
+    /// loads and the caller starts from defaults. <paramref name="fromBackup"/> tells the caller to write
+    /// the recovered values back soon.
     /// </summary>
     public T? Load<T>(SaveFileParser<T> parse, out bool fromBackup) where T : class
     {
@@ -62,10 +63,11 @@ public sealed class SaveFile
         var backup = Read(BackupPath, parse);
         if (backup.Values is not null)
         {
-            Log.Write(main.Problem is null
+            Log.Write(main.Problem is null && WritesBlocked is null
                 ? $"{_label} file \"{Path}\" is missing; loaded the backup \"{BackupPath}\" instead."
                 : $"{_label}: loaded the backup \"{BackupPath}\" instead.");
-            fromBackup = true;
+            // Written back only where this run may write at all.
+            fromBackup = WritesBlocked is null;
             return backup.Values;
         }
 
@@ -73,6 +75,8 @@ public sealed class SaveFile
             Log.Write($"{_label}: starting from defaults; the backup \"{BackupPath}\" could not be loaded either ({backup.Problem}).");
         else if (main.Problem is not null)
             Log.Write($"{_label}: starting from defaults; there is no backup \"{BackupPath}\".");
+        else if (WritesBlocked is not null)
+            Log.Write($"{_label}: starting from defaults for this run.");
         return null;
     }
 
@@ -131,13 +135,6 @@ public sealed class SaveFile
 
     private void SetAside(string problem)
     {
-        // A folder is not ours to move; leave it and write nothing over it.
-        if (Directory.Exists(Path))
-        {
-            WritesBlocked = Explain(null);
-            Log.Write($"{_label} file \"{Path}\" could not be loaded ({problem}); it will not be written in this run.");
-            return;
-        }
         string aside = AsideName();
         try
         {
@@ -160,6 +157,10 @@ public sealed class SaveFile
         return name;
     }
 
+    /// <summary>
+    /// The file's values, or what is wrong with its contents. A file that could not be read at all is
+    /// not damaged: it is left where it is, and this run writes over none of the files.
+    /// </summary>
     private (T? Values, string? Problem) Read<T>(string path, SaveFileParser<T> parse) where T : class
     {
         byte[] bytes;
@@ -173,7 +174,12 @@ public sealed class SaveFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, FileProblems.PlainCause(ex, [path], writing: false, FileProblems.Quoted) ?? $"unreadable: {ex.Message}");
+            var cause = FileProblems.PlainCause(ex, [path], writing: false, FileProblems.Quoted) ?? ex.Message;
+            var notice = FileProblems.PlainCause(ex, [path], writing: false, System.IO.Path.GetFileName)
+                ?? $"{System.IO.Path.GetFileName(path)} could not be read";
+            WritesBlocked ??= new SaveFailure(cause, $"{_notice}: {notice}");
+            Log.Write($"{_label} file \"{path}\" could not be read ({cause}); it is left as it is, nothing is saved in this run, and the next start reads it again.");
+            return (null, null);
         }
         return parse(bytes, out var values, out string problem) ? (values, null) : (null, problem);
     }

@@ -94,6 +94,23 @@ public sealed class HeadlessRunTests
         Assert.Contains(cause + "); the changes since the last save are lost.", run.Stdout);
     }
 
+    [Fact]
+    public void A_save_file_that_cannot_be_read_is_left_alone_and_the_player_is_told_at_the_first_frame()
+    {
+        using var dir = new TempFolder();
+        var inTheWay = Directory.CreateDirectory(dir.File("prefs.json")).FullName;
+        File.WriteAllText(Path.Combine(inTheWay, "keep.txt"), "not ours");
+        var script = dir.File("look.txt");
+        File.WriteAllText(script, "frames 1\nget @Toast Toast Text\nquit\n");
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> @Toast Toast.Text = Progress not saved: prefs.json is a directory"], run.ScriptLines);
+        Assert.Equal("not ours", File.ReadAllText(Path.Combine(inTheWay, "keep.txt")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json*"));
+    }
+
     public static TheoryData<string[], int, string> Refusals => new()
     {
         { ["--headless"], 2, "--headless needs --frames N or --script FILE" },

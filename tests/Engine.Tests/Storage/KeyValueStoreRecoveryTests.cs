@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Storage;
@@ -168,6 +169,67 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.Equal([$"Key-value store file \"{_path}\" is missing; loaded the backup \"{_path}.bak\" instead."], _log.Lines);
         Assert.True(store.IsDirty);
         store.Flush();
+        Assert.Equal(4, KeyValueStore.Open(_path).GetInt("unlockLevel"));
+    }
+
+    private static string Unreadable(string path, string cause) =>
+        $"Key-value store file \"{path}\" could not be read ({cause}); it is left as it is, nothing is saved in this run, and the next start reads it again.";
+
+    /// <summary>
+    /// The store holds level 4 open, its backup level 3; one file cannot be read at one start. The cause as
+    /// the log words it and the notice the player reads, then the level this run plays with and the log
+    /// line after the failed read.
+    /// </summary>
+    public static TheoryData<string, string, bool, string, string, int, string> ReadFailures => new()
+    {
+        { "EIO", "store.json", true, "Input/output error : '{0}'", "store.json could not be read", 3, "Key-value store: loaded the backup \"{0}.bak\" instead." },
+        { "EACCES", "store.json", true, "no permission to read \"{0}\"", "no permission to read store.json", 3, "Key-value store: loaded the backup \"{0}.bak\" instead." },
+        { "EMFILE", "store.json", false, "Too many open files : '{0}'", "store.json could not be read", 1, "Key-value store: starting from defaults for this run." },
+        // The next save would turn the main file into the backup: an unreadable backup blocks it as well.
+        { "EIO", "store.json.bak", true, "Input/output error : '{0}.bak'", "store.json.bak could not be read", 1, "Key-value store: starting from defaults for this run." },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadFailures))]
+    public void A_file_that_cannot_be_read_is_left_alone_this_run_saves_nothing_and_the_next_start_reads_it_again(
+        string errno, string unreadable, bool withBackup, string cause, string notice, int thisRun, string after)
+    {
+        var first = KeyValueStore.Open(_path);
+        first.SetInt("unlockLevel", 3);
+        first.Flush();
+        first.SetInt("unlockLevel", 4);
+        first.Flush();
+        if (!withBackup) File.Delete(_path + ".bak");
+        // A backup that cannot be read is only reached when the main file is missing.
+        if (unreadable.EndsWith(".bak", StringComparison.Ordinal)) File.Move(_path, _folder.File("elsewhere.json"));
+        var files = Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);
+        var failing = _folder.File(unreadable);
+        var notices = new List<string>();
+
+        var store = KeyValueStore.Open(_path, new FaultyFileSystem { Failing = FaultyFileSystem.Step.Read, FailingPath = failing, Failure = FaultyFileSystem.Errno(errno, failing) });
+        store.SavingFailed += notices.Add;
+        var playedWith = store.GetInt("unlockLevel", 1);
+        store.Update(0.0);
+        store.SetInt("Selected_level", 2);
+        store.Update(1.0);
+        store.Update(10.0);
+        store.Flush();
+        store.Close();
+
+        Assert.Equal(thisRun, playedWith);
+        Assert.Equal(["Progress not saved: " + notice], notices);
+        var logged = string.Format(CultureInfo.InvariantCulture, cause, _path);
+        Assert.Equal(
+            [
+                Unreadable(failing, logged),
+                string.Format(CultureInfo.InvariantCulture, after, _path),
+                $"Key-value store: could not save \"{_path}\" at quit ({logged}); the changes since the last save are lost.",
+            ],
+            _log.Lines);
+        Assert.Equal(files.Keys.Order(), Directory.GetFiles(_folder.Path).Order());
+        foreach (var (file, bytes) in files) Assert.True(bytes.SequenceEqual(File.ReadAllBytes(file)), file);
+
+        if (File.Exists(_folder.File("elsewhere.json"))) File.Move(_folder.File("elsewhere.json"), _path);
         Assert.Equal(4, KeyValueStore.Open(_path).GetInt("unlockLevel"));
     }
 

@@ -121,8 +121,8 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
         var cause = $"\"{path}\" is a directory";
         Assert.Equal(
             [
-                $"Key-value store file \"{path}\" could not be loaded ({cause}); it will not be written in this run.",
-                $"Key-value store: starting from defaults; there is no backup \"{path}.bak\".",
+                $"Key-value store file \"{path}\" could not be read ({cause}); it is left as it is, nothing is saved in this run, and the next start reads it again.",
+                "Key-value store: starting from defaults for this run.",
                 LostAtQuit(path, cause),
             ],
             _log.Lines);

@@ -136,6 +136,31 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.Equal(1, DesktopPlayerSettings.Open(_path).Current.Quality);
     }
 
+    [Theory]
+    [InlineData("EIO", "settings.json could not be read")]
+    [InlineData("EACCES", "no permission to read settings.json")]
+    [InlineData("EMFILE", "settings.json could not be read")]
+    public void A_file_that_cannot_be_read_is_not_written_over_and_the_next_start_reads_it_again(string errno, string notice)
+    {
+        System.IO.File.WriteAllText(_path, File(""", "fieldOfView": 94"""));
+        var kept = System.IO.File.ReadAllBytes(_path);
+        var disk = new FaultyFileSystem { Failing = FaultyFileSystem.Step.Read, FailingPath = _path, Failure = FaultyFileSystem.Errno(errno, _path) };
+        var notices = new List<string>();
+
+        var settings = DesktopPlayerSettings.Open(_path, fileSystem: disk);
+        settings.SavingFailed += notices.Add;
+        settings.TellIfSavingIsOff();
+        settings.Apply(settings.Current with { Quality = 3 });
+        settings.Save();
+
+        Assert.Equal(PlayerSettings.Defaults with { Quality = 3 }, settings.Current);
+        Assert.Equal(["Settings not saved: " + notice], notices);
+        Assert.Equal(kept, System.IO.File.ReadAllBytes(_path));
+        Assert.False(System.IO.File.Exists(_path + ".bak"));
+        Assert.Empty(Aside());
+        Assert.Equal(94f, DesktopPlayerSettings.Open(_path).Current.FieldOfView);
+    }
+
     [Fact]
     public void Settings_given_for_one_run_are_in_effect_but_only_what_the_player_changes_is_written()
     {

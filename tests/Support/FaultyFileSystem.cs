@@ -1,0 +1,79 @@
+using Deepwater.Engine.Storage;
+
+namespace Deepwater.Tests;
+
+/// <summary>The real file operations, except that one step of a save fails the way a disk would.</summary>
+public sealed class FaultyFileSystem : SaveFileSystem
+{
+    public enum Step
+    {
+        None,
+        Read,
+        Create,
+        Write,
+        Flush,
+        /// <summary>The temp file replacing (or becoming) the main file.</summary>
+        Swap,
+    }
+
+    public Step Failing { get; set; }
+    public Exception Failure { get; set; } = new IOException("Input/output error", 5);
+
+    /// <summary>Only the step on this file fails; null for any file.</summary>
+    public string? FailingPath { get; set; }
+
+    public int Swaps { get; private set; }
+
+    /// <summary>How the system words an errno as .NET throws it; the errno is the HResult.</summary>
+    public static Exception Errno(string name, string path) => name switch
+    {
+        "EIO" => new IOException($"Input/output error : '{path}'", 5),
+        "EACCES" => new UnauthorizedAccessException($"Access to the path '{path}' is denied.", new IOException("Permission denied", 13)),
+        "EMFILE" => new IOException($"Too many open files : '{path}'", 24),
+        "ENOSPC" => new IOException($"No space left on device : '{path}'", 28),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "an errno these tests use"),
+    };
+
+    public override byte[] ReadAllBytes(string path)
+    {
+        Check(Step.Read, path);
+        return base.ReadAllBytes(path);
+    }
+
+    public override FileStream Create(string path)
+    {
+        Check(Step.Create, path);
+        return base.Create(path);
+    }
+
+    public override void Write(FileStream stream, byte[] contents)
+    {
+        Check(Step.Write, stream.Name);
+        base.Write(stream, contents);
+    }
+
+    public override void FlushToDisk(FileStream stream)
+    {
+        Check(Step.Flush, stream.Name);
+        base.FlushToDisk(stream);
+    }
+
+    public override void Replace(string source, string destination, string backup)
+    {
+        Check(Step.Swap, source);
+        Swaps++;
+        base.Replace(source, destination, backup);
+    }
+
+    public override void Move(string source, string destination)
+    {
+        Check(Step.Swap, source);
+        Swaps++;
+        base.Move(source, destination);
+    }
+
+    private void Check(Step step, string path)
+    {
+        if (step == Failing && (FailingPath is null || FailingPath == path)) throw Failure;
+    }
+}
