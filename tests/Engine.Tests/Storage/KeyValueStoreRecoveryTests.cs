@@ -159,6 +159,19 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         expected.Count == actual.Count && expected.All(pair => actual.TryGetValue(pair.Key, out var v) && v.SameAs(pair.Value));
 
     [Fact]
+    public void A_file_saved_again_by_an_editor_that_adds_a_byte_order_mark_loads_as_it_is()
+    {
+        File.WriteAllBytes(_path, [0xEF, 0xBB, 0xBF, .. Saved(4, text => text)]);
+
+        var store = KeyValueStore.Open(_path);
+
+        Assert.Equal(4, store.GetInt("unlockLevel"));
+        Assert.False(store.IsDirty);
+        Assert.Empty(_log.Lines);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
     public void A_missing_main_file_is_restored_from_the_backup()
     {
         File.WriteAllText(_path + ".bak", GoodBackup);

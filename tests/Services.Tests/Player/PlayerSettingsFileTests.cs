@@ -107,6 +107,18 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.Empty(Aside());
     }
 
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_loads_as_it_is()
+    {
+        System.IO.File.WriteAllBytes(_path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("// wider\n" + File(""", "fieldOfView": 94"""))]);
+
+        var settings = DesktopPlayerSettings.Open(_path);
+
+        Assert.Empty(_log.Lines);
+        Assert.Equal(94f, settings.Current.FieldOfView);
+        Assert.Empty(Aside());
+    }
+
     public static TheoryData<string, byte[], string> DamagedFiles => new()
     {
         { "empty", [], "the file is empty" },
