@@ -1,5 +1,6 @@
 using System.Text;
 using Deepwater.Engine.Platform;
+using Deepwater.Engine.Storage;
 
 namespace Deepwater.Engine.Diagnostics;
 
@@ -14,18 +15,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? _writer;
 
     public FileLogSink(string filePath)
-        : this(filePath, Console.Error)
+        : this(filePath, Console.Error, SaveFileSystem.Real)
     {
     }
 
-    internal FileLogSink(string filePath, TextWriter errorOutput)
+    /// <param name="fileSystem">The file operations; a test's own can fail where a disk would.</param>
+    internal FileLogSink(string filePath, TextWriter errorOutput, SaveFileSystem fileSystem)
     {
         FilePath = filePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             Rotate();
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var stream = fileSystem.OpenAppend(FilePath);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

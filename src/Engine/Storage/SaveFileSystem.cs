@@ -1,8 +1,9 @@
 namespace Deepwater.Engine.Storage;
 
 /// <summary>
-/// The file operations behind a save, one method each, so a test can make any one of them fail as a
-/// disk would (an EIO on the flush, a full disk on the write) and see what the store does.
+/// The file operations behind a save, the log and the analytics file, one method each, so a test can make
+/// any one of them fail as a disk would (an EIO on the flush, a full disk on the write) and see what the
+/// game does.
 /// </summary>
 public class SaveFileSystem
 {
@@ -17,6 +18,9 @@ public class SaveFileSystem
     public virtual FileStream Create(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     public virtual void Write(FileStream stream, byte[] contents) => stream.Write(contents);
+
+    /// <summary>Opens the file for adding to its end, creating it where missing; others may read it meanwhile.</summary>
+    public virtual FileStream OpenAppend(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.Read);
 
     /// <summary>Blocks until the file's contents are on the disk itself, not only in the system's cache.</summary>
     public virtual void FlushToDisk(FileStream stream) => FileSync.FlushToDisk(stream);

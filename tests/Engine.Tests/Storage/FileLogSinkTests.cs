@@ -1,5 +1,6 @@
 using System.Text;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Storage;
 
 namespace Deepwater.Engine.Tests.Storage;
 
@@ -26,7 +27,7 @@ public sealed class FileLogSinkTests : IDisposable
         File.WriteAllText(Path.Combine(logs, "game.log.1"), "older run\n");
 
         // Written straight to the sink, not through the process-wide log, which tests beside this one write to.
-        using var sink = new FileLogSink(Path.Combine(logs, "game.log"), _stderr);
+        using var sink = new FileLogSink(Path.Combine(logs, "game.log"), _stderr, SaveFileSystem.Real);
         sink.Write("first line");
         sink.Write("ünïcode 🐟");
 
@@ -44,7 +45,7 @@ public sealed class FileLogSinkTests : IDisposable
         string notAFolder = _folder.File("taken");
         File.WriteAllText(notAFolder, "");
 
-        var sink = new FileLogSink(Path.Combine(notAFolder, "game.log"), _stderr);
+        var sink = new FileLogSink(Path.Combine(notAFolder, "game.log"), _stderr, SaveFileSystem.Real);
         sink.Write("lost line");
         sink.Dispose();
         sink.Write("after dispose");
@@ -58,7 +59,7 @@ public sealed class FileLogSinkTests : IDisposable
     [Fact]
     public void Writes_after_dispose_are_dropped()
     {
-        var sink = new FileLogSink(_folder.File("game.log"), _stderr);
+        var sink = new FileLogSink(_folder.File("game.log"), _stderr, SaveFileSystem.Real);
         sink.Write("kept");
         sink.Dispose();
         sink.Write("dropped");
