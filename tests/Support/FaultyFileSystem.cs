@@ -14,6 +14,8 @@ public sealed class FaultyFileSystem : SaveFileSystem
         Flush,
         /// <summary>The temp file replacing (or becoming) the main file.</summary>
         Swap,
+        /// <summary>Every write to a file opened for adding to its end (the log, the analytics file): a full disk.</summary>
+        Append,
     }
 
     public Step Failing { get; set; }
@@ -56,6 +58,23 @@ public sealed class FaultyFileSystem : SaveFileSystem
     {
         Check(Step.Flush, stream.Name);
         base.FlushToDisk(stream);
+    }
+
+    /// <summary>
+    /// A full disk under the stream's own buffer, where the system refuses the bytes: Linux's /dev/full, or
+    /// a file that another stream makes fail where there is none.
+    /// </summary>
+    public override FileStream OpenAppend(string path)
+    {
+        if (Failing != Step.Append || (FailingPath is not null && FailingPath != path)) return base.OpenAppend(path);
+        return File.Exists("/dev/full") ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite) : new FullDiskStream(path);
+    }
+
+    private sealed class FullDiskStream(string path) : FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw Errno("ENOSPC", Name);
+        public override void Write(byte[] buffer, int offset, int count) => throw Errno("ENOSPC", Name);
+        public override void Flush(bool flushToDisk) => throw Errno("ENOSPC", Name);
     }
 
     public override void Replace(string source, string destination, string backup)

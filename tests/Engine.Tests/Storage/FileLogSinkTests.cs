@@ -57,6 +57,22 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_loses_lines_but_never_throws_not_even_when_the_log_closes_and_says_so_once()
+    {
+        var path = _folder.File("game.log");
+        var sink = new FileLogSink(path, _stderr, new FaultyFileSystem { Failing = FaultyFileSystem.Step.Append });
+
+        sink.Write("first line");
+        sink.Write("second line");
+        // At quit: the lines the disk refused are still waiting to be written.
+        sink.Dispose();
+
+        Assert.False(sink.IsOpen);
+        var report = Assert.Single(_stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Log file \"{path}\" could not be written (disk full); lines are missing from it.", report);
+    }
+
+    [Fact]
     public void Writes_after_dispose_are_dropped()
     {
         var sink = new FileLogSink(_folder.File("game.log"), _stderr, SaveFileSystem.Real);
