@@ -77,11 +77,11 @@ public sealed class FaultyFileSystem : SaveFileSystem
         public override void Flush(bool flushToDisk) => throw Errno("ENOSPC", Name);
     }
 
-    public override void Replace(string source, string destination, string backup)
+    public override void Rename(string source, string destination)
     {
         Check(Step.Swap, source);
         Swaps++;
-        base.Replace(source, destination, backup);
+        base.Rename(source, destination);
     }
 
     public override void Move(string source, string destination)

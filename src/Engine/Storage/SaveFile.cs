@@ -96,7 +96,7 @@ public sealed class SaveFile
                 _fs.Write(stream, contents);
                 _fs.FlushToDisk(stream);
             }
-            if (File.Exists(Path)) _fs.Replace(TempPath, Path, BackupPath);
+            if (File.Exists(Path)) ReplaceKeepingBackup();
             else _fs.Move(TempPath, Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -105,6 +105,14 @@ public sealed class SaveFile
             TryDelete(TempPath);
             throw;
         }
+    }
+
+    /// <summary>The temp file becomes the main file, and the old main file the backup, as the runtime's own file replacement does it.</summary>
+    private void ReplaceKeepingBackup()
+    {
+        _fs.Delete(BackupPath);
+        _fs.Link(Path, BackupPath);
+        _fs.Rename(TempPath, Path);
     }
 
     /// <summary>

@@ -25,10 +25,29 @@ public class SaveFileSystem
     /// <summary>Blocks until the file's contents are on the disk itself, not only in the system's cache.</summary>
     public virtual void FlushToDisk(FileStream stream) => FileSync.FlushToDisk(stream);
 
-    /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/> in one step, keeping the old one as <paramref name="backup"/>.</summary>
-    public virtual void Replace(string source, string destination, string backup) =>
-        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+    /// <summary>
+    /// Gives <paramref name="existing"/>'s contents the second name <paramref name="name"/> without copying
+    /// them, so nothing new has to reach the disk; a copy, flushed to the disk, where the file system has no
+    /// hard links. <paramref name="name"/> must not exist.
+    /// </summary>
+    public virtual void Link(string existing, string name)
+    {
+        try
+        {
+            HardLink.Create(existing, name);
+        }
+        catch (IOException ex) when (HardLink.NotPossibleHere(ex))
+        {
+            File.Copy(existing, name);
+            using var copy = new FileStream(name, FileMode.Open, FileAccess.Write, FileShare.None);
+            FileSync.FlushToDisk(copy);
+        }
+    }
 
+    /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/> in one step: whatever happens, the destination is the old file or the new one.</summary>
+    public virtual void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    /// <summary>Moves a file to a name that must not exist yet.</summary>
     public virtual void Move(string source, string destination) => File.Move(source, destination);
 
     public virtual void Delete(string path) => File.Delete(path);
