@@ -2,9 +2,15 @@ using Deepwater.Engine.Storage;
 
 namespace Deepwater.Tests;
 
-/// <summary>The real file operations, except that one step of a save fails the way a disk would.</summary>
+/// <summary>
+/// The real file operations, except that one step of a save fails the way a disk would, or the process is
+/// killed before one of the changes it makes to the disk.
+/// </summary>
 public sealed class FaultyFileSystem : SaveFileSystem
 {
+    /// <summary>The process died: nothing after it runs, not even a save's own cleanup.</summary>
+    public sealed class Killed : Exception;
+
     public enum Step
     {
         None,
@@ -26,6 +32,12 @@ public sealed class FaultyFileSystem : SaveFileSystem
 
     public int Swaps { get; private set; }
 
+    /// <summary>The changes made to the disk, in order, by file name: "Link store.json store.json.bak".</summary>
+    public List<string> Changes { get; } = [];
+
+    /// <summary>The process is killed just before this change (1 for the first one counted in <see cref="Changes"/>).</summary>
+    public int? KillBeforeChange { get; set; }
+
     /// <summary>How the system words an errno as .NET throws it; the errno is the HResult.</summary>
     public static Exception Errno(string name, string path) => name switch
     {
@@ -44,18 +56,21 @@ public sealed class FaultyFileSystem : SaveFileSystem
 
     public override FileStream Create(string path)
     {
+        Change("Create", path);
         Check(Step.Create, path);
         return base.Create(path);
     }
 
     public override void Write(FileStream stream, byte[] contents)
     {
+        Change("Write", stream.Name);
         Check(Step.Write, stream.Name);
         base.Write(stream, contents);
     }
 
     public override void FlushToDisk(FileStream stream)
     {
+        Change("Flush", stream.Name);
         Check(Step.Flush, stream.Name);
         base.FlushToDisk(stream);
     }
@@ -77,18 +92,49 @@ public sealed class FaultyFileSystem : SaveFileSystem
         public override void Flush(bool flushToDisk) => throw Errno("ENOSPC", Name);
     }
 
+    /// <summary>A swap when the save's temp file takes the main file's place.</summary>
     public override void Rename(string source, string destination)
     {
-        Check(Step.Swap, source);
-        Swaps++;
+        Change("Rename", source, destination);
+        if (IsSwap(source, destination))
+        {
+            Check(Step.Swap, source);
+            Swaps++;
+        }
         base.Rename(source, destination);
     }
 
     public override void Move(string source, string destination)
     {
-        Check(Step.Swap, source);
-        Swaps++;
+        Change("Move", source, destination);
+        if (IsSwap(source, destination))
+        {
+            Check(Step.Swap, source);
+            Swaps++;
+        }
         base.Move(source, destination);
+    }
+
+    public override void Link(string existing, string name)
+    {
+        Change("Link", existing, name);
+        base.Link(existing, name);
+    }
+
+    public override void Delete(string path)
+    {
+        // Deleting what is not there changes nothing.
+        if (File.Exists(path)) Change("Delete", path);
+        base.Delete(path);
+    }
+
+    private static bool IsSwap(string source, string destination) =>
+        source == destination + ".tmp" && !destination.EndsWith(".bak", StringComparison.Ordinal);
+
+    private void Change(string call, params string[] paths)
+    {
+        Changes.Add(string.Join(' ', [call, .. paths.Select(Path.GetFileName)]));
+        if (Changes.Count == KillBeforeChange) throw new Killed();
     }
 
     private void Check(Step step, string path)

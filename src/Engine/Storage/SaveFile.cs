@@ -12,9 +12,10 @@ public delegate bool SaveFileParser<T>(byte[] bytes, out T value, out string pro
 
 /// <summary>
 /// The files behind one saved document (the key-value store, the settings): the main file, its backup
-/// (<c>&lt;name&gt;.bak</c>, the previous good main file) and the temp file (<c>&lt;name&gt;.tmp</c>) a save
-/// is written to before it replaces the main file. A main file whose contents cannot be loaded is kept aside
-/// as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>; one that cannot be read at all is left where it is.
+/// (<c>&lt;name&gt;.bak</c>, the previous good main file) and the temp files (<c>&lt;name&gt;.tmp</c>,
+/// <c>&lt;name&gt;.bak.tmp</c>) a save puts in place of the main file and the backup. A main file whose
+/// contents cannot be loaded is kept aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>; one that cannot
+/// be read at all is left where it is.
 /// </summary>
 public sealed class SaveFile
 {
@@ -32,11 +33,15 @@ public sealed class SaveFile
         Path = path;
         BackupPath = path + ".bak";
         TempPath = path + ".tmp";
+        NewBackupPath = path + ".bak.tmp";
     }
 
     public string Path { get; }
     public string BackupPath { get; }
     public string TempPath { get; }
+
+    /// <summary>The next backup, under this name only while a save puts it in place.</summary>
+    public string NewBackupPath { get; }
 
     /// <summary>
     /// Set when a file that may hold the only good copy could not be read (an I/O error, no permission, a
@@ -52,8 +57,9 @@ public sealed class SaveFile
     /// </summary>
     public T? Load<T>(SaveFileParser<T> parse, out bool fromBackup) where T : class
     {
-        // A temp file is only left by a save that never finished; the main file is still the last good one.
+        // Temp files are only left by a save that never finished; the main file and the backup are still good ones.
         TryDelete(TempPath);
+        TryDelete(NewBackupPath);
         fromBackup = false;
 
         var main = Read(Path, parse);
@@ -103,15 +109,25 @@ public sealed class SaveFile
         {
             // Give the space back on a full disk; the main file was not touched.
             TryDelete(TempPath);
+            TryDelete(NewBackupPath);
             throw;
         }
     }
 
-    /// <summary>The temp file becomes the main file, and the old main file the backup, as the runtime's own file replacement does it.</summary>
+    /// <summary>
+    /// The temp file becomes the main file, and the old main file the backup. The backup is never deleted
+    /// first (the runtime's own file replacement does, and a kill right after left none): the main file gets
+    /// a second name, which then takes the backup's place in one step. Killed at any point, the disk holds
+    /// the old or the new backup beside a main file that loads.
+    /// </summary>
     private void ReplaceKeepingBackup()
     {
-        _fs.Delete(BackupPath);
-        _fs.Link(Path, BackupPath);
+        TryDelete(NewBackupPath);
+        _fs.Link(Path, NewBackupPath);
+        _fs.Rename(NewBackupPath, BackupPath);
+        // Left when the backup already was the main file (a save killed before its last step): a rename
+        // between two names of one file changes nothing.
+        TryDelete(NewBackupPath);
         _fs.Rename(TempPath, Path);
     }
 

@@ -246,33 +246,50 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.Equal(4, KeyValueStore.Open(_path).GetInt("unlockLevel"));
     }
 
-    private sealed class SimulatedCrash : Exception;
-
-    [Theory]
-    [InlineData(FaultyFileSystem.Step.Create)]
-    [InlineData(FaultyFileSystem.Step.Write)]
-    [InlineData(FaultyFileSystem.Step.Flush)]
-    [InlineData(FaultyFileSystem.Step.Swap)]
-    public void A_kill_at_any_step_of_a_save_leaves_the_last_save_loadable(FaultyFileSystem.Step killedAt)
+    [Fact]
+    public void A_kill_before_any_change_a_save_makes_leaves_the_last_save_loadable_and_a_backup_beside_it()
     {
-        var disk = new FaultyFileSystem { Failure = new SimulatedCrash() };
-        var store = KeyValueStore.Open(_path, disk);
-        store.SetInt("unlockLevel", 2);
-        store.Flush();
-        store.SetInt("unlockLevel", 3);
-        store.Flush();
-        Assert.Equal(2, KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel"));
+        var failures = new List<string>();
+        int kill;
+        for (kill = 1; ; kill++)
+        {
+            foreach (var file in Directory.GetFiles(_folder.Path)) File.Delete(file);
+            var disk = new FaultyFileSystem();
+            var store = KeyValueStore.Open(_path, disk);
+            store.SetInt("unlockLevel", 2);
+            store.Flush();
+            store.SetInt("unlockLevel", 3);
+            store.Flush();
+            store.SetInt("unlockLevel", 4);
+            disk.Changes.Clear();
+            disk.KillBeforeChange = kill;
+            try
+            {
+                store.Flush();
+                break;
+            }
+            catch (FaultyFileSystem.Killed)
+            {
+            }
 
-        store.SetInt("unlockLevel", 4);
-        disk.Failing = killedAt;
-        Assert.Throws<SimulatedCrash>(store.Flush);
+            var at = $"killed before {disk.Changes[^1]}";
+            if (!File.Exists(_path + ".bak")) failures.Add(at + ": no backup");
+            var afterKill = KeyValueStore.Open(_path);
+            if (afterKill.GetInt("unlockLevel") != 3 || afterKill.IsDirty) failures.Add($"{at}: the main file holds {afterKill.GetInt("unlockLevel")}");
+            if (KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel") is not (2 or 3) and var backup) failures.Add($"{at}: the backup holds {backup}");
+            if (Directory.GetFiles(_folder.Path, "*.tmp").Length + Directory.GetFiles(_folder.Path, "*.corrupt-*").Length > 0)
+                failures.Add($"{at}: left {string.Join(", ", Directory.GetFiles(_folder.Path).Select(Path.GetFileName))}");
 
-        var afterCrash = KeyValueStore.Open(_path);
+            // The next save puts everything in its place.
+            afterKill.SetInt("unlockLevel", 5);
+            afterKill.Flush();
+            var files = string.Join(", ", Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+            if ((KeyValueStore.Open(_path).GetInt("unlockLevel"), KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel"), files) != (5, 3, "store.json, store.json.bak"))
+                failures.Add($"{at}, then a save: {files}");
+        }
 
-        Assert.Equal(3, afterCrash.GetInt("unlockLevel"));
-        Assert.False(afterCrash.IsDirty);
-        Assert.False(File.Exists(_path + ".tmp"));
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        Assert.True(kill > 5, $"a save makes only {kill - 1} changes");
+        Assert.Empty(failures);
         Assert.Empty(_log.Lines);
     }
 }
