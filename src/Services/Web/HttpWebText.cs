@@ -108,7 +108,8 @@ public sealed class HttpWebText : IWebText, IDisposable
             {
                 encoding = Encoding.GetEncoding(charset.Trim('"'), EncoderFallback.ExceptionFallback, DecoderFallback.ExceptionFallback);
             }
-            catch (ArgumentException)
+            // Names it does not know are an argument error; UTF-7, which it no longer reads, a refusal of its own.
+            catch (Exception ex) when (ex is ArgumentException or NotSupportedException)
             {
                 throw new WebTextException($"not text in a known encoding ({EchoText.Cut(charset)})");
             }

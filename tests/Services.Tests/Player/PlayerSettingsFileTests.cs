@@ -92,6 +92,21 @@ public sealed class PlayerSettingsFileTests : IDisposable
             "keys not an object", """, "keys": ["F"]""", PlayerSettings.Defaults,
             "keys: expected an object of actions and their keys, not [\"F\"]; using the input map's keys"
         },
+        {
+            "a key twice for one action", """, "keys": {"Reload": ["F", "F"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F)]) },
+            "keys.Reload: \"F\" is given twice; it counts once"
+        },
+        {
+            "one key for two actions", """, "keys": {"Reload": ["G"], "Zoom": ["G"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.G)]).With(InputNames.Zoom, [BoundControl.Of(Key.G)]) },
+            "keys.Reload: \"G\" is also bound to Zoom; pressing it does both"
+        },
+        {
+            "an action twice", """, "keys": {"Reload": ["G"], "Reload": ["H"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.H)]) },
+            "keys.Reload: given twice; the last one is used"
+        },
     };
 
     [Theory]
