@@ -19,7 +19,9 @@ namespace Deepwater.Desktop.Launch;
 internal static class GameSetup
 {
     /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
-    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, Action<float>? rumble = null)
+    /// <param name="wallClock">The date and time reminders are due by: the system's, or a headless run's own, which moves with its frames.</param>
+    public static InstalledServices Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio,
+        Action<float>? rumble = null, Func<DateTimeOffset>? wallClock = null)
     {
         ProcessState.ResetWhenShutDown(world);
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
@@ -38,7 +40,7 @@ internal static class GameSetup
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Content.Services,
             Rumble = rumble,
-        });
+        }, now: wallClock);
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
         settings.SavingFailed += services.Toast.Show;
@@ -47,6 +49,7 @@ internal static class GameSetup
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();
+        return services;
     }
 
     /// <summary>The log says when the sounds are made (or which could not be), from the thread that finished them.</summary>

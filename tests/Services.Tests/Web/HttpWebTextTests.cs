@@ -1,5 +1,5 @@
 using Deepwater.Services.Web;
-using static Deepwater.Services.Tests.Web.LocalWebServer;
+using static Deepwater.Tests.LocalWebServer;
 
 namespace Deepwater.Services.Tests.Web;
 
