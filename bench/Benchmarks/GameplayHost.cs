@@ -1,6 +1,7 @@
 using Deepwater.Content;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Storage;
+using Deepwater.Game;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.GameState;
 

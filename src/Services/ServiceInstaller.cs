@@ -4,6 +4,7 @@ using Deepwater.Engine.Platform;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
+using Deepwater.Game.Ui;
 using Deepwater.Services.Analytics;
 using Deepwater.Services.Device;
 using Deepwater.Services.HouseAds;
@@ -12,7 +13,6 @@ using Deepwater.Services.Movies;
 using Deepwater.Services.Plugin;
 using Deepwater.Services.Reminders;
 using Deepwater.Services.Settings;
-using Deepwater.Services.Ui;
 using Deepwater.Services.Web;
 
 namespace Deepwater.Services;
@@ -67,7 +67,7 @@ public static class ServiceInstaller
         GameServices.WebText = installed.WebText;
         GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
         GameServices.Links = settings.Links;
-        GameServices.Vibration = new DesktopVibration(options.Rumble);
+        GameServices.Vibration = new DesktopVibration(world, options.Rumble);
         Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));
         return installed;
     }

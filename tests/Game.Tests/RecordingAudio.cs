@@ -9,5 +9,6 @@ internal sealed class RecordingAudio(Action<string> played) : IAudioBackend
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => played(clip.Name);
     public void Stop(AudioSource source) { }
     public void Refresh(AudioSource source) { }
+    public void ListenerVolumeChanged() { }
     public bool? IsPlaying(AudioSource source) => null;
 }

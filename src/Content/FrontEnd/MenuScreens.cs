@@ -8,7 +8,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Audio;
 using Deepwater.Game.FrontEnd;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.FrontEnd;
 
@@ -70,8 +70,8 @@ public static class MenuScreens
         menu.level = [.. levels.Levels.Select(l => LevelPanel(carousel, l))];
         for (var i = 1; i < menu.level.Length; i++) menu.level[i].SetActive(false);
 
-        GameUi.IconButton(screen, "LeftArrow", "arrow-left", menu.leftArrow, Middle, new Vector2(-PanelSize.X / 2f - 70f, 10f), 72f);
-        GameUi.IconButton(screen, "RightArrow", "arrow-right", menu.rightArrow, Middle, new Vector2(PanelSize.X / 2f + 70f, 10f), 72f);
+        GameUi.IconButton(screen, "LeftArrow", UiIcon.ArrowLeft, menu.leftArrow, Middle, new Vector2(-PanelSize.X / 2f - 70f, 10f), 72f);
+        GameUi.IconButton(screen, "RightArrow", UiIcon.ArrowRight, menu.rightArrow, Middle, new Vector2(PanelSize.X / 2f + 70f, 10f), 72f);
         var play = GameUi.Button(screen, "Play", "Play", menu.PlayLevel, Middle, new Vector2(0f, PanelSize.Y / 2f + 70f));
         menu.playButtonLSS = play.GameObject;
         // Over the locked panel, under its padlock.
@@ -97,7 +97,7 @@ public static class MenuScreens
         shade.Roundness = UiStyle.PanelRoundness;
         shade.RaycastTarget = false;
         var icon = GameUi.Child(lockMarker, "Icon").AddComponent<UiImage>();
-        icon.Sprite = "lock";
+        icon.Icon = UiIcon.Lock;
         icon.Color = UiStyle.Accent;
         icon.RaycastTarget = false;
         icon.Place(Middle, new Vector2(0f, -70f), new Vector2(76f, 76f), Middle);
@@ -130,7 +130,7 @@ public static class MenuScreens
                 new Vector2(270f + i * 150f, 180f), ButtonKind.Secondary, new Vector2(136f, 56f));
             button.Label.Stretch(4f);
             var check = GameUi.Child(button.GameObject, "Check").AddComponent<UiImage>();
-            check.Sprite = "check";
+            check.Icon = UiIcon.Check;
             check.Color = UiStyle.Accent;
             check.RaycastTarget = false;
             check.Place(new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(30f, 30f), new Vector2(0.5f, 1f));

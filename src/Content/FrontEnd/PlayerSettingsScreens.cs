@@ -6,7 +6,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.FrontEnd;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.FrontEnd;
 

@@ -3,7 +3,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.FrontEnd;
 
@@ -103,7 +103,7 @@ public static class PrivacyScreens
         marker.RaycastTarget = false;
         marker.Place(accept.AnchorMin, accept.AnchoredPosition, accept.SizeDelta, accept.Pivot);
         var check = GameUi.Child(marker.GameObject, "Check").AddComponent<UiImage>();
-        check.Sprite = "check";
+        check.Icon = UiIcon.Check;
         check.Color = UiStyle.Accent;
         check.RaycastTarget = false;
         check.Place(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(30f, 30f), new Vector2(0.5f, 0.5f));

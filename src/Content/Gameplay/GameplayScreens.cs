@@ -4,7 +4,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.Level;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Gameplay;
@@ -35,7 +35,7 @@ public static class GameplayScreens
         // The counter's value is its second child, where the controller writes the kills.
         controller.fish_Killed = GameUi.HudCounter(canvas, "KillCounter", "KILLS", "", new Vector2(1f, 0f), new Vector2(-24f, 20f),
             new Vector2(170f, 66f), new Vector2(1f, 0f)).Root;
-        controller.gp_1 = GameUi.IconButton(canvas, "PauseButton", "pause", controller.pause_game_play, new Vector2(0f, 0f), new Vector2(56f, 54f)).GameObject;
+        controller.gp_1 = GameUi.IconButton(canvas, "PauseButton", UiIcon.Pause, controller.pause_game_play, new Vector2(0f, 0f), new Vector2(56f, 54f)).GameObject;
         controller.gp_3 = Hints(canvas, keyboardHints);
         controller.upper_Middle_Text = GameUi.MessageLine(canvas, "Message").GameObject;
         BuildFeedback(canvas, dialog);
@@ -109,7 +109,7 @@ public static class GameplayScreens
         {
             if (kind == ObjectiveDialougVideo.fishes.allfishes) continue;
             var icon = GameUi.Child(feedback, kind + "_UI2", active: false).AddComponent<UiImage>();
-            icon.Sprite = "fish";
+            icon.Icon = UiIcon.Fish;
             icon.Color = KindColor(kind);
             icon.RaycastTarget = false;
             icon.Place(Middle, new Vector2(0f, -90f), new Vector2(72f, 44f));

@@ -36,8 +36,8 @@ public sealed class LevelScenery : Behaviour
     {
         if (Seabed is null || Look is null) return;
         var lighting = LightingFor(Look);
-        World.Current.Rendering.Lighting = lighting;
-        var water = World.Current.Build(() => UnderwaterScenery.Build(Seabed, lighting, Clearings, ReefSpots, Vents));
+        World.Rendering.Lighting = lighting;
+        var water = World.Build(() => UnderwaterScenery.Build(Seabed, lighting, Clearings, ReefSpots, Vents));
         water.Transform.SetParent(Transform, worldPositionStays: true);
     }
 

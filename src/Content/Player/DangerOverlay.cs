@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
@@ -33,10 +33,10 @@ internal static class DangerOverlay
         danger.WarningPanel = pill.GameObject;
         pill.GameObject.SetActive(false);
 
-        danger.LeftEdge = Edge(obj, "Left Edge", "fade-left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(EdgeWidth, 0f));
-        danger.RightEdge = Edge(obj, "Right Edge", "fade-right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(EdgeWidth, 0f));
-        danger.TopEdge = Edge(obj, "Top Edge", "fade-up", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, EdgeHeight));
-        danger.BottomEdge = Edge(obj, "Bottom Edge", "fade-down", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, EdgeHeight));
+        danger.LeftEdge = Edge(obj, "Left Edge", UiIcon.FadeLeft, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(EdgeWidth, 0f));
+        danger.RightEdge = Edge(obj, "Right Edge", UiIcon.FadeRight, new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(EdgeWidth, 0f));
+        danger.TopEdge = Edge(obj, "Top Edge", UiIcon.FadeUp, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, EdgeHeight));
+        danger.BottomEdge = Edge(obj, "Bottom Edge", UiIcon.FadeDown, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, EdgeHeight));
 
         danger.DeathDim = GameUi.Fill(obj, "Death Dim", new Color(0.01f, 0.03f, 0.05f, 0f));
         danger.DeathDim.RaycastTarget = false;
@@ -47,11 +47,11 @@ internal static class DangerOverlay
     }
 
     /// <summary>A glow along one edge of the screen, brightest at the edge; clear until a hurt lights it.</summary>
-    private static UiImage Edge(GameObject parent, string name, string sprite, Vector2 min, Vector2 max, Vector2 pivot, Vector2 size)
+    private static UiImage Edge(GameObject parent, string name, UiIcon icon, Vector2 min, Vector2 max, Vector2 pivot, Vector2 size)
     {
         var edge = PlayerRig.Child(parent, name, Vector3.Zero).AddComponent<UiImage>();
         (edge.AnchorMin, edge.AnchorMax, edge.Pivot, edge.SizeDelta) = (min, max, pivot, size);
-        edge.Sprite = sprite;
+        edge.Icon = icon;
         edge.Color = Color.Clear;
         edge.RaycastTarget = false;
         return edge;

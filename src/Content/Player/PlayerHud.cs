@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
@@ -56,14 +56,14 @@ public static class PlayerHud
         hud.SpareText.Alignment = TextAlign.Left;
         hud.GrenadeText = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift)).Value;
         hud.HealthBar = GameUi.HudBar(readouts, "Health", UiStyle.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
-        BarLabel(readouts, "Health", "HEALTH", "heart", UiStyle.Health, HealthRow);
+        BarLabel(readouts, "Health", "HEALTH", UiIcon.Heart, UiStyle.Health, HealthRow);
         var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
         hud.AirBar = GameUi.HudBar(air, "Air Bar", UiStyle.Air, bottom, new Vector2(0f, AirRow), BarWidth);
-        BarLabel(air, "Air", "AIR", "bubbles", UiStyle.Air, AirRow);
+        BarLabel(air, "Air", "AIR", UiIcon.Bubbles, UiStyle.Air, AirRow);
         hud.AirGroup = air;
         air.SetActive(false);
         Menu(obj, character);
@@ -72,13 +72,13 @@ public static class PlayerHud
     }
 
     /// <summary>An icon and a word in the bar's colour at its left end, so that the bars read apart from each other and from the counts.</summary>
-    private static void BarLabel(GameObject parent, string name, string label, string icon, Color color, float row)
+    private static void BarLabel(GameObject parent, string name, string label, UiIcon icon, Color color, float row)
     {
         var bottom = new Vector2(0.5f, 1f);
         var left = -BarWidth / 2f - 10f;
         var image = Element<UiImage>(parent, name + " Icon");
         image.Place(bottom, new Vector2(left - 12f, row), new Vector2(20f, 20f), new Vector2(0.5f, 0.5f));
-        image.Sprite = icon;
+        image.Icon = icon;
         image.Color = color.WithAlpha(1f);
         image.RaycastTarget = false;
         var text = GameUi.Text(parent, name + " Label", label, TextKind.HudLabel, bottom, new Vector2(left - 28f, row), new Vector2(90f, 22f), new Vector2(1f, 0.5f));
@@ -103,7 +103,7 @@ public static class PlayerHud
     {
         var tick = Element<UiImage>(crosshair, "Hit Marker");
         tick.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
-        tick.Sprite = "hit-marker";
+        tick.Icon = UiIcon.HitMarker;
         tick.RaycastTarget = false;
         var marker = tick.GameObject.AddComponent<HitMarker>();
         marker.Image = tick;

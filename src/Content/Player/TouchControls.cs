@@ -5,7 +5,7 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Touch;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
@@ -32,9 +32,10 @@ public static class TouchControls
         input.usingJoyStick = true;
         // The mouse works the on-screen controls here, so it must not also fire or turn the view; and the
         // view turns with the look pad alone, not with the keys and the stick bound to the pad's axis names.
-        World.Current.Input.MouseForPointerOnly = true;
-        World.Current.Input.SetAxisOverride(InputNames.Horizontal, 0f);
-        World.Current.Input.SetAxisOverride(InputNames.Vertical, 0f);
+        var world = player.Root.World;
+        world.Input.MouseForPointerOnly = true;
+        world.Input.SetAxisOverride(InputNames.Horizontal, 0f);
+        world.Input.SetAxisOverride(InputNames.Vertical, 0f);
 
         var rotate = player.Root.AddComponent<RotateCamera>();
         rotate.OriginTransform = player.Head.Transform;

@@ -31,8 +31,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<AudioSource> _ended = [];
     private readonly Stack<Voice> _pool = new();
 
-    public RaylibAudioBackend() => AudioListener.VolumeChanged += RefreshAll;
-
     /// <summary>
     /// Loads these clips into the device off the frame as soon as each is made, so that the first time one
     /// plays (the first shot of a level) the frame doesn't wait for it.
@@ -59,6 +57,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Refresh(AudioSource source)
     {
         if (_playing.TryGetValue(source, out var voice)) Apply(voice);
+    }
+
+    public void ListenerVolumeChanged()
+    {
+        foreach (var (_, voice) in _playing) Apply(voice);
+        foreach (var voice in _oneShots) Apply(voice);
     }
 
     public bool? IsPlaying(AudioSource source) => _playing.TryGetValue(source, out var voice) ? Playing(voice) : IsWaiting(source);
@@ -183,15 +187,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _pool.Push(voice);
     }
 
-    private void RefreshAll()
-    {
-        foreach (var (_, voice) in _playing) Apply(voice);
-        foreach (var voice in _oneShots) Apply(voice);
-    }
-
     public void Dispose()
     {
-        AudioListener.VolumeChanged -= RefreshAll;
         foreach (var (_, voice) in _playing) Release(voice);
         _playing.Clear();
         foreach (var voice in _oneShots) Release(voice);

@@ -4,6 +4,7 @@ using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Game;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
@@ -29,7 +30,7 @@ internal static class GameSetup
         if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         GameServices.Settings = settings;
-        ControlSettings.Follow(settings, data.Content.InputMap);
+        ControlSettings.Follow(world, settings, data.Content.InputMap);
         ReportSounds(data.Content.Sounds);
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
@@ -38,7 +39,7 @@ internal static class GameSetup
             StateFolder = plan.Folders.StateFolder,
             DataFolder = plan.Folders.DataFolder,
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
-            Settings = data.Content.Services,
+            Settings = data.Services,
             Rumble = rumble,
         }, now: wallClock);
         // Before the first scene: its load is the first save point.

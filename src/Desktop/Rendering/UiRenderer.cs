@@ -65,7 +65,11 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             Raylib.DrawTexturePro(target.Texture, source, rect, Vector2.Zero, 0f, c);
             return;
         }
-        if (image.Sprite.Length > 0 && SpriteIcons.TryDraw(image.Sprite, rect, c)) return;
+        if (image.Icon != UiIcon.None)
+        {
+            IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, rect, c);
+            return;
+        }
         FillRect(rect, image.Roundness, c);
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
         {

@@ -2,6 +2,7 @@ using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Input;
 using Deepwater.Desktop.Launch;
 using Deepwater.Engine;
+using Deepwater.Engine.Input;
 using Deepwater.Game.Platform;
 using Raylib_cs;
 
@@ -94,8 +95,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Window keys, size, density, focus and cursor, before the engine's frame.</summary>
     public void BeginFrame(World world, RaylibInputDevice input)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // The keys as the last frame read them, a quick tap among them.
+        var keys = world.Input;
+        var alt = keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt);
+        if (keys.GetKeyDown(Key.F11) || (alt && keys.GetKeyDown(Key.Enter)))
         {
             var current = _settings!.Current;
             var other = current.DisplayMode == DisplayMode.Windowed ? DisplayMode.BorderlessFullscreen : DisplayMode.Windowed;

@@ -16,27 +16,27 @@ public sealed class AudioSource : Behaviour
     public float Volume
     {
         get => _volume;
-        set { _volume = Math.Clamp(value, 0f, 1f); if (IsPlaying) World.Current.Audio.Refresh(this); }
+        set { _volume = Math.Clamp(value, 0f, 1f); if (IsPlaying) World.Audio.Refresh(this); }
     }
 
     public float Pitch
     {
         get => _pitch;
-        set { _pitch = value; if (IsPlaying) World.Current.Audio.Refresh(this); }
+        set { _pitch = value; if (IsPlaying) World.Audio.Refresh(this); }
     }
 
     /// <summary>Volume as heard: the source's volume times the listener's.</summary>
-    public float EffectiveVolume => _volume * AudioListener.Volume;
+    public float EffectiveVolume => _volume * World.Listener.Volume;
 
     public bool IsPlaying
     {
         get
         {
             if (double.IsNaN(_startedAt) || Clip is null) return false;
-            var device = World.Current.Audio.IsPlaying(this);
+            var device = World.Audio.IsPlaying(this);
             if (device is { } playing) return playing;
             if (Loop) return true;
-            var elapsed = World.Current.TimeState.RealTime - _startedAt;
+            var elapsed = World.TimeState.RealTime - _startedAt;
             return elapsed < Clip.Length / Math.Max(0.01, Math.Abs(_pitch));
         }
     }
@@ -44,20 +44,20 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (Clip is null) return;
-        _startedAt = World.Current.TimeState.RealTime;
-        World.Current.Audio.Play(this);
+        _startedAt = World.TimeState.RealTime;
+        World.Audio.Play(this);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is not null) World.Current.Audio.PlayOneShot(this, clip, volumeScale);
+        if (clip is not null) World.Audio.PlayOneShot(this, clip, volumeScale);
     }
 
     public void Stop()
     {
         if (double.IsNaN(_startedAt)) return;
         _startedAt = double.NaN;
-        World.Current.Audio.Stop(this);
+        World.Audio.Stop(this);
     }
 
     protected internal override void Awake()

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Deepwater.Engine.Diagnostics;
 
@@ -35,8 +36,8 @@ public static class ScriptParser
     // Plain decimal numbers with an optional exponent; no spaces, thousands separators or hex.
     private const NumberStyles PlainNumber = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
-    private static readonly Dictionary<string, Syntax> ByName =
-        Commands.ToDictionary(c => c.Words[0], StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Syntax> ByName =
+        Commands.ToFrozenDictionary(c => c.Words[0], StringComparer.Ordinal);
 
     /// <summary>Parses the whole script. Throws <see cref="ScriptError"/> at the first line that is wrong.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text, string fileName)

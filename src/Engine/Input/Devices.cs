@@ -35,13 +35,19 @@ public enum GamepadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrig
 
 public enum MouseAxis { X, Y, Wheel }
 
-/// <summary>What a device backend reports once per frame.</summary>
+/// <summary>
+/// What a device backend reports once per frame: what is down when it polls, and what went down since the
+/// previous poll, which may have been let go again by then.
+/// </summary>
 public interface IInputDevice
 {
     /// <summary>Called at the start of every frame, before any query.</summary>
     void Poll();
     bool IsKeyDown(Key key);
     bool IsMouseButtonDown(MouseButton button);
+    bool WasKeyPressed(Key key);
+    bool WasMouseButtonPressed(MouseButton button);
+    bool WasGamepadButtonPressed(GamepadButton button);
     /// <summary>Pointer position in window pixels.</summary>
     Vector2 MousePosition { get; }
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
@@ -58,6 +64,9 @@ public sealed class NoInputDevice : IInputDevice
     public void Poll() { }
     public bool IsKeyDown(Key key) => false;
     public bool IsMouseButtonDown(MouseButton button) => false;
+    public bool WasKeyPressed(Key key) => false;
+    public bool WasMouseButtonPressed(MouseButton button) => false;
+    public bool WasGamepadButtonPressed(GamepadButton button) => false;
     public Vector2 MousePosition => Vector2.Zero;
     public Vector2 MouseDelta => Vector2.Zero;
     public float MouseWheel => 0f;

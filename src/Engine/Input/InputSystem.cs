@@ -91,13 +91,17 @@ public sealed class InputSystem
     internal void BeginFrame(double unscaledDelta)
     {
         Device.Poll();
+        // A press that came and went since the last frame is held for this one and let go the next, so that it
+        // reads as one press wherever the game looks: a click, a tap of Fire or of the back key.
         Array.Copy(_keys, _previousKeys, KeySlots);
         Array.Copy(_mouse, _previousMouse, _mouse.Length);
-        foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k);
-        for (var m = 0; m < _mouse.Length; m++) _mouse[m] = Device.IsMouseButtonDown((MouseButton)m);
+        foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k) || Device.WasKeyPressed(k);
+        for (var m = 0; m < _mouse.Length; m++)
+            _mouse[m] = Device.IsMouseButtonDown((MouseButton)m) || Device.WasMouseButtonPressed((MouseButton)m);
         Array.Copy(_pad, _previousPad, PadSlots);
         var pad = Device.IsGamepadAvailable;
-        for (var g = 1; g < PadSlots; g++) _pad[g] = pad && Device.IsGamepadButtonDown((GamepadButton)g);
+        for (var g = 1; g < PadSlots; g++)
+            _pad[g] = pad && (Device.IsGamepadButtonDown((GamepadButton)g) || Device.WasGamepadButtonPressed((GamepadButton)g));
         _previousBackHeld = _backHeld;
         _backHeld = _keys[(int)Key.Escape] || _pad[(int)GamepadButton.B] || _pad[(int)GamepadButton.Start];
         _backUsed = false;
@@ -116,8 +120,7 @@ public sealed class InputSystem
         foreach (var k in binding.Keys) if (_keys[(int)k]) return true;
         if (!MouseForPointerOnly)
             foreach (var m in binding.MouseButtons) if (_mouse[(int)m]) return true;
-        if (Device.IsGamepadAvailable)
-            foreach (var g in binding.GamepadButtons) if (Device.IsGamepadButtonDown(g)) return true;
+        foreach (var g in binding.GamepadButtons) if (_pad[(int)g]) return true;
         return false;
     }
 
@@ -127,11 +130,8 @@ public sealed class InputSystem
         var digital = 0f;
         foreach (var k in b.PositiveKeys) if (_keys[(int)k]) { digital += 1f; break; }
         foreach (var k in b.NegativeKeys) if (_keys[(int)k]) { digital -= 1f; break; }
-        if (Device.IsGamepadAvailable)
-        {
-            foreach (var g in b.PositiveButtons) if (Device.IsGamepadButtonDown(g)) { digital = MathF.Max(digital, 1f); break; }
-            foreach (var g in b.NegativeButtons) if (Device.IsGamepadButtonDown(g)) { digital = MathF.Min(digital, -1f); break; }
-        }
+        foreach (var g in b.PositiveButtons) if (_pad[(int)g]) { digital = MathF.Max(digital, 1f); break; }
+        foreach (var g in b.NegativeButtons) if (_pad[(int)g]) { digital = MathF.Min(digital, -1f); break; }
 
         var analog = 0f;
         if (b.Mouse is { } mouse && !MouseForPointerOnly)

@@ -13,7 +13,9 @@ public sealed class ScreenInfo
 /// <summary>Screen metrics as the game reads them.</summary>
 public static class Screen
 {
-    public static int Width => World.Current.Screen.Width;
-    public static int Height => World.Current.Screen.Height;
-    public static float Dpi => World.Current.Screen.Dpi;
+    private static ScreenInfo Info => World.Current.Screen;
+
+    public static int Width => Info.Width;
+    public static int Height => Info.Height;
+    public static float Dpi => Info.Dpi;
 }

@@ -151,6 +151,7 @@ public sealed partial class Transform : Component
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
+        if (parent is not null && parent.World != World) throw new InvalidOperationException("An object cannot be parented under another world's.");
         var position = Position;
         var rotation = Rotation;
         Parent?._children.Remove(this);
@@ -163,7 +164,7 @@ public sealed partial class Transform : Component
         }
         MarkDirty();
         _poses.Cut(this);
-        World.Current.OnParentChanged(GameObject);
+        World.OnParentChanged(GameObject);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names.</summary>

@@ -23,6 +23,6 @@ public sealed class UiFocusScope : Behaviour
     internal Canvas? OnCanvas;
     internal long OpenedAt;
 
-    protected internal override void OnEnable() => World.Current.Ui.OpenScope(this);
-    protected internal override void OnDisable() => World.Current.Ui.CloseScope(this);
+    protected internal override void OnEnable() => World.Ui.OpenScope(this);
+    protected internal override void OnDisable() => World.Ui.CloseScope(this);
 }

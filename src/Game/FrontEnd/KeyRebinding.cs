@@ -35,7 +35,7 @@ public sealed class KeyRebinding : Behaviour
 
     protected override void Update()
     {
-        if (Waiting is not { } action || !BoundControl.TryPressedThisFrame(World.Current.Input, out var control)) return;
+        if (Waiting is not { } action || !BoundControl.TryPressedThisFrame(World.Input, out var control)) return;
         Cancel();
         View?.Change(s => s with { Keys = s.Keys.With(action, [control]) });
     }

@@ -81,11 +81,11 @@ public partial class Gameplay_Script_Handler : Behaviour
         StartCoroutine(loadScreenDisplay());
     }
 
-    protected override void OnEnable() => World.Current.Focus.Changed += OnFocusChanged;
+    protected override void OnEnable() => World.Focus.Changed += OnFocusChanged;
 
     protected override void OnDisable()
     {
-        World.Current.Focus.Changed -= OnFocusChanged;
+        World.Focus.Changed -= OnFocusChanged;
         AdsUtility.hideBigBanner();
     }
 

@@ -25,12 +25,11 @@ public static class ControlSettings
     public static bool CameraShake { get => Current.CameraShake; set => Current.CameraShake = value; }
 
     /// <summary>
-    /// Puts the player's settings in effect in the running world now and whenever they change:
+    /// Puts the player's settings in effect in <paramref name="world"/> now and whenever they change:
     /// <paramref name="map"/> (the content's input map) with the player's keys and mouse sensitivity, and the values above.
     /// </summary>
-    public static void Follow(IPlayerSettingsService settings, InputMap map)
+    public static void Follow(World world, IPlayerSettingsService settings, InputMap map)
     {
-        var world = World.Current;
         Apply(world, settings.Current, map);
         settings.Changed += changed => Apply(world, changed, map);
     }

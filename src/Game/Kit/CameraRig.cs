@@ -50,6 +50,7 @@ public class CameraRig : Behaviour
     public float ShakeAmt;
     public bool Underwater;
 
+    private CameraRigs _rigs = null!;
     private PlayerMotor? _motor;
     private PlayerCharacter? _player;
     private HeightBob? _heightBob;
@@ -66,6 +67,7 @@ public class CameraRig : Behaviour
 
     protected override void Awake()
     {
+        _rigs = World.Current.Services.Get<CameraRigs>();
         _camera = GetComponent<Camera>();
         MouseLookComponent ??= GetComponentInParent<LookController>();
         playerObj ??= Transform.Root.GameObject;
@@ -74,6 +76,10 @@ public class CameraRig : Behaviour
         _heightBob = playerObj.GetComponent<HeightBob>();
         _lateralBob = playerObj.GetComponent<LateralBob>();
     }
+
+    protected override void OnEnable() => _rigs.Add(this);
+
+    protected override void OnDisable() => _rigs.Remove(this);
 
     protected override void Start() => PlaceMount();
 
@@ -122,7 +128,7 @@ public class CameraRig : Behaviour
         if (_motor.WaterVolume is { } water)
         {
             Underwater = Transform.Position.Y < water.SurfaceHeight;
-            World.Current.Rendering.Lighting.Underwater = Underwater;
+            World.Rendering.Lighting.Underwater = Underwater;
         }
     }
 

@@ -112,7 +112,7 @@ public class DangerHud : Behaviour
         if (DeathDim is not null) DeathDim.Color = DeathDim.Color.WithAlpha(DeathDimAlpha * k);
         if (DeathText is null) return;
         // The dialog that comes next has its say; the line would only show through it.
-        var shown = !World.Current.Ui.HasOpenScope && Player.DeathLine.Length > 0;
+        var shown = !World.Ui.HasOpenScope && Player.DeathLine.Length > 0;
         if (DeathText.GameObject.ActiveSelf != shown) DeathText.GameObject.SetActive(shown);
         DeathText.Color = DeathText.Color.WithAlpha(Math.Clamp(k * 2f - 0.2f, 0f, 1f));
     }

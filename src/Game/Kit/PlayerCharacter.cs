@@ -84,9 +84,11 @@ public class PlayerCharacter : Behaviour
     /// <summary>Called 2 s of game time after the player died; the gameplay screen of the running world shows the failure there.</summary>
     public static Action? LevelFailedHook
     {
-        get => World.Current.Services.Get<Hooks>().LevelFailed;
-        set => World.Current.Services.Get<Hooks>().LevelFailed = value;
+        get => Running.LevelFailed;
+        set => Running.LevelFailed = value;
     }
+
+    private static Hooks Running => World.Current.Services.Get<Hooks>();
 
     public const float DeathDelay = 2f;
 
@@ -269,10 +271,10 @@ public class PlayerCharacter : Behaviour
         StartCoroutine(FailLevelAfterDeath());
     }
 
-    private static IEnumerator FailLevelAfterDeath()
+    private IEnumerator FailLevelAfterDeath()
     {
         yield return new WaitForSeconds(DeathDelay);
-        LevelFailedHook?.Invoke();
+        World.Services.Get<Hooks>().LevelFailed?.Invoke();
     }
 
     private sealed class Hooks

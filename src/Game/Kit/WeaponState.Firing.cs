@@ -82,7 +82,7 @@ public partial class WeaponState
     public Vector3 AimPoint()
     {
         var (origin, direction) = AimRay(0f);
-        return World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask)
+        return World.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask)
             ? hit.Point
             : origin + direction * Range;
     }
@@ -103,14 +103,14 @@ public partial class WeaponState
         var end = origin + direction * Range;
         NpcDamage? fish = null;
         var surface = false;
-        if (World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
+        if (World.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
         {
             end = hit.Point;
             fish = hit.Collider.GetComponentInParent<NpcDamage>();
             fish?.ApplyDamage(Damage, hit.Point, direction);
             surface = fish is null;
         }
-        else if (WaterVolume.Current is { } water && water.RaycastSeabed(origin, direction, Range, out var sand))
+        else if (WaterVolume.In(World) is { } water && water.RaycastSeabed(origin, direction, Range, out var sand))
         {
             end = sand;
             surface = true;

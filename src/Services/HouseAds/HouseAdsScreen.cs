@@ -1,7 +1,7 @@
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
+using Deepwater.Game.Ui;
 using Deepwater.Services.Settings;
-using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.HouseAds;
 

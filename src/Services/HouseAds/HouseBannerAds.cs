@@ -4,8 +4,8 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
+using Deepwater.Game.Ui;
 using Deepwater.Services.Settings;
-using Deepwater.Services.Ui;
 
 namespace Deepwater.Services.HouseAds;
 

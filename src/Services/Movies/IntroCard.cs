@@ -4,7 +4,7 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Services.Movies;
@@ -59,7 +59,7 @@ public sealed class IntroCard : Behaviour
         var elapsed = Time.RealTimeAsDouble - _startedAt;
         var skippable = playback.Mode != MovieControlMode.Hidden;
         // The frame that started the card may be the one whose press started the movie; it doesn't count.
-        if (skippable && elapsed > 0 && World.Current.Input.AnyPressedThisFrame) Finish(playback, $"skipped after {elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        if (skippable && elapsed > 0 && World.Input.AnyPressedThisFrame) Finish(playback, $"skipped after {elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s");
         else if (elapsed >= Seconds - 1e-9) Finish(playback, "ended");
         else Fade((float)elapsed);
     }

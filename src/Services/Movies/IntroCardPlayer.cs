@@ -1,7 +1,7 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Services.Movies;

@@ -2,7 +2,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Services.Plugin;
 
@@ -39,8 +39,7 @@ public sealed class ExitDialog : Behaviour
     public void Quit()
     {
         Log.Write(DesktopPublisherPlugin.LogPrefix + "exit dialog: quit");
-        var world = World.Current;
-        world.Quit();
-        world.RequestQuit();
+        World.Quit();
+        World.RequestQuit();
     }
 }

@@ -1,7 +1,7 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Services.Plugin;
 

@@ -20,14 +20,7 @@ public sealed class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 8)
-            for (var x = 0; x < image.Width; x += 8)
-                colours.Add(image[x, y]);
-        Assert.True(colours.Count > 100, $"the picture has only {colours.Count} colours");
-        // Water above the seabed: the top of the picture is fogged blue-green, not the sand or black.
-        var (r, g, b) = MeanColour(image, 0, image.Height / 4);
-        Assert.True(b > r + 30 && g > r + 30, $"the top of the picture is ({r:F0}, {g:F0}, {b:F0}), not water");
+        TestDivePicture.AssertUnderwater(image);
         Assert.Contains(" 0.0 bytes allocated per frame", run.Stdout);
     }
 
@@ -203,7 +196,7 @@ public sealed class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var (r, g, b) = MeanColour(image, 0, image.Height / 4);
+        var (r, g, b) = image.MeanColour(0, image.Height / 4);
         Assert.True(b > r + 30 && g > r + 30, $"the top of the first frame is ({r:F0}, {g:F0}, {b:F0}), not water");
     }
 
@@ -261,23 +254,5 @@ public sealed class WindowRunTests
         var steady = travel[60..];
         Assert.True(steady.Length > 150, $"only {steady.Length} frames at swimming speed");
         Assert.True(steady.Min() > 21.5 && steady.Max() < 23, $"the drawn camera moved from {steady.Min()} to {steady.Max()} mm a frame");
-    }
-
-    private static (double R, double G, double B) MeanColour(PngImage image, int fromRow, int toRow)
-    {
-        double r = 0, g = 0, b = 0;
-        var n = 0;
-        for (var y = fromRow; y < toRow; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var p = image[x, y];
-                r += p.R;
-                g += p.G;
-                b += p.B;
-                n++;
-            }
-        }
-        return (r / n, g / n, b / n);
     }
 }

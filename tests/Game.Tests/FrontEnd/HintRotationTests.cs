@@ -3,7 +3,6 @@ using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.FrontEnd;
-using Deepwater.Game.GameState;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 

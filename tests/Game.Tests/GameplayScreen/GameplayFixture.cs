@@ -127,7 +127,6 @@ internal sealed class GameplayFixture : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        AudioListener.Volume = 1f;
     }
 
     private void BuildScene()
@@ -225,6 +224,7 @@ internal sealed class GameplayFixture : IDisposable
         public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
         public void Stop(AudioSource source) => Record(source, "stop");
         public void Refresh(AudioSource source) { }
+        public void ListenerVolumeChanged() { }
         public bool? IsPlaying(AudioSource source) => null;
 
         private void Record(AudioSource source, string what)

@@ -83,7 +83,7 @@ public sealed class GameplaySceneTests : IDisposable
     {
         Play(number);
         var lighting = _host.World.Rendering.Lighting;
-        var water = WaterVolume.Current!;
+        var water = WaterVolume.In(_host.World)!;
 
         Assert.Equal(surface, lighting.SurfaceHeight);
         Assert.Equal(surface, water.SurfaceHeight);

@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
+using Deepwater.Game;
 using Deepwater.Game.Ads;
-using Deepwater.Game.GameState;
 using Deepwater.Services.Links;
 using Deepwater.Services.Settings;
 

@@ -92,7 +92,7 @@ public sealed class FishHunter : Behaviour
     {
         // Its group is let loose when the level's objective closes: the grace runs from then.
         _temper = GetComponentInParent<PredatorTemper>();
-        _turns = PredatorTurns.Current;
+        _turns = PredatorTurns.In(World);
         _graceUntil = Time.GameTimeAsDouble + (_temper?.GracePeriod ?? 0f);
         Phase = HuntPhase.Roaming;
     }
@@ -112,7 +112,7 @@ public sealed class FishHunter : Behaviour
     {
         course = default;
         var swimmer = _swimmer!;
-        var registry = FishRegistry.Current;
+        var registry = FishRegistry.In(World);
         if (now < _graceUntil || !registry.TryGetDiver(out var diver) || registry.Player!.Dead)
         {
             if (Phase != HuntPhase.Roaming) EndTurn(now, PredatorTurns.MissGap);
@@ -123,7 +123,7 @@ public sealed class FishHunter : Behaviour
         var distance = to.Length();
         var snout = swimmer.Snout;
         // Asked only when it matters: whether a barrier such as a cage stands between jaws and diver.
-        bool Reachable() => !FishBarrier.AnyBetween(snout, diver.AxisPointNear(snout));
+        bool Reachable() => !FishBarrier.AnyBetween(World, snout, diver.AxisPointNear(snout));
 
         switch (Phase)
         {
@@ -212,7 +212,7 @@ public sealed class FishHunter : Behaviour
     private void Bite(double now)
     {
         Bites++;
-        var player = FishRegistry.Current.Player!;
+        var player = FishRegistry.In(World).Player!;
         _voice?.PlayOneShot(BiteSound);
         player.ApplyDamage(BiteDamage, _swimmer!.Snout, DeathLine);
         EndTurn(now, PredatorTemper.FiercestBiteGap * PredatorTemper.WaitScale(Aggression));

@@ -102,7 +102,7 @@ public sealed class FishSwimmer : Behaviour
         var forward = Transform.Forward;
         Heading = LimitPitch(forward, Vector3.UnitZ);
         ResolveArea();
-        (_registry = FishRegistry.Current).Register(this);
+        (_registry = FishRegistry.In(World)).Register(this);
         WanderTarget = PickTarget();
         _wanderDue = Time.GameTimeAsDouble + WanderTimeout;
     }
@@ -213,7 +213,7 @@ public sealed class FishSwimmer : Behaviour
             var gap = _body.GapTo(_diver, pos, Transform.Rotation, out var away);
             if (gap < AvoidDistance) steer += Direction(away, -Heading) * (AvoidWeight * (1f - MathF.Max(gap, 0f) / AvoidDistance));
         }
-        var barriers = FishBarrier.Active;
+        var barriers = FishBarrier.In(World);
         if (barriers.Count == 0) return steer;
         var ahead = Snout + Heading * (Speed * BarrierLookAhead);
         var margin = _body.Thickness + FishBody.BodyClearance;
@@ -230,7 +230,7 @@ public sealed class FishSwimmer : Behaviour
     private Vector3 KeepClear(Vector3 pos, Quaternion rotation)
     {
         if (_diverNear && _body.Near(_diver, pos, 0f)) pos += _body.ClearOf(_diver, pos, rotation);
-        var barriers = FishBarrier.Active;
+        var barriers = FishBarrier.In(World);
         for (var i = 0; i < barriers.Count; i++) pos += _body.ClearOf(barriers[i], pos, rotation);
         return pos;
     }

@@ -14,8 +14,8 @@ public sealed class OneShotSounds
 {
     private readonly List<AudioSource> _sources = [];
 
-    public static void PlayAt(AudioClip clip, Vector3 position, float volume = 1f) =>
-        World.Current.Services.Get<OneShotSounds>().Play(clip, position, volume);
+    public static void PlayAt(World world, AudioClip clip, Vector3 position, float volume = 1f) =>
+        world.Services.Get<OneShotSounds>().Play(clip, position, volume);
 
     private void Play(AudioClip clip, Vector3 position, float volume)
     {

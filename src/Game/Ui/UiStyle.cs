@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepwater.Engine.Rendering;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>What a text is for; each kind has one size and colour.</summary>
 public enum TextKind { Display, Title, Body, Button, Small, HudValue, HudLabel }

@@ -3,9 +3,10 @@ using Deepwater.Game.Ads;
 using Deepwater.Game.FrontEnd;
 using Deepwater.Game.Audio;
 using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.GameState;
 using Deepwater.Game.Level;
 
-namespace Deepwater.Game.GameState;
+namespace Deepwater.Game;
 
 /// <summary>
 /// What the game's rules keep for the whole process, outside any world. A world that runs the game is

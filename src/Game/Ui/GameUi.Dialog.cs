@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>One button of a dialog's row; the object is named after the caption unless a name is given.</summary>
 public sealed record DialogChoice(string Caption, Action OnClick, ButtonKind Kind = ButtonKind.Secondary, string? Name = null);

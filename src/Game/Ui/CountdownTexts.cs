@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>"Close in 3"-style texts made once, so a running countdown allocates nothing.</summary>
-internal sealed class CountdownTexts
+public sealed class CountdownTexts
 {
     private readonly string[] _texts;
 

@@ -3,7 +3,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>A button and its caption.</summary>
 public sealed record ButtonView(UiButton Button, UiText Label)
@@ -94,17 +94,17 @@ public static partial class GameUi
         return new ButtonView(button, label);
     }
 
-    /// <summary>A round button showing one of the renderer's icons ("pause", "play", "arrow-left", ...), centred on the position.</summary>
-    public static UiButton IconButton(GameObject parent, string name, string sprite, Action onClick, Vector2 anchor, Vector2 position, float size = 64f)
+    /// <summary>A round button showing one of the renderer's icons, centred on the position.</summary>
+    public static UiButton IconButton(GameObject parent, string name, UiIcon icon, Action onClick, Vector2 anchor, Vector2 position, float size = 64f)
     {
         var go = Child(parent, name);
         var button = Selectable<UiButton>(go, anchor, position, new Vector2(size, size), UiStyle.HudBacking, 0.5f);
         button.AddListener(onClick);
-        var icon = Child(go, "Icon").AddComponent<UiImage>();
-        icon.Sprite = sprite;
-        icon.Color = UiStyle.Text;
-        icon.RaycastTarget = false;
-        icon.Stretch(size * 0.28f);
+        var image = Child(go, "Icon").AddComponent<UiImage>();
+        image.Icon = icon;
+        image.Color = UiStyle.Text;
+        image.RaycastTarget = false;
+        image.Stretch(size * 0.28f);
         return button;
     }
 

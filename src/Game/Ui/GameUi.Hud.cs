@@ -3,7 +3,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>A HUD read-out: a small label over its value on a translucent pill; the value is the root's second child.</summary>
 public sealed record HudCounterView(GameObject Root, UiText Label, UiText Value);

@@ -3,13 +3,13 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
 
-namespace Deepwater.Services.Ui;
+namespace Deepwater.Game.Ui;
 
 /// <summary>
 /// Keeps an element at a place given in density-independent pixels (160 a inch), following the window's
 /// density and size: either a rect from the top-left corner, or a strip of a given height along the bottom.
 /// </summary>
-internal sealed class DensityLayout : Behaviour
+public sealed class DensityLayout : Behaviour
 {
     private UiElement? _element;
 
