@@ -9,9 +9,10 @@ internal interface ITextMeasure
 /// <summary>
 /// A text's lines in its box: broken at line feeds, and between words when it wraps, at the largest size up
 /// to the asked one at which every line fits the width (and, wrapped, the block fits the height). Wrapped
-/// text shrinks for its height to half its size at most; what still does not fit is cut after the last line
-/// that does, which ends in an ellipsis, and the rest is neither laid out nor drawn, so a text of any length
-/// costs a frame what a full box does. Laid out again only when the text, the box or the size changes.
+/// text shrinks for its height to half its size at most; one that does not fit even then keeps its size and
+/// is cut after the last line that fits, which ends in an ellipsis. The rest is neither laid out nor drawn,
+/// so a text of any length costs a frame what a full box does. Laid out again only when the text, the box
+/// or the size changes.
 /// </summary>
 internal sealed class TextLines
 {
@@ -59,6 +60,7 @@ internal sealed class TextLines
         var boxed = wrap && width > 0f && height > 0f;
         var smallest = boxed ? size * SmallestShrink : 1f;
         var s = size;
+        var widthAllows = size;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
             Break(utf8, length, measure, s, width, wrap, boxed ? LinesLookedAhead * LinesThatFit(smallest, height) : int.MaxValue);
@@ -71,12 +73,20 @@ internal sealed class TextLines
             // shrinks it only so far, a word wider than the box as far as it takes.
             var settle = attempt == 0 ? 1f : 0.97f;
             var forWidth = wide > 1.0001f ? s / wide * settle : s;
+            if (wide > 1.0001f) widthAllows = MathF.Min(widthAllows, forWidth);
             var forHeight = high > 1.0001f ? MathF.Max(smallest, s / high * settle) : s;
             var next = MathF.Max(1f, MathF.Min(forWidth, forHeight));
             if (next >= s) break;
             s = next;
         }
-        if (boxed && BlockHeight > height * 1.0001f) CutToFit(utf8, measure, width, height);
+        if (boxed && BlockHeight > height * 1.0001f)
+        {
+            // Not even at half its size: shown from its start at its own size (as far as its words let it), so
+            // what can be read is read easily and a box of it costs no more to draw than a shorter text.
+            var cutSize = MathF.Max(1f, widthAllows);
+            Break(utf8, length, measure, cutSize, width, wrap, LinesThatFit(cutSize, height));
+            CutToFit(utf8, measure, width, height);
+        }
     }
 
     private static int LinesThatFit(float size, float height) => Math.Max(1, (int)((height - size) / LineHeight(size)) + 1);

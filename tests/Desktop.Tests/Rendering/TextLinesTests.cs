@@ -47,21 +47,23 @@ public sealed class TextLinesTests
         if (wrap) Assert.True(layout.BlockHeight <= height + 0.01f, $"{why}: {layout.BlockHeight} high");
     }
 
-    // At 20 px a text shrinks for its height to 10 px at most: a character 5 px, the ellipsis 15 px, three lines in 40 px.
+    // At 20 px a character is 10 px and the ellipsis 30 px; 70 px hold three lines. The text would take seven
+    // lines at 10 px, half its size, where six fit: it is cut at its own size instead.
     [Theory]
-    [InlineData(100f, "one two three four|five six seven eight|nine ten eleven", 90f, "the ellipsis fits after the last line")]
-    [InlineData(80f, "one two three|four five six|seven eight", 70f, "a word makes room for the ellipsis")]
-    public void A_text_too_long_for_its_box_at_half_its_size_is_cut_after_the_last_line_that_fits(float width, string lines, float lastWidth, string why)
+    [InlineData(110f, "one two|three four|five six", 110f, "the ellipsis fits after the last line")]
+    [InlineData(100f, "one two|three four|five", 70f, "a word makes room for the ellipsis")]
+    public void A_text_too_long_for_its_box_at_half_its_size_is_cut_at_its_own_size_after_the_last_line_that_fits(float width, string lines, float lastWidth, string why)
     {
-        var bytes = Encoding.UTF8.GetBytes("one two three four five six seven eight nine ten eleven twelve thirteen fourteen\0");
+        var bytes = Encoding.UTF8.GetBytes("one two three four five six seven eight nine ten eleven twelve thirteen fourteen fifteen sixteen seventeen eighteen nineteen twenty\0");
         var layout = new TextLines();
 
-        layout.Fit(bytes, bytes.Length - 1, new HalfEm(), 20f, width, 40f, wrap: true);
+        layout.Fit(bytes, bytes.Length - 1, new HalfEm(), 20f, width, 70f, wrap: true);
 
         Assert.True(lines == Lines(bytes, layout), $"{why}: {Lines(bytes, layout)}");
         Assert.True(layout.Cut, why);
-        Assert.Equal(10f, layout.Size);
-        Assert.Equal((lastWidth, 15f), (layout.Width(layout.Count - 1), layout.EllipsisWidth));
+        Assert.Equal(20f, layout.Size);
+        Assert.Equal((lastWidth, 30f), (layout.Width(layout.Count - 1), layout.EllipsisWidth));
+        Assert.True(layout.BlockHeight <= 70f, why);
     }
 
     [Fact]
