@@ -53,6 +53,7 @@ internal static unsafe class MouseButtonChain
 
     private const int Press = 1;
 
+    [KeptAcrossWorlds("raylib has one window for the whole process, and the window library calls back into it with no state of ours.")]
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
     private static readonly bool[] Pressed = new bool[3];
 

@@ -39,13 +39,13 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(int width, int height, string baseDirectory, TextWriter stderr)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        if (!DisplayProbe.CanOpenWindow(out var reason, out var probe))
         {
             stderr.WriteLine($"{Product.ProgramName}: the window cannot open: {reason}. {Advice}");
             return null;
         }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, Product.Name);
+        using (probe) Raylib.InitWindow(width, height, Product.Name);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine($"{Product.ProgramName}: the window could not be opened (it needs OpenGL 3.3). {Advice}");
