@@ -20,7 +20,9 @@ namespace Deepwater.Desktop.Launch;
 internal static class GameSetup
 {
     /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
-    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, Action<float>? rumble = null)
+    /// <param name="wallClock">The date and time reminders are due by: the system's, or a headless run's own, which moves with its frames.</param>
+    public static InstalledServices Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio,
+        Action<float>? rumble = null, Func<DateTimeOffset>? wallClock = null)
     {
         ProcessState.ResetWhenShutDown(world);
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
@@ -39,14 +41,16 @@ internal static class GameSetup
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Services,
             Rumble = rumble,
-        });
+        }, now: wallClock);
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
         settings.SavingFailed += services.Toast.Show;
+        settings.TellIfSavingIsOff();
         world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content, new SceneOptions(plan.Options.Fish)));
         world.Scenes.LoadImmediately(plan.StartScene);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();
+        return services;
     }
 
     /// <summary>The log says when the sounds are made (or which could not be), from the thread that finished them.</summary>

@@ -50,6 +50,8 @@ public static class ScriptParser
         for (var i = 0; i < lines.Length; i++)
         {
             var line = i + 1;
+            // Text never holds one; a file that does is binary, or was cut and pasted from one.
+            if (lines[i].Contains('\0', StringComparison.Ordinal)) throw new ScriptError(fileName, line, "a NUL byte; a script is plain text");
             if (!ScriptTokenizer.TrySplit(lines[i].TrimEnd('\r'), words, out var error))
                 throw new ScriptError(fileName, line, error);
             if (words.Count == 0) continue;

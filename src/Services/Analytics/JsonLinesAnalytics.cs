@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using Deepwater.Engine.Storage;
 using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.Analytics;
@@ -10,9 +10,12 @@ namespace Deepwater.Services.Analytics;
 /// Appends each event to a file in the state folder as one JSON object a line, with its UTC time.
 /// A failure to write is thrown, for the game's analytics guard to catch and log.
 /// </summary>
-public sealed class JsonLinesAnalytics(string stateFolder, Func<DateTimeOffset> now) : IAnalyticsService
+/// <param name="fileSystem">The file operations; a test's own can fail where a disk would.</param>
+public sealed class JsonLinesAnalytics(string stateFolder, Func<DateTimeOffset> now, SaveFileSystem? fileSystem = null) : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    private readonly SaveFileSystem _fs = fileSystem ?? SaveFileSystem.Real;
 
     public string FilePath { get; } = Path.Combine(stateFolder, FileName);
 
@@ -26,7 +29,9 @@ public sealed class JsonLinesAnalytics(string stateFolder, Func<DateTimeOffset> 
             json.WriteString("name", eventName);
             json.WriteEndObject();
         }
-        Directory.CreateDirectory(stateFolder);
-        File.AppendAllText(FilePath, Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n");
+        buffer.Write("\n"u8);
+        _fs.CreateDirectory(stateFolder);
+        using var file = _fs.OpenAppend(FilePath);
+        file.Write(buffer.WrittenSpan);
     }
 }

@@ -37,9 +37,10 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
     public event Action<string>? SavingFailed;
 
     /// <summary>
-    /// Loads the settings file (a damaged one is kept aside and the backup or the defaults are used; a
-    /// value that does not fit keeps its default, with a log line) and writes it when it was missing or
-    /// recovered, so that it is there to be found and edited.
+    /// Loads the settings file (a damaged one is kept aside and the backup or the defaults are used; one
+    /// that cannot be read is left alone and this run saves nothing; a value that does not fit keeps its
+    /// default, with a log line) and writes it when it was missing or recovered, so that it is there to
+    /// be found and edited.
     /// </summary>
     /// <param name="forThisRun">The command line's settings on top of the file's.</param>
     public static DesktopPlayerSettings Open(string path, Func<PlayerSettings, PlayerSettings>? forThisRun = null, SaveFileSystem? fileSystem = null)
@@ -76,15 +77,27 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
         if (Write(next)) Saved = next;
     }
 
+    /// <summary>
+    /// Tells the player once, through <see cref="SavingFailed"/>, when this run saves no settings at all (the
+    /// file could not be read at start); called once the notice has somewhere to go.
+    /// </summary>
+    public void TellIfSavingIsOff()
+    {
+        if (_file.WritesBlocked is { } blocked) Tell(blocked);
+    }
+
     private bool Write(PlayerSettings settings)
     {
         if (_file.TryWrite(PlayerSettingsFormat.Serialize(settings)) is not { } failure) return true;
         Log.Write($"{LogLabel}: could not save \"{_file.Path}\" ({failure.Cause}); the settings stay in effect for this run.");
-        if (!_failureTold)
-        {
-            _failureTold = true;
-            SavingFailed?.Invoke(failure.Notice);
-        }
+        Tell(failure);
         return false;
+    }
+
+    private void Tell(SaveFailure failure)
+    {
+        if (_failureTold) return;
+        _failureTold = true;
+        SavingFailed?.Invoke(failure.Notice);
     }
 }

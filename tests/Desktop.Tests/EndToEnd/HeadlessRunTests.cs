@@ -69,7 +69,6 @@ public sealed class HeadlessRunTests
     public static TheoryData<string, Func<string, string>, string, string> UnsavableDataFolders => new()
     {
         { "a folder where the temp file goes", dir => Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp")).Parent!.FullName, "prefs.json.tmp is a directory", "prefs.json.tmp\" is a directory" },
-        { "a data folder that is a file", dir => { File.WriteAllText(Path.Combine(dir, "Saves"), ""); return Path.Combine(dir, "Saves"); }, "Saves is not a folder", "Saves\" is not a folder" },
     };
 
     [Theory]
@@ -92,6 +91,38 @@ public sealed class HeadlessRunTests
         Assert.Contains("> @Toast Toast.Text = Progress not saved: " + notice, run.ScriptLines);
         Assert.Contains(cause + "); the values are kept in memory and the save will be retried.", run.Stdout);
         Assert.Contains(cause + "); the changes since the last save are lost.", run.Stdout);
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_is_left_alone_and_the_player_is_told_at_the_first_frame()
+    {
+        using var dir = new TempFolder();
+        var inTheWay = Directory.CreateDirectory(dir.File("prefs.json")).FullName;
+        File.WriteAllText(Path.Combine(inTheWay, "keep.txt"), "not ours");
+        var script = dir.File("look.txt");
+        File.WriteAllText(script, "frames 1\nget @Toast Toast Text\nquit\n");
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> @Toast Toast.Text = Progress not saved: prefs.json is a directory"], run.ScriptLines);
+        Assert.Equal("not ours", File.ReadAllText(Path.Combine(inTheWay, "keep.txt")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json*"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_at_start_naming_the_option()
+    {
+        using var dir = new TempFolder();
+        var notAFolder = dir.File("Saves");
+        File.WriteAllText(notAFolder, "mine");
+
+        var run = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", notAFolder]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal($"DeepwaterHunt: --data-dir: \"{notAFolder}\" is a file, not a folder\n", run.Stderr);
+        Assert.Equal("", run.Stdout);
+        Assert.Equal("mine", File.ReadAllText(notAFolder));
     }
 
     public static TheoryData<string[], int, string> Refusals => new()

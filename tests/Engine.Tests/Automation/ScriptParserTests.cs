@@ -136,6 +136,8 @@ public class ScriptParserTests
     [InlineData("click ab\"c\"", 1, "a quote may only start a word; quote the whole argument")]
     [InlineData("click \"ab\"c", 1, "a closing quote must be followed by a space or the end of the line")]
     [InlineData("click \"ab\"#c", 1, "a closing quote must be followed by a space or the end of the line")]
+    [InlineData("wait 1\nclick Canvas/Pl\0ay", 2, "a NUL byte; a script is plain text")]
+    [InlineData("# a comment\0", 1, "a NUL byte; a script is plain text")]
     public void Faulty_lines_name_the_file_and_line(string script, int line, string reason)
     {
         var error = Assert.Throws<ScriptError>(() => ScriptParser.Parse(script, "run.txt"));

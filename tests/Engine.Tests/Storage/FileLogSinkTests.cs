@@ -1,5 +1,6 @@
 using System.Text;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Engine.Storage;
 
 namespace Deepwater.Engine.Tests.Storage;
 
@@ -26,7 +27,7 @@ public sealed class FileLogSinkTests : IDisposable
         File.WriteAllText(Path.Combine(logs, "game.log.1"), "older run\n");
 
         // Written straight to the sink, not through the process-wide log, which tests beside this one write to.
-        using var sink = new FileLogSink(Path.Combine(logs, "game.log"), _stderr);
+        using var sink = new FileLogSink(Path.Combine(logs, "game.log"), _stderr, SaveFileSystem.Real);
         sink.Write("first line");
         sink.Write("ünïcode 🐟");
 
@@ -44,7 +45,7 @@ public sealed class FileLogSinkTests : IDisposable
         string notAFolder = _folder.File("taken");
         File.WriteAllText(notAFolder, "");
 
-        var sink = new FileLogSink(Path.Combine(notAFolder, "game.log"), _stderr);
+        var sink = new FileLogSink(Path.Combine(notAFolder, "game.log"), _stderr, SaveFileSystem.Real);
         sink.Write("lost line");
         sink.Dispose();
         sink.Write("after dispose");
@@ -56,9 +57,25 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_loses_lines_but_never_throws_not_even_when_the_log_closes_and_says_so_once()
+    {
+        var path = _folder.File("game.log");
+        var sink = new FileLogSink(path, _stderr, new FaultyFileSystem { Failing = FaultyFileSystem.Step.Append });
+
+        sink.Write("first line");
+        sink.Write("second line");
+        // At quit: the lines the disk refused are still waiting to be written.
+        sink.Dispose();
+
+        Assert.False(sink.IsOpen);
+        var report = Assert.Single(_stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Log file \"{path}\" could not be written (disk full); lines are missing from it.", report);
+    }
+
+    [Fact]
     public void Writes_after_dispose_are_dropped()
     {
-        var sink = new FileLogSink(_folder.File("game.log"), _stderr);
+        var sink = new FileLogSink(_folder.File("game.log"), _stderr, SaveFileSystem.Real);
         sink.Write("kept");
         sink.Dispose();
         sink.Write("dropped");

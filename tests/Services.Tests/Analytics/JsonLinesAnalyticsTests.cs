@@ -30,14 +30,19 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Equal("quote \" and ünïcode", events[1]["name"]);
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_written_is_caught_and_logged_by_the_game()
+    public static TheoryData<string, Func<string, string>, FaultyFileSystem.Step, string> FilesThatCannotBeWritten => new()
     {
-        var notAFolder = _folder.File("taken");
-        File.WriteAllText(notAFolder, "");
+        { "a file where the folder goes", folder => { File.WriteAllText(Path.Combine(folder, "taken"), ""); return Path.Combine(folder, "taken"); }, FaultyFileSystem.Step.None, "" },
+        { "a full disk", folder => folder, FaultyFileSystem.Step.Append, "No space left on device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesThatCannotBeWritten))]
+    public void A_file_that_cannot_be_written_is_caught_and_logged_by_the_game(string label, Func<string, string> state, FaultyFileSystem.Step failing, string cause)
+    {
         var log = new RecordingLogSink();
         using var host = new HeadlessHost();
-        GameServices.Analytics = new JsonLinesAnalytics(notAFolder, () => DateTimeOffset.UnixEpoch);
+        GameServices.Analytics = new JsonLinesAnalytics(state(_folder.Path), () => DateTimeOffset.UnixEpoch, new FaultyFileSystem { Failing = failing });
         Log.AddSink(log);
         try
         {
@@ -49,6 +54,6 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         }
 
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith("MirthUtilities : Analytics: Error in Analytics: ", line, StringComparison.Ordinal);
+        Assert.True(line.StartsWith("MirthUtilities : Analytics: Error in Analytics: " + cause, StringComparison.Ordinal), $"{label}: {line}");
     }
 }
