@@ -124,13 +124,10 @@ public class Consent : Behaviour
         var download = GameServices.WebText.Get(privacyTextLink ?? "");
         yield return new WaitUntil(() => download.IsDone);
         if (download.Error is not null) Log.Write("There was");
-        else if (!LooksLikeWebPage(download.Text)) PolicyText = download.Text;
+        else if (WebPageMarkup.Find(download.Text) is { } markup) log($"Privacy text refused: it is a web page (it has {markup}), not the notice.");
+        else PolicyText = download.Text;
         ShowNotice();
     }
-
-    private static bool LooksLikeWebPage(string text) =>
-        text.Contains("head", StringComparison.Ordinal) || text.Contains("div", StringComparison.Ordinal)
-        || text.Contains("element", StringComparison.Ordinal) || text.Contains("script", StringComparison.Ordinal);
 
     private void Answer(int value, string line)
     {
