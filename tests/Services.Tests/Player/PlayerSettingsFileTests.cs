@@ -151,6 +151,22 @@ public sealed class PlayerSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_setting_put_in_effect_for_this_run_is_not_saved_when_the_player_then_changes_another()
+    {
+        System.IO.File.WriteAllText(_path, File(""", "quality": 2"""));
+        var settings = DesktopPlayerSettings.Open(_path);
+        settings.Apply(settings.Current with { Quality = 1 });
+        settings.ApplyForThisRun(settings.Current with { Quality = 3 });
+        Assert.Equal(3, settings.Current.Quality);
+
+        settings.Apply(settings.Current with { InvertY = true });
+        settings.Save();
+
+        var next = DesktopPlayerSettings.Open(_path).Current;
+        Assert.Equal((2, true), (next.Quality, next.InvertY));
+    }
+
+    [Fact]
     public void A_folder_in_the_place_of_the_file_is_left_alone_and_saving_says_so_once()
     {
         Directory.CreateDirectory(_path);
