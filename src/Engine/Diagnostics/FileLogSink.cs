@@ -5,12 +5,17 @@ namespace Deepwater.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to the app's log file (its folder created where missing), UTF-8, flushed line by line
-/// so a crash loses nothing. At start the previous run's log is kept with ".1" appended to its name. When
-/// the file cannot be opened, one line goes to standard error and the sink writes nothing.
+/// so a crash loses nothing. At start, and whenever the file reaches <see cref="DefaultMaxBytes"/>, the log is
+/// moved aside with ".1" appended to its name, the one there before to ".2", so the folder never holds more
+/// than three files of that size. When the file cannot be opened, one line goes to standard error and the
+/// sink writes nothing.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
     private readonly Lock _gate = new();
+    private readonly long _maxBytes;
     private StreamWriter? _writer;
 
     public FileLogSink(string filePath)
@@ -18,15 +23,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
     }
 
-    internal FileLogSink(string filePath, TextWriter errorOutput)
+    internal FileLogSink(string filePath, TextWriter errorOutput, long maxBytes = DefaultMaxBytes)
     {
         FilePath = filePath;
+        _maxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             Rotate();
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            _writer = Open();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -47,7 +52,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(string line)
     {
-        lock (_gate) _writer?.WriteLine(line);
+        lock (_gate)
+        {
+            if (_writer is null) return;
+            _writer.WriteLine(line);
+            if (_writer.BaseStream.Length >= _maxBytes) StartNewFile();
+        }
     }
 
     public void Dispose()
@@ -59,11 +69,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    private StreamWriter Open() =>
+        new(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false))
+        {
+            AutoFlush = true,
+        };
+
+    private void StartNewFile()
+    {
+        _writer!.Dispose();
+        Rotate();
+        try
+        {
+            _writer = Open();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _writer = null;
+        }
+    }
+
     private void Rotate()
     {
         if (!File.Exists(FilePath)) return;
         try
         {
+            if (File.Exists(FilePath + ".1")) File.Move(FilePath + ".1", FilePath + ".2", overwrite: true);
             File.Move(FilePath, FilePath + ".1", overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -31,6 +31,22 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_full_file_is_moved_aside_once_and_a_new_one_begun()
+    {
+        var sink = new JsonLinesAnalytics(_folder.Path, () => DateTimeOffset.UnixEpoch, maxBytes: 90);
+        var file = Path.Combine(_folder.Path, "analytics.jsonl");
+
+        for (var i = 0; i < 5; i++) sink.LogEvent("e" + i);
+
+        // Each line is 48 bytes: two fill a file.
+        Assert.Equal(["e4"], File.ReadAllLines(file).Select(Name));
+        Assert.Equal(["e2", "e3"], File.ReadAllLines(file + ".1").Select(Name));
+        Assert.False(File.Exists(file + ".2"));
+
+        static string Name(string line) => JsonSerializer.Deserialize<Dictionary<string, string>>(line)!["name"];
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_caught_and_logged_by_the_game()
     {
         var notAFolder = _folder.File("taken");
