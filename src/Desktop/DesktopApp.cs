@@ -21,6 +21,14 @@ internal static class DesktopApp
 
         var plan = LaunchPlan.Create(options, SceneCatalog.Names, stderr, out var exitCode);
         if (plan is null) return exitCode;
+        // Before the log: a second copy must leave the first one's files as they are.
+        if (!SingleCopy.TryTake(plan.Folders.DataFolder, out var copy))
+        {
+            stderr.WriteLine($"{Product.ProgramName}: another copy of the game is running with the saves in \"{plan.Folders.DataFolder}\"; "
+                + "close it first (two copies would each overwrite the other's progress)");
+            return ExitCodes.Failure;
+        }
+        using var heldForThisCopy = copy;
 
         using var logging = new AppLogging(plan.Folders.LogPath);
         var prefsPath = plan.Folders.PrefsPath;

@@ -16,6 +16,35 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_files_alone()
+    {
+        using var dir = new TempFolder();
+        Assert.True(AppProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path]).ExitCode == 0);
+        var logs = Path.Combine(dir.Path, "logs");
+        var firstLog = File.ReadAllText(Path.Combine(logs, "deepwater.log"));
+        var settings = File.ReadAllBytes(Path.Combine(dir.Path, "settings.json"));
+
+        // The lock a running copy holds, as the operating system keeps it for that copy.
+        using (new FileStream(Path.Combine(dir.Path, "deepwater.lock"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var second = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path]);
+
+            Assert.True(second.ExitCode == 1, second.ToString());
+            Assert.Equal(
+                $"DeepwaterHunt: another copy of the game is running with the saves in \"{dir.Path}\"; close it first (two copies would each overwrite the other's progress)",
+                second.Stderr.Trim());
+            Assert.Equal(firstLog, File.ReadAllText(Path.Combine(logs, "deepwater.log")));
+            Assert.False(File.Exists(Path.Combine(logs, "deepwater.log.1")));
+            Assert.Equal(settings, File.ReadAllBytes(Path.Combine(dir.Path, "settings.json")));
+        }
+
+        // The lock file a copy leaves behind (as one that crashed does) holds nobody back.
+        Assert.True(File.Exists(Path.Combine(dir.Path, "deepwater.lock")));
+        var next = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path]);
+        Assert.True(next.ExitCode == 0, next.ToString());
+    }
+
+    [Fact]
     public void A_script_prints_its_results_and_its_saved_value_reaches_the_prefs_file()
     {
         using var dir = new TempFolder();
