@@ -33,17 +33,21 @@ internal static class DesktopApp
         using var logging = new AppLogging(plan.Folders.LogPath);
         var prefsPath = plan.Folders.PrefsPath;
         Log.Write($"{CommandLineParser.Version}: saves in \"{prefsPath}\", settings in \"{plan.Folders.SettingsPath}\", log in \"{logging.FilePath}\"");
+        using var ends = UnexpectedEnds.Watch(plan.Folders.StateFolder, logging.FilePath + ".1");
+        if (ends.LastRun is { } lastRun) Log.Write(lastRun);
+        using var signals = new TerminationSignals();
+        var start = new RunStart(signals, ends.LastRun);
         DesktopPlayerSettings ReadSettings() => DesktopPlayerSettings.Open(plan.Folders.SettingsPath, SettingsForThisRun.From(options));
         if (options.Headless)
         {
             var settings = ReadSettings();
-            return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, settings, stdout) : ExitCodes.Failure;
+            return load.Finish(prefsPath, stderr) is { } data ? HeadlessLoop.Run(plan, data, settings, start, stdout) : ExitCodes.Failure;
         }
 
         // Read while the window opens: it opens hidden and takes their size before it shows itself.
         var reading = Task.Run(ReadSettings);
         load.BeginWhileTheWindowOpens(prefsPath);
         RaylibLog.Route(logging.File);
-        return WindowRun.Run(plan, reading, () => load.Finish(prefsPath, stderr), stdout, stderr);
+        return WindowRun.Run(plan, reading, () => load.Finish(prefsPath, stderr), start, stdout, stderr);
     }
 }

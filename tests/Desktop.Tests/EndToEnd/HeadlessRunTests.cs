@@ -44,6 +44,57 @@ public sealed class HeadlessRunTests
         Assert.True(next.ExitCode == 0, next.ToString());
     }
 
+    /// <summary>Runs the game until its script has set a value, then sends it <paramref name="signal"/>.</summary>
+    private static AppResult RunUntilSetThenSignal(string dataDir, string script, string signal) =>
+        AppProcess.Run(["--headless", "--script", script, "--data-dir", dataDir], launcher:
+        [
+            "bash", "-c",
+            "out=$(mktemp); \"$@\" > \"$out\" 2>&1 & pid=$!\n"
+            + "for i in $(seq 600); do grep -q '^> prefs unlockLevel = 5' \"$out\" && break; sleep 0.1; done\n"
+            + $"kill -{signal} $pid; wait $pid; code=$?; cat \"$out\"; rm -f \"$out\"; exit $code",
+            "bash", AppProcess.DotnetHost, AppProcess.AppDll,
+        ]);
+
+    private static string WaitingScript(TempFolder dir)
+    {
+        var script = dir.File("wait.txt");
+        // Waits for an object that never comes, so only the signal ends the run.
+        File.WriteAllText(script, "prefs-set unlockLevel int 5\nuntil Nothing GameObject ActiveSelf true 60\n");
+        return script;
+    }
+
+    [Fact]
+    public void SIGTERM_quits_as_Quit_does_saving_first()
+    {
+        using var dir = new TempFolder();
+
+        var run = RunUntilSetThenSignal(dir.Path, WaitingScript(dir), "TERM");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Quit on SIGTERM: saving as Quit does.", run.Stdout);
+        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.Path, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(dir.Path, "logs", "deepwater.running")));
+    }
+
+    [Fact]
+    public void The_start_after_a_run_that_was_killed_says_once_that_the_game_closed_unexpectedly_and_where_its_log_is()
+    {
+        using var dir = new TempFolder();
+        var killed = RunUntilSetThenSignal(dir.Path, WaitingScript(dir), "KILL");
+        Assert.True(killed.ExitCode == 137, killed.ToString());
+        var script = dir.File("toast.txt");
+        File.WriteAllText(script, "get @Toast Toast Text\nquit\n");
+        var log = Path.Combine(dir.Path, "logs", "deepwater.log");
+        var notice = $"The game closed unexpectedly last time. Its log: {log}.1";
+
+        var next = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+        var after = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+
+        Assert.Equal(["> @Toast Toast.Text = " + notice], next.ScriptLines);
+        Assert.Contains(notice, File.ReadAllText(log + ".1"));
+        Assert.DoesNotContain("closed unexpectedly", after.Stdout);
+    }
+
     [Fact]
     public void A_script_prints_its_results_and_its_saved_value_reaches_the_prefs_file()
     {
