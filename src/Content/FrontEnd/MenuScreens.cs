@@ -150,7 +150,8 @@ public static class MenuScreens
     private static GameObject LoadingScreen(GameObject canvas, IReadOnlyList<string> hints)
     {
         var cover = GameUi.Fill(canvas, "Loading", UiStyle.Backdrop, active: false).GameObject;
-        cover.AddComponent<UiFocusScope>();
+        // Its hints are there to be read: no advert is laid over them.
+        cover.AddComponent<UiFocusScope>().IsDialog = true;
         GameUi.Text(cover, "Title", "Loading...", TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
         var hint = GameUi.Text(cover, "Hint", "", TextKind.Body, Middle, new Vector2(0f, 60f), new Vector2(900f, 90f), Middle);
         hint.Color = UiStyle.MutedText;

@@ -43,6 +43,8 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Height = 1080,
             VSync = false,
             Quality = 3,
+            HouseAds = false,
+            Reminders = true,
             Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Middle)]).With(InputNames.Sprint, []),
         };
         var first = DesktopPlayerSettings.Open(_path);
