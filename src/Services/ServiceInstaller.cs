@@ -51,7 +51,7 @@ public static class ServiceInstaller
                 new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
                 exitDialog,
                 toast,
-                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow),
+                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow, () => ads.Presenter is { Started: true, Personalised: true }),
                 new IntroCardPlayer(world),
                 reminders,
                 webText);

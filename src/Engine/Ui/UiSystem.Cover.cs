@@ -10,7 +10,8 @@ public sealed partial class UiSystem
     /// would cover, or the scope of the focused control when it would cover that; null when it covers nothing the player uses.
     /// Scopes on <paramref name="own"/>, the asking canvas, don't count.
     /// </summary>
-    public UiFocusScope? WouldCover(UiRect screenRect, Canvas? own)
+    /// <param name="focusedToo">Whether the focused control counts: not for a picture that takes the focus itself.</param>
+    public UiFocusScope? WouldCover(UiRect screenRect, Canvas? own, bool focusedToo = true)
     {
         foreach (var scope in _scopes)
         {
@@ -22,7 +23,7 @@ public sealed partial class UiSystem
                 if (part.ActiveInHierarchy && part.GetComponent<UiElement>() is { } element && Overlap(OnScreen(element, canvas), screenRect)) return scope;
             }
         }
-        if (Focused is { } focused && ActiveScope is { } active && active.OnCanvas != own && focused.GetComponentInParent<Canvas>() is { } on
+        if (focusedToo && Focused is { } focused && ActiveScope is { } active && active.OnCanvas != own && focused.GetComponentInParent<Canvas>() is { } on
             && Overlap(OnScreen(focused, on), screenRect))
             return active;
         return null;

@@ -63,6 +63,13 @@ public class Consent : Behaviour
 
     public void ConsentDeclined() => Answer(Declined, "Consent Declined.");
 
+    /// <summary>The settings' Privacy: the notice and the answers again, so that a player who answered can change their mind.</summary>
+    public void ReviewChoice()
+    {
+        GameObject.SetActive(true);
+        ShowNotice();
+    }
+
     public void PrivacyPolicy() => GameServices.UrlOpener.OpenURL(privacyLink ?? "");
 
     public void getTextFromWeb() => StartCoroutine(GetTextFromWWW());

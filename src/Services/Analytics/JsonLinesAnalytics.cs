@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.Analytics;
@@ -9,10 +10,15 @@ namespace Deepwater.Services.Analytics;
 /// <summary>
 /// Appends each event to a file in the state folder as one JSON object a line, with its UTC time. A file that
 /// has reached <see cref="DefaultMaxBytes"/> is moved aside as ".1" (replacing the one before) and a new one begun.
-/// A failure to write is thrown, for the game's analytics guard to catch and log.
+/// A failure to write is thrown, for the game's analytics guard to catch and log. Nothing is written until the player
+/// has accepted (the game's own log lines are written all the same).
 /// </summary>
-public sealed class JsonLinesAnalytics(string stateFolder, Func<DateTimeOffset> now, long maxBytes = JsonLinesAnalytics.DefaultMaxBytes) : IAnalyticsService
+/// <param name="accepted">Whether the player has accepted, now.</param>
+public sealed class JsonLinesAnalytics(string stateFolder, Func<DateTimeOffset> now, Func<bool> accepted, long maxBytes = JsonLinesAnalytics.DefaultMaxBytes)
+    : IAnalyticsService
 {
+    private bool _refusalTold;
+
     public const string FileName = "analytics.jsonl";
     public const long DefaultMaxBytes = 4L * 1024 * 1024;
 
@@ -20,6 +26,13 @@ public sealed class JsonLinesAnalytics(string stateFolder, Func<DateTimeOffset> 
 
     public void LogEvent(string eventName)
     {
+        if (!accepted())
+        {
+            if (!_refusalTold) Log.Write($"Analytics file: {FileName} is not written: the player has not accepted.");
+            _refusalTold = true;
+            return;
+        }
+        _refusalTold = false;
         var buffer = new ArrayBufferWriter<byte>(128);
         using (var json = new Utf8JsonWriter(buffer))
         {

@@ -57,7 +57,7 @@ public sealed class HouseAdsPresenter : Behaviour
         if (_interstitialPlacement is { } placement)
         {
             _interstitialPlacement = null;
-            if (World.Ui.WouldCover(WholeWindow(), Canvas) is { } dialog) NoFill($"the interstitial at placement {Decimal(placement)}", dialog);
+            if (World.Ui.WouldCover(WholeWindow(), Canvas, focusedToo: false) is { } dialog) NoFill($"the interstitial at placement {Decimal(placement)}", dialog);
             else Interstitial.Show();
         }
         for (var i = _loading.Count - 1; i >= 0; i--)
