@@ -64,7 +64,7 @@ public sealed class WindowRunTests
             scene
             screenshot "{Shot("menu")}"
             click MenuCanvas/MainMenu/Play
-            until HouseAds/Interstitial/Card/Close UiButton Interactable true 10
+            until HouseAds/Interstitial GameObject ActiveSelf true 10
             click HouseAds/Interstitial/Card/Close
             screenshot "{Shot("levels")}"
             click MenuCanvas/LevelSelection/Play
