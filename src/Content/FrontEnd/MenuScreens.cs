@@ -25,9 +25,9 @@ public static class MenuScreens
     private static readonly Vector2 PanelSize = new(600f, 300f);
 
     /// <summary>Builds the screens on their canvas and gives the controller its objects.</summary>
-    /// <param name="privacyReview">What the settings' Privacy button does; no such button when null.</param>
+    /// <param name="privacyReview">What the settings' Privacy button does.</param>
     /// <param name="shippedMap">The content's input map, under the player's own keys.</param>
-    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, InputMap shippedMap, Action? privacyReview)
+    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, InputMap shippedMap, Action privacyReview)
     {
         var canvas = GameUi.Canvas(CanvasName, 0).GameObject;
         menu.main_menu_screen = MainMenu(canvas, menu);
@@ -105,16 +105,23 @@ public static class MenuScreens
         return panel;
     }
 
-    /// <summary>The two volumes, the three quality buttons with their check marks, the way to the desktop's other settings, and Close.</summary>
-    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
+    /// <summary>
+    /// The two volumes, the three quality buttons with their check marks, the house ads and the reminder, the way to the
+    /// desktop's other settings and to the privacy choice, and Close.
+    /// </summary>
+    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action privacyReview)
     {
         var close = new DialogChoice("Close", () => menu.settingsDialoug(false), ButtonKind.Primary);
         DialogChoice[] more = [new DialogChoice("Controls", controls), new DialogChoice("Display", display)];
-        DialogChoice[] choices = privacyReview is null ? [.. more, close] : [.. more, new DialogChoice("Privacy", privacyReview), close];
+        DialogChoice[] choices = [.. more, new DialogChoice("Privacy", privacyReview), close];
         var dialog = GameUi.Dialog(canvas, "Settings", "Settings", "", choices,
-            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: 215f);
+            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: 350f);
         menu.settings_Dialoug = dialog.Root;
         var content = dialog.Content!;
+        var view = dialog.Root.AddComponent<PlayerSettingsView>();
+        PlayerSettingsScreens.ToggleRow(content, view, 4, "HouseAds", "House ads", s => s.HouseAds ? "On" : "Off", s => s with { HouseAds = !s.HouseAds });
+        PlayerSettingsScreens.ToggleRow(content, view, 5, "Reminders", "Remind me to come back", s => s.Reminders ? "On, while playing" : "Off",
+            s => s with { Reminders = !s.Reminders });
         var left = new Vector2(0f, 0f);
         menu.volumeSilder_ref = VolumeRow(content, "Volume", "Volume", 20f, () => SoundManager_Script.Existing?.changeVolume());
         menu.musicSilder_ref = VolumeRow(content, "Music", "Music", 90f, () => SoundManager_Script.Existing?.changeMusic_Vol());
@@ -150,7 +157,8 @@ public static class MenuScreens
     private static GameObject LoadingScreen(GameObject canvas, IReadOnlyList<string> hints)
     {
         var cover = GameUi.Fill(canvas, "Loading", UiStyle.Backdrop, active: false).GameObject;
-        cover.AddComponent<UiFocusScope>();
+        // Its hints are there to be read: no advert is laid over them.
+        cover.AddComponent<UiFocusScope>().IsDialog = true;
         GameUi.Text(cover, "Title", "Loading...", TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
         var hint = GameUi.Text(cover, "Hint", "", TextKind.Body, Middle, new Vector2(0f, 60f), new Vector2(900f, 90f), Middle);
         hint.Color = UiStyle.MutedText;

@@ -174,7 +174,8 @@ public static class PlayerSettingsScreens
         });
     }
 
-    private static void ToggleRow(GameObject content, PlayerSettingsView view, int row, string name, string caption,
+    /// <summary>A setting's caption with a button that shows its state and flips it, on row <paramref name="row"/> of a dialog's content.</summary>
+    internal static void ToggleRow(GameObject content, PlayerSettingsView view, int row, string name, string caption,
         Func<PlayerSettings, string> state, Func<PlayerSettings, PlayerSettings> flip)
     {
         RowLabel(content, row, name, caption);

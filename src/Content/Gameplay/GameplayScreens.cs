@@ -19,6 +19,8 @@ public static class GameplayScreens
     public const string CanvasName = "GameplayCanvas";
     public const int SortOrder = 20;
     private const float PreviewHeight = 300f;
+    private const float PauseWidth = 600f;
+    private const float PauseCentre = 0.31f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color Good = Color.FromBytes(150, 240, 160);
@@ -53,7 +55,10 @@ public static class GameplayScreens
         // Last, so that a pause opened over a result dialog lies on top of it.
         var pause = GameUi.Dialog(canvas, "Pause", "Paused", "The reef waits for you.",
             [new("Resume", controller.resume_game_play, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
-            bodyHeight: 40f, contentHeight: 44f);
+            bodyHeight: 40f, contentHeight: 44f, width: PauseWidth);
+        // The pause asks for a large banner on the right, from 62% of the window's width on: the dialog keeps to the
+        // left of it, narrow enough for 4:3 and 5:4 windows too, so that neither covers the other.
+        pause.Panel.AnchorMin = pause.Panel.AnchorMax = new Vector2(PauseCentre, 0.5f);
         VibrationToggle.Build(pause.Content!);
         controller.pause_dailoug = pause.Root;
 

@@ -22,17 +22,17 @@ internal static class HeadlessLoop
         public void SwitchBot(bool on) => HuntingBot.Switch(on);
     }
 
-    public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, TextWriter output)
+    public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, RunStart start, TextWriter output)
     {
         using var host = new HeadlessHost(frameSeconds: HeadlessHost.DefaultFrameSeconds);
         var world = host.World;
         data.Content.Sounds.StartMaking();
         var started = DateTimeOffset.UtcNow;
-        var services = GameSetup.Start(world, plan, data, settings, new SilentAudioBackend(),
+        var services = GameSetup.Start(world, plan, data, settings, new SilentAudioBackend(), start.Notice,
             wallClock: () => started + TimeSpan.FromSeconds(host.Clock.Now));
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;
-        for (var count = 0; frames is not { } limit || count < limit; count++)
+        for (var count = 0; (frames is not { } limit || count < limit) && !start.Signals.Requested; count++)
         {
             if (script is not null)
             {

@@ -6,15 +6,20 @@ namespace Deepwater.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to the app's log file (its folder created where missing), UTF-8, flushed line by line
-/// so a crash loses nothing. At start the previous run's log is kept with ".1" appended to its name. When
-/// the file cannot be opened, one line goes to standard error and the sink writes nothing. A write that
-/// fails (a full disk) loses its line, never the game: the first one says so on standard error, and the
-/// lines still waiting when it closes are dropped the same way.
+/// so a crash loses nothing. At start, and whenever the file reaches <see cref="DefaultMaxBytes"/>, the log is
+/// moved aside with ".1" appended to its name, the one there before to ".2", so the folder never holds more
+/// than three files of that size. When the file cannot be opened, one line goes to standard error and the
+/// sink writes nothing. A write that fails (a full disk) loses its line, never the game: the first one says so
+/// on standard error, and the lines still waiting when it closes are dropped the same way.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
     private readonly Lock _gate = new();
     private readonly TextWriter _errorOutput;
+    private readonly SaveFileSystem _fileSystem;
+    private readonly long _maxBytes;
     private StreamWriter? _writer;
     private bool _lossReported;
 
@@ -24,16 +29,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <param name="fileSystem">The file operations; a test's own can fail where a disk would.</param>
-    internal FileLogSink(string filePath, TextWriter errorOutput, SaveFileSystem fileSystem)
+    internal FileLogSink(string filePath, TextWriter errorOutput, SaveFileSystem fileSystem, long maxBytes = DefaultMaxBytes)
     {
         FilePath = filePath;
         _errorOutput = errorOutput;
+        _fileSystem = fileSystem;
+        _maxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             Rotate();
-            var stream = fileSystem.OpenAppend(FilePath);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            _writer = Open();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -56,9 +62,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
+            if (_writer is null) return;
             try
             {
-                _writer?.WriteLine(line);
+                _writer.WriteLine(line);
+                if (_writer.BaseStream.Length >= _maxBytes) StartNewFile();
             }
             catch (IOException ex)
             {
@@ -71,15 +79,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            try
-            {
-                _writer?.Dispose();
-            }
-            catch (IOException ex)
-            {
-                // The file is closed all the same; what it still held is lost.
-                ReportLoss(ex);
-            }
+            Close();
+            _writer = null;
+        }
+    }
+
+    private StreamWriter Open() =>
+        new(_fileSystem.OpenAppend(FilePath), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+
+    private void Close()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException ex)
+        {
+            // The file is closed all the same; what it still held is lost.
+            ReportLoss(ex);
+        }
+    }
+
+    private void StartNewFile()
+    {
+        Close();
+        Rotate();
+        try
+        {
+            _writer = Open();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
             _writer = null;
         }
     }
@@ -96,6 +126,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!File.Exists(FilePath)) return;
         try
         {
+            if (File.Exists(FilePath + ".1")) File.Move(FilePath + ".1", FilePath + ".2", overwrite: true);
             File.Move(FilePath, FilePath + ".1", overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

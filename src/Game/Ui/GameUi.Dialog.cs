@@ -29,6 +29,7 @@ public static partial class GameUi
         var root = Fill(parent, name, UiStyle.Scrim, active).GameObject;
         var scope = root.AddComponent<UiFocusScope>();
         scope.Back = back;
+        scope.IsDialog = true;
 
         var hasBody = body.Length > 0 || bodyHeight > 0f;
         var height = UiStyle.Padding + TitleHeight + (hasBody ? UiStyle.Gap + bodyHeight : 0f)

@@ -58,12 +58,20 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
         return settings;
     }
 
-    public void Apply(PlayerSettings settings)
+    public void Apply(PlayerSettings settings) => Put(settings, playersChoice: true);
+
+    public void ApplyForThisRun(PlayerSettings settings) => Put(settings, playersChoice: false);
+
+    private void Put(PlayerSettings settings, bool playersChoice)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var before = Current;
         foreach (var field in PlayerSettingsFields.All)
-            if (field.Differs(before, settings)) _changedByPlayer.Add(field);
+        {
+            if (!field.Differs(before, settings)) continue;
+            if (playersChoice) _changedByPlayer.Add(field);
+            else _changedByPlayer.Remove(field);
+        }
         if (settings == before) return;
         Current = settings;
         Changed?.Invoke(settings);

@@ -39,6 +39,24 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_log_that_reaches_its_size_is_moved_aside_keeping_two_older_files()
+    {
+        var path = Path.Combine(_folder.Path, "game.log");
+        File.WriteAllText(path, "previous run\n");
+        using var sink = new FileLogSink(path, _stderr, SaveFileSystem.Real, maxBytes: 30);
+
+        for (var i = 1; i <= 9; i++) sink.Write($"line {i} of ten bytes"[..9]);
+
+        // Three lines of ten bytes fill a file; the previous run's log has gone the way of the oldest.
+        Assert.Equal(["line 7 of", "line 8 of", "line 9 of"], File.ReadAllLines(path + ".1"));
+        Assert.Equal(["line 4 of", "line 5 of", "line 6 of"], File.ReadAllLines(path + ".2"));
+        Assert.False(File.Exists(path + ".3"));
+        Assert.Equal("", ReadWhileOpen(path));
+        sink.Write("line 10");
+        Assert.Equal($"line 10{Environment.NewLine}", ReadWhileOpen(path));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_opened_is_reported_once_and_ignored()
     {
         // A file where the log folder should be.

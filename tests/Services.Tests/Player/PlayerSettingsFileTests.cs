@@ -43,6 +43,8 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Height = 1080,
             VSync = false,
             Quality = 3,
+            HouseAds = false,
+            Reminders = true,
             Keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F), BoundControl.Of(MouseButton.Middle)]).With(InputNames.Sprint, []),
         };
         var first = DesktopPlayerSettings.Open(_path);
@@ -200,6 +202,22 @@ public sealed class PlayerSettingsFileTests : IDisposable
 
         var next = DesktopPlayerSettings.Open(_path).Current;
         Assert.Equal((1, 800, true), (next.Quality, next.Width, next.InvertY));
+    }
+
+    [Fact]
+    public void A_setting_put_in_effect_for_this_run_is_not_saved_when_the_player_then_changes_another()
+    {
+        System.IO.File.WriteAllText(_path, File(""", "quality": 2"""));
+        var settings = DesktopPlayerSettings.Open(_path);
+        settings.Apply(settings.Current with { Quality = 1 });
+        settings.ApplyForThisRun(settings.Current with { Quality = 3 });
+        Assert.Equal(3, settings.Current.Quality);
+
+        settings.Apply(settings.Current with { InvertY = true });
+        settings.Save();
+
+        var next = DesktopPlayerSettings.Open(_path).Current;
+        Assert.Equal((2, true), (next.Quality, next.InvertY));
     }
 
     [Fact]
