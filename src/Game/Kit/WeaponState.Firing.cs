@@ -115,6 +115,7 @@ public partial class WeaponState
             end = sand;
             surface = true;
         }
+        _player?.CountShot(fish is not null);
         if (FireSnd is not null) _audio?.PlayOneShot(FireSnd);
         PlayAction(FireClip);
         Spears?.Take().Launch(new SpearStrike(LaunchPoint(), end, fish, fish is { IsDead: true }, surface), Marker);
