@@ -103,7 +103,7 @@ public static class PlayerHud
 
     /// <summary>
     /// Four bars round a clear middle, white with a dark outline so that they read over bright water and dark rock alike,
-    /// with the cue of what lies under them: a ring round a fish that counts, a cross on one that would fail the dive.
+    /// with the cue of what lies under them: green over a fish that counts, red with a cross beside over one that would fail the dive.
     /// </summary>
     private static UiImage Crosshair(GameObject hud, PlayerCharacter character)
     {
@@ -117,15 +117,15 @@ public static class PlayerHud
         var cue = hud.AddComponent<CrosshairCue>();
         cue.Player = character;
         cue.Crosshair = crosshair;
-        cue.Quarry = CueImage(crosshair.GameObject, "Quarry", UiIcon.Ring, CrosshairSize * 1.9f);
-        cue.Warning = CueImage(crosshair.GameObject, "Warning", UiIcon.Cross, CrosshairSize * 0.9f);
+        cue.Warning = CueImage(crosshair.GameObject, "Warning", UiIcon.Cross, CrosshairSize * 0.6f);
         return crosshair;
     }
 
     private static UiImage CueImage(GameObject crosshair, string name, UiIcon icon, float size)
     {
         var image = Element<UiImage>(crosshair, name);
-        image.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        // Up and to the right, clear of the fish under the crosshair.
+        image.Place(new Vector2(0.5f, 0.5f), new Vector2(CrosshairSize, -CrosshairSize), new Vector2(size, size));
         image.Icon = icon;
         image.OutlineWidth = 1.5f;
         image.OutlineColor = new Color(0f, 0.03f, 0.06f, 0.85f);

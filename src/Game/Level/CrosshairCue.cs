@@ -7,14 +7,14 @@ using Color = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Game.Level;
 
 /// <summary>
-/// Tells on the crosshair what the shot would strike: a ring in the quarry's green round a fish that counts, the
-/// crosshair red with a cross over one that would fail a strict level. Outside a level every fish counts.
+/// Tells on the crosshair what the shot would strike: the crosshair turns the quarry's green over a fish that counts,
+/// and red with a cross beside it over one that would fail a strict level; nothing covers the fish itself. Outside a
+/// level every fish counts.
 /// </summary>
 public sealed class CrosshairCue : Behaviour
 {
     public PlayerCharacter? Player { get; set; }
     public UiImage? Crosshair { get; set; }
-    public UiImage? Quarry { get; set; }
     public UiImage? Warning { get; set; }
     public Color QuarryColor { get; set; } = Color.FromBytes(120, 255, 150);
     public Color WarningColor { get; set; } = Color.FromBytes(255, 80, 64);
@@ -25,9 +25,9 @@ public sealed class CrosshairCue : Behaviour
     {
         Verdict = Judge();
         var shown = Crosshair is { Color.A: > 0f };
-        Show(Quarry, shown && Verdict == AimVerdict.Counts, QuarryColor);
         Show(Warning, shown && Verdict == AimVerdict.Forbidden, WarningColor);
-        if (Crosshair is not null && shown && Verdict == AimVerdict.Forbidden) Crosshair.Color = WarningColor.WithAlpha(Crosshair.Color.A);
+        if (Crosshair is null || !shown || Verdict == AimVerdict.Nothing) return;
+        Crosshair.Color = (Verdict == AimVerdict.Counts ? QuarryColor : WarningColor).WithAlpha(MathF.Max(Crosshair.Color.A, 0.95f));
     }
 
     private AimVerdict Judge()
