@@ -121,9 +121,9 @@ public static class MenuScreens
             pearls[i] = GameUi.Child(row, "Pearl" + Decimal(i + 1)).AddComponent<UiImage>();
             pearls[i].Color = UiStyle.Accent;
             pearls[i].RaycastTarget = false;
-            pearls[i].Place(Top, new Vector2(-150f + i * (pearl + 8f), 263f), new Vector2(pearl, pearl), Middle);
+            pearls[i].Place(Top, new Vector2(-122f + i * (pearl + 8f), 263f), new Vector2(pearl, pearl), Middle);
         }
-        var text = GameUi.Text(row, "Text", "", TextKind.Small, Top, new Vector2(-100f, 250f), new Vector2(300f, 28f), new Vector2(0f, 0f));
+        var text = GameUi.Text(row, "Text", "", TextKind.Small, Top, new Vector2(-40f, 249f), new Vector2(300f, 28f), new Vector2(0f, 0f));
         text.Alignment = TextAlign.Left;
         text.Color = UiStyle.Accent;
         (view.Level, view.Template, view.Row, view.Text, view.Pearls) = (number, template, row, text, pearls);
