@@ -36,15 +36,15 @@ public static class GunMeshes
     {
         var b = new MeshBuilder();
         AddGrip(b, Rubber);
-        b.AddTube(new Vector3(0f, 0.035f, -0.16f), new Vector3(0f, 0.035f, 0.5f), 0.017f, 0.017f, 16, Barrel);
+        b.AddTube(new Vector3(0f, 0.035f, -0.16f), new Vector3(0f, 0.035f, 0.5f), 0.017f, 0.017f, 12, Barrel);
         // The rail the spear runs in, and the line release in front of the handle.
         b.AddTube(new Vector3(0f, 0.05f, -0.1f), new Vector3(0f, 0.05f, 0.49f), 0.006f, 0.006f, 8, Body);
-        b.AddEllipsoid(new Vector3(0f, 0.058f, -0.08f), new Vector3(0.009f, 0.008f, 0.022f), 6, 10, Yellow);
+        b.AddEllipsoid(new Vector3(0f, 0.058f, -0.08f), new Vector3(0.009f, 0.008f, 0.022f), 4, 8, Yellow);
         // The handle's housing round the barrel and the rounded butt behind it.
-        b.AddEllipsoid(new Vector3(0f, 0.028f, -0.04f), new Vector3(0.024f, 0.032f, 0.085f), 10, 16, Rubber);
-        b.AddEllipsoid(new Vector3(0f, 0.032f, -0.18f), new Vector3(0.023f, 0.03f, 0.04f), 8, 14, Rubber);
+        b.AddEllipsoid(new Vector3(0f, 0.028f, -0.04f), new Vector3(0.024f, 0.032f, 0.085f), 5, 10, Rubber);
+        b.AddEllipsoid(new Vector3(0f, 0.032f, -0.18f), new Vector3(0.023f, 0.03f, 0.04f), 4, 10, Rubber);
         // The muzzle head: a rounded yellow block with a dark ring where the bands go through.
-        b.AddEllipsoid(new Vector3(0f, 0.04f, 0.51f), new Vector3(0.03f, 0.027f, 0.026f), 10, 16, Yellow);
+        b.AddEllipsoid(new Vector3(0f, 0.04f, 0.51f), new Vector3(0.03f, 0.027f, 0.026f), 5, 10, Yellow);
         b.AddTube(new Vector3(0.024f, 0.04f, 0.5f), new Vector3(0.024f, 0.04f, 0.525f), 0.007f, 0.007f, 8, Rubber);
         b.AddTube(new Vector3(-0.024f, 0.04f, 0.5f), new Vector3(-0.024f, 0.04f, 0.525f), 0.007f, 0.007f, 8, Rubber);
 
@@ -52,7 +52,7 @@ public static class GunMeshes
         var spear = new MeshBuilder();
         spear.AddTube(new Vector3(0f, 0.062f, -0.06f), new Vector3(0f, 0.062f, 0.72f), 0.0035f, 0.0035f, 8, Steel, caps: false);
         spear.AddTube(new Vector3(0f, 0.062f, 0.72f), new Vector3(0f, 0.062f, 0.77f), 0.0055f, 0f, 10, Steel);
-        spear.AddEllipsoid(new Vector3(0f, 0.062f, 0.715f), new Vector3(0.0055f, 0.0055f, 0.008f), 5, 10, Steel);
+        spear.AddEllipsoid(new Vector3(0f, 0.062f, 0.715f), new Vector3(0.0055f, 0.0055f, 0.008f), 4, 8, Steel);
         spear.AddFlatTriangle(new Vector3(0f, 0.065f, 0.69f), new Vector3(0f, 0.078f, 0.64f), new Vector3(0f, 0.065f, 0.63f), Steel);
         spear.AddFlatTriangle(new Vector3(0f, 0.065f, 0.69f), new Vector3(0f, 0.065f, 0.63f), new Vector3(0f, 0.078f, 0.64f), Steel);
 
@@ -76,22 +76,22 @@ public static class GunMeshes
     {
         var b = new MeshBuilder();
         AddGrip(b, Polymer);
-        b.AddEllipsoid(new Vector3(0f, 0.005f, -0.19f), new Vector3(0.021f, 0.042f, 0.14f), 10, 16, Polymer);
-        b.AddEllipsoid(new Vector3(0f, -0.005f, -0.322f), new Vector3(0.023f, 0.05f, 0.014f), 8, 14, Rubber);
-        b.AddEllipsoid(new Vector3(0f, 0.03f, 0.07f), new Vector3(0.027f, 0.036f, 0.14f), 10, 16, Polymer);
-        b.AddTube(new Vector3(0f, 0.045f, 0.2f), new Vector3(0f, 0.045f, 0.62f), 0.015f, 0.015f, 16, Steel);
-        b.AddTube(new Vector3(0f, 0.045f, 0.62f), new Vector3(0f, 0.045f, 0.665f), 0.022f, 0.022f, 16, Body);
-        b.AddTube(new Vector3(0f, -0.01f, 0.19f), new Vector3(0f, -0.01f, 0.52f), 0.021f, 0.021f, 16, Blue, caps: false);
-        b.AddEllipsoid(new Vector3(0f, -0.01f, 0.19f), new Vector3(0.021f, 0.021f, 0.014f), 6, 16, Blue);
-        b.AddEllipsoid(new Vector3(0f, -0.01f, 0.52f), new Vector3(0.021f, 0.021f, 0.014f), 6, 16, Blue);
+        b.AddEllipsoid(new Vector3(0f, 0.005f, -0.19f), new Vector3(0.021f, 0.042f, 0.14f), 5, 10, Polymer);
+        b.AddEllipsoid(new Vector3(0f, -0.005f, -0.322f), new Vector3(0.023f, 0.05f, 0.014f), 4, 10, Rubber);
+        b.AddEllipsoid(new Vector3(0f, 0.03f, 0.07f), new Vector3(0.027f, 0.036f, 0.14f), 5, 10, Polymer);
+        b.AddTube(new Vector3(0f, 0.045f, 0.2f), new Vector3(0f, 0.045f, 0.62f), 0.015f, 0.015f, 12, Steel);
+        b.AddTube(new Vector3(0f, 0.045f, 0.62f), new Vector3(0f, 0.045f, 0.665f), 0.022f, 0.022f, 12, Body);
+        b.AddTube(new Vector3(0f, -0.01f, 0.19f), new Vector3(0f, -0.01f, 0.52f), 0.021f, 0.021f, 12, Blue, caps: false);
+        b.AddEllipsoid(new Vector3(0f, -0.01f, 0.19f), new Vector3(0.021f, 0.021f, 0.014f), 4, 12, Blue);
+        b.AddEllipsoid(new Vector3(0f, -0.01f, 0.52f), new Vector3(0.021f, 0.021f, 0.014f), 4, 12, Blue);
         // Scope on two mounts, its glass catching the light at both ends.
         b.AddTube(new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0.088f, 0f), 0.008f, 0.008f, 8, Body);
         b.AddTube(new Vector3(0f, 0.06f, 0.15f), new Vector3(0f, 0.088f, 0.15f), 0.008f, 0.008f, 8, Body);
-        b.AddTube(new Vector3(0f, 0.1f, -0.06f), new Vector3(0f, 0.1f, 0.19f), 0.016f, 0.016f, 16, Rubber, caps: false);
-        b.AddTube(new Vector3(0f, 0.1f, 0.19f), new Vector3(0f, 0.1f, 0.235f), 0.017f, 0.024f, 16, Rubber, caps: false);
-        b.AddTube(new Vector3(0f, 0.1f, -0.075f), new Vector3(0f, 0.1f, -0.06f), 0.018f, 0.016f, 16, Rubber, caps: false);
-        b.AddDisc(new Vector3(0f, 0.1f, 0.233f), Vector3.UnitZ, 0.023f, 16, Lens);
-        b.AddDisc(new Vector3(0f, 0.1f, -0.073f), -Vector3.UnitZ, 0.017f, 16, Eyepiece);
+        b.AddTube(new Vector3(0f, 0.1f, -0.06f), new Vector3(0f, 0.1f, 0.19f), 0.016f, 0.016f, 12, Rubber, caps: false);
+        b.AddTube(new Vector3(0f, 0.1f, 0.19f), new Vector3(0f, 0.1f, 0.235f), 0.017f, 0.024f, 12, Rubber, caps: false);
+        b.AddTube(new Vector3(0f, 0.1f, -0.075f), new Vector3(0f, 0.1f, -0.06f), 0.018f, 0.016f, 12, Rubber, caps: false);
+        b.AddDisc(new Vector3(0f, 0.1f, 0.233f), Vector3.UnitZ, 0.023f, 12, Lens);
+        b.AddDisc(new Vector3(0f, 0.1f, -0.073f), -Vector3.UnitZ, 0.017f, 12, Eyepiece);
 
         // The harpoon's point stands out of the muzzle; its shaft is in the barrel.
         var harpoon = new MeshBuilder();
@@ -103,7 +103,7 @@ public static class GunMeshes
         // The bolt: a handle out to the right with a knob, slid back to cock the gun.
         var bolt = new MeshBuilder();
         bolt.AddTube(new Vector3(0f, 0f, 0f), new Vector3(0.012f, 0f, 0f), 0.004f, 0.004f, 8, Steel);
-        bolt.AddEllipsoid(new Vector3(0.013f, 0f, 0f), new Vector3(0.007f), 6, 10, Rubber);
+        bolt.AddEllipsoid(new Vector3(0.013f, 0f, 0f), new Vector3(0.007f), 4, 8, Rubber);
         return new GunModel(b.Build("HarpoonRifle"), harpoon.Build("HarpoonRifle Harpoon"), bolt.Build("HarpoonRifle Bolt"), BoltHome);
     }
 
@@ -111,7 +111,7 @@ public static class GunMeshes
     private static void AddGrip(MeshBuilder b, Color color)
     {
         b.Placement = Matrix4x4.CreateRotationX(0.3f) * Matrix4x4.CreateTranslation(0f, -0.005f, -0.01f);
-        b.AddEllipsoid(new Vector3(0f, -0.05f, 0f), new Vector3(0.016f, 0.058f, 0.022f), 10, 14, color);
+        b.AddEllipsoid(new Vector3(0f, -0.05f, 0f), new Vector3(0.016f, 0.058f, 0.022f), 5, 8, color);
         b.Placement = Matrix4x4.Identity;
         b.AddTube(new Vector3(0f, 0.002f, 0.036f), new Vector3(0f, -0.022f, 0.031f), 0.003f, 0.003f, 6, Steel);
         b.AddTube(new Vector3(0f, -0.032f, 0.008f), new Vector3(0f, -0.032f, 0.07f), 0.004f, 0.004f, 6, color);
