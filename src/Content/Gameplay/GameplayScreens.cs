@@ -3,6 +3,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.GameplayScreen;
+using Deepwater.Game.GameState;
 using Deepwater.Game.Level;
 using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
@@ -14,6 +15,9 @@ namespace Deepwater.Content.Gameplay;
 /// the HUD (countdown, kill counter, message line, pause button, key hints), the kill feedback, the loading cover
 /// and the dialogs. The back key reaches the controller in every dialog, which pauses, as the game's rules have it.
 /// </summary>
+/// <summary>The HUD's parts that name the level's quarry, for each level to fill in.</summary>
+public sealed record QuarryHud(UiText Label, UiImage Icon, UiText StrictBadge);
+
 public static class GameplayScreens
 {
     public const string CanvasName = "GameplayCanvas";
@@ -30,41 +34,86 @@ public static class GameplayScreens
     public static ObjectiveDialougVideo CreateCanvas() => GameUi.Canvas(CanvasName, SortOrder).GameObject.AddComponent<ObjectiveDialougVideo>();
 
     /// <summary>Builds every widget under the dialog's canvas and gives the controller and the countdown their objects.</summary>
-    public static void Build(ObjectiveDialougVideo dialog, Gameplay_Script_Handler controller, TimeScript timer, RenderTexture preview, bool keyboardHints)
+    public static QuarryHud Build(ObjectiveDialougVideo dialog, Gameplay_Script_Handler controller, TimeScript timer, RenderTexture preview, PlayTexts texts,
+        bool keyboardHints)
     {
         var canvas = dialog.GameObject;
-        timer.TimerText = GameUi.HudCounter(canvas, "Timer", "TIME", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), pivot: new Vector2(0.5f, 0f)).Value;
-        // The counter's value is its second child, where the controller writes the kills.
-        controller.fish_Killed = GameUi.HudCounter(canvas, "KillCounter", "KILLS", "", new Vector2(1f, 0f), new Vector2(-24f, 20f),
-            new Vector2(170f, 66f), new Vector2(1f, 0f)).Root;
+        controller.Texts = texts.Results;
+        timer.TimerText = GameUi.HudCounter(canvas, "Timer", texts.Hud.Time, "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), pivot: new Vector2(0.5f, 0f)).Value;
+        var quarry = KillCounter(canvas, controller);
         controller.gp_1 = GameUi.IconButton(canvas, "PauseButton", UiIcon.Pause, controller.pause_game_play, new Vector2(0f, 0f), new Vector2(56f, 54f)).GameObject;
-        controller.gp_3 = Hints(canvas, keyboardHints);
+        controller.gp_3 = Hints(canvas, keyboardHints, texts.Hud.Keys);
         controller.upper_Middle_Text = GameUi.MessageLine(canvas, "Message").GameObject;
         BuildFeedback(canvas, dialog);
 
         controller.objective_dailoug = Objective(canvas, preview, controller);
-        controller.level_complete = GameUi.Dialog(canvas, "LevelComplete", "Level complete", "Well hunted.",
+        var completed = GameUi.Dialog(canvas, "LevelComplete", "Level complete", "Well hunted.",
             [new("Next", controller.next_button_pressed, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
-            bodyHeight: 40f).Root;
+            bodyHeight: 120f, contentHeight: PearlSize);
+        controller.level_complete = completed.Root;
+        controller.CompletedText = completed.Body;
+        controller.CompletedPearls = Pearls(completed.Content!);
         controller.rate_us_dialoug = GameUi.Dialog(canvas, "RateUs", "Enjoying the dive?", "A rating helps other divers find the game.",
             [new("Rate", controller.rateUSButton, ButtonKind.Primary), new("Not now", controller.not_now_rate, Name: "NotNow")],
             bodyHeight: 40f).Root;
-        controller.level_fail = GameUi.Dialog(canvas, "LevelFailed", "Level failed", "Catch your breath and dive again.",
+        var failed = GameUi.Dialog(canvas, "LevelFailed", "Level failed", texts.Results.OtherFailure,
             [new("Restart", controller.restart_game_play, ButtonKind.Primary), new("Home", controller.home)],
-            bodyHeight: 40f).Root;
-        // Last, so that a pause opened over a result dialog lies on top of it.
+            bodyHeight: 80f);
+        controller.level_fail = failed.Root;
+        controller.FailureText = failed.Body;
+        // Last, so that a pause opened over a result dialog lies on top of it. The back key toggles the pause: here it resumes.
         var pause = GameUi.Dialog(canvas, "Pause", "Paused", "The reef waits for you.",
             [new("Resume", controller.resume_game_play, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
-            bodyHeight: 40f, contentHeight: 44f, width: PauseWidth);
+            back: controller.resume_game_play, bodyHeight: 40f, contentHeight: 44f, width: PauseWidth);
         // The pause asks for a large banner on the right, from 62% of the window's width on: the dialog keeps to the
         // left of it, narrow enough for 4:3 and 5:4 windows too, so that neither covers the other.
         pause.Panel.AnchorMin = pause.Panel.AnchorMax = new Vector2(PauseCentre, 0.5f);
-        VibrationToggle.Build(pause.Content!);
+        VibrationToggle.Build(pause.Content!, texts.Hud.VibrationOn, texts.Hud.VibrationOff);
         controller.pause_dailoug = pause.Root;
 
         var cover = GameUi.LoadingOverlay(canvas, "Loading", "Diving in...");
         cover.AddComponent<fadeOut>();
         controller.loadingScreenObject = cover;
+        return quarry;
+    }
+
+    /// <summary>
+    /// The kill counter, named for the level's kind with its icon (the value is the counter's second child, where the
+    /// controller writes the kills), and under it the strict badge; each level fills them in when it is played.
+    /// </summary>
+    private static QuarryHud KillCounter(GameObject canvas, Gameplay_Script_Handler controller)
+    {
+        var counter = GameUi.HudCounter(canvas, "KillCounter", "", "", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(200f, 66f), new Vector2(1f, 0f));
+        controller.fish_Killed = counter.Root;
+        counter.Label.Place(new Vector2(0.5f, 0f), new Vector2(14f, 6f), new Vector2(150f, 20f));
+        var icon = GameUi.Child(counter.Root, "Icon").AddComponent<UiImage>();
+        icon.Icon = UiIcon.Fish;
+        icon.RaycastTarget = false;
+        icon.Place(new Vector2(0f, 0f), new Vector2(26f, 16f), new Vector2(30f, 18f), new Vector2(0.5f, 0.5f));
+        var badge = GameUi.Text(canvas, "StrictBadge", "", TextKind.HudLabel, new Vector2(1f, 0f), new Vector2(-24f, 92f), new Vector2(300f, 26f), new Vector2(1f, 0f));
+        badge.Alignment = TextAlign.Right;
+        badge.Color = Bad;
+        badge.FontSize = 22f;
+        badge.GameObject.SetActive(false);
+        return new QuarryHud(counter.Label, icon, badge);
+    }
+
+    private const float PearlSize = 40f;
+
+    /// <summary>Three pearls in a row, filled for each one the completion earned.</summary>
+    private static UiImage[] Pearls(GameObject area)
+    {
+        var pearls = new UiImage[BestResults.MostPearls];
+        for (var i = 0; i < pearls.Length; i++)
+        {
+            var pearl = GameUi.Child(area, "Pearl" + (i + 1)).AddComponent<UiImage>();
+            pearl.Icon = UiIcon.Ring;
+            pearl.Color = UiStyle.Accent;
+            pearl.RaycastTarget = false;
+            pearl.Place(Middle, new Vector2((i - 1) * (PearlSize + 16f), 0f), new Vector2(PearlSize, PearlSize));
+            pearls[i] = pearl;
+        }
+        return pearls;
     }
 
     /// <summary>
@@ -84,13 +133,13 @@ public static class GameplayScreens
         return view.Root;
     }
 
-    private static GameObject Hints(GameObject canvas, bool keyboard)
+    private static GameObject Hints(GameObject canvas, bool keyboard, string line)
     {
         var hints = GameUi.Child(canvas, "Hints");
         if (!keyboard) return hints;
         // Bottom left, clear of the diver's read-outs in the middle.
-        var keys = GameUi.Text(hints, "Keys", "Esc pause   Right mouse aim   R reload   1 / 4 guns", TextKind.HudLabel,
-            new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(420f, 24f), new Vector2(0f, 1f));
+        var keys = GameUi.Text(hints, "Keys", line, TextKind.HudLabel,
+            new Vector2(0f, 1f), new Vector2(20f, -14f), new Vector2(480f, 24f), new Vector2(0f, 1f));
         keys.Alignment = TextAlign.Left;
         return hints;
     }
@@ -123,8 +172,9 @@ public static class GameplayScreens
     }
 
     // Each kind's icon in a colour of its own, so two kills in a row tell apart.
-    private static Color KindColor(ObjectiveDialougVideo.fishes kind) => kind switch
+    public static Color KindColor(ObjectiveDialougVideo.fishes kind) => kind switch
     {
+        ObjectiveDialougVideo.fishes.allfishes => Color.White,
         ObjectiveDialougVideo.fishes.Shark => new Color(0.62f, 0.68f, 0.74f),
         ObjectiveDialougVideo.fishes.Baracuda => new Color(0.75f, 0.8f, 0.85f),
         ObjectiveDialougVideo.fishes.Mantaray => new Color(0.45f, 0.5f, 0.62f),

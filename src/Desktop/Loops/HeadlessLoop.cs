@@ -19,7 +19,7 @@ internal static class HeadlessLoop
     {
         public bool HasWindow => false;
         public void SaveScreenshot(string path) => throw new InvalidOperationException("A headless run has no picture to save.");
-        public void SwitchBot(bool on) => HuntingBot.Switch(on);
+        public void SwitchBot(BotProfile profile) => Bots.Switch(profile);
     }
 
     public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, RunStart start, TextWriter output)

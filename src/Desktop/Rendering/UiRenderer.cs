@@ -67,6 +67,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         }
         if (image.Icon != UiIcon.None)
         {
+            if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f) IconOutline(image, rect, scale, color.A);
             IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, rect, c);
             return;
         }
@@ -76,6 +77,19 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             var width = MathF.Max(1f, image.OutlineWidth * scale);
             var roundness = MathF.Min(1f, image.Roundness * 2f);
             Raylib.DrawRectangleRoundedLinesEx(Inset(rect, width / 2f), roundness, 12, width, RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * color.A)));
+        }
+    }
+
+    // The icon in the outline's colour, pushed out round all eight ways, under the icon itself: it reads on any background.
+    private static void IconOutline(UiImage image, Rectangle rect, float scale, float alpha)
+    {
+        var width = MathF.Max(1f, image.OutlineWidth * scale);
+        var outline = RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * alpha));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var shifted = new Rectangle(rect.X + MathF.Cos(angle) * width, rect.Y + MathF.Sin(angle) * width, rect.Width, rect.Height);
+            IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, shifted, outline);
         }
     }
 
