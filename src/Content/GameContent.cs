@@ -1,6 +1,7 @@
 using Deepwater.Content.Audio;
 using Deepwater.Content.Fish;
 using Deepwater.Content.FrontEnd;
+using Deepwater.Content.Gameplay;
 using Deepwater.Content.Levels;
 using Deepwater.Content.Player;
 using Deepwater.Content.Sounds;
@@ -18,7 +19,7 @@ namespace Deepwater.Content;
 /// </summary>
 public sealed record GameContent(
     InputMap InputMap, FishKinds Fish, WeaponTunings Weapons, DiverTuning Diver, LevelsFile Levels, FrontEndTexts FrontEnd,
-    ConsentProfiles Consent, SoundBank Sounds)
+    ConsentProfiles Consent, PlayTexts Play, SoundBank Sounds)
 {
     /// <summary>What the captions say.</summary>
     public CaptionTexts Captions { get; } = new();
@@ -44,9 +45,10 @@ public sealed record GameContent(
         var levels = files.Read(LevelsFile.FileName, "the levels", LevelsLoader.Load);
         var frontEnd = files.Read(FrontEndTexts.FileName, "the front end's texts", FrontEndLoader.Load);
         var consent = files.Read(ConsentLoader.FileName, "the consent screen", ConsentLoader.Load);
+        var play = files.Read(PlayTexts.FileName, "the texts of a level", PlayTextsLoader.Load);
         faults = files.Faults();
         if (faults.Count > 0) return null;
-        return new GameContent(input.Result!, fish.Result!, weapons.Result!, diver.Result!, levels.Result!, frontEnd.Result!, consent.Result!, sounds);
+        return new GameContent(input.Result!, fish.Result!, weapons.Result!, diver.Result!, levels.Result!, frontEnd.Result!, consent.Result!, play.Result!, sounds);
     }
 
     /// <summary>The shipped files, for tools and tests that cannot go on without them; throws naming every fault.</summary>

@@ -46,12 +46,12 @@ public static class ServiceInstaller
             return new InstalledServices(
                 settings,
                 ads,
-                new HouseAdsMediation(ads.Interstitial, ads.Banner, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
-                new HouseBannerAds(ads.LargeBanners, settings.HouseAds.Texts),
+                new HouseAdsMediation(ads.Presenter, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
+                new HouseBannerAds(ads.LargeBanners, settings.HouseAds.Texts, ads.Presenter),
                 new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
                 exitDialog,
                 toast,
-                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow),
+                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow, () => ads.Presenter is { Started: true, Personalised: true }),
                 new IntroCardPlayer(world),
                 reminders,
                 webText);
@@ -68,7 +68,23 @@ public static class ServiceInstaller
         GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
         GameServices.Links = settings.Links;
         GameServices.Vibration = new DesktopVibration(world, options.Rumble);
-        Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));
+        FollowPlayerSettings(world, installed, options.NoAds);
+        Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served"
+            : GameServices.Settings.Current.HouseAds ? "cards shown" : "cards hidden (House ads is off in the settings), requests still served"));
         return installed;
+    }
+
+    /// <summary>The player's "House ads" and "Remind me to come back" settings, from now on and at every change, until the world ends.</summary>
+    private static void FollowPlayerSettings(World world, InstalledServices installed, bool noAds)
+    {
+        var settings = GameServices.Settings;
+        void Follow(PlayerSettings current)
+        {
+            installed.HouseAds.DrawCards(!noAds && current.HouseAds);
+            installed.Reminders.ShowsOnDesktop = current.Reminders;
+        }
+        Follow(settings.Current);
+        settings.Changed += Follow;
+        world.ShuttingDown += () => settings.Changed -= Follow;
     }
 }

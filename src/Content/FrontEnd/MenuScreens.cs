@@ -25,13 +25,15 @@ public static class MenuScreens
     private static readonly Vector2 PanelSize = new(600f, 300f);
 
     /// <summary>Builds the screens on their canvas and gives the controller its objects.</summary>
-    /// <param name="privacyReview">What the settings' Privacy button does; no such button when null.</param>
+    /// <param name="privacyReview">What the settings' Privacy button does.</param>
     /// <param name="shippedMap">The content's input map, under the player's own keys.</param>
-    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, InputMap shippedMap, Action? privacyReview)
+    /// <param name="bestTemplate">What a panel says of the level's best result, "Best: {left} left".</param>
+    public static void Build(Menus_Script_Handler menu, LevelsFile levels, IReadOnlyList<string> hints, InputMap shippedMap, Action privacyReview,
+        string bestTemplate)
     {
         var canvas = GameUi.Canvas(CanvasName, 0).GameObject;
         menu.main_menu_screen = MainMenu(canvas, menu);
-        menu.level_selection = LevelSelection(canvas, menu, levels);
+        menu.level_selection = LevelSelection(canvas, menu, levels, bestTemplate);
         // Built after the settings dialog, so that they lie above it.
         Action? openControls = null, openDisplay = null;
         Settings(canvas, menu, () => openControls!(), () => openDisplay!(), privacyReview);
@@ -73,12 +75,12 @@ public static class MenuScreens
             new UiPlacement(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(-80f, 80f)));
 
     /// <summary>One panel per level, only the first shown; each panel's child 1 is its lock marker.</summary>
-    private static GameObject LevelSelection(GameObject canvas, Menus_Script_Handler menu, LevelsFile levels)
+    private static GameObject LevelSelection(GameObject canvas, Menus_Script_Handler menu, LevelsFile levels, string bestTemplate)
     {
         var scope = GameUi.Screen(canvas, "LevelSelection", "Choose a level", active: false);
         var screen = scope.GameObject;
         var carousel = GameUi.Child(screen, "Levels");
-        menu.level = [.. levels.Levels.Select(l => LevelPanel(carousel, l))];
+        menu.level = [.. levels.Levels.Select(l => LevelPanel(carousel, l, bestTemplate))];
         for (var i = 1; i < menu.level.Length; i++) menu.level[i].SetActive(false);
 
         GameUi.IconButton(screen, "LeftArrow", UiIcon.ArrowLeft, menu.leftArrow, Middle, new Vector2(-PanelSize.X / 2f - 70f, 10f), 72f);
@@ -99,17 +101,19 @@ public static class MenuScreens
         return screen;
     }
 
-    private static GameObject LevelPanel(GameObject carousel, LevelDefinition level)
+    private static GameObject LevelPanel(GameObject carousel, LevelDefinition level, string bestTemplate)
     {
         var panel = GameUi.Panel(carousel, "Level" + Decimal(level.Number), Middle, new Vector2(0f, 10f), PanelSize).GameObject;
         var details = GameUi.Child(panel, "Details");
         var inner = PanelSize.X - 2f * UiStyle.Padding;
         GameUi.Text(details, "Number", "Level " + Decimal(level.Number), TextKind.Title, Top, new Vector2(0f, 26f), new Vector2(inner, 56f));
-        GameUi.Text(details, "Objective", level.Objective, TextKind.Body, Top, new Vector2(0f, 100f), new Vector2(inner, 120f));
-        GameUi.Text(details, "Time", "Time limit " + Clock(level.TimeLimit), TextKind.Small, Top, new Vector2(0f, 236f), new Vector2(inner, 30f));
+        GameUi.Text(details, "Objective", level.Objective, TextKind.Body, Top, new Vector2(0f, 92f), new Vector2(inner, 110f));
+        GameUi.Text(details, "Time", "Time limit " + Clock(level.TimeLimit), TextKind.Small, Top, new Vector2(0f, 212f), new Vector2(inner, 30f));
+        BestRow(details, level.Number, bestTemplate);
 
+        // The shade hides the panel's details, so the padlock's word never reads over them.
         var lockMarker = GameUi.Child(panel, "Lock");
-        var shade = GameUi.Fill(lockMarker, "Shade", new Color(0.01f, 0.04f, 0.07f, 0.72f));
+        var shade = GameUi.Fill(lockMarker, "Shade", new Color(0.03f, 0.1f, 0.15f, 0.97f));
         shade.Roundness = UiStyle.PanelRoundness;
         shade.RaycastTarget = false;
         var icon = GameUi.Child(lockMarker, "Icon").AddComponent<UiImage>();
@@ -121,18 +125,39 @@ public static class MenuScreens
         return panel;
     }
 
+    /// <summary>The level's best result under its time limit: three pearls, earned ones filled, and the most time left.</summary>
+    private static void BestRow(GameObject details, int number, string template)
+    {
+        var row = GameUi.Child(details, "Best");
+        var view = details.AddComponent<LevelBestView>();
+        const float pearl = 22f;
+        var pearls = new UiImage[Game.GameState.BestResults.MostPearls];
+        for (var i = 0; i < pearls.Length; i++)
+        {
+            pearls[i] = GameUi.Child(row, "Pearl" + Decimal(i + 1)).AddComponent<UiImage>();
+            pearls[i].Color = UiStyle.Accent;
+            pearls[i].RaycastTarget = false;
+            pearls[i].Place(Top, new Vector2(-122f + i * (pearl + 8f), 263f), new Vector2(pearl, pearl), Middle);
+        }
+        var text = GameUi.Text(row, "Text", "", TextKind.Small, Top, new Vector2(-40f, 249f), new Vector2(300f, 28f), new Vector2(0f, 0f));
+        text.Alignment = TextAlign.Left;
+        text.Color = UiStyle.Accent;
+        (view.Level, view.Template, view.Row, view.Text, view.Pearls) = (number, template, row, text, pearls);
+    }
+
     /// <summary>
-    /// The two volumes, the three quality buttons with their check marks, captions and the colour-safe HUD in one click each, the way to the
-    /// desktop's other settings, and Close, in a list that scrolls when the window is short of room for it.
+    /// The two volumes, the three quality buttons with their check marks, captions and the colour-safe HUD in one click
+    /// each, the house ads and the reminder, the way to the desktop's other settings and to the privacy choice, and
+    /// Close, in a list that scrolls when the window is short of room for it.
     /// </summary>
-    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action? privacyReview)
+    private static void Settings(GameObject canvas, Menus_Script_Handler menu, Action controls, Action display, Action privacyReview)
     {
         const float qualityEnd = 232f;
         var close = new DialogChoice("Close", () => menu.settingsDialoug(false), ButtonKind.Primary);
         DialogChoice[] more = [new DialogChoice("Controls", controls), new DialogChoice("Display", display)];
-        DialogChoice[] choices = privacyReview is null ? [.. more, close] : [.. more, new DialogChoice("Privacy", privacyReview), close];
+        DialogChoice[] choices = [.. more, new DialogChoice("Privacy", privacyReview), close];
         var dialog = GameUi.Dialog(canvas, "Settings", "Settings", "", choices,
-            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: qualityEnd + AccessRows * SettingsRows.RowHeight);
+            back: () => menu.settingsDialoug(false), focus: choices.Length - 1, bodyHeight: 0f, contentHeight: qualityEnd + MoreRows * SettingsRows.RowHeight);
         menu.settings_Dialoug = dialog.Root;
         var rows = SettingsRows.In(dialog, dialog.Root.AddComponent<PlayerSettingsView>(), top: qualityEnd);
         var content = rows.Rows;
@@ -161,10 +186,12 @@ public static class MenuScreens
         (menu.lowCheck, menu.mediumCheck, menu.highCheck) = (checks[0], checks[1], checks[2]);
         rows.Toggle("Captions", "Captions", s => s.Captions ? "On" : "Off", s => s with { Captions = !s.Captions });
         rows.Toggle("ColourSafeHud", "Colour-safe HUD", s => s.ColourSafeHud ? "On" : "Off", s => s with { ColourSafeHud = !s.ColourSafeHud });
+        rows.Toggle("HouseAds", "House ads", s => s.HouseAds ? "On" : "Off", s => s with { HouseAds = !s.HouseAds });
+        rows.Toggle("Reminders", "Remind me to come back", s => s.Reminders ? "On, while playing" : "Off", s => s with { Reminders = !s.Reminders });
     }
 
-    /// <summary>The settings dialog's rows under the quality buttons: captions and the colour-safe HUD.</summary>
-    private const int AccessRows = 2;
+    /// <summary>The settings dialog's rows under the quality buttons: captions, the colour-safe HUD, the house ads and the reminder.</summary>
+    private const int MoreRows = 4;
 
     private static UiSlider VolumeRow(GameObject content, string name, string caption, float y, Action changed)
     {
@@ -176,7 +203,8 @@ public static class MenuScreens
     private static GameObject LoadingScreen(GameObject canvas, IReadOnlyList<string> hints)
     {
         var cover = GameUi.Fill(canvas, "Loading", UiStyle.Backdrop, active: false).GameObject;
-        cover.AddComponent<UiFocusScope>();
+        // Its hints are there to be read: no advert is laid over them.
+        cover.AddComponent<UiFocusScope>().IsDialog = true;
         var title = GameUi.Text(cover, "Title", "Loading...", TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
         var hint = GameUi.Text(cover, "Hint", "", TextKind.Body, Middle, new Vector2(0f, 60f), new Vector2(900f, 90f), Middle);
         // As wide as the window allows, inside its edges.

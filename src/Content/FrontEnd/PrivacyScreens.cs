@@ -19,26 +19,29 @@ public static class PrivacyScreens
     private const float Width = 920f;
 
     /// <summary>Builds the prompt <paramref name="texts"/> asks for.</summary>
-    /// <returns>What the settings' Privacy button does: reopen the popup's review question; null with the consent screen.</returns>
-    public static Action? Build(FrontEndTexts texts, ConsentProfiles profiles)
+    /// <returns>What the settings' Privacy button does: show the consent screen again, or the popup's review question.</returns>
+    public static Action Build(FrontEndTexts texts, ConsentProfiles profiles)
     {
         var canvas = GameUi.Canvas(CanvasName, SortOrder).GameObject;
         if (texts.PrivacyPrompt == PrivacyPrompt.ConsentScreen)
         {
-            ConsentScreen(canvas, profiles);
-            return null;
+            var consent = ConsentScreen(canvas, profiles);
+            return consent.ReviewChoice;
         }
         PrivacyPopup(canvas, texts.PrivacyPopup);
         return () => GDPR_InitializeOnGameStart.Instance?.OnGDRPClicked();
     }
 
-    /// <summary>The consent screen, shown at its start; its three buttons wait hidden until it shows its notice.</summary>
-    private static void ConsentScreen(GameObject canvas, ConsentProfiles profiles)
+    /// <summary>
+    /// The consent screen, shown at its start; its three buttons wait hidden until it shows its notice. Accept and
+    /// Decline look alike: the answer is the player's, and only the keyboard's focus marks one.
+    /// </summary>
+    private static Consent ConsentScreen(GameObject canvas, ConsentProfiles profiles)
     {
         Consent? consent = null;
         var view = GameUi.Dialog(canvas, "Consent", profiles.Heading, profiles.DefaultNotice,
             [
-                new DialogChoice("Accept", () => consent!.ConsentAccepted(), ButtonKind.Primary),
+                new DialogChoice("Accept", () => consent!.ConsentAccepted()),
                 new DialogChoice("Decline", () => consent!.ConsentDeclined()),
                 new DialogChoice("Privacy policy", () => consent!.PrivacyPolicy(), Name: "PrivacyPolicy"),
             ],
@@ -54,6 +57,7 @@ public static class PrivacyScreens
         (consent.AcceptButton, consent.DeclineButton, consent.PrivacyPolicyButton) = (view.Buttons[0].GameObject, view.Buttons[1].GameObject, view.Buttons[2].GameObject);
         foreach (var button in view.Buttons) button.GameObject.SetActive(false);
         view.Root.AddComponent<PrivacyTextFetch>();
+        return consent;
     }
 
     /// <summary>

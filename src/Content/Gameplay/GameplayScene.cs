@@ -29,7 +29,7 @@ public static class GameplayScene
         diver.MainCamera.GetComponent<Camera>()!.CullingMask &= ~ObjectivePreview.Mask;
 
         var levelObjects = new GameObject?[levels.Levels.Count + 1];
-        foreach (var definition in levels.Levels) levelObjects[definition.Number] = LevelBuilder.Build(definition, diver, fish);
+        foreach (var definition in levels.Levels) levelObjects[definition.Number] = LevelBuilder.Build(definition, diver, fish, content.Play);
 
         // The objective dialog registers itself before the controller starts the level, which writes to it.
         var dialog = GameplayScreens.CreateCanvas();
@@ -47,7 +47,7 @@ public static class GameplayScene
         controller.gp_2 = diver.Hud;
         controller.diver_movementControls = diver.MovementControls;
         controller.diver_weaponControls = diver.WeaponControls;
-        GameplayScreens.Build(dialog, controller, timer, preview, keyboardHints: !ControlSettings.TouchControls);
+        var quarry = GameplayScreens.Build(dialog, controller, timer, preview, content.Play, keyboardHints: !ControlSettings.TouchControls);
 
         foreach (var level in levelObjects)
         {
@@ -56,6 +56,8 @@ public static class GameplayScene
             models.GP = controller;
             (models.KillCaptions, models.WrongKindCaptions) = (content.Captions.Kill, content.Captions.WrongKind);
             level.GetComponent<LevelCountdownDisplay>()!.Timer = timer;
+            var hud = level.GetComponent<LevelHud>()!;
+            (hud.Label, hud.Icon, hud.Badge) = (quarry.Label, quarry.Icon, quarry.StrictBadge);
         }
     }
 

@@ -13,6 +13,8 @@ namespace Deepwater.Content.Levels;
 public static class FishGroup
 {
     public const string GroupName = "Fish";
+    /// <summary>How far from where it started a school may wander, metres.</summary>
+    public const float HomeRadius = 14f;
 
     /// <param name="reach">Half the width of the water the fish keep to.</param>
     /// <param name="farEdge">How far towards +z the water reaches, short of a shore.</param>
@@ -45,7 +47,11 @@ public static class FishGroup
                 var low = floor + species.MinHeight;
                 var y = low + (float)random.NextDouble() * MathF.Max(top - low, 0f);
                 var yaw = (float)random.NextDouble() * MathF.Tau;
-                templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
+                var fish = templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
+                // A school keeps round where it started, so that a chase never drives it out of reach for long; hunters roam.
+                if (!species.Schooling || fish.GetComponent<FishHunter>() is not null || fish.GetComponent<FishSwimmer>() is not { } swimmer) continue;
+                swimmer.Home = new Vector3(school.X, y, school.Y);
+                swimmer.HomeRadius = HomeRadius;
             }
         }
         return group;

@@ -28,6 +28,7 @@ public sealed class LevelScenery : Behaviour
         Ambient = Scaled(new Color(0.28f, 0.4f, 0.46f), look.Brightness),
         FogColor = look.FogColor,
         FogDensity = look.FogDensity,
+        DiveLight = look.DiveLight,
         SurfaceHeight = look.Depth,
         Underwater = true,
     };

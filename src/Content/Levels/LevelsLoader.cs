@@ -48,14 +48,17 @@ public static class LevelsLoader
 
     private static WaterLook Water(string name, ContentReader e)
     {
-        e.ObjectWith("depth", "brightness", "fogDensity", "fogColor", "shoreRise");
+        e.ObjectWith("depth", "brightness", "fogDensity", "fogColor", "shoreRise", "diveLight");
         return new WaterLook(
             name,
             Depth: e.Number("depth", 4f, 60f, "metres"),
             Brightness: e.Number("brightness", 0.1f, 2f),
             FogDensity: e.Number("fogDensity", 0f, 0.2f),
             FogColor: Rgb(e.Get("fogColor")),
-            ShoreRise: e.NumberOr("shoreRise", 0f, 0f, 60f));
+            ShoreRise: e.NumberOr("shoreRise", 0f, 0f, 60f))
+        {
+            DiveLight = e.NumberOr("diveLight", 0f, 0f, 2f),
+        };
     }
 
     private static Color Rgb(ContentReader e)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
+using Deepwater.Content.Gameplay;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Level;
 using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
@@ -31,8 +33,12 @@ public static class PlayerHud
     private const float CaptionWidth = 520f;
     private const float CaptionHeight = 30f;
 
+    /// <summary>The crosshair's size in canvas units: it scales with the window as the whole HUD does.</summary>
+    public const float CrosshairSize = 30f;
+
     /// <param name="diver">The air's warnings.</param>
-    public static KitHud Build(GameObject root, PlayerCharacter character, DiverTuning diver)
+    /// <param name="texts">The sonar's read-outs.</param>
+    public static KitHud Build(GameObject root, PlayerCharacter character, DiverTuning diver, HudTexts texts)
     {
         var palette = HudPalette.Current;
         var obj = PlayerRig.Child(root, "HUD", Vector3.Zero, KitLayers.Default);
@@ -48,12 +54,9 @@ public static class PlayerHud
         var scope = Scope(obj, layout);
         hud.ScopeOverlay = scope;
         (hud.ScopeLoadedText, hud.ScopeSpareText) = ScopeCount(scope, layout);
-        var crosshair = Element<UiImage>(obj, "Crosshair");
-        crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6f, 6f));
-        crosshair.Roundness = 1f;
-        crosshair.RaycastTarget = false;
-        character.CrosshairGuiTexture = crosshair;
+        var crosshair = Crosshair(obj, character, palette);
         hud.Marker = Marker(crosshair.GameObject, palette);
+        Sonar(obj, canvas, character, texts);
 
         var readouts = PlayerRig.Child(obj, "Readouts", Vector3.Zero);
         hud.Readouts = readouts;
@@ -159,6 +162,61 @@ public static class PlayerHud
         panel.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Four bars round a clear middle, white with a dark outline so that they read over bright water and dark rock alike,
+    /// with the cue of what lies under them: the palette's good colour over a fish that counts, its bad one with a cross beside
+    /// over one that would fail the dive.
+    /// </summary>
+    private static UiImage Crosshair(GameObject hud, PlayerCharacter character, HudPalette palette)
+    {
+        var crosshair = Element<UiImage>(hud, "Crosshair");
+        crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CrosshairSize, CrosshairSize));
+        crosshair.Icon = UiIcon.Crosshair;
+        crosshair.OutlineWidth = 1.5f;
+        crosshair.OutlineColor = new Color(0f, 0.03f, 0.06f, 0.85f);
+        crosshair.RaycastTarget = false;
+        character.CrosshairGuiTexture = crosshair;
+        var cue = hud.AddComponent<CrosshairCue>();
+        cue.Player = character;
+        cue.Crosshair = crosshair;
+        (cue.QuarryColor, cue.WarningColor) = (palette.Good, palette.Bad);
+        cue.Warning = CueImage(crosshair.GameObject, "Warning", UiIcon.Cross, CrosshairSize * 0.6f);
+        return crosshair;
+    }
+
+    private static UiImage CueImage(GameObject crosshair, string name, UiIcon icon, float size)
+    {
+        var image = Element<UiImage>(crosshair, name);
+        // Up and to the right, clear of the fish under the crosshair.
+        image.Place(new Vector2(0.5f, 0.5f), new Vector2(CrosshairSize, -CrosshairSize), new Vector2(size, size));
+        image.Icon = icon;
+        image.OutlineWidth = 1.5f;
+        image.OutlineColor = new Color(0f, 0.03f, 0.06f, 0.85f);
+        image.Color = Color.Clear;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The sonar's mark and its distance, hidden until a ping.</summary>
+    private static void Sonar(GameObject hud, Canvas canvas, PlayerCharacter character, HudTexts texts)
+    {
+        var sonar = hud.AddComponent<Sonar>();
+        sonar.Player = character;
+        sonar.Canvas = canvas;
+        sonar.DistanceText = texts.Sonar;
+        sonar.NothingText = texts.SonarNone;
+        var marker = Element<UiImage>(hud, "Sonar Mark");
+        marker.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        marker.OutlineWidth = 1.5f;
+        marker.OutlineColor = new Color(0f, 0.03f, 0.06f, 0.85f);
+        marker.RaycastTarget = false;
+        sonar.Marker = marker;
+        var readout = GameUi.Text(hud, "Sonar Distance", "", TextKind.HudValue, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 36f), new Vector2(0.5f, 0.5f));
+        readout.FontSize = 26f;
+        readout.Shadow = UiStyle.TextShadow;
+        sonar.Readout = readout;
+    }
+
     /// <summary>The tick around the crosshair: hidden until a spear strikes a fish.</summary>
     private static HitMarker Marker(GameObject crosshair, HudPalette palette)
     {
@@ -168,7 +226,7 @@ public static class PlayerHud
         tick.RaycastTarget = false;
         var marker = tick.GameObject.AddComponent<HitMarker>();
         marker.Image = tick;
-        (marker.HitColor, marker.KillColor) = (palette.Hit, palette.Kill);
+        (marker.HitColor, marker.KillColor, marker.NearMissColor) = (palette.Hit, palette.Kill, palette.NearMiss);
         return marker;
     }
 

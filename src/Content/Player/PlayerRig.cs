@@ -118,7 +118,7 @@ public sealed class PlayerRig
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        var hud = PlayerHud.Build(root, character, content.Diver);
+        var hud = PlayerHud.Build(root, character, content.Diver, content.Play.Hud);
         weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig

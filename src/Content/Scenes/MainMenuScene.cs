@@ -24,7 +24,7 @@ public static class MainMenuScene
         menu.enableHints_loadingScreen = true;
         var texts = content.FrontEnd;
         var privacyReview = PrivacyScreens.Build(texts, content.Consent);
-        MenuScreens.Build(menu, content.Levels, texts.Hints, content.InputMap, privacyReview);
+        MenuScreens.Build(menu, content.Levels, texts.Hints, content.InputMap, privacyReview, content.Play.Results.Best);
 
         var reminder = new GameObject("Reminder").AddComponent<DailyNotification>();
         reminder.Hours = texts.ReminderHours;

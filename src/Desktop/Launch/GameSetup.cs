@@ -19,8 +19,14 @@ namespace Deepwater.Desktop.Launch;
 /// </summary>
 internal static class GameSetup
 {
+    /// <summary>How long the word about the run before stays up: long enough to read a path.</summary>
+    public const float NoticeSeconds = 8f;
+
+    /// <param name="notice">Shown once when the first scene is up; null for nothing.</param>
     /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
-    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, Action<float>? rumble = null)
+    /// <param name="wallClock">The date and time reminders are due by: the system's, or a headless run's own, which moves with its frames.</param>
+    public static InstalledServices Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, string? notice,
+        Action<float>? rumble = null, Func<DateTimeOffset>? wallClock = null)
     {
         ProcessState.ResetWhenShutDown(world);
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
@@ -39,14 +45,17 @@ internal static class GameSetup
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Services,
             Rumble = rumble,
-        });
+        }, now: wallClock);
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
         settings.SavingFailed += services.Toast.Show;
+        settings.TellIfSavingIsOff();
         world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content, new SceneOptions(plan.Options.Fish)));
         world.Scenes.LoadImmediately(plan.StartScene);
+        if (notice is not null) services.Toast.Show(notice, NoticeSeconds);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();
+        return services;
     }
 
     /// <summary>The log says when the sounds are made (or which could not be), from the thread that finished them.</summary>

@@ -27,13 +27,15 @@ internal sealed class WindowLoop(
     ScriptRunner? script,
     FrameReport? report,
     FramePacing? pacing,
+    TerminationSignals signals,
     Action afterFirstFrame)
 {
     public int Run(int? frames, string? screenshot, TextWriter stderr)
     {
         var exitCode = ExitCodes.Ok;
         world.ResetFrameTimer();
-        for (var count = 1; !window.CloseRequested; count++)
+        // A closed window and a signal to end both quit as the game's own Quit does: the loop ends and the world quits, saving.
+        for (var count = 1; !window.CloseRequested && !signals.Requested; count++)
         {
             window.BeginFrame(world, input);
             if (script is not null)

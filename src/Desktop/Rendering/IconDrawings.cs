@@ -52,9 +52,6 @@ internal static class IconDrawings
                 pen.Rect(new Vector2(centre.X - half * 0.6f, centre.Y - half * 0.7f), new Vector2(half * 0.4f, half * 1.4f), color);
                 pen.Rect(new Vector2(centre.X + half * 0.2f, centre.Y - half * 0.7f), new Vector2(half * 0.4f, half * 1.4f), color);
                 break;
-            case UiIcon.Play:
-                Arrow(pen, centre, half, new Vector2(1f, 0f), color);
-                break;
             case UiIcon.Check:
                 pen.Line(centre + new Vector2(-half * 0.7f, 0f), centre + new Vector2(-half * 0.2f, half * 0.55f), line, color);
                 pen.Line(centre + new Vector2(-half * 0.2f, half * 0.55f), centre + new Vector2(half * 0.75f, -half * 0.6f), line, color);

@@ -111,6 +111,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         }
         if (image.Icon != UiIcon.None)
         {
+            if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f) IconOutline(image, rect, scale, color.A);
             IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, rect, c);
             return;
         }
@@ -120,6 +121,19 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             var width = MathF.Max(1f, image.OutlineWidth * scale);
             var roundness = MathF.Min(1f, image.Roundness * 2f);
             Raylib.DrawRectangleRoundedLinesEx(Inset(rect, width / 2f), roundness, 12, width, RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * color.A)));
+        }
+    }
+
+    // The icon in the outline's colour, pushed out round all eight ways, under the icon itself: it reads on any background.
+    private static void IconOutline(UiImage image, Rectangle rect, float scale, float alpha)
+    {
+        var width = MathF.Max(1f, image.OutlineWidth * scale);
+        var outline = RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * alpha));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var shifted = new Rectangle(rect.X + MathF.Cos(angle) * width, rect.Y + MathF.Sin(angle) * width, rect.Width, rect.Height);
+            IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, shifted, outline);
         }
     }
 
@@ -133,10 +147,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         lines.Fit(entry.Bytes, entry.Length, this, MathF.Max(1f, text.FontSize * scale), rect.Width, rect.Height, text.Wrap);
         var size = lines.Size;
         var face = font.For(size, _frame);
-        var spacing = font.Spacing(size);
         var top = rect.Y + (rect.Height - lines.BlockHeight) / 2f;
-        var shadow = text.Shadow.A > 0f;
-        var offset = MathF.Max(1f, MathF.Round(size / 28f));
         for (var i = 0; i < lines.Count; i++)
         {
             var x = text.Alignment switch
@@ -150,14 +161,23 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             var end = lines.End(i);
             var kept = bytes[end];
             bytes[end] = 0;
-            fixed (byte* p = bytes)
-            {
-                var utf8 = (sbyte*)(p + lines.Start(i));
-                if (shadow) Raylib.DrawTextEx(face, utf8, at + new Vector2(offset, offset), size, spacing, RaylibSpace.Color(text.Shadow));
-                Raylib.DrawTextEx(face, utf8, at, size, spacing, RaylibSpace.Color(text.Color));
-            }
+            fixed (byte* p = bytes) DrawRun(text, face, (sbyte*)(p + lines.Start(i)), at, size);
             bytes[end] = kept;
+            // A cut text's last line ends in the ellipsis, counted in its width.
+            if (i == lines.Count - 1 && lines.Cut)
+                fixed (byte* p = TextLines.EllipsisText) DrawRun(text, face, (sbyte*)p, at + new Vector2(MathF.Round(lines.Width(i) - lines.EllipsisWidth), 0f), size);
         }
+    }
+
+    private void DrawRun(UiText text, Font face, sbyte* utf8, Vector2 at, float size)
+    {
+        var spacing = font.Spacing(size);
+        if (text.Shadow.A > 0f)
+        {
+            var offset = MathF.Max(1f, MathF.Round(size / 28f));
+            Raylib.DrawTextEx(face, utf8, at + new Vector2(offset, offset), size, spacing, RaylibSpace.Color(text.Shadow));
+        }
+        Raylib.DrawTextEx(face, utf8, at, size, spacing, RaylibSpace.Color(text.Color));
     }
 
     float ITextMeasure.Width(byte[] utf8, int start, int end, float size)

@@ -17,7 +17,7 @@ internal sealed class WorldShader : IDisposable
     public const string FragmentFile = "world.fs";
 
     private readonly int _mvp, _unlit, _fogged, _sway, _skyWindow, _fadeEdgeOn, _time;
-    private readonly int _sunDirection, _sunColor, _ambient, _fogColor, _fogDensity, _surfaceHeight, _underwater, _caustics, _viewPosition;
+    private readonly int _sunDirection, _sunColor, _ambient, _fogColor, _fogDensity, _surfaceHeight, _underwater, _caustics, _viewPosition, _diveLight;
     private Shading _last;
     private bool _any;
 
@@ -40,6 +40,7 @@ internal sealed class WorldShader : IDisposable
         _underwater = Raylib.GetShaderLocation(shader, "underwater");
         _caustics = Raylib.GetShaderLocation(shader, "caustics");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _diveLight = Raylib.GetShaderLocation(shader, "diveLight");
         TransformAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         TintAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTint");
     }
@@ -83,6 +84,7 @@ internal sealed class WorldShader : IDisposable
         Raylib.SetShaderValue(Shader, _caustics, caustics, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPosition, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _diveLight, lighting.DiveLight, ShaderUniformDataType.Float);
         _any = false;
     }
 

@@ -181,7 +181,11 @@ public sealed partial class World
     private void Commit()
     {
         _lifecycle.CommitDestroys();
-        Scenes.CommitPendingLoad();
+        if (!Scenes.CommitPendingLoad()) return;
+        // The new scene's start-up runs before its first frame is drawn, so that frame never shows it half set up
+        // (a screen that hides itself at start, say).
+        _lifecycle.RunStarts();
+        _lifecycle.CommitDestroys();
     }
 
     internal void ReportException(Component component, string phase, Exception ex)

@@ -17,7 +17,6 @@ public enum UiIcon
     ArrowUp,
     ArrowDown,
     Pause,
-    Play,
     Check,
     Cross,
     /// <summary>A fish facing right, filling the rect's width.</summary>

@@ -29,6 +29,7 @@ public static class ControlNames
         [InputNames.ThrowGrenade] = "Throw a charge",
         [InputNames.ToggleDeadzoneAiming] = "Free aim",
         [InputNames.MainMenu] = "Free-aim zoom menu",
+        [InputNames.Sonar] = "Sonar",
         [InputNames.SelectNextWeapon] = "Next gun",
         [InputNames.SelectPreviousWeapon] = "Previous gun",
         [InputNames.HolsterWeapon] = "Put the gun away",

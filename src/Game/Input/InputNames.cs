@@ -57,6 +57,7 @@ public static class InputNames
     public static readonly string Help = Button("Help");
     public static readonly string MainMenu = Button("Main Menu");
     public static readonly string Pause = Button("Pause");
+    public static readonly string Sonar = Button("Sonar");
     public static readonly string SelectNextWeapon = Button("Select Next Weapon");
     public static readonly string SelectPreviousWeapon = Button("Select Previous Weapon");
     public static readonly string SelectNextGrenade = Button("Select Next Grenade");

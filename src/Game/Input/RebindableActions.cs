@@ -53,6 +53,7 @@ public static class RebindableActions
         new(InputNames.ThrowGrenade, ActionGroup.Hunt),
         new(InputNames.ToggleDeadzoneAiming, ActionGroup.Hunt),
         new(InputNames.MainMenu, ActionGroup.Hunt),
+        new(InputNames.Sonar, ActionGroup.Hunt),
         new(InputNames.SelectNextWeapon, ActionGroup.Weapons),
         new(InputNames.SelectPreviousWeapon, ActionGroup.Weapons),
         new(InputNames.HolsterWeapon, ActionGroup.Weapons),

@@ -69,6 +69,17 @@ public class PlayerCharacter : Behaviour
     public string ChokeCaption = "";
 
     /// <summary>The last hurt, for the HUD's flash; none yet while its time is negative infinity.</summary>
+    /// <summary>Spears shot this dive, and those that struck a fish.</summary>
+    public int SpearsFired { get; private set; }
+    public int SpearsHit { get; private set; }
+
+    /// <summary>Counts a shot, for the level's result.</summary>
+    public void CountShot(bool hitFish)
+    {
+        SpearsFired++;
+        if (hitFish) SpearsHit++;
+    }
+
     public Hurt LastHurt { get; private set; } = new(float.NegativeInfinity, 0f, null);
 
     /// <summary>How the diver died ("Bitten by a shark", "Out of air"); empty while he lives or when the hurt said nothing.</summary>

@@ -122,7 +122,7 @@ public class LevelModels : Behaviour, IFishKillReceiver
         {
             ShowFeedback(done: false);
             Caption(WrongKindCaptions);
-            if (killOnly_currentLevelKillFishType_Bool) levelFailed();
+            if (killOnly_currentLevelKillFishType_Bool) StartCoroutine(ResultAfterWait(completed: false, new FailureReport(LevelFailure.WrongKind, currentFish)));
             else Log.Write("Wrong fish killed: " + currentFish + ", this level counts " + currentLevelKillFishType);
             return;
         }
@@ -134,9 +134,13 @@ public class LevelModels : Behaviour, IFishKillReceiver
         ShowFeedback(done: true);
     }
 
-    public void levelComplete() => StartCoroutine(ResultAfterWait(completed: true));
+    public void levelComplete()
+    {
+        GP?.NoteTargetReached();
+        StartCoroutine(ResultAfterWait(completed: true, default));
+    }
 
-    public void levelFailed() => StartCoroutine(ResultAfterWait(completed: false));
+    public void levelFailed() => StartCoroutine(ResultAfterWait(completed: false, new FailureReport(LevelFailure.Unknown)));
 
     public void time_Over()
     {
@@ -144,12 +148,12 @@ public class LevelModels : Behaviour, IFishKillReceiver
         GP?.level_fail_dailoug();
     }
 
-    private IEnumerator ResultAfterWait(bool completed)
+    private IEnumerator ResultAfterWait(bool completed, FailureReport failure)
     {
         GP?.hide_all_game_play_buttons();
         yield return new WaitForSeconds(ResultWait);
         if (completed) GP?.level_complete_dailoug();
-        else GP?.level_fail_dailoug();
+        else GP?.level_fail_dailoug(failure);
     }
 
     /// <summary>Writes what the kill's sound said, for the kind of the fish reported last.</summary>

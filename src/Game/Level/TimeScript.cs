@@ -8,8 +8,9 @@ using Deepwater.Game.GameplayScreen;
 namespace Deepwater.Game.Level;
 
 /// <summary>
-/// The level's countdown in whole seconds, shown as seconds or as minutes and seconds. The gameplay
-/// screen holds and releases it; while it shows 0 it reports time over every frame.
+/// The level's countdown in whole seconds, shown as seconds or as minutes and seconds from its first frame, the clock
+/// stopping at zero. The gameplay screen holds and releases it; while the value is 0 it reports time over every frame,
+/// and the gameplay screen acts on the first report.
 /// </summary>
 public class TimeScript : Behaviour
 {
@@ -40,8 +41,11 @@ public class TimeScript : Behaviour
     protected override void Start()
     {
         if (TickSnd is not null) _voice = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        Show(_plain.For(TimerVal));
+        ShowValue();
     }
+
+    /// <summary>Shows the value in the level's display; the level's start calls it when it sets the time limit.</summary>
+    public void ShowValue() => Show((mm_ss ? _minutesSeconds : _plain).For(TimerVal));
 
     protected override void OnEnable() => StartCoroutine(Ticks());
 

@@ -113,6 +113,12 @@ public sealed record PlayerSettings
     /// <summary>Graphics quality: <see cref="LowQuality"/>, <see cref="MediumQuality"/> or <see cref="HighQuality"/>.</summary>
     public int Quality { get; init; } = MediumQuality;
 
+    /// <summary>House-ad cards are drawn; off, the requests are still answered and logged, as <c>--no-ads</c> does for one run.</summary>
+    public bool HouseAds { get; init; } = true;
+
+    /// <summary>A reminder that comes due while the game runs is shown by the desktop; off, only the log has it.</summary>
+    public bool Reminders { get; init; }
+
     /// <summary>The player's keys for the rebindable actions.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Defaults;
 }

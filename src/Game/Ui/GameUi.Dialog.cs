@@ -11,7 +11,11 @@ public sealed record DialogChoice(string Caption, Action OnClick, ButtonKind Kin
 /// A dialog's parts. The root dims the game and holds the focus scope; its first child is the panel, whose
 /// children are, in order, the title, the body, the content area (when asked for) and the row of buttons.
 /// </summary>
-public sealed record DialogView(GameObject Root, UiImage Panel, UiText Title, UiText Body, GameObject? Content, IReadOnlyList<ButtonView> Buttons, UiFocusScope Scope);
+public sealed record DialogView(GameObject Root, UiImage Panel, UiText Title, UiText Body, GameObject? Content, IReadOnlyList<ButtonView> Buttons, UiFocusScope Scope)
+{
+    /// <summary>What keeps the dialog inside a short or narrow window.</summary>
+    public DialogFit Fit => Root.GetComponent<DialogFit>()!;
+}
 
 public static partial class GameUi
 {
@@ -29,6 +33,7 @@ public static partial class GameUi
         var root = Fill(parent, name, UiStyle.Scrim, active).GameObject;
         var scope = root.AddComponent<UiFocusScope>();
         scope.Back = back;
+        scope.IsDialog = true;
 
         var hasBody = body.Length > 0 || bodyHeight > 0f;
         var height = UiStyle.Padding + TitleHeight + (hasBody ? UiStyle.Gap + bodyHeight : 0f)
@@ -63,6 +68,7 @@ public static partial class GameUi
 
         var row = Child(panel.GameObject, "Buttons");
         var buttons = Row(row, choices, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.Padding - UiStyle.ButtonSize.Y / 2f), inner);
+        fit.Buttons = buttons;
         scope.FirstSelected = buttons.Count > 0 ? buttons[Math.Clamp(focus, 0, buttons.Count - 1)].Button : null;
         return new DialogView(root, panel, titleText, bodyText, content, buttons, scope);
     }

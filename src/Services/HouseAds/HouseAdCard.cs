@@ -6,34 +6,43 @@ using Deepwater.Game.Ui;
 namespace Deepwater.Services.HouseAds;
 
 /// <summary>
-/// A full-window house-ad card: a cover over the game that holds the focus, a countdown's texts and a Close button.
-/// An advert covers the game, so the back key never reaches the game under it: it closes the card only once it may.
+/// A full-window house-ad card: a cover over the game that holds the focus, its "ADVERTISEMENT" label and a Close
+/// button. An advert covers the game, so the back key never reaches the game under it: it closes the card at once.
 /// </summary>
 public abstract class HouseAdCard : Behaviour
 {
+    /// <summary>What the label adds once the player has not allowed personalised ads.</summary>
+    public const string NotPersonalisedMark = "  ·  not personalised";
+
+    private string _label = "";
+
     private protected UiText CloseLabel { get; private set; } = null!;
-    private protected CountdownTexts CountdownTexts { get; private set; } = null!;
+    private protected UiText AdLabel { get; private set; } = null!;
 
     public UiButton CloseButton { get; private set; } = null!;
-    /// <summary>With no cards drawn nobody can click Close, so the card closes itself as soon as it may be closed.</summary>
+    /// <summary>With no cards drawn nobody can click Close, so the card closes itself as soon as it is shown.</summary>
     public bool ClosesItself { get; set; }
 
-    /// <summary>Whether the back key closes the card now.</summary>
-    private protected abstract bool BackCloses { get; }
+    public string Label => AdLabel.Text;
 
     public abstract void Close();
 
-    /// <summary>The card on its hidden cover; its countdown reads "<paramref name="countdown"/> N" up to <paramref name="longestSeconds"/>.</summary>
-    private protected static T Cover<T>(Canvas canvas, string name, Color color, string countdown, float longestSeconds) where T : HouseAdCard, new()
+    /// <summary>The label says whether the card was chosen with the player's leave to personalise.</summary>
+    public void ShowPersonalised(bool personalised) => AdLabel.Text = personalised ? _label : _label + NotPersonalisedMark;
+
+    /// <summary>The card on its hidden cover.</summary>
+    private protected static T Cover<T>(Canvas canvas, string name, Color color) where T : HouseAdCard, new()
     {
         var cover = GameUi.Fill(canvas.GameObject, name, color, active: false);
         var card = cover.GameObject.AddComponent<T>();
-        card.CountdownTexts = new CountdownTexts(countdown, longestSeconds);
-        cover.GameObject.AddComponent<UiFocusScope>().Back = () =>
-        {
-            if (card.BackCloses) card.Close();
-        };
+        cover.GameObject.AddComponent<UiFocusScope>().Back = card.Close;
         return card;
+    }
+
+    private protected void UseLabel(UiText label)
+    {
+        AdLabel = label;
+        _label = label.Text;
     }
 
     private protected void UseCloseButton(ButtonView close)

@@ -14,8 +14,6 @@ public sealed class HouseAdsScreen
     internal HouseAdsScreen(HouseAdsSettings settings, bool drawCards)
     {
         Canvas = GameUi.Canvas("HouseAds", SortOrder, persistent: true);
-        // With --no-ads the canvas is off: nothing is drawn or clicked, but every card still runs.
-        Canvas.Enabled = drawCards;
         Fill = Canvas.GameObject.AddComponent<RewardedVideoFill>();
         Fill.Fill = settings.RewardedFill;
         Fill.DelaySeconds = settings.RewardedFillDelaySeconds;
@@ -31,13 +29,26 @@ public sealed class HouseAdsScreen
 
         // Large banners go in here, so that the cards below are always drawn over them.
         LargeBanners = GameUi.Child(Canvas.GameObject, "LargeBanners");
-        Interstitial = InterstitialCard.Create(Canvas, settings.InterstitialCloseDelaySeconds, settings.Texts);
-        Interstitial.ClosesItself = !drawCards;
+        Interstitial = InterstitialCard.Create(Canvas, settings.Texts);
         Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds, settings.Texts);
-        Video.ClosesItself = !drawCards;
+        Presenter = Canvas.GameObject.AddComponent<HouseAdsPresenter>();
+        (Presenter.Interstitial, Presenter.Video, Presenter.Banner, Presenter.BannerText, Presenter.Canvas) = (Interstitial, Video, Banner, text, Canvas);
+        DrawCards(drawCards);
+    }
+
+    /// <summary>
+    /// Off (<c>--no-ads</c>, or the player's "House ads" setting), the canvas is off: nothing is drawn or clicked,
+    /// but every card still runs and, as nobody can close it, closes itself.
+    /// </summary>
+    public void DrawCards(bool draw)
+    {
+        Canvas.Enabled = draw;
+        Interstitial.ClosesItself = !draw;
+        Video.ClosesItself = !draw;
     }
 
     public Canvas Canvas { get; }
+    public HouseAdsPresenter Presenter { get; }
     public RewardedVideoFill Fill { get; }
     public GameObject Banner { get; }
     public GameObject LargeBanners { get; }

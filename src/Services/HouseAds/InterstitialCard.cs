@@ -1,5 +1,3 @@
-using System.Numerics;
-using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
@@ -8,28 +6,24 @@ using Deepwater.Services.Settings;
 
 namespace Deepwater.Services.HouseAds;
 
-/// <summary>A full-window card advertising one of the game's features; it can be closed after a short moment.</summary>
+/// <summary>A full-window card advertising one of the game's features; Close, Escape or B close it at once.</summary>
 public sealed class InterstitialCard : HouseAdCard
 {
     private UiText _title = null!;
     private UiText _body = null!;
-    private double _closableAt;
-    private float _closeDelay;
     private IReadOnlyList<InterstitialText> _cards = [];
     private int _shown;
 
-    public bool Closable => CloseButton.Interactable;
     public string Title => _title.Text;
 
-    private protected override bool BackCloses => Closable;
-
-    internal static InterstitialCard Create(Canvas canvas, float closeDelay, HouseAdTexts texts)
+    internal static InterstitialCard Create(Canvas canvas, HouseAdTexts texts)
     {
-        var card = Cover<InterstitialCard>(canvas, "Interstitial", UiStyle.Scrim, "Close in ", closeDelay);
-        card._closeDelay = closeDelay;
+        var card = Cover<InterstitialCard>(canvas, "Interstitial", UiStyle.Scrim);
         card._cards = texts.Interstitials;
-        var box = GameUi.Panel(card.GameObject, "Card", new(0.5f, 0.5f), Vector2.Zero, new(820f, 480f)).GameObject;
-        GameUi.Text(box, "Label", texts.Label, TextKind.Small, new(0.5f, 0f), new(0f, 34f), new(780f, 30f)).Color = UiStyle.Accent;
+        var box = GameUi.Panel(card.GameObject, "Card", new(0.5f, 0.5f), default, new(820f, 480f)).GameObject;
+        var label = GameUi.Text(box, "Label", texts.Label, TextKind.Small, new(0.5f, 0f), new(0f, 34f), new(780f, 30f));
+        label.Color = UiStyle.Accent;
+        card.UseLabel(label);
         card._title = GameUi.Text(box, "Title", "", TextKind.Title, new(0.5f, 0f), new(0f, 100f), new(760f, 56f));
         card._body = GameUi.Text(box, "Body", "", TextKind.Body, new(0.5f, 0.5f), new(0f, 0f), new(720f, 120f));
         GameUi.Text(box, "Sponsor", texts.Sponsor, TextKind.Small, new(0.5f, 1f), new(0f, -118f), new(780f, 26f));
@@ -37,17 +31,14 @@ public sealed class InterstitialCard : HouseAdCard
         return card;
     }
 
-    /// <summary>Shows the next feature in turn; the Close button waits for the delay.</summary>
+    /// <summary>Shows the next feature in turn, closable at once.</summary>
     public void Show()
     {
         var (title, body) = _cards[_shown++ % _cards.Count];
         _title.Text = title;
         _body.Text = body;
-        _closableAt = Time.RealTimeAsDouble + _closeDelay;
-        CloseButton.Interactable = false;
-        CloseLabel.Text = CountdownTexts.For(_closeDelay);
         GameObject.SetActive(true);
-        Update();
+        if (ClosesItself) Close();
     }
 
     public override void Close()
@@ -55,19 +46,5 @@ public sealed class InterstitialCard : HouseAdCard
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
         Log.Write(HouseAdsMediation.LogPrefix + "interstitial closed");
-    }
-
-    protected override void Update()
-    {
-        if (Closable) return;
-        var left = _closableAt - Time.RealTimeAsDouble;
-        if (left > 1e-9)
-        {
-            CloseLabel.Text = CountdownTexts.For(left);
-            return;
-        }
-        CloseButton.Interactable = true;
-        CloseLabel.Text = "Close";
-        if (ClosesItself) Close();
     }
 }

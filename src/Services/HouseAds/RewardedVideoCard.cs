@@ -11,7 +11,7 @@ namespace Deepwater.Services.HouseAds;
 
 /// <summary>
 /// A short full-window "video" with a countdown. Only a video watched to the end reports back; closing it
-/// earlier forfeits the reward.
+/// earlier (Close, Escape or B, at any time) forfeits the reward.
 /// </summary>
 public sealed class RewardedVideoCard : HouseAdCard
 {
@@ -20,6 +20,7 @@ public sealed class RewardedVideoCard : HouseAdCard
     private UiText _countdownLabel = null!;
     private UiImage _bar = null!;
     private UiImage _fish = null!;
+    private CountdownTexts _countdown = null!;
     private float _length;
     private double _endsAt;
     private Action? _onWatched;
@@ -28,15 +29,15 @@ public sealed class RewardedVideoCard : HouseAdCard
     public bool Playing => GameObject.ActiveSelf && !Watched;
     public string Countdown => _countdownLabel.Text;
 
-    // The back key must not forfeit a reward by accident.
-    private protected override bool BackCloses => Watched;
-
     internal static RewardedVideoCard Create(Canvas canvas, float lengthSeconds, HouseAdTexts texts)
     {
-        var card = Cover<RewardedVideoCard>(canvas, "RewardedVideo", UiStyle.Backdrop, "Reward in ", lengthSeconds);
+        var card = Cover<RewardedVideoCard>(canvas, "RewardedVideo", UiStyle.Backdrop);
         card._length = lengthSeconds;
+        card._countdown = new CountdownTexts("Reward in ", lengthSeconds);
         var root = card.GameObject;
-        GameUi.Text(root, "Label", texts.Label + "  |  REWARDED VIDEO", TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f)).Color = UiStyle.Accent;
+        var label = GameUi.Text(root, "Label", texts.Label + "  |  REWARDED VIDEO", TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f));
+        label.Color = UiStyle.Accent;
+        card.UseLabel(label);
         var screen = GameUi.Panel(root, "Picture", new(0.5f, 0.5f), new(0f, -30f), new(BarWidth, 400f), Color.FromBytes(16, 70, 110)).GameObject;
         GameUi.Text(screen, "Title", texts.VideoTitle, TextKind.Title, new(0.5f, 0f), new(0f, 40f), new(720f, 48f)).FontSize = 36f;
         card._fish = Shape(screen, "Fish", new(0f, 0.5f), new(90f, 40f), 0.5f);
@@ -83,7 +84,7 @@ public sealed class RewardedVideoCard : HouseAdCard
         _fish.AnchoredPosition = new Vector2((BarWidth - 90f) * progress, 0f);
         if (left > 1e-9)
         {
-            _countdownLabel.Text = CountdownTexts.For(left);
+            _countdownLabel.Text = _countdown.For(left);
             return;
         }
         // Settle the state before the reward runs, so a failing listener cannot be rewarded twice.

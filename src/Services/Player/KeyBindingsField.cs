@@ -8,7 +8,8 @@ namespace Deepwater.Services.Player;
 /// <summary>
 /// The player's keys and mouse buttons: an object from action name to the list of at most two controls written as
 /// <see cref="BoundControl"/> writes them, holding only the actions the player changed. An action that cannot be
-/// read keeps the input map's keys; the others still load.
+/// read keeps the input map's keys; the others still load. A key given twice, an action given twice and a key two
+/// actions share each get a line saying which counts.
 /// </summary>
 internal sealed class KeyBindingsField(string name) : SettingField(name)
 {
@@ -37,6 +38,7 @@ internal sealed class KeyBindingsField(string name) : SettingField(name)
             return into;
         }
         var keys = into.Keys;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         foreach (var action in value.EnumerateObject())
         {
             var shown = $"{Name}.{EchoText.Cut(action.Name)}";
@@ -45,12 +47,34 @@ internal sealed class KeyBindingsField(string name) : SettingField(name)
                 problems.Add($"{shown}: not an action that can be rebound; ignored");
                 continue;
             }
-            if (ReadControls(action.Value, found) is { } controls) keys = keys.WithKeys(action.Name, controls);
+            if (!given.Add(action.Name)) problems.Add($"{shown}: given twice; the last one is used");
+            if (ReadControls(action.Value, found) is { } controls)
+            {
+                foreach (var repeated in controls.Where((c, i) => controls.IndexOf(c) < i).Distinct())
+                    problems.Add($"{shown}: \"{repeated}\" is given twice; it counts once");
+                keys = keys.WithKeys(action.Name, controls);
+            }
             else
                 problems.Add($"{shown}: expected a list of at most {KeyBindings.KeySlots} {(found.KeyKind == BindingKind.Key ? "keys such as \"R\"" : "keys or mouse buttons such as \"R\" or \"Mouse Left\"")}, " +
                     $"not {SettingsText.Echo(action.Value)}; using the input map's keys");
         }
+        ReportShared(keys, problems);
         return into with { Keys = keys };
+    }
+
+    /// <summary>A control the file gives to two actions works both, as one chosen in the game does; the settings screen shows it too.</summary>
+    private void ReportShared(KeyBindings keys, List<string> problems)
+    {
+        var firstAction = new Dictionary<BoundControl, string>();
+        foreach (var action in RebindableActions.Names)
+        {
+            if (!keys.ChangedKeys.TryGetValue(action, out var controls)) continue;
+            foreach (var control in controls)
+            {
+                if (firstAction.TryAdd(control, action)) continue;
+                problems.Add($"{Name}.{action}: \"{control}\" is also bound to {firstAction[control]}; pressing it does both");
+            }
+        }
     }
 
     private static List<BoundControl>? ReadControls(JsonElement list, RebindableAction action)

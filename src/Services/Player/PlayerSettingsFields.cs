@@ -28,6 +28,8 @@ internal static class PlayerSettingsFields
         Whole("height", PlayerSettings.MinHeight, PlayerSettings.MaxSize, s => s.Height, (s, v) => s with { Height = v }),
         Flag("vsync", s => s.VSync, (s, v) => s with { VSync = v }),
         Whole("quality", PlayerSettings.LowQuality, PlayerSettings.HighQuality, s => s.Quality, (s, v) => s with { Quality = v }),
+        Flag("houseAds", s => s.HouseAds, (s, v) => s with { HouseAds = v }),
+        Flag("reminders", s => s.Reminders, (s, v) => s with { Reminders = v }),
         new KeyBindingsField("keys"),
         new PadBindingsField("pad"),
         Number("scopeSensitivity", PlayerSettings.MinMouseSensitivity, PlayerSettings.MaxMouseSensitivity, s => s.ScopeSensitivity, (s, v) => s with { ScopeSensitivity = v }),

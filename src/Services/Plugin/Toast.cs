@@ -30,10 +30,13 @@ public sealed class Toast : Behaviour
     }
 
     /// <summary>Shows <paramref name="text"/>, replacing any message still on screen.</summary>
-    public void Show(string text)
+    public void Show(string text) => Show(text, ShowSeconds);
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/>, replacing any message still on screen.</summary>
+    public void Show(string text, float seconds)
     {
         _text.Text = text;
-        _hideAt = Time.RealTimeAsDouble + ShowSeconds;
+        _hideAt = Time.RealTimeAsDouble + seconds;
         GameObject.SetActive(true);
     }
 

@@ -12,8 +12,6 @@ public sealed record ApplicationSettings(string Identifier, string ProductName);
 public sealed record HouseAdsSettings
 {
     public required string BannerAdUnitId { get; init; }
-    /// <summary>How long an interstitial stays before it can be closed.</summary>
-    public required float InterstitialCloseDelaySeconds { get; init; }
     /// <summary>How long a rewarded video runs.</summary>
     public required float RewardedVideoSeconds { get; init; }
     /// <summary>Whether a requested rewarded video ever becomes available.</summary>

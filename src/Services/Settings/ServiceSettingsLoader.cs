@@ -19,7 +19,7 @@ public static partial class ServiceSettingsLoader
         var app = file.Get("application").ObjectWith("identifier", "productName");
         var links = file.Get("links").ObjectWith("store", "privacyPolicy", "privacyText", "supportEmail");
         var ads = file.Get("houseAds").ObjectWith(
-            "bannerAdUnitId", "interstitialCloseDelaySeconds", "rewardedVideoSeconds", "rewardedFill", "rewardedFillDelaySeconds", "texts");
+            "bannerAdUnitId", "rewardedVideoSeconds", "rewardedFill", "rewardedFillDelaySeconds", "texts");
         return new ServiceSettings(
             new ApplicationSettings(
                 Checked(app, "identifier", ApplicationIdentifier().IsMatch, "expected a dotted identifier such as com.studio.game"),
@@ -32,7 +32,6 @@ public static partial class ServiceSettingsLoader
             new HouseAdsSettings
             {
                 BannerAdUnitId = ads.Text("bannerAdUnitId"),
-                InterstitialCloseDelaySeconds = ads.Number("interstitialCloseDelaySeconds", 0f, 30f, "seconds"),
                 RewardedVideoSeconds = ads.Number("rewardedVideoSeconds", 1f, 120f, "seconds"),
                 RewardedFill = ads.Flag("rewardedFill"),
                 RewardedFillDelaySeconds = ads.Number("rewardedFillDelaySeconds", 0f, 600f, "seconds"),

@@ -80,7 +80,7 @@ public sealed class WindowRunTests
             scene
             screenshot "{Shot("menu")}"
             click MenuCanvas/MainMenu/Play
-            until HouseAds/Interstitial/Card/Close UiButton Interactable true 10
+            until HouseAds/Interstitial GameObject ActiveSelf true 10
             click HouseAds/Interstitial/Card/Close
             screenshot "{Shot("levels")}"
             click MenuCanvas/LevelSelection/Play
@@ -103,7 +103,9 @@ public sealed class WindowRunTests
             "> prefs ConsentValue = 2",
         ], run.ScriptLines);
         // Each screen's main button in the warm yellow, where the player looks for it.
-        AssertYellow(Shot("consent"), 380, 598, "the consent screen's Accept");
+        // Accept and Decline alike: neither is the main action's yellow; only the keyboard's focus marks Accept.
+        var consent = PngImage.Decode(File.ReadAllBytes(Shot("consent")));
+        Assert.All([consent[380, 598], consent[640, 598]], c => Assert.False(c.Item1 > 200 && c.Item2 > 150 && c.Item3 < 120, $"{c} is the main action's yellow"));
         AssertYellow(Shot("menu"), 560, 300, "the main menu's Play");
         AssertYellow(Shot("levels"), 560, 580, "the level selection's Play");
         AssertYellow(Shot("objective"), 560, 604, "the objective dialog's OK");

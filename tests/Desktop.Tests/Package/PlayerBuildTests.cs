@@ -75,6 +75,36 @@ public sealed class PlayerBuildTests(PlayerBuilds builds) : IClassFixture<Player
         }
     }
 
+    [SkippableFact]
+    public void Each_build_is_dressed_for_its_desktop_the_Windows_exe_with_its_icon_the_macOS_app_bundle_and_the_Linux_menu_files()
+    {
+        Assert.True(ExeResourceTypes(Path.Combine(Published("win-x64").Folder, "DeepwaterHunt.exe")).Contains(GroupIcon), "the exe carries no icon");
+
+        var bundle = Path.Combine(Published("osx-arm64").Folder, "DeepwaterHunt.app", "Contents");
+        var plist = File.ReadAllText(Path.Combine(bundle, "Info.plist"));
+        Assert.Contains("<key>CFBundleExecutable</key>\n  <string>DeepwaterHunt</string>", plist.ReplaceLineEndings("\n"));
+        Assert.Contains("<key>CFBundleShortVersionString</key>\n  <string>0.1.0</string>", plist.ReplaceLineEndings("\n"));
+        Assert.True(File.Exists(Path.Combine(bundle, "MacOS", "DeepwaterHunt")) && File.Exists(Path.Combine(bundle, "MacOS", "Data", "levels.json")));
+        Assert.True(File.Exists(Path.Combine(bundle, "Resources", "icon.icns")));
+
+        var linux = Published("linux-x64").Folder;
+        string[] files = ["deepwater-hunt.desktop", "deepwater-hunt.metainfo.xml", "install-desktop-entry.sh", "uninstall-desktop-entry.sh", "icon.png",
+            "icons/48.png", "icons/64.png", "icons/128.png", "icons/512.png"];
+        Assert.Equal([], files.Where(f => !File.Exists(Path.Combine(linux, f))));
+    }
+
+    private const uint GroupIcon = 14;
+
+    /// <summary>The resource types at the root of a PE file's resource directory.</summary>
+    private static uint[] ExeResourceTypes(string exe)
+    {
+        using var pe = new PEReader(File.OpenRead(exe));
+        var directory = pe.PEHeaders.PEHeader!.ResourceTableDirectory;
+        var bytes = pe.GetSectionData(directory.RelativeVirtualAddress).GetContent(0, directory.Size).ToArray();
+        int named = BitConverter.ToUInt16(bytes.AsSpan(12)), numbered = BitConverter.ToUInt16(bytes.AsSpan(14));
+        return [.. Enumerable.Range(0, named + numbered).Select(i => BitConverter.ToUInt32(bytes.AsSpan(16 + 8 * i)))];
+    }
+
     private PlayerBuild Published(string runtime)
     {
         var build = builds.For(runtime);

@@ -71,12 +71,15 @@ public sealed class KeysScreenTests : IDisposable
         Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
         Assert.Equal(("R", "Mouse 4"), (Shown(InputNames.Reload, BindingSlot.First), Shown(InputNames.Reload, BindingSlot.Second)));
 
+        // Every pad button is some action's as shipped: the sprint's is let go first.
+        Press(InputNames.Sprint, BindingSlot.Pad);
+        _menu.Press(GamepadButton.Start);
         Press(InputNames.Reload, BindingSlot.Pad);
         Assert.Equal("Press a pad button for Reload", _menu.Text("MenuCanvas/KeyPrompt/Panel/Title"));
         _menu.Press(Key.T);
         Assert.True(_menu.Shown("MenuCanvas/KeyPrompt"));
-        _menu.Press(GamepadButton.Back);
-        Assert.Equal("Back", Shown(InputNames.Reload, BindingSlot.Pad));
+        _menu.Press(GamepadButton.LeftStick);
+        Assert.Equal("LS", Shown(InputNames.Reload, BindingSlot.Pad));
 
         Press(InputNames.Jump, BindingSlot.First);
         _menu.Press(Key.Escape);
@@ -85,7 +88,7 @@ public sealed class KeysScreenTests : IDisposable
         Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
         Assert.True(_menu.Shown("MenuCanvas/Keys"));
         Assert.Equal(new ActionControls(BoundControl.Of(Key.Space), null, BoundControl.Of(GamepadButton.A)), Bound(InputNames.Jump));
-        Assert.Equal(new ActionControls(BoundControl.Of(Key.R), BoundControl.Of(MouseButton.Button4), BoundControl.Of(GamepadButton.Back)), Bound(InputNames.Reload));
+        Assert.Equal(new ActionControls(BoundControl.Of(Key.R), BoundControl.Of(MouseButton.Button4), BoundControl.Of(GamepadButton.LeftStick)), Bound(InputNames.Reload));
     }
 
     [Fact]

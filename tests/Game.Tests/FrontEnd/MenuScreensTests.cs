@@ -137,7 +137,8 @@ public sealed class MenuScreensTests : IDisposable
     [Fact]
     public void On_the_desktop_a_quality_button_changes_the_picture_at_once_for_this_run_and_leaves_vertical_sync_to_the_player()
     {
-        var settings = new RecordingPlayerSettings([], PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
+        var applied = new List<string>();
+        var settings = new RecordingPlayerSettings(applied, PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
         _menu.Dispose();
         _menu = new MenuFixture(settings: settings);
         var changes = new List<int>();
@@ -148,6 +149,8 @@ public sealed class MenuScreensTests : IDisposable
         _menu.Click("MenuCanvas/Settings/Panel/Content/List/Rows/HighQuality");
 
         Assert.Equal([PlayerSettings.HighQuality], changes);
+        // Not the player's saved setting: saving another setting later leaves the file's quality alone.
+        Assert.Equal(["apply settings for this run"], applied);
         Assert.True(settings.Current.VSync);
         Assert.Equal(0, settings.Saves);
         Assert.Equal(["High"], Checked());

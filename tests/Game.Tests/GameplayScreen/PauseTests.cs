@@ -1,4 +1,5 @@
 using Deepwater.Engine.Input;
+using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Tests.Input;
 using Deepwater.Game.Kit.Fish;
@@ -67,17 +68,42 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_players_pause_key_pauses_as_the_back_key_does_and_a_second_press_leaves_the_pause_open()
+    public void The_players_pause_key_pauses_and_resumes_as_the_back_key_does()
     {
         using var game = new GameplayFixture(l => l.total_Time = 100).Start().Play();
         game.Calls.Clear();
 
         Press(game, Key.P);
-        Press(game, Key.P);
-
         Assert.Equal(["Pause"], game.Dialogs());
         Assert.True(game.Frozen);
+        Press(game, Key.P);
+
+        Assert.Empty(game.Dialogs());
+        Assert.False(game.Frozen);
         Assert.Equal(["interstitial 3"], game.Calls.Where(c => c.StartsWith("interstitial", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_pause_and_resume_over_the_objective_keeps_the_countdown_held_and_the_controls_hidden_until_OK()
+    {
+        using var game = new GameplayFixture(l => l.total_Time = 180).Start();
+        game.StepSeconds(2.1);
+        game.Controller.pause_game_play();
+        game.StepFrames(10);
+        game.Controller.resume_game_play();
+        game.StepSeconds(3);
+
+        Assert.Equal(["Objective"], game.Dialogs());
+        Assert.False(game.Frozen);
+        Assert.True(game.Timer.Stop);
+        Assert.Equal(180f, game.Timer.TimerVal);
+        Assert.False(MyGameConstants.buttons_Visible);
+        Assert.False(game.Shown("MovementControls"));
+
+        game.Controller.Ok_dailoug_pressed();
+        game.StepSeconds(Gameplay_Script_Handler.ControlsDelay + 0.1);
+        Assert.True(MyGameConstants.buttons_Visible);
+        Assert.True(game.Timer.TimerVal < 180f);
     }
 
     public static TheoryData<string, string, bool> FocusCases => new()

@@ -45,19 +45,19 @@ public sealed class KeyHintsTests : IDisposable
     [Fact]
     public void The_hints_name_the_players_keys_then_the_pads_buttons_once_the_pad_is_used_and_follow_a_change()
     {
-        Assert.Equal("Esc pause\nMiddle click aim\nF reload\n1 / 4 guns", Line);
+        Assert.Equal("Esc pause\nMiddle click aim\nF reload\n1 / 4 guns\nZ sonar", Line);
 
         _device.Pad.Add(GamepadButton.A);
         _host.StepFrame();
-        Assert.Equal("Start pause\nLT aim\nX reload\nLB next gun", Line);
+        Assert.Equal("Start pause\nLT aim\nX reload\nLB next gun\nBack sonar", Line);
 
         _settings.Apply(_settings.Current with { Keys = _settings.Current.Keys.WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Y)).WithPad(InputNames.SelectNextWeapon, null) });
         _host.StepFrame();
-        Assert.Equal("Start pause\nLT aim\nY reload", Line);
+        Assert.Equal("Start pause\nLT aim\nY reload\nBack sonar", Line);
 
         _device.Pad.Clear();
         _device.Keys.Add(Key.K);
         _host.StepFrame();
-        Assert.Equal("Esc pause\nMiddle click aim\nF reload\n1 / 4 guns", Line);
+        Assert.Equal("Esc pause\nMiddle click aim\nF reload\n1 / 4 guns\nZ sonar", Line);
     }
 }

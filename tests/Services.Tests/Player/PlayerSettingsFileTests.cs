@@ -43,6 +43,8 @@ public sealed class PlayerSettingsFileTests : IDisposable
             Height = 1080,
             VSync = false,
             Quality = 3,
+            HouseAds = false,
+            Reminders = true,
             ScopeSensitivity = 0.5f,
             AimMode = AimMode.Toggle,
             StickSensitivity = 2.25f,
@@ -130,6 +132,21 @@ public sealed class PlayerSettingsFileTests : IDisposable
             "keys not an object", """, "keys": ["F"]""", PlayerSettings.Defaults,
             "keys: expected an object of actions and their keys, not [\"F\"]; using the input map's keys"
         },
+        {
+            "a key twice for one action", """, "keys": {"Reload": ["F", "F"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.F)]) },
+            "keys.Reload: \"F\" is given twice; it counts once"
+        },
+        {
+            "one key for two actions", """, "keys": {"Reload": ["G"], "Zoom": ["G"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.G)]).WithKeys(InputNames.Zoom, [BoundControl.Of(Key.G)]) },
+            "keys.Reload: \"G\" is also bound to Zoom; pressing it does both"
+        },
+        {
+            "an action twice", """, "keys": {"Reload": ["G"], "Reload": ["H"]}""",
+            PlayerSettings.Defaults with { Keys = KeyBindings.Defaults.WithKeys(InputNames.Reload, [BoundControl.Of(Key.H)]) },
+            "keys.Reload: given twice; the last one is used"
+        },
     };
 
     [Theory]
@@ -142,6 +159,18 @@ public sealed class PlayerSettingsFileTests : IDisposable
 
         Assert.True(expected == settings.Current, label);
         Assert.Equal([$"Settings file \"{_path}\": {line}."], _log.Lines);
+        Assert.Empty(Aside());
+    }
+
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_loads_as_it_is()
+    {
+        System.IO.File.WriteAllBytes(_path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("// wider\n" + File(""", "fieldOfView": 94"""))]);
+
+        var settings = DesktopPlayerSettings.Open(_path);
+
+        Assert.Empty(_log.Lines);
+        Assert.Equal(94f, settings.Current.FieldOfView);
         Assert.Empty(Aside());
     }
 
@@ -174,6 +203,31 @@ public sealed class PlayerSettingsFileTests : IDisposable
         Assert.Equal(1, DesktopPlayerSettings.Open(_path).Current.Quality);
     }
 
+    [Theory]
+    [InlineData("EIO", "settings.json could not be read")]
+    [InlineData("EACCES", "no permission to read settings.json")]
+    [InlineData("EMFILE", "settings.json could not be read")]
+    public void A_file_that_cannot_be_read_is_not_written_over_and_the_next_start_reads_it_again(string errno, string notice)
+    {
+        System.IO.File.WriteAllText(_path, File(""", "fieldOfView": 94"""));
+        var kept = System.IO.File.ReadAllBytes(_path);
+        var disk = new FaultyFileSystem { Failing = FaultyFileSystem.Step.Read, FailingPath = _path, Failure = FaultyFileSystem.Errno(errno, _path) };
+        var notices = new List<string>();
+
+        var settings = DesktopPlayerSettings.Open(_path, fileSystem: disk);
+        settings.SavingFailed += notices.Add;
+        settings.TellIfSavingIsOff();
+        settings.Apply(settings.Current with { Quality = 3 });
+        settings.Save();
+
+        Assert.Equal(PlayerSettings.Defaults with { Quality = 3 }, settings.Current);
+        Assert.Equal(["Settings not saved: " + notice], notices);
+        Assert.Equal(kept, System.IO.File.ReadAllBytes(_path));
+        Assert.False(System.IO.File.Exists(_path + ".bak"));
+        Assert.Empty(Aside());
+        Assert.Equal(94f, DesktopPlayerSettings.Open(_path).Current.FieldOfView);
+    }
+
     [Fact]
     public void Settings_given_for_one_run_are_in_effect_but_only_what_the_player_changes_is_written()
     {
@@ -186,6 +240,22 @@ public sealed class PlayerSettingsFileTests : IDisposable
 
         var next = DesktopPlayerSettings.Open(_path).Current;
         Assert.Equal((1, 800, true), (next.Quality, next.Width, next.InvertY));
+    }
+
+    [Fact]
+    public void A_setting_put_in_effect_for_this_run_is_not_saved_when_the_player_then_changes_another()
+    {
+        System.IO.File.WriteAllText(_path, File(""", "quality": 2"""));
+        var settings = DesktopPlayerSettings.Open(_path);
+        settings.Apply(settings.Current with { Quality = 1 });
+        settings.ApplyForThisRun(settings.Current with { Quality = 3 });
+        Assert.Equal(3, settings.Current.Quality);
+
+        settings.Apply(settings.Current with { InvertY = true });
+        settings.Save();
+
+        var next = DesktopPlayerSettings.Open(_path).Current;
+        Assert.Equal((2, true), (next.Quality, next.InvertY));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Deepwater.Services.Tests.Web;
+namespace Deepwater.Tests;
 
 /// <summary>
 /// A web server on 127.0.0.1 that answers each path with bytes written as they stand, so a test can send
