@@ -36,9 +36,9 @@ public static class ServiceInstaller
         world.ShuttingDown += webText.Dispose;
         var installed = world.Build(() =>
         {
-            var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);
+            var ads = new HouseAdsScreen(settings.HouseAds, options.Texts.HouseAds, drawCards: !options.NoAds);
             var pluginCanvas = GameUi.Canvas("PublisherPlugin", PluginSortOrder, persistent: true);
-            var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName);
+            var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName, options.Texts.Exit);
             var toast = Toast.Create(pluginCanvas);
             var ticker = new GameObject("Reminders");
             EngineObject.DontDestroyOnLoad(ticker);
@@ -47,12 +47,12 @@ public static class ServiceInstaller
                 settings,
                 ads,
                 new HouseAdsMediation(ads.Presenter, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
-                new HouseBannerAds(ads.LargeBanners, settings.HouseAds.Texts, ads.Presenter),
+                new HouseBannerAds(ads.LargeBanners, options.Texts.HouseAds, ads.Presenter),
                 new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
                 exitDialog,
                 toast,
                 new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow, () => ads.Presenter is { Started: true, Personalised: true }),
-                new IntroCardPlayer(world),
+                new IntroCardPlayer(world, options.Texts.IntroPresents),
                 reminders,
                 webText);
         });

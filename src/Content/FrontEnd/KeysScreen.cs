@@ -1,8 +1,10 @@
 using System.Numerics;
+using Deepwater.Content.Texts;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.FrontEnd;
+using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
 using Deepwater.Game.Ui;
@@ -25,19 +27,20 @@ internal static class KeysScreen
     private const float FirstAt = 390f;
     private const float SecondAt = 545f;
     private const float PadAt = 690f;
-    private const string Empty = "–";
 
     /// <summary>Builds the dialog and its prompts, hidden, on <paramref name="canvas"/>; returns the dialog.</summary>
-    public static GameObject Build(GameObject canvas, InputMap shippedMap)
+    /// <param name="names">What the actions and the controls are called.</param>
+    /// <param name="back">The caption of the button that closes the dialog.</param>
+    public static GameObject Build(GameObject canvas, InputMap shippedMap, KeysTexts texts, ControlNames names, string back)
     {
         GameObject? root = null;
         PlayerSettingsView? view = null;
         var rows = RowsOf(RebindableActions.All);
         var listHeight = rows.Sum(r => r.Action is null ? GroupHeight : RowHeight);
-        var dialog = GameUi.Dialog(canvas, "Keys", "Keys", "",
+        var dialog = GameUi.Dialog(canvas, "Keys", texts.Title, "",
             [
-                new DialogChoice("Reset to defaults", () => view!.Change(s => s with { Keys = KeyBindings.Defaults }), Name: "Reset"),
-                new DialogChoice("Back", () => root!.SetActive(false), ButtonKind.Primary),
+                new DialogChoice(texts.Reset, () => view!.Change(s => s with { Keys = KeyBindings.Defaults }), Name: "Reset"),
+                new DialogChoice(back, () => root!.SetActive(false), ButtonKind.Primary, "Back"),
             ],
             back: () => root!.SetActive(false), focus: 1, bodyHeight: 0f, contentHeight: HeadingHeight + listHeight, width: Width);
         root = dialog.Root;
@@ -50,21 +53,21 @@ internal static class KeysScreen
         var conflicts = GameUi.Text(content, "Conflicts", "", TextKind.Small, Vector2.Zero, Vector2.Zero, new Vector2(FirstAt - SlotSize.X / 2f - 10f, HeadingHeight));
         conflicts.Alignment = TextAlign.Left;
         conflicts.Color = UiStyle.Accent;
-        view.Shows(s => conflicts.Text = Conflicts(s.Keys, shippedMap));
-        Heading(content, "Main", FirstAt, SlotSize.X);
-        Heading(content, "Second", SecondAt, SlotSize.X);
-        Heading(content, "Pad", PadAt, PadSize.X);
+        view.Shows(s => conflicts.Text = Conflicts(s.Keys, shippedMap, texts, names));
+        Heading(content, "Main", texts.Main, FirstAt, SlotSize.X);
+        Heading(content, "Second", texts.Second, SecondAt, SlotSize.X);
+        Heading(content, "Pad", texts.Pad, PadAt, PadSize.X);
         var (list, column) = GameUi.ScrollList(content, "List", HeadingHeight);
         list.ContentHeight = listHeight;
         var y = 0f;
         foreach (var row in rows)
         {
-            if (row.Action is { } action) ActionRow(column, action, y, view, rebinding, shippedMap);
-            else GroupRow(column, row.Group, y);
+            if (row.Action is { } action) ActionRow(column, action, y, view, rebinding, shippedMap, texts, names);
+            else GroupRow(column, row.Group, y, names);
             y += row.Action is null ? GroupHeight : RowHeight;
         }
-        Prompt(canvas, rebinding);
-        Question(canvas, rebinding, view, shippedMap);
+        Prompt(canvas, rebinding, texts, names);
+        Question(canvas, rebinding, view, shippedMap, texts, names);
         return root;
     }
 
@@ -82,90 +85,92 @@ internal static class KeysScreen
         return rows;
     }
 
-    private static void Heading(GameObject content, string caption, float x, float width)
+    private static void Heading(GameObject content, string name, string caption, float x, float width)
     {
-        var text = GameUi.Text(content, caption + " Heading", caption, TextKind.Small, Vector2.Zero, new Vector2(x, HeadingHeight / 2f), new Vector2(width, 26f),
+        var text = GameUi.Text(content, name + " Heading", caption, TextKind.Small, Vector2.Zero, new Vector2(x, HeadingHeight / 2f), new Vector2(width, 26f),
             new Vector2(0.5f, 0.5f));
         text.RaycastTarget = false;
     }
 
-    private static void GroupRow(GameObject column, ActionGroup group, float y)
+    private static void GroupRow(GameObject column, ActionGroup group, float y, ControlNames names)
     {
-        var text = GameUi.Text(column, group + " Group", ControlNames.Group(group), TextKind.Small, Vector2.Zero, new Vector2(0f, y + 6f), new Vector2(300f, 28f));
+        var text = GameUi.Text(column, group + " Group", names.Group(group), TextKind.Small, Vector2.Zero, new Vector2(0f, y + 6f), new Vector2(300f, 28f));
         text.Alignment = TextAlign.Left;
         text.Color = UiStyle.Accent;
     }
 
-    private static void ActionRow(GameObject column, RebindableAction action, float y, PlayerSettingsView view, KeyRebinding rebinding, InputMap map)
+    private static void ActionRow(GameObject column, RebindableAction action, float y, PlayerSettingsView view, KeyRebinding rebinding, InputMap map,
+        KeysTexts texts, ControlNames names)
     {
         var row = GameUi.Child(column, action.Name);
-        var label = GameUi.Text(row, "Label", ControlNames.Action(action.Name), TextKind.Body, Vector2.Zero, new Vector2(0f, y + 4f), new Vector2(300f, 38f));
+        var label = GameUi.Text(row, "Label", names.Action(action.Name), TextKind.Body, Vector2.Zero, new Vector2(0f, y + 4f), new Vector2(300f, 38f));
         label.Alignment = TextAlign.Left;
-        Slot(row, action, BindingSlot.First, FirstAt, SlotSize, y, view, rebinding, map);
-        Slot(row, action, BindingSlot.Second, SecondAt, SlotSize, y, view, rebinding, map);
-        if (action.HasPadSlot) Slot(row, action, BindingSlot.Pad, PadAt, PadSize, y, view, rebinding, map);
+        Slot(row, action, BindingSlot.First, FirstAt, SlotSize, y, view, rebinding, map, texts, names);
+        Slot(row, action, BindingSlot.Second, SecondAt, SlotSize, y, view, rebinding, map, texts, names);
+        if (action.HasPadSlot) Slot(row, action, BindingSlot.Pad, PadAt, PadSize, y, view, rebinding, map, texts, names);
         else
         {
-            var stick = GameUi.Text(row, "Pad", action.Group == ActionGroup.Look ? "Right stick" : "Left stick", TextKind.Small, Vector2.Zero,
+            var stick = GameUi.Text(row, "Pad", action.Group == ActionGroup.Look ? texts.RightStick : texts.LeftStick, TextKind.Small, Vector2.Zero,
                 new Vector2(PadAt, y + RowHeight / 2f), PadSize, new Vector2(0.5f, 0.5f));
             stick.Color = UiStyle.MutedText;
         }
     }
 
     private static void Slot(GameObject row, RebindableAction action, BindingSlot slot, float x, Vector2 size, float y, PlayerSettingsView view,
-        KeyRebinding rebinding, InputMap map)
+        KeyRebinding rebinding, InputMap map, KeysTexts texts, ControlNames names)
     {
         var button = GameUi.Button(row, slot.ToString(), "", () => rebinding.Begin(action.Name, slot), Vector2.Zero, new Vector2(x, y + RowHeight / 2f),
             ButtonKind.Secondary, size);
         button.Label.FontSize = UiStyle.FontSize(TextKind.Small);
-        view.Shows(s => button.Label.Text = s.Keys.Controls(action.Name, map)[slot] is { } c ? ControlNames.Control(c) : Empty);
+        view.Shows(s => button.Label.Text = s.Keys.Controls(action.Name, map)[slot] is { } c ? names.Control(c) : texts.Empty);
     }
 
-    private static void Prompt(GameObject canvas, KeyRebinding rebinding)
+    private static void Prompt(GameObject canvas, KeyRebinding rebinding, KeysTexts texts, ControlNames names)
     {
         var prompt = GameUi.Dialog(canvas, "KeyPrompt", "", "",
-            [new DialogChoice("Clear", rebinding.Clear), new DialogChoice("Cancel", rebinding.Cancel, ButtonKind.Primary)],
+            [new DialogChoice(texts.Clear, rebinding.Clear, Name: "Clear"), new DialogChoice(texts.Cancel, rebinding.Cancel, ButtonKind.Primary, "Cancel")],
             back: rebinding.Back, focus: 1, bodyHeight: 70f, width: 680f);
         rebinding.Prompt = prompt.Root;
         rebinding.PromptButtons = [.. prompt.Buttons.Select(b => b.Button)];
         rebinding.ShowWaiting = (action, slot) =>
         {
-            var name = ControlNames.Action(action.Name);
-            (prompt.Title.Text, prompt.Body.Text) = slot == BindingSlot.Pad
-                ? ($"Press a pad button for {name}", "Start clears it; B keeps it as it is.")
-                : action.KeyKind == BindingKind.Key
-                    ? ($"Press a key for {name}", "Delete clears it; Escape keeps it as it is.")
-                    : ($"Press a key or mouse button for {name}", "Delete clears it; Escape keeps it as it is.");
+            var (title, help) = slot == BindingSlot.Pad ? (texts.PressPad, texts.PadHelp)
+                : action.KeyKind == BindingKind.Key ? (texts.PressKey, texts.KeyHelp)
+                : (texts.PressKeyOrMouse, texts.KeyHelp);
+            (prompt.Title.Text, prompt.Body.Text) = (Fill(title, ("action", names.Action(action.Name))), help);
         };
     }
 
-    private static void Question(GameObject canvas, KeyRebinding rebinding, PlayerSettingsView view, InputMap map)
+    private static void Question(GameObject canvas, KeyRebinding rebinding, PlayerSettingsView view, InputMap map, KeysTexts texts, ControlNames names)
     {
         var question = GameUi.Dialog(canvas, "KeyConflict", "", "",
             [
-                new DialogChoice("Swap", rebinding.Swap, ButtonKind.Primary),
-                new DialogChoice("Clear the other", rebinding.TakeIt, Name: "ClearOther"),
-                new DialogChoice("Cancel", rebinding.Cancel),
+                new DialogChoice(texts.Swap, rebinding.Swap, ButtonKind.Primary, "Swap"),
+                new DialogChoice(texts.ClearOther, rebinding.TakeIt, Name: "ClearOther"),
+                new DialogChoice(texts.Cancel, rebinding.Cancel, Name: "Cancel"),
             ],
             back: rebinding.Cancel, bodyHeight: 90f, width: 720f);
         rebinding.Question = question.Root;
         rebinding.ShowQuestion = (control, holder) =>
         {
-            var pressed = ControlNames.Control(control);
-            var other = ControlNames.Action(holder.Action);
-            var own = ControlNames.Action(rebinding.Waiting!.Name);
+            var pressed = names.Control(control);
+            var other = names.Action(holder.Action);
+            var own = names.Action(rebinding.Waiting!.Name);
             var had = view.Current.Keys.Controls(rebinding.Waiting.Name, map)[rebinding.WaitingSlot];
-            question.Title.Text = $"{pressed} is taken by {other}";
+            question.Title.Text = Fill(texts.Taken, ("control", pressed), ("other", other));
             question.Body.Text = had is { } h
-                ? $"Swap gives {other} the {ControlNames.Control(h)} that {own} had. Clear the other leaves {other} without {pressed}."
-                : $"Swap or clear the other: {other} is left without {pressed}.";
+                ? Fill(texts.SwapGives, ("other", other), ("had", names.Control(h)), ("own", own), ("control", pressed))
+                : Fill(texts.SwapOrClear, ("other", other), ("control", pressed));
         };
     }
 
-    private static string Conflicts(KeyBindings keys, InputMap map)
+    private static string Conflicts(KeyBindings keys, InputMap map, KeysTexts texts, ControlNames names)
     {
         var conflicts = keys.Conflicts(map);
         if (conflicts.Count == 0) return "";
-        return "Also used: " + string.Join("; ", conflicts.Select(c => $"{ControlNames.Control(c.Control)} for {string.Join(" and ", c.Names.Select(ControlNames.Action))}"));
+        var uses = conflicts.Select(c => Fill(texts.Use, ("control", names.Control(c.Control)), ("actions", string.Join(texts.And, c.Names.Select(names.Action)))));
+        return Fill(texts.AlsoUsed, ("uses", string.Join(texts.Between, uses)));
     }
+
+    private static string Fill(string template, params (string Name, string Value)[] values) => ResultTexts.Fill(template, values);
 }

@@ -47,7 +47,8 @@ public static class GameplayScene
         controller.gp_2 = diver.Hud;
         controller.diver_movementControls = diver.MovementControls;
         controller.diver_weaponControls = diver.WeaponControls;
-        var quarry = GameplayScreens.Build(dialog, controller, timer, preview, content.Play, keyboardHints: !ControlSettings.TouchControls);
+        var quarry = GameplayScreens.Build(dialog, controller, timer, preview, content.Play, content.Strings.Gameplay,
+            keyboardHints: !ControlSettings.TouchControls);
 
         foreach (var level in levelObjects)
         {

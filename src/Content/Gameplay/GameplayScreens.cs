@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Texts;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
@@ -33,8 +34,9 @@ public static class GameplayScreens
     public static ObjectiveDialougVideo CreateCanvas() => GameUi.Canvas(CanvasName, SortOrder).GameObject.AddComponent<ObjectiveDialougVideo>();
 
     /// <summary>Builds every widget under the dialog's canvas and gives the controller and the countdown their objects.</summary>
+    /// <param name="words">The dialogs' and the kill's words.</param>
     public static QuarryHud Build(ObjectiveDialougVideo dialog, Gameplay_Script_Handler controller, TimeScript timer, RenderTexture preview, PlayTexts texts,
-        bool keyboardHints)
+        GameplayTexts words, bool keyboardHints)
     {
         var canvas = dialog.GameObject;
         controller.Texts = texts.Results;
@@ -45,26 +47,28 @@ public static class GameplayScreens
         controller.gp_1 = GameUi.IconButton(canvas, "PauseButton", UiIcon.Pause, controller.pause_game_play, new Vector2(0f, 0f), new Vector2(56f, 54f)).GameObject;
         controller.gp_3 = Hints(canvas, keyboardHints, texts.Hud.Keys, texts.Hud.PadKeys);
         controller.upper_Middle_Text = GameUi.MessageLine(canvas, "Message").GameObject;
-        BuildFeedback(canvas, dialog, layout);
+        BuildFeedback(canvas, dialog, layout, words);
 
-        controller.objective_dailoug = Objective(canvas, preview, controller);
-        var completed = GameUi.Dialog(canvas, "LevelComplete", "Level complete", "Well hunted.",
-            [new("Next", controller.next_button_pressed, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
+        controller.objective_dailoug = Objective(canvas, preview, controller, words);
+        var completed = GameUi.Dialog(canvas, "LevelComplete", words.Completed, words.CompletedBody,
+            [new(words.Next, controller.next_button_pressed, ButtonKind.Primary, "Next"), new(words.Restart, controller.restart_game_play, Name: "Restart"),
+                new(words.Home, controller.home, Name: "Home")],
             bodyHeight: 120f, contentHeight: PearlSize);
         controller.level_complete = completed.Root;
         controller.CompletedText = completed.Body;
         controller.CompletedPearls = Pearls(completed.Content!);
-        controller.rate_us_dialoug = GameUi.Dialog(canvas, "RateUs", "Enjoying the dive?", "A rating helps other divers find the game.",
-            [new("Rate", controller.rateUSButton, ButtonKind.Primary), new("Not now", controller.not_now_rate, Name: "NotNow")],
+        controller.rate_us_dialoug = GameUi.Dialog(canvas, "RateUs", words.RateTitle, words.RateBody,
+            [new(words.Rate, controller.rateUSButton, ButtonKind.Primary, "Rate"), new(words.NotNow, controller.not_now_rate, Name: "NotNow")],
             bodyHeight: 40f).Root;
-        var failed = GameUi.Dialog(canvas, "LevelFailed", "Level failed", texts.Results.OtherFailure,
-            [new("Restart", controller.restart_game_play, ButtonKind.Primary), new("Home", controller.home)],
+        var failed = GameUi.Dialog(canvas, "LevelFailed", words.Failed, texts.Results.OtherFailure,
+            [new(words.Restart, controller.restart_game_play, ButtonKind.Primary, "Restart"), new(words.Home, controller.home, Name: "Home")],
             bodyHeight: 80f);
         controller.level_fail = failed.Root;
         controller.FailureText = failed.Body;
         // Last, so that a pause opened over a result dialog lies on top of it. The back key toggles the pause: here it resumes.
-        var pause = GameUi.Dialog(canvas, "Pause", "Paused", "The reef waits for you.",
-            [new("Resume", controller.resume_game_play, ButtonKind.Primary), new("Restart", controller.restart_game_play), new("Home", controller.home)],
+        var pause = GameUi.Dialog(canvas, "Pause", words.Paused, words.PausedBody,
+            [new(words.Resume, controller.resume_game_play, ButtonKind.Primary, "Resume"), new(words.Restart, controller.restart_game_play, Name: "Restart"),
+                new(words.Home, controller.home, Name: "Home")],
             back: controller.resume_game_play, bodyHeight: 40f, contentHeight: 44f, width: PauseWidth);
         // The pause asks for a large banner on the right, from 62% of the window's width on: the dialog keeps to the
         // left of it, narrow enough for 4:3 and 5:4 windows too, so that neither covers the other.
@@ -73,7 +77,7 @@ public static class GameplayScreens
         VibrationToggle.Build(pause.Content!, texts.Hud.VibrationOn, texts.Hud.VibrationOff);
         controller.pause_dailoug = pause.Root;
 
-        var cover = GameUi.LoadingOverlay(canvas, "Loading", "Diving in...");
+        var cover = GameUi.LoadingOverlay(canvas, "Loading", words.Loading);
         cover.AddComponent<fadeOut>();
         controller.loadingScreenObject = cover;
         return quarry;
@@ -123,9 +127,9 @@ public static class GameplayScreens
     /// The objective dialog: the objective's text first on its panel (the controller writes it there), then the
     /// heading, the live preview and OK.
     /// </summary>
-    private static GameObject Objective(GameObject canvas, RenderTexture preview, Gameplay_Script_Handler controller)
+    private static GameObject Objective(GameObject canvas, RenderTexture preview, Gameplay_Script_Handler controller, GameplayTexts words)
     {
-        var view = GameUi.Dialog(canvas, "Objective", "Your objective", "", [new("OK", controller.Ok_dailoug_pressed, ButtonKind.Primary)],
+        var view = GameUi.Dialog(canvas, "Objective", words.Objective, "", [new(words.Ok, controller.Ok_dailoug_pressed, ButtonKind.Primary, "OK")],
             bodyHeight: 72f, contentHeight: PreviewHeight);
         view.Title.Transform.SetParent(null);
         view.Title.Transform.SetParent(view.Panel.Transform, worldPositionStays: false);
@@ -159,7 +163,7 @@ public static class GameplayScreens
     /// The kill's feedback words, a right kill's and the wrong kind's apart by colour and, where the HUD adds shapes,
     /// by a check or a cross beside the kill's fish icon under the word.
     /// </summary>
-    private static void BuildFeedback(GameObject canvas, ObjectiveDialougVideo dialog, CanvasHeightLayout layout)
+    private static void BuildFeedback(GameObject canvas, ObjectiveDialougVideo dialog, CanvasHeightLayout layout, GameplayTexts words)
     {
         var feedback = GameUi.Child(canvas, "Feedback");
         var palette = HudPalette.Current;
@@ -184,10 +188,10 @@ public static class GameplayScreens
             text.GameObject.SetActive(false);
             return text.GameObject;
         }
-        dialog.kill_Text = Word("Killed", "Killed", right: true);
-        dialog.niceshot_Text = Word("NiceShot", "Nice Shot", right: true);
-        dialog.perfect_Text = Word("PerfectShot", "Perfect Shot", right: true);
-        dialog.wrong_Text = Word("WrongFish", "Wrong Fish", right: false);
+        dialog.kill_Text = Word("Killed", words.Killed, right: true);
+        dialog.niceshot_Text = Word("NiceShot", words.NiceShot, right: true);
+        dialog.perfect_Text = Word("PerfectShot", words.PerfectShot, right: true);
+        dialog.wrong_Text = Word("WrongFish", words.WrongFish, right: false);
         foreach (var kind in Enum.GetValues<ObjectiveDialougVideo.fishes>())
         {
             if (kind == ObjectiveDialougVideo.fishes.allfishes) continue;

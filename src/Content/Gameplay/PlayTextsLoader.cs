@@ -4,14 +4,10 @@ using Deepwater.Game.Level;
 
 namespace Deepwater.Content.Gameplay;
 
-/// <summary>Reads and checks the texts of a level; a fault names the file and the field.</summary>
-public static class PlayTextsLoader
+/// <summary>Reads and checks the strings file's texts of a level; a fault names the file and the field.</summary>
+internal static class PlayTextsLoader
 {
-    public static PlayTexts Load(string path) => ContentDocument.Load(path, Read);
-
-    public static PlayTexts Parse(string json, string fileName) => ContentDocument.Parse(json, fileName, Read);
-
-    private static PlayTexts Read(ContentReader file)
+    public static PlayTexts Read(ContentReader file)
     {
         file.ObjectWith("kinds", "hud", "failed", "completed");
         var kindsField = file.Get("kinds");

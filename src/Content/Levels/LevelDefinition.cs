@@ -27,7 +27,8 @@ public sealed record LevelDefinition
     public required bool CutScene { get; init; }
     /// <summary>The countdown shows minutes and seconds instead of plain seconds.</summary>
     public required bool MinutesAndSeconds { get; init; }
-    public required string Objective { get; init; }
+    /// <summary>The objective dialog's text, from the strings file.</summary>
+    public string Objective { get; init; } = "";
     public required LevelStart Start { get; init; }
     public required WaterLook Water { get; init; }
     /// <summary>Shapes the seabed, the reef and where the fish start.</summary>

@@ -84,7 +84,7 @@ public static class LevelsLoader
 
     private static LevelDefinition Level(int number, ContentReader e, IReadOnlyDictionary<string, WaterLook> waters)
     {
-        e.ObjectWith("type", "target", "timeLimit", "count", "strict", "cage", "cutScene", "timer", "objective", "start", "water", "seed", "fish",
+        e.ObjectWith("type", "target", "timeLimit", "count", "strict", "cage", "cutScene", "timer", "start", "water", "seed", "fish",
             "aggression", "grace");
         var target = e.Get("target").AsEnum<LevelModels.killFishType>();
         var count = e.WholeNumber("count", 1, 1000);
@@ -107,7 +107,6 @@ public static class LevelsLoader
             Cage = cage,
             CutScene = cutScene,
             MinutesAndSeconds = Timer(e.Get("timer")),
-            Objective = e.Text("objective"),
             Start = Start(e.Get("start")),
             Water = water,
             Seed = e.WholeNumber("seed", 0, int.MaxValue),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Texts;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
@@ -16,7 +17,7 @@ internal static class DangerOverlay
     private const float EdgeWidth = 300f;
     private const float EdgeHeight = 200f;
 
-    public static DangerHud Build(GameObject hud, GameObject readouts, PlayerCharacter character, UiImage airBar, DiverTuning diver, HudPalette palette)
+    public static DangerHud Build(GameObject hud, GameObject readouts, PlayerCharacter character, UiImage airBar, DiverTexts diver, HudPalette palette)
     {
         var obj = PlayerRig.Child(hud, "Danger", Vector3.Zero);
         var danger = obj.AddComponent<DangerHud>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Texts;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Content.Gameplay;
@@ -36,9 +37,9 @@ public static class PlayerHud
     /// <summary>The crosshair's size in canvas units: it scales with the window as the whole HUD does.</summary>
     public const float CrosshairSize = 30f;
 
-    /// <param name="diver">The air's warnings.</param>
+    /// <param name="diver">The read-outs' labels, the air's warnings and the menu's switch.</param>
     /// <param name="texts">The sonar's read-outs.</param>
-    public static KitHud Build(GameObject root, PlayerCharacter character, DiverTuning diver, HudTexts texts)
+    public static KitHud Build(GameObject root, PlayerCharacter character, DiverTexts diver, HudTexts texts)
     {
         var palette = HudPalette.Current;
         var obj = PlayerRig.Child(root, "HUD", Vector3.Zero, KitLayers.Default);
@@ -64,7 +65,7 @@ public static class PlayerHud
         var bottom = new Vector2(0.5f, 1f);
         // Spears in the gun and spare, as "6 / 48" with the spare ones smaller.
         // On a short canvas they come down beside the bars, leaving room above for the captions.
-        var spears = GameUi.HudCounter(readouts, "Spears", "SPEARS", "", bottom, new Vector2(-CounterSpacing, -CounterLift));
+        var spears = GameUi.HudCounter(readouts, "Spears", diver.Spears, "", bottom, new Vector2(-CounterSpacing, -CounterLift));
         var row = new Vector2(0.5f, 1f);
         hud.LoadedText = spears.Value;
         spears.Value.Alignment = TextAlign.Right;
@@ -72,19 +73,19 @@ public static class PlayerHud
         Small(GameUi.Text(spears.Root, "Divider", "/", TextKind.HudLabel, row, new Vector2(0f, -20f), new Vector2(16f, 30f), new Vector2(0.5f, 0.5f)));
         hud.SpareText = Small(GameUi.Text(spears.Root, "Spare", "", TextKind.HudLabel, row, new Vector2(10f, -20f), new Vector2(48f, 30f), new Vector2(0f, 0.5f)));
         hud.SpareText.Alignment = TextAlign.Left;
-        var charges = GameUi.HudCounter(readouts, "Charges", "CHARGES", "", bottom, new Vector2(CounterSpacing, -CounterLift));
+        var charges = GameUi.HudCounter(readouts, "Charges", diver.Charges, "", bottom, new Vector2(CounterSpacing, -CounterLift));
         hud.GrenadeText = charges.Value;
         layout.Add(spears.Root.GetComponent<UiImage>()!, UiPlacement.At(bottom, new Vector2(-348f, -6f), ShortCounter));
         layout.Add(charges.Root.GetComponent<UiImage>()!, UiPlacement.At(bottom, new Vector2(260f, -6f), ShortCounter));
         hud.HealthBar = GameUi.HudBar(readouts, "Health", palette.Health, bottom, new Vector2(0f, HealthRow), BarWidth);
-        BarLabel(readouts, "Health", "HEALTH", UiIcon.Heart, palette.Health, HealthRow);
+        BarLabel(readouts, "Health", diver.Health, UiIcon.Heart, palette.Health, HealthRow);
         var air = PlayerRig.Child(readouts, "Air", Vector3.Zero);
         var airArea = air.AddComponent<UiImage>();
         airArea.Stretch();
         airArea.Color = Color.Clear;
         airArea.RaycastTarget = false;
         hud.AirBar = GameUi.HudBar(air, "Air Bar", palette.Air, bottom, new Vector2(0f, AirRow), BarWidth);
-        BarLabel(air, "Air", "AIR", UiIcon.Bubbles, palette.Air, AirRow);
+        BarLabel(air, "Air", diver.Air, UiIcon.Bubbles, palette.Air, AirRow);
         hud.AirGroup = air;
         if (palette.Shapes)
         {
@@ -92,7 +93,7 @@ public static class PlayerHud
             hud.AirLowSign = LowSign(air, "Air Low", palette.Warning, AirRow);
         }
         air.SetActive(false);
-        Menu(obj, character);
+        Menu(obj, character, diver);
         var danger = DangerOverlay.Build(obj, readouts, character, hud.AirBar, diver, palette);
         layout.Add(danger.WarningPanel!.GetComponent<UiImage>()!, UiPlacement.At(bottom, new Vector2(0f, -146f), new Vector2(420f, 40f)));
         CaptionLines(obj, layout);
@@ -151,12 +152,13 @@ public static class PlayerHud
     }
 
     /// <summary>The in-game menu: a panel at the top centre with the free-aim zoom switch.</summary>
-    private static void Menu(GameObject parent, PlayerCharacter character)
+    private static void Menu(GameObject parent, PlayerCharacter character, DiverTexts texts)
     {
         var menu = parent.AddComponent<KitMenu>();
         menu.Player = character;
+        (menu.FreeAimZoomOn, menu.FreeAimZoomOff) = (texts.FreeAimZoomOn, texts.FreeAimZoomOff);
         var panel = GameUi.Panel(parent, "Menu", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 90f));
-        var label = GameUi.Button(panel.GameObject, "Free-aim Zoom", KitMenu.FreeAimZoomOff, menu.SwitchFreeAimZoom,
+        var label = GameUi.Button(panel.GameObject, "Free-aim Zoom", texts.FreeAimZoomOff, menu.SwitchFreeAimZoom,
             new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary, new Vector2(320f, 54f)).Label;
         (menu.Panel, menu.FreeAimZoomLabel) = (panel.GameObject, label);
         panel.GameObject.SetActive(false);

@@ -69,7 +69,7 @@ public sealed class PlayerRig
         (character.LowAirCaption, character.ChokeCaption) = (content.Captions.LowAir, content.Captions.Choking);
         var diver = content.Diver;
         (character.Oxygen, character.MaximumOxygen, character.LowAirSeconds) = (diver.MaximumOxygen, diver.MaximumOxygen, diver.LowAirSeconds);
-        (character.OutOfAirLine, character.OwnChargeLine) = (diver.OutOfAirLine, diver.OwnChargeLine);
+        (character.OutOfAirLine, character.OwnChargeLine) = (content.Strings.Diver.OutOfAirLine, content.Strings.Diver.OwnChargeLine);
         (character.RegenerationRate, character.RegenerationDelay) = (diver.HealthRegeneration, diver.RegenerationDelay);
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
@@ -118,7 +118,7 @@ public sealed class PlayerRig
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        var hud = PlayerHud.Build(root, character, content.Diver, content.Play.Hud);
+        var hud = PlayerHud.Build(root, character, content.Strings.Diver, content.Play.Hud);
         weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig
@@ -131,7 +131,7 @@ public sealed class PlayerRig
         input.sniper = weapons.HarpoonRifle.GameObject;
         input.mainCamera = cameraObj;
         input.cam_control = rig;
-        if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player);
+        if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player, content.Strings.Diver);
         return player;
     }
 

@@ -34,7 +34,7 @@ internal static class GameSetup
         if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         GameServices.Settings = settings;
-        ControlSettings.Follow(world, settings, data.Content.InputMap);
+        ControlSettings.Follow(world, settings, data.Content.InputMap, data.Content.Strings.Names);
         ReportSounds(data.Content.Sounds);
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
@@ -44,6 +44,7 @@ internal static class GameSetup
             DataFolder = plan.Folders.DataFolder,
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
             Settings = data.Services,
+            Texts = data.Content.Strings.Services,
             Rumble = rumble,
         }, now: wallClock);
         // Before the first scene: its load is the first save point.

@@ -4,90 +4,44 @@ using Deepwater.Engine.Input;
 
 namespace Deepwater.Game.Input;
 
-/// <summary>The names a player reads for actions and controls: "Swim up", "Left Shift", "Right click", "RT".</summary>
-public static class ControlNames
+/// <summary>
+/// The names a player reads for actions and controls, "Swim up", "Left Shift", "Right click", "RT", from the strings
+/// file: every action and group is named; a key that is not named shows as it is ("R", "F5"), a digit as the digit.
+/// </summary>
+public sealed class ControlNames(
+    IReadOnlyDictionary<string, string> actions, IReadOnlyDictionary<ActionGroup, string> groups, IReadOnlyDictionary<Key, string> keys,
+    IReadOnlyDictionary<MouseButton, string> mouse, IReadOnlyDictionary<GamepadButton, string> pad)
 {
-    private static readonly FrozenDictionary<string, string> Actions = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        [InputNames.Forward] = "Swim forward",
-        [InputNames.Back] = "Swim back",
-        [InputNames.Left] = "Strafe left",
-        [InputNames.Right] = "Strafe right",
-        [InputNames.Jump] = "Swim up",
-        [InputNames.Crouch] = "Swim down",
-        [InputNames.Sprint] = "Sprint",
-        [InputNames.LeanLeft] = "Lean left",
-        [InputNames.LeanRight] = "Lean right",
-        [InputNames.Prone] = "Lie on the bottom",
-        [RebindableActions.TurnLeft] = "Turn left",
-        [RebindableActions.TurnRight] = "Turn right",
-        [RebindableActions.LookUp] = "Look up",
-        [RebindableActions.LookDown] = "Look down",
-        [InputNames.Fire] = "Fire",
-        [InputNames.Zoom] = "Aim",
-        [InputNames.Reload] = "Reload",
-        [InputNames.ThrowGrenade] = "Throw a charge",
-        [InputNames.ToggleDeadzoneAiming] = "Free aim",
-        [InputNames.MainMenu] = "Free-aim zoom menu",
-        [InputNames.Sonar] = "Sonar",
-        [InputNames.SelectNextWeapon] = "Next gun",
-        [InputNames.SelectPreviousWeapon] = "Previous gun",
-        [InputNames.HolsterWeapon] = "Put the gun away",
-        [InputNames.Pause] = "Pause",
-    }.ToFrozenDictionary();
+    private readonly FrozenDictionary<string, string> _actions = actions.ToFrozenDictionary(StringComparer.Ordinal);
+    private readonly FrozenDictionary<ActionGroup, string> _groups = groups.ToFrozenDictionary();
+    private readonly FrozenDictionary<Key, string> _keys = keys.ToFrozenDictionary();
+    private readonly FrozenDictionary<MouseButton, string> _mouse = mouse.ToFrozenDictionary();
+    private readonly FrozenDictionary<GamepadButton, string> _pad = pad.ToFrozenDictionary();
 
-    private static readonly FrozenDictionary<ActionGroup, string> Groups = new Dictionary<ActionGroup, string>
-    {
-        [ActionGroup.Move] = "Move",
-        [ActionGroup.Look] = "Look",
-        [ActionGroup.Hunt] = "Hunt",
-        [ActionGroup.Weapons] = "Guns",
-        [ActionGroup.Game] = "Game",
-    }.ToFrozenDictionary();
+    /// <summary>Before the strings are read: every name is the engine's own.</summary>
+    public static ControlNames Plain { get; } = new(
+        new Dictionary<string, string>(), new Dictionary<ActionGroup, string>(), new Dictionary<Key, string>(),
+        new Dictionary<MouseButton, string>(), new Dictionary<GamepadButton, string>());
 
-    private static readonly FrozenDictionary<Key, string> Keys = new Dictionary<Key, string>
-    {
-        [Key.Space] = "Space", [Key.Apostrophe] = "'", [Key.Comma] = ",", [Key.Minus] = "-", [Key.Period] = ".", [Key.Slash] = "/",
-        [Key.Semicolon] = ";", [Key.Equal] = "=", [Key.LeftBracket] = "[", [Key.Backslash] = "\\", [Key.RightBracket] = "]", [Key.Grave] = "`",
-        [Key.Escape] = "Esc", [Key.Enter] = "Enter", [Key.Tab] = "Tab", [Key.Backspace] = "Backspace", [Key.Insert] = "Insert", [Key.Delete] = "Delete",
-        [Key.Right] = "Right", [Key.Left] = "Left", [Key.Down] = "Down", [Key.Up] = "Up", [Key.PageUp] = "Page Up", [Key.PageDown] = "Page Down",
-        [Key.Home] = "Home", [Key.End] = "End", [Key.KeypadEnter] = "Keypad Enter",
-        [Key.LeftShift] = "Left Shift", [Key.LeftControl] = "Left Ctrl", [Key.LeftAlt] = "Left Alt", [Key.LeftSuper] = "Left Super",
-        [Key.RightShift] = "Right Shift", [Key.RightControl] = "Right Ctrl", [Key.RightAlt] = "Right Alt", [Key.RightSuper] = "Right Super",
-    }.ToFrozenDictionary();
+    /// <summary>The buttons that must be named: every mouse button, and every pad button an input map can hold.</summary>
+    public static IReadOnlyList<MouseButton> MouseButtons { get; } = Enum.GetValues<MouseButton>();
 
-    private static readonly FrozenDictionary<MouseButton, string> Mouse = new Dictionary<MouseButton, string>
-    {
-        [MouseButton.Left] = "Left click", [MouseButton.Right] = "Right click", [MouseButton.Middle] = "Middle click",
-        [MouseButton.Button4] = "Mouse 4", [MouseButton.Button5] = "Mouse 5",
-    }.ToFrozenDictionary();
-
-    private static readonly FrozenDictionary<GamepadButton, string> Pad = new Dictionary<GamepadButton, string>
-    {
-        [GamepadButton.A] = "A", [GamepadButton.B] = "B", [GamepadButton.X] = "X", [GamepadButton.Y] = "Y",
-        [GamepadButton.LeftBumper] = "LB", [GamepadButton.RightBumper] = "RB", [GamepadButton.LeftTriggerButton] = "LT", [GamepadButton.RightTriggerButton] = "RT",
-        [GamepadButton.Back] = "Back", [GamepadButton.Start] = "Start", [GamepadButton.LeftStick] = "LS", [GamepadButton.RightStick] = "RS",
-        [GamepadButton.DpadUp] = "D-pad up", [GamepadButton.DpadDown] = "D-pad down", [GamepadButton.DpadLeft] = "D-pad left", [GamepadButton.DpadRight] = "D-pad right",
-    }.ToFrozenDictionary();
-
-    private const string WeaponSlot = "Select Weapon ";
+    public static IReadOnlyList<GamepadButton> PadButtons { get; } =
+        [.. Enum.GetValues<GamepadButton>().Where(b => b is not (GamepadButton.None or GamepadButton.Guide))];
 
     /// <summary>What the player calls an action under water; an input of the map that is no action keeps its own name.</summary>
-    public static string Action(string name)
-    {
-        if (Actions.TryGetValue(name, out var text)) return text;
-        return name.StartsWith(WeaponSlot, StringComparison.Ordinal) ? "Gun " + name[WeaponSlot.Length..] : name;
-    }
+    public string Action(string name) => _actions.TryGetValue(name, out var text) ? text : name;
 
-    public static string Group(ActionGroup group) => Groups[group];
+    public string Group(ActionGroup group) => _groups.TryGetValue(group, out var text) ? text : group.ToString();
 
-    public static string Control(BoundControl control) =>
-        control.Mouse is { } m ? Mouse[m]
-        : control.IsPad ? Pad[control.Pad]
-        : Keys.TryGetValue(control.Key, out var name) ? name
+    public string Control(BoundControl control) =>
+        control.Mouse is { } m ? _mouse.TryGetValue(m, out var mouse) ? mouse : m.ToString()
+        : control.IsPad ? _pad.TryGetValue(control.Pad, out var pad) ? pad : control.Pad.ToString()
+        : _keys.TryGetValue(control.Key, out var name) ? name
         : control.Key is >= Key.D0 and <= Key.D9 ? ((int)control.Key - (int)Key.D0).ToString(CultureInfo.InvariantCulture)
         : control.Key.ToString();
 
     /// <summary>The back key on the device: it pauses a level and closes a dialog.</summary>
-    public static string BackKey(InputDeviceKind device) => device == InputDeviceKind.Gamepad ? Pad[GamepadButton.Start] : Keys[Key.Escape];
+    public string BackKey(InputDeviceKind device) =>
+        Control(device == InputDeviceKind.Gamepad ? BoundControl.FromMap(GamepadButton.Start) : BoundControl.FromMap(Key.Escape));
 }

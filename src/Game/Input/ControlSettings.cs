@@ -51,20 +51,21 @@ public static class ControlSettings
 
     /// <summary>
     /// Puts the player's settings in effect in <paramref name="world"/> now and whenever they change:
-    /// <paramref name="map"/> (the content's input map) with the player's keys and mouse sensitivity, and the values above.
+    /// <paramref name="map"/> (the content's input map) with the player's keys and mouse sensitivity, and the values above;
+    /// the screens name the controls with <paramref name="names"/>.
     /// </summary>
-    public static void Follow(World world, IPlayerSettingsService settings, InputMap map)
+    public static void Follow(World world, IPlayerSettingsService settings, InputMap map, ControlNames names)
     {
-        Apply(world, settings.Current, map);
-        settings.Changed += changed => Apply(world, changed, map);
+        Apply(world, settings.Current, map, names);
+        settings.Changed += changed => Apply(world, changed, map, names);
     }
 
-    private static void Apply(World world, PlayerSettings settings, InputMap map)
+    private static void Apply(World world, PlayerSettings settings, InputMap map, ControlNames names)
     {
         world.Input.SetMap(PlayerInputMap(settings, map));
         world.Ui.Scale = settings.UiScale;
         var values = world.Services.Get<Values>();
-        values.Bound = new BoundControls(settings.Keys, map);
+        values.Bound = new BoundControls(settings.Keys, map, names);
         values.FieldOfView = settings.FieldOfView;
         values.CameraShake = settings.CameraShake;
         (values.AimMode, values.ScopeSensitivity) = (settings.AimMode, settings.ScopeSensitivity);

@@ -53,7 +53,7 @@ public sealed class KeyHints : Behaviour
                     continue;
                 }
                 var action = hint[(i + 1)..close];
-                var name = action == BackToken ? ControlNames.BackKey(device) : bound.NameOn(action, device);
+                var name = action == BackToken ? bound.Names.BackKey(device) : bound.NameOn(action, device);
                 complete &= name.Length > 0;
                 text.Append(name);
                 i = close;

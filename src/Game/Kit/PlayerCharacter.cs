@@ -48,7 +48,7 @@ public class PlayerCharacter : Behaviour
     /// <summary>Seconds between the chokes while the diver drowns.</summary>
     public float ChokeInterval = 1.5f;
     /// <summary>What the death line says after drowning, and after the diver's own charge.</summary>
-    public string OutOfAirLine = "Out of air";
+    public string OutOfAirLine = "";
     public string OwnChargeLine = "";
 
     /// <summary>Hit points a second that come back once nothing has hurt the diver (a bite, a blast, no air) for <see cref="RegenerationDelay"/> seconds.</summary>

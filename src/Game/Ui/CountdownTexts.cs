@@ -2,15 +2,16 @@ using System.Globalization;
 
 namespace Deepwater.Game.Ui;
 
-/// <summary>"Close in 3"-style texts made once, so a running countdown allocates nothing.</summary>
+/// <summary>"Reward in 3"-style texts made once, so a running countdown allocates nothing.</summary>
 public sealed class CountdownTexts
 {
     private readonly string[] _texts;
 
-    public CountdownTexts(string prefix, float longestSeconds)
+    /// <param name="template">The text with the whole seconds left in "{seconds}".</param>
+    public CountdownTexts(string template, float longestSeconds)
     {
         _texts = new string[(int)MathF.Ceiling(longestSeconds) + 1];
-        for (var i = 0; i < _texts.Length; i++) _texts[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < _texts.Length; i++) _texts[i] = template.Replace("{seconds}", i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>The text for the whole seconds left, rounded up.</summary>

@@ -11,10 +11,8 @@ namespace Deepwater.Services.HouseAds;
 /// </summary>
 public abstract class HouseAdCard : Behaviour
 {
-    /// <summary>What the label adds once the player has not allowed personalised ads.</summary>
-    public const string NotPersonalisedMark = "  ·  not personalised";
-
     private string _label = "";
+    private string _notPersonalised = "";
 
     private protected UiText CloseLabel { get; private set; } = null!;
     private protected UiText AdLabel { get; private set; } = null!;
@@ -28,7 +26,7 @@ public abstract class HouseAdCard : Behaviour
     public abstract void Close();
 
     /// <summary>The label says whether the card was chosen with the player's leave to personalise.</summary>
-    public void ShowPersonalised(bool personalised) => AdLabel.Text = personalised ? _label : _label + NotPersonalisedMark;
+    public void ShowPersonalised(bool personalised) => AdLabel.Text = personalised ? _label : _label + _notPersonalised;
 
     /// <summary>The card on its hidden cover.</summary>
     private protected static T Cover<T>(Canvas canvas, string name, Color color) where T : HouseAdCard, new()
@@ -39,10 +37,11 @@ public abstract class HouseAdCard : Behaviour
         return card;
     }
 
-    private protected void UseLabel(UiText label)
+    /// <param name="notPersonalised">What the label adds once the player has not allowed personalised ads.</param>
+    private protected void UseLabel(UiText label, string notPersonalised)
     {
         AdLabel = label;
-        _label = label.Text;
+        (_label, _notPersonalised) = (label.Text, notPersonalised);
     }
 
     private protected void UseCloseButton(ButtonView close)

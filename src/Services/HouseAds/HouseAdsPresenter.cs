@@ -22,6 +22,9 @@ public sealed class HouseAdsPresenter : Behaviour
     private UiFocusScope? _bannerHeldBy;
     private string? _bannerLabel;
 
+    /// <summary>What the banner's text adds once the player has not allowed personalised ads.</summary>
+    internal string NotPersonalised { get; set; } = "";
+
     internal InterstitialCard Interstitial { get; set; } = null!;
     internal RewardedVideoCard Video { get; set; } = null!;
     internal GameObject Banner { get; set; } = null!;
@@ -41,7 +44,7 @@ public sealed class HouseAdsPresenter : Behaviour
         Interstitial.ShowPersonalised(personalised);
         Video.ShowPersonalised(personalised);
         _bannerLabel ??= BannerText.Text;
-        BannerText.Text = personalised ? _bannerLabel : _bannerLabel + HouseAdCard.NotPersonalisedMark;
+        BannerText.Text = personalised ? _bannerLabel : _bannerLabel + NotPersonalised;
     }
 
     internal void RequestInterstitial(int placement) => _interstitialPlacement = placement;

@@ -1,6 +1,7 @@
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Ui;
+using Deepwater.Game.Platform;
 using Deepwater.Services.Settings;
 
 namespace Deepwater.Services.HouseAds;
@@ -11,7 +12,7 @@ public sealed class HouseAdsScreen
     public const int SortOrder = 1000;
     public const float BannerHeightDp = 50f;
 
-    internal HouseAdsScreen(HouseAdsSettings settings, bool drawCards)
+    internal HouseAdsScreen(HouseAdsSettings settings, HouseAdTexts texts, bool drawCards)
     {
         Canvas = GameUi.Canvas("HouseAds", SortOrder, persistent: true);
         Fill = Canvas.GameObject.AddComponent<RewardedVideoFill>();
@@ -22,17 +23,18 @@ public sealed class HouseAdsScreen
         var layout = strip.GameObject.AddComponent<DensityLayout>();
         layout.BottomStrip = true;
         layout.SizeDp = new(0f, BannerHeightDp);
-        var text = GameUi.Text(strip.GameObject, "Text", settings.Texts.BannerText, TextKind.Small, default, default, default);
+        var text = GameUi.Text(strip.GameObject, "Text", texts.BannerText, TextKind.Small, default, default, default);
         text.Color = UiStyle.Accent;
         text.Stretch(4f);
         Banner = strip.GameObject;
 
         // Large banners go in here, so that the cards below are always drawn over them.
         LargeBanners = GameUi.Child(Canvas.GameObject, "LargeBanners");
-        Interstitial = InterstitialCard.Create(Canvas, settings.Texts);
-        Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds, settings.Texts);
+        Interstitial = InterstitialCard.Create(Canvas, texts);
+        Video = RewardedVideoCard.Create(Canvas, settings.RewardedVideoSeconds, texts);
         Presenter = Canvas.GameObject.AddComponent<HouseAdsPresenter>();
         (Presenter.Interstitial, Presenter.Video, Presenter.Banner, Presenter.BannerText, Presenter.Canvas) = (Interstitial, Video, Banner, text, Canvas);
+        Presenter.NotPersonalised = texts.NotPersonalised;
         DrawCards(drawCards);
     }
 

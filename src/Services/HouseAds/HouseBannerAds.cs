@@ -50,7 +50,7 @@ public sealed class HouseBannerView : IBannerView
         Layout = _banner.AddComponent<DensityLayout>();
         Layout.PositionDp = new Vector2(x, y);
         Layout.SizeDp = new Vector2(size.Width, size.Height);
-        GameUi.Text(_banner, "Label", presenter.Personalised ? "AD" : "AD" + HouseAdCard.NotPersonalisedMark, TextKind.Small, new(0f, 0f), new(10f, 8f), new(300f, 22f)).Color = UiStyle.Accent;
+        GameUi.Text(_banner, "Label", presenter.Personalised ? texts.BannerLabel : texts.BannerLabel + texts.NotPersonalised, TextKind.Small, new(0f, 0f), new(10f, 8f), new(300f, 22f)).Color = UiStyle.Accent;
         GameUi.Text(_banner, "Title", texts.LargeBannerTitle, TextKind.Title, new(0.5f, 0.4f), Vector2.Zero, new(400f, 40f)).FontSize = 30f;
         GameUi.Text(_banner, "Body", texts.LargeBannerText, TextKind.Small, new(0.5f, 0.6f), Vector2.Zero, new(400f, 60f)).Wrap = true;
     }

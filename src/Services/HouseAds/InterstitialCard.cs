@@ -2,7 +2,7 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Ui;
-using Deepwater.Services.Settings;
+using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.HouseAds;
 
@@ -23,11 +23,11 @@ public sealed class InterstitialCard : HouseAdCard
         var box = GameUi.Panel(card.GameObject, "Card", new(0.5f, 0.5f), default, new(820f, 480f)).GameObject;
         var label = GameUi.Text(box, "Label", texts.Label, TextKind.Small, new(0.5f, 0f), new(0f, 34f), new(780f, 30f));
         label.Color = UiStyle.Accent;
-        card.UseLabel(label);
+        card.UseLabel(label, texts.NotPersonalised);
         card._title = GameUi.Text(box, "Title", "", TextKind.Title, new(0.5f, 0f), new(0f, 100f), new(760f, 56f));
         card._body = GameUi.Text(box, "Body", "", TextKind.Body, new(0.5f, 0.5f), new(0f, 0f), new(720f, 120f));
         GameUi.Text(box, "Sponsor", texts.Sponsor, TextKind.Small, new(0.5f, 1f), new(0f, -118f), new(780f, 26f));
-        card.UseCloseButton(GameUi.Button(box, "Close", "Close", card.Close, new(0.5f, 1f), new(0f, -56f), size: new(260f, 64f)));
+        card.UseCloseButton(GameUi.Button(box, "Close", texts.Close, card.Close, new(0.5f, 1f), new(0f, -56f), size: new(260f, 64f)));
         return card;
     }
 

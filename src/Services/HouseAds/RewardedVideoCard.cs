@@ -5,7 +5,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Ui;
-using Deepwater.Services.Settings;
+using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.HouseAds;
 
@@ -22,6 +22,7 @@ public sealed class RewardedVideoCard : HouseAdCard
     private UiImage _fish = null!;
     private CountdownTexts _countdown = null!;
     private float _length;
+    private HouseAdTexts _texts = null!;
     private double _endsAt;
     private Action? _onWatched;
 
@@ -33,11 +34,12 @@ public sealed class RewardedVideoCard : HouseAdCard
     {
         var card = Cover<RewardedVideoCard>(canvas, "RewardedVideo", UiStyle.Backdrop);
         card._length = lengthSeconds;
-        card._countdown = new CountdownTexts("Reward in ", lengthSeconds);
+        card._texts = texts;
+        card._countdown = new CountdownTexts(texts.RewardIn, lengthSeconds);
         var root = card.GameObject;
-        var label = GameUi.Text(root, "Label", texts.Label + "  |  REWARDED VIDEO", TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f));
+        var label = GameUi.Text(root, "Label", texts.VideoLabel, TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f));
         label.Color = UiStyle.Accent;
-        card.UseLabel(label);
+        card.UseLabel(label, texts.NotPersonalised);
         var screen = GameUi.Panel(root, "Picture", new(0.5f, 0.5f), new(0f, -30f), new(BarWidth, 400f), Color.FromBytes(16, 70, 110)).GameObject;
         GameUi.Text(screen, "Title", texts.VideoTitle, TextKind.Title, new(0.5f, 0f), new(0f, 40f), new(720f, 48f)).FontSize = 36f;
         card._fish = Shape(screen, "Fish", new(0f, 0.5f), new(90f, 40f), 0.5f);
@@ -62,7 +64,7 @@ public sealed class RewardedVideoCard : HouseAdCard
         _onWatched = onWatched;
         _endsAt = Time.RealTimeAsDouble + _length;
         Watched = false;
-        CloseLabel.Text = "Close (no reward)";
+        CloseLabel.Text = _texts.CloseWithoutReward;
         GameObject.SetActive(true);
         Update();
     }
@@ -89,8 +91,8 @@ public sealed class RewardedVideoCard : HouseAdCard
         }
         // Settle the state before the reward runs, so a failing listener cannot be rewarded twice.
         Watched = true;
-        _countdownLabel.Text = "Reward earned";
-        CloseLabel.Text = "Close";
+        _countdownLabel.Text = _texts.RewardEarned;
+        CloseLabel.Text = _texts.Close;
         var onWatched = _onWatched;
         _onWatched = null;
         Log.Write(HouseAdsMediation.LogPrefix + "rewarded video watched to the end");

@@ -30,13 +30,13 @@ public sealed class IntroCard : Behaviour
 
     public bool Showing => GameObject.ActiveSelf;
 
-    internal static IntroCard Create(Canvas canvas)
+    internal static IntroCard Create(Canvas canvas, string presents)
     {
         var background = GameUi.Fill(canvas.GameObject, "Intro Card", Color.Black, active: false);
         var card = background.GameObject.AddComponent<IntroCard>();
         card._background = background;
         card._title = GameUi.Text(background.GameObject, "Title", "", TextKind.Display, new(0.5f, 0.5f), new(0f, -30f), new(1100f, 120f));
-        card._subtitle = GameUi.Text(background.GameObject, "Presents", "presents", TextKind.Body, new(0.5f, 0.5f), new(0f, 60f), new(600f, 40f));
+        card._subtitle = GameUi.Text(background.GameObject, "Presents", presents, TextKind.Body, new(0.5f, 0.5f), new(0f, 60f), new(600f, 40f));
         return card;
     }
 

@@ -41,7 +41,7 @@ internal sealed class MenuFixture : IDisposable
         _applicationId = applicationId;
         Host = new HeadlessHost(
             [
-                new SceneDefinition(SceneCatalog.SplashSceneName, SplashScene.Build),
+                new SceneDefinition(SceneCatalog.SplashSceneName, () => SplashScene.Build(ShippedContent.Files.Strings.Menu.Title)),
                 new SceneDefinition(SceneCatalog.MenuSceneName, () => MainMenuScene.Build(files)),
                 new SceneDefinition(SceneCatalog.GameplaySceneName, () => { }),
             ],

@@ -69,7 +69,7 @@ public sealed class DangerCuesTests : IDisposable
         // The first as the air crosses the mark, a second after there was a second too much.
         Assert.InRange(alarms[0] - start, 0.99, 1.03);
         Assert.True(Hud.WarningPanel.ActiveSelf);
-        Assert.Equal(ShippedContent.Files.Diver.LowAirWarning, Hud.Warning!.Text);
+        Assert.Equal(ShippedContent.Files.Strings.Diver.LowAirWarning, Hud.Warning!.Text);
 
         // Up at the surface the tank fills again: no more alarms, no warning.
         _f.Player.Root.Transform.Position = new Vector3(0f, 11f, 0f);
@@ -87,7 +87,7 @@ public sealed class DangerCuesTests : IDisposable
         Assert.True(diver.Drowning);
         Assert.Equal(3, Played("Choke").Length);
         Assert.Empty(Played("LowAir"));
-        Assert.Equal(ShippedContent.Files.Diver.DrowningWarning, Hud.Warning!.Text);
+        Assert.Equal(ShippedContent.Files.Strings.Diver.DrowningWarning, Hud.Warning!.Text);
         Assert.True(Hud.LeftEdge!.Color.A > 0f && Hud.TopEdge!.Color.A > 0f, "no beat at the edges");
 
         _f.StepSeconds(100f / diver.DrownDamagePerSecond);

@@ -26,7 +26,7 @@ public sealed class KeyHintsTests : IDisposable
         _host = new HeadlessHost(SceneCatalog.BuildList(ShippedContent.Files), _device);
         ProcessState.ResetWhenShutDown(_host.World);
         GameRandom.Seed(3);
-        ControlSettings.Follow(_host.World, _settings, ShippedContent.Files.InputMap);
+        ControlSettings.Follow(_host.World, _settings, ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         _host.World.Store.SetInt(PersistentKeys.Selected_level, 1);
         _host.LoadScene(_host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
         _host.StepFrame();

@@ -20,7 +20,7 @@ public sealed class KillFeedbackPaletteTests
         using var host = new HeadlessHost(SceneCatalog.BuildList(ShippedContent.Files));
         ProcessState.ResetWhenShutDown(host.World);
         GameRandom.Seed(3);
-        ControlSettings.Follow(host.World, new MemoryPlayerSettings(PlayerSettings.Defaults with { ColourSafeHud = colourSafe }), ShippedContent.Files.InputMap);
+        ControlSettings.Follow(host.World, new MemoryPlayerSettings(PlayerSettings.Defaults with { ColourSafeHud = colourSafe }), ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
         host.StepFrame();
         var palette = colourSafe ? HudPalette.ColourSafe : HudPalette.Default;

@@ -24,7 +24,7 @@ public sealed class LevelCaptionsTests : IDisposable
     {
         ProcessState.ResetWhenShutDown(_host.World);
         GameRandom.Seed(3);
-        ControlSettings.Follow(_host.World, new MemoryPlayerSettings(PlayerSettings.Defaults with { Captions = true }), ShippedContent.Files.InputMap);
+        ControlSettings.Follow(_host.World, new MemoryPlayerSettings(PlayerSettings.Defaults with { Captions = true }), ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         _host.World.Audio = new RecordingAudio(_sounds.Add);
         // Level 1 counts tuna; its blue tang are the wrong kind, and only shown so.
         _host.World.Store.SetInt(PersistentKeys.Selected_level, 1);

@@ -38,7 +38,7 @@ public sealed class UiScaleLayoutTests
         var settings = new RecordingPlayerSettings([], Settings(scale));
         using var menu = new MenuFixture(settings: settings);
         (menu.Host.World.Screen.Width, menu.Host.World.Screen.Height) = (width, height);
-        ControlSettings.Follow(menu.Host.World, settings, ShippedContent.Files.InputMap);
+        ControlSettings.Follow(menu.Host.World, settings, ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         menu.Open();
         var faults = new List<string>();
         void Check(string what) => faults.AddRange(LayoutCheck.Faults(menu.Find(what)).Select(f => $"{what}: {f}"));
@@ -76,7 +76,7 @@ public sealed class UiScaleLayoutTests
         var settings = new RecordingPlayerSettings([], Settings(scale));
         using var menu = new MenuFixture(privacyAnswered: false, settings: settings);
         (menu.Host.World.Screen.Width, menu.Host.World.Screen.Height) = (width, height);
-        ControlSettings.Follow(menu.Host.World, settings, ShippedContent.Files.InputMap);
+        ControlSettings.Follow(menu.Host.World, settings, ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         menu.Open();
         menu.StepSeconds(1);
 
@@ -93,7 +93,7 @@ public sealed class UiScaleLayoutTests
         ProcessState.ResetWhenShutDown(host.World);
         GameRandom.Seed(3);
         (host.World.Screen.Width, host.World.Screen.Height) = (width, height);
-        ControlSettings.Follow(host.World, new MemoryPlayerSettings(Settings(scale)), ShippedContent.Files.InputMap);
+        ControlSettings.Follow(host.World, new MemoryPlayerSettings(Settings(scale)), ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         host.World.Store.SetInt(PersistentKeys.Selected_level, 12);
         host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.GameplaySceneName));
         host.StepFrame();

@@ -39,7 +39,8 @@ internal sealed class ServicesFixture : IDisposable
         Host.LoadScene(0);
         Log.AddSink(LogLines);
         Services = ServiceInstaller.Install(Host.World,
-            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, DataFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath) },
+            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, DataFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath),
+                Texts = ShippedSettings.Texts },
             new NoLauncher(), now);
     }
 

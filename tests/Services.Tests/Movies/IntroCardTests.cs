@@ -38,7 +38,7 @@ public sealed class IntroCardTests : IDisposable
     public IntroCardTests()
     {
         _host = new HeadlessHost(device: _device, frameSeconds: 0.1);
-        _player = new IntroCardPlayer(_host.World);
+        _player = new IntroCardPlayer(_host.World, ShippedSettings.Texts.IntroPresents);
         Log.AddSink(_log);
     }
 
