@@ -37,7 +37,7 @@ public static class MenuScreens
         Action? openControls = null, openDisplay = null;
         Settings(canvas, menu, () => openControls!(), () => openDisplay!(), privacyReview, texts.Settings);
         (openControls, openDisplay) = PlayerSettingsScreens.Build(canvas, shippedMap, texts);
-        menu.loadingScreenObject = LoadingScreen(canvas, texts.Hints, texts.Menu.Loading);
+        menu.loadingScreenObject = LoadingScreen(canvas, texts.Hints, texts.Menu);
     }
 
     /// <summary>The title, the tagline and a column of buttons; on a short canvas (a large UI scale) the column closes up.</summary>
@@ -200,18 +200,19 @@ public static class MenuScreens
     }
 
     /// <summary>A full-window cover with a rotating hint; it holds the focus while shown, so nothing below it is pressed.</summary>
-    private static GameObject LoadingScreen(GameObject canvas, IReadOnlyList<string> hints, string loading)
+    private static GameObject LoadingScreen(GameObject canvas, IReadOnlyList<string> hints, MenuTexts texts)
     {
         var cover = GameUi.Fill(canvas, "Loading", UiStyle.Backdrop, active: false).GameObject;
         // Its hints are there to be read: no advert is laid over them.
         cover.AddComponent<UiFocusScope>().IsDialog = true;
-        var title = GameUi.Text(cover, "Title", loading, TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
+        var title = GameUi.Text(cover, "Title", texts.Loading, TextKind.Title, Middle, new Vector2(0f, -40f), new Vector2(900f, 60f), Middle);
         var hint = GameUi.Text(cover, "Hint", "", TextKind.Body, Middle, new Vector2(0f, 60f), new Vector2(900f, 90f), Middle);
         // As wide as the window allows, inside its edges.
         foreach (var text in (ReadOnlySpan<UiText>)[title, hint])
             (text.AnchorMin, text.AnchorMax, text.SizeDelta) = (new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-80f, text.SizeDelta.Y));
         hint.Color = UiStyle.MutedText;
-        hint.GameObject.AddComponent<Hint_Populate_Data>().hint_data = [.. hints];
+        var rotation = hint.GameObject.AddComponent<Hint_Populate_Data>();
+        (rotation.hint_data, rotation.Template) = ([.. hints], texts.Hint);
         return cover;
     }
 

@@ -14,6 +14,7 @@ public sealed record MenuTexts
     public string PrivacyPolicy { get; init; } = "";
     public string Quit { get; init; } = "";
     public string Loading { get; init; } = "";
+    public string Hint { get; init; } = "";
 }
 
 /// <summary>The level selection: "{number}" is the level's, "{time}" its time limit as 3:00.</summary>
