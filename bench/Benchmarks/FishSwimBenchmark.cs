@@ -77,7 +77,7 @@ internal static class FishSwimBenchmark
         var shooter = player.AddComponent<Shooter>();
 
         host.StepFrames(1200); // warm up: JIT, tiered compilation, list growth
-        var sharks = SharkBites();
+        var sharks = SharkBites(host.World);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var startGame = host.World.TimeState.GameTime;
         var watch = Stopwatch.StartNew();
@@ -86,16 +86,16 @@ internal static class FishSwimBenchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var gameSeconds = host.World.TimeState.GameTime - startGame;
 
-        Console.WriteLine($"fish: {FishRegistry.Current.Swimmers.Count} fish swimming, the player firing every frame");
-        Console.WriteLine($"  frames: {frames} ({gameSeconds:0} game seconds), shots that hit: {shooter.Hits}, bites: {SharkBites() - sharks}");
+        Console.WriteLine($"fish: {FishRegistry.In(host.World).Swimmers.Count} fish swimming, the player firing every frame");
+        Console.WriteLine($"  frames: {frames} ({gameSeconds:0} game seconds), shots that hit: {shooter.Hits}, bites: {SharkBites(host.World) - sharks}");
         Console.WriteLine($"  bytes allocated per frame: {allocated / (double)frames:0.##}");
         Console.WriteLine($"  game seconds per real second: {gameSeconds / watch.Elapsed.TotalSeconds:0}");
     }
 
-    private static int SharkBites()
+    private static int SharkBites(World world)
     {
         var n = 0;
-        foreach (var s in FishRegistry.Current.Swimmers)
+        foreach (var s in FishRegistry.In(world).Swimmers)
             if (s.GetComponent<FishHunter>() is { } h) n += h.Bites;
         return n;
     }

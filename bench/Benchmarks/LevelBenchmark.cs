@@ -86,7 +86,7 @@ internal static class LevelBenchmark
         host.World.Store = KeyValueStore.CreateInMemory();
         host.World.Input.SetMap(content.InputMap);
         host.World.Random.Seed(1);
-        FishRegistry.Current.Search = search;
+        FishRegistry.In(host.World).Search = search;
         host.LoadScene(host.World.Scenes.IndexOf(SceneCatalog.TestLevelSceneName));
 
         var endurance = new GameObject("Endurance").AddComponent<Endurance>();

@@ -98,7 +98,7 @@ internal sealed class SceneCopy
         if (!go.ActiveInHierarchy) return;
         foreach (var component in go.Components)
         {
-            if (component is UiImage { Enabled: true, Texture: null, Sprite.Length: 0 } image && image.GetComponent<UiButton>() is null && image.Color.A > 0f)
+            if (component is UiImage { Enabled: true, Texture: null, Icon: UiIcon.None } image && image.GetComponent<UiButton>() is null && image.Color.A > 0f)
                 _panels.Add(new Panel(Pixels(image.CanvasRect, scale), image.Roundness, image.Color));
             else if (component is UiText { Enabled: true } text && text.Text.Length > 0 && text.Color.A > 0f)
                 _labels.Add(new Label(text.Text, Pixels(text.CanvasRect, scale), MathF.Max(1f, text.FontSize * scale), text.Alignment, text.Color, text.Shadow));

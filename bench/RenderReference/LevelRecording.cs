@@ -88,7 +88,7 @@ internal sealed record LevelRecording(Lighting Lighting, RecordedFrame[] Frames)
             {
                 switch (component)
                 {
-                    case UiImage { Enabled: true, Texture: null, Sprite.Length: 0 } image when image.GetComponent<UiButton>() is null:
+                    case UiImage { Enabled: true, Texture: null, Icon: UiIcon.None } image when image.GetComponent<UiButton>() is null:
                         if (image.Color.A > 0f) Panels.Add(new RecordedPanel(Pixels(image.CanvasRect, scale), image.Roundness, RaylibSpace.Color(image.Color)));
                         break;
                     case UiText { Enabled: true } text:

@@ -3,6 +3,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Storage;
+using Deepwater.Game;
 using Deepwater.Game.Automation;
 using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.GameState;

@@ -23,7 +23,7 @@ public static class SceneCatalog
 
     private static readonly (string Name, Action<GameContent, SceneOptions> Build)[] Scenes =
     [
-        (SplashSceneName, (_, _) => SplashScene.Build()),
+        (SplashSceneName, (content, _) => SplashScene.Build(content.Strings.Menu.Title)),
         (MenuSceneName, (content, _) => MainMenuScene.Build(content)),
         (GameplaySceneName, (content, _) => GameplayScene.Build(content)),
         (TestDiveSceneName, (_, _) => TestDiveScene.Build()),

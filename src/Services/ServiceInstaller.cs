@@ -4,6 +4,7 @@ using Deepwater.Engine.Platform;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Platform;
+using Deepwater.Game.Ui;
 using Deepwater.Services.Analytics;
 using Deepwater.Services.Device;
 using Deepwater.Services.HouseAds;
@@ -12,7 +13,6 @@ using Deepwater.Services.Movies;
 using Deepwater.Services.Plugin;
 using Deepwater.Services.Reminders;
 using Deepwater.Services.Settings;
-using Deepwater.Services.Ui;
 using Deepwater.Services.Web;
 
 namespace Deepwater.Services;
@@ -36,9 +36,9 @@ public static class ServiceInstaller
         world.ShuttingDown += webText.Dispose;
         var installed = world.Build(() =>
         {
-            var ads = new HouseAdsScreen(settings.HouseAds, drawCards: !options.NoAds);
+            var ads = new HouseAdsScreen(settings.HouseAds, options.Texts.HouseAds, drawCards: !options.NoAds);
             var pluginCanvas = GameUi.Canvas("PublisherPlugin", PluginSortOrder, persistent: true);
-            var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName);
+            var exitDialog = ExitDialog.Create(pluginCanvas, settings.Application.ProductName, options.Texts.Exit);
             var toast = Toast.Create(pluginCanvas);
             var ticker = new GameObject("Reminders");
             EngineObject.DontDestroyOnLoad(ticker);
@@ -46,13 +46,13 @@ public static class ServiceInstaller
             return new InstalledServices(
                 settings,
                 ads,
-                new HouseAdsMediation(ads.Interstitial, ads.Banner, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
-                new HouseBannerAds(ads.LargeBanners, settings.HouseAds.Texts),
+                new HouseAdsMediation(ads.Presenter, ads.Video, ads.Fill, settings.HouseAds.BannerAdUnitId),
+                new HouseBannerAds(ads.LargeBanners, options.Texts.HouseAds, ads.Presenter),
                 new DesktopPublisherPlugin(AdsUtility.fullClassName, exitDialog, toast),
                 exitDialog,
                 toast,
-                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow),
-                new IntroCardPlayer(world),
+                new JsonLinesAnalytics(options.StateFolder, () => DateTimeOffset.UtcNow, () => ads.Presenter is { Started: true, Personalised: true }),
+                new IntroCardPlayer(world, options.Texts.IntroPresents),
                 reminders,
                 webText);
         });
@@ -67,8 +67,24 @@ public static class ServiceInstaller
         GameServices.WebText = installed.WebText;
         GameServices.Application = new DesktopApplication(settings.Application.Identifier, settings.Application.ProductName, os.ToString());
         GameServices.Links = settings.Links;
-        GameServices.Vibration = new DesktopVibration(options.Rumble);
-        Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served" : "cards shown"));
+        GameServices.Vibration = new DesktopVibration(world, options.Rumble);
+        FollowPlayerSettings(world, installed, options.NoAds);
+        Log.Write(HouseAdsMediation.LogPrefix + (options.NoAds ? "cards hidden (--no-ads), requests still served"
+            : GameServices.Settings.Current.HouseAds ? "cards shown" : "cards hidden (House ads is off in the settings), requests still served"));
         return installed;
+    }
+
+    /// <summary>The player's "House ads" and "Remind me to come back" settings, from now on and at every change, until the world ends.</summary>
+    private static void FollowPlayerSettings(World world, InstalledServices installed, bool noAds)
+    {
+        var settings = GameServices.Settings;
+        void Follow(PlayerSettings current)
+        {
+            installed.HouseAds.DrawCards(!noAds && current.HouseAds);
+            installed.Reminders.ShowsOnDesktop = current.Reminders;
+        }
+        Follow(settings.Current);
+        settings.Changed += Follow;
+        world.ShuttingDown += () => settings.Changed -= Follow;
     }
 }

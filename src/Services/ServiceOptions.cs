@@ -18,6 +18,9 @@ public sealed record ServiceOptions
     /// <summary>The checked settings (see <see cref="Settings.ServiceSettingsLoader"/>).</summary>
     public required Settings.ServiceSettings Settings { get; init; }
 
+    /// <summary>What the services' own screens say, from the game's strings file.</summary>
+    public required Game.Platform.ServiceTexts Texts { get; init; }
+
     /// <summary>Buzzes the gamepad for some seconds; none where no gamepad can be reached.</summary>
     public Action<float>? Rumble { get; init; }
 }

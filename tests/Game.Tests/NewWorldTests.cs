@@ -1,3 +1,4 @@
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Ads;
@@ -32,26 +33,28 @@ public sealed class NewWorldTests
             TouchAxes.Register("Horizontal", new Pad());
             GameServices.Analytics = new RecordingAnalytics(calls);
             ControlSettings.TouchControls = true;
-            ControlSettings.InvertLookY = true;
+            ControlSettings.CameraShake = false;
             PlayerCharacter.LevelFailedHook = () => calls.Add("failed");
             MyGameConstants.buttons_Visible = false;
             MyGameConstants.Total_Fish_To_Be_Killed = 12;
             AdsUtility.showAd(1);
+            AudioListener.Volume = 0.25f;
             used.StepFrame();
-            Assert.NotNull(WaterVolume.Current);
-            Assert.Single(FishRegistry.Current.Swimmers);
+            Assert.NotNull(WaterVolume.In(used.World));
+            Assert.Single(FishRegistry.In(used.World).Swimmers);
         }
 
         using var next = new HeadlessHost();
         CustomAnalytics.logDesignEvent("menu_opened");
 
-        Assert.Null(WaterVolume.Current);
-        Assert.Empty(FishRegistry.Current.Swimmers);
+        Assert.Null(WaterVolume.In(next.World));
+        Assert.Empty(FishRegistry.In(next.World).Swimmers);
         Assert.Equal(0f, TouchAxes.GetAxis("Horizontal"));
         Assert.Empty(calls);
         Assert.Null(PlayerCharacter.LevelFailedHook);
-        Assert.Equal((false, false, ControlSettings.DefaultLookSensitivity), (ControlSettings.TouchControls, ControlSettings.InvertLookY, ControlSettings.LookSensitivity));
+        Assert.Equal((false, false, ControlSettings.DefaultLookSensitivity), (ControlSettings.TouchControls, !ControlSettings.CameraShake, ControlSettings.LookSensitivity));
         Assert.Equal((true, 0, 0), (MyGameConstants.buttons_Visible, MyGameConstants.Total_Fish_To_Be_Killed, AdsUtility.CPCheck));
+        Assert.Equal(1f, AudioListener.Volume);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Deepwater.Game.Tests;
 internal static class ShippedContent
 {
     private static readonly Lazy<GameContent> Loaded = new(GameContent.LoadShipped);
-    private static readonly Lazy<FishTemplates> Templates = new(() => new FishTemplates(Files.Fish, Files.Sounds));
+    private static readonly Lazy<FishTemplates> Templates = new(() => new FishTemplates(Files.Fish, Files.Sounds, Files.Captions));
 
     public static GameContent Files => Loaded.Value;
     public static FishKinds Fish => Files.Fish;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Audio;
 using Deepwater.Content.Sounds;
 using Deepwater.Engine.Animations;
 using Deepwater.Engine.Physics;
@@ -28,14 +29,17 @@ public sealed class FishTemplates
     private const float DistantDistance = 35f;
 
     private readonly SoundBank _sounds;
+    private readonly CaptionTexts? _captions;
     private readonly Template?[] _live;
     private readonly Template?[] _dead;
 
     /// <param name="sounds">Where the fish's death and the predators' bites come from.</param>
-    public FishTemplates(FishKinds kinds, SoundBank sounds)
+    /// <param name="captions">What the predators' sounds say, written; none for fish that go uncaptioned (benchmarks).</param>
+    public FishTemplates(FishKinds kinds, SoundBank sounds, CaptionTexts? captions = null)
     {
         Kinds = kinds;
         _sounds = sounds;
+        _captions = captions;
         _live = new Template?[kinds.All.Count];
         _dead = new Template?[kinds.All.Count];
     }
@@ -84,6 +88,7 @@ public sealed class FishTemplates
 
         if (s.Bite is { } bite)
         {
+            SoundSources.Creature(root);
             var hunter = root.AddComponent<FishHunter>();
             hunter.BiteSound = _sounds.Bite;
             hunter.TellSound = _sounds.Lunge;
@@ -97,6 +102,8 @@ public sealed class FishTemplates
             hunter.BiteDamage = bite.BiteDamage;
             hunter.RetreatTime = bite.RetreatTime;
             hunter.DeathLine = bite.DeathLine;
+            hunter.CloseCaption = _captions?.Close[(int)s.Kind];
+            hunter.LungeCaption = _captions?.Lunge[(int)s.Kind];
         }
 
         AddSwimmingModel(root, s);

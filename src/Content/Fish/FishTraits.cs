@@ -8,9 +8,9 @@ namespace Deepwater.Content.Fish;
 /// <param name="LungeTime">Longest lunge, in seconds, before it gives up.</param>
 /// <param name="BiteReach">Metres from its snout to the diver's body that it bites across.</param>
 /// <param name="RetreatTime">How long it swims off after a bite before it comes round again.</param>
-/// <param name="DeathLine">What the screen says when its bite killed the diver.</param>
+/// <param name="DeathLine">What the screen says when its bite killed the diver, from the strings file.</param>
 public sealed record FishBite(float ChaseRange, float CircleRadius, float CircleTime, float TellTime, float LungeSpeed, float LungeTime,
-    float BiteReach, float BiteDamage, float RetreatTime, string DeathLine);
+    float BiteReach, float BiteDamage, float RetreatTime, string DeathLine = "");
 
 /// <summary>One kind: its body from <see cref="FishBodies"/> and its toughness and swimming from the fish file.</summary>
 public sealed record FishTraits

@@ -52,7 +52,7 @@ public static class FishTraitsLoader
 
     private static FishBite Bite(ContentReader e)
     {
-        e.ObjectWith("chaseRange", "circleRadius", "circleTime", "tellTime", "lungeSpeed", "lungeTime", "biteReach", "biteDamage", "retreatTime", "deathLine");
+        e.ObjectWith("chaseRange", "circleRadius", "circleTime", "tellTime", "lungeSpeed", "lungeTime", "biteReach", "biteDamage", "retreatTime");
         var chaseRange = e.Number("chaseRange", 0f, 10000f, "metres");
         var circleRadius = e.Number("circleRadius", 1f, 1000f, "metres");
         if (circleRadius > chaseRange) throw e.Get("circleRadius").Fault(string.Create(CultureInfo.InvariantCulture, $"expected at most chaseRange ({chaseRange})"));
@@ -65,7 +65,6 @@ public static class FishTraitsLoader
             LungeTime: e.Number("lungeTime", 0.1f, 60f, "seconds"),
             BiteReach: e.Number("biteReach", 0f, 10f, "metres"),
             BiteDamage: e.Number("biteDamage", 0f, 100000f),
-            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"),
-            DeathLine: e.Text("deathLine"));
+            RetreatTime: e.Number("retreatTime", 0f, 3600f, "seconds"));
     }
 }

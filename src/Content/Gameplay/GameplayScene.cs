@@ -24,12 +24,12 @@ public static class GameplayScene
     public static void Build(GameContent content)
     {
         var levels = content.Levels;
-        var fish = new FishTemplates(content.Fish, content.Sounds);
+        var fish = new FishTemplates(content.Fish, content.Sounds, content.Captions);
         var diver = PlayerRig.Build(Vector3.Zero, Quaternion.Identity, content);
         diver.MainCamera.GetComponent<Camera>()!.CullingMask &= ~ObjectivePreview.Mask;
 
         var levelObjects = new GameObject?[levels.Levels.Count + 1];
-        foreach (var definition in levels.Levels) levelObjects[definition.Number] = LevelBuilder.Build(definition, diver, fish);
+        foreach (var definition in levels.Levels) levelObjects[definition.Number] = LevelBuilder.Build(definition, diver, fish, content.Play);
 
         // The objective dialog registers itself before the controller starts the level, which writes to it.
         var dialog = GameplayScreens.CreateCanvas();
@@ -40,19 +40,25 @@ public static class GameplayScene
         var timer = screen.AddComponent<TimeScript>();
         // Held from the start, so a cut-scene doesn't eat into the time; the objective's OK starts it.
         timer.Stop = true;
+        (timer.TickSnd, timer.TickCaptions) = (content.Sounds.CountdownTick, content.Captions.Countdown);
         controller.totalLevels = levelObjects;
         controller.SoundMangaer = SoundManagerTemplate.Create(content.Sounds);
         controller.GP_sound = Ambience(content.Sounds);
         controller.gp_2 = diver.Hud;
         controller.diver_movementControls = diver.MovementControls;
         controller.diver_weaponControls = diver.WeaponControls;
-        GameplayScreens.Build(dialog, controller, timer, preview, keyboardHints: !ControlSettings.TouchControls);
+        var quarry = GameplayScreens.Build(dialog, controller, timer, preview, content.Play, content.Strings.Gameplay,
+            keyboardHints: !ControlSettings.TouchControls);
 
         foreach (var level in levelObjects)
         {
             if (level is null) continue;
-            level.GetComponent<LevelModels>()!.GP = controller;
+            var models = level.GetComponent<LevelModels>()!;
+            models.GP = controller;
+            (models.KillCaptions, models.WrongKindCaptions) = (content.Captions.Kill, content.Captions.WrongKind);
             level.GetComponent<LevelCountdownDisplay>()!.Timer = timer;
+            var hud = level.GetComponent<LevelHud>()!;
+            (hud.Label, hud.Icon, hud.Badge) = (quarry.Label, quarry.Icon, quarry.StrictBadge);
         }
     }
 

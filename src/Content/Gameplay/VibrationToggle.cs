@@ -2,7 +2,7 @@ using System.Numerics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.Gameplay;
 
@@ -15,8 +15,10 @@ public sealed class VibrationToggle : Behaviour
     public const string ButtonName = "Vibration";
 
     private UiText? _label;
+    private string _on = "";
+    private string _off = "";
 
-    public static void Build(GameObject area)
+    public static void Build(GameObject area, string on, string off)
     {
         VibrationToggle? toggle = null;
         var view = GameUi.Button(area, ButtonName, "", () => toggle!.Flip(), new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonKind.Secondary,
@@ -24,6 +26,7 @@ public sealed class VibrationToggle : Behaviour
         view.Label.FontSize = UiStyle.FontSize(TextKind.Small);
         toggle = view.GameObject.AddComponent<VibrationToggle>();
         toggle._label = view.Label;
+        (toggle._on, toggle._off) = (on, off);
     }
 
     protected override void OnEnable() => ShowState();
@@ -38,6 +41,6 @@ public sealed class VibrationToggle : Behaviour
 
     private void ShowState()
     {
-        if (_label is not null) _label.Text = GameServices.Settings.Current.Vibration ? "Vibration: on" : "Vibration: off";
+        if (_label is not null) _label.Text = GameServices.Settings.Current.Vibration ? _on : _off;
     }
 }

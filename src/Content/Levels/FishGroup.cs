@@ -15,6 +15,8 @@ namespace Deepwater.Content.Levels;
 public static class FishGroup
 {
     public const string GroupName = "Fish";
+    /// <summary>How far from where it started a school may wander, metres.</summary>
+    public const float HomeRadius = 14f;
 
     /// <summary>Carcasses of a kind made ahead: as many as lie about at once after most kills of one kind.</summary>
     private const int CarcassesAhead = 3;
@@ -37,14 +39,14 @@ public static class FishGroup
         area.Size = new Vector3(reach * 2f, surfaceHeight - 0.5f - bottom, far + reach);
         area.Seabed = seabed;
 
-        OneShotSounds.Prepare(SoundsAhead);
+        OneShotSounds.Prepare(group.World, SoundsAhead);
         var random = new Random(seed);
         float Within(float within) => ((float)random.NextDouble() * 2f - 1f) * within;
         Vector2 Spot(float within) => new(Within(within), MathF.Min(Within(within), far - 2f));
         foreach (var (kind, count) in census)
         {
             var species = templates.Kinds.Of(kind);
-            CarcassPool.Current.Prepare(templates.CarcassFor(kind), Math.Min(count, CarcassesAhead));
+            CarcassPool.Of(group.World).Prepare(templates.CarcassFor(kind), Math.Min(count, CarcassesAhead));
             var school = Spot(reach * 0.6f);
             for (var i = 0; i < count; i++)
             {
@@ -54,7 +56,11 @@ public static class FishGroup
                 var low = floor + species.MinHeight;
                 var y = low + (float)random.NextDouble() * MathF.Max(top - low, 0f);
                 var yaw = (float)random.NextDouble() * MathF.Tau;
-                templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
+                var fish = templates.For(kind).Instantiate(new Vector3(at.X, y, at.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw), group.Transform);
+                // A school keeps round where it started, so that a chase never drives it out of reach for long; hunters roam.
+                if (!species.Schooling || fish.GetComponent<FishHunter>() is not null || fish.GetComponent<FishSwimmer>() is not { } swimmer) continue;
+                swimmer.Home = new Vector3(school.X, y, school.Y);
+                swimmer.HomeRadius = HomeRadius;
             }
         }
         return group;

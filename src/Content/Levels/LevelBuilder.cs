@@ -8,6 +8,9 @@ using Deepwater.Engine.Scene;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
+using Deepwater.Game.GameplayScreen;
+using Deepwater.Content.Gameplay;
+using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Levels;
 
@@ -25,7 +28,7 @@ public static class LevelBuilder
     private const float CageFloorHeight = 0.1f;
     private const float CageClearing = 5f;
 
-    public static GameObject Build(LevelDefinition definition, PlayerRig diver, FishTemplates fish)
+    public static GameObject Build(LevelDefinition definition, PlayerRig diver, FishTemplates fish, PlayTexts texts)
     {
         var look = definition.Water;
         var start = definition.Start;
@@ -41,6 +44,11 @@ public static class LevelBuilder
         scenery.Vents = [(start.X + 9f, start.Z + 12f, definition.Seed), (start.X - 12f, start.Z + 20f, definition.Seed + 1)];
 
         level.AddComponent<LevelCountdownDisplay>().MinutesAndSeconds = definition.MinutesAndSeconds;
+        var hud = level.AddComponent<LevelHud>();
+        var name = texts.Results.Name(definition.Target);
+        hud.CounterLabel = ResultTexts.Fill(texts.Hud.Kills, ("kinds", (definition.Count == 1 ? name.One : name.Many).ToUpperInvariant()));
+        hud.KindColor = LevelKinds.TryObjectiveKind(definition.Target, out var shown) ? GameplayScreens.KindColor(shown) : Color.White;
+        hud.StrictBadge = definition.Strict ? texts.Results.Strict(definition.Target) : null;
         var models = level.AddComponent<LevelModels>();
         models.currentLevelType = definition.Type;
         models.currentLevelKillFishType = definition.Target;

@@ -8,7 +8,11 @@ namespace Deepwater.Content.Levels;
 public sealed record LevelStart(float X, float Z, float Facing);
 
 /// <summary>A kind of water a level is set in: how deep, how bright, how murky, and whether a shore rises on its far side.</summary>
-public sealed record WaterLook(string Name, float Depth, float Brightness, float FogDensity, Color FogColor, float ShoreRise);
+public sealed record WaterLook(string Name, float Depth, float Brightness, float FogDensity, Color FogColor, float ShoreRise)
+{
+    /// <summary>How bright the diver's lamp is, 0 (none) to 2: dark water needs one for the fish to read.</summary>
+    public float DiveLight { get; init; }
+}
 
 /// <summary>One level as the levels file gives it.</summary>
 public sealed record LevelDefinition
@@ -23,7 +27,8 @@ public sealed record LevelDefinition
     public required bool CutScene { get; init; }
     /// <summary>The countdown shows minutes and seconds instead of plain seconds.</summary>
     public required bool MinutesAndSeconds { get; init; }
-    public required string Objective { get; init; }
+    /// <summary>The objective dialog's text, from the strings file.</summary>
+    public string Objective { get; init; } = "";
     public required LevelStart Start { get; init; }
     public required WaterLook Water { get; init; }
     /// <summary>Shapes the seabed, the reef and where the fish start.</summary>

@@ -28,6 +28,7 @@ public sealed class LevelScenery : Behaviour
         Ambient = Scaled(new Color(0.28f, 0.4f, 0.46f), look.Brightness),
         FogColor = look.FogColor,
         FogDensity = look.FogDensity,
+        DiveLight = look.DiveLight,
         SurfaceHeight = look.Depth,
         Underwater = true,
     };
@@ -36,8 +37,8 @@ public sealed class LevelScenery : Behaviour
     {
         if (Seabed is null || Look is null) return;
         var lighting = LightingFor(Look);
-        World.Current.Rendering.Lighting = lighting;
-        var water = World.Current.Build(() => UnderwaterScenery.Build(Seabed, lighting, Clearings, ReefSpots, Vents));
+        World.Rendering.Lighting = lighting;
+        var water = World.Build(() => UnderwaterScenery.Build(Seabed, lighting, Clearings, ReefSpots, Vents));
         water.Transform.SetParent(Transform, worldPositionStays: true);
     }
 

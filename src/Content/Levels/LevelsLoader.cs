@@ -48,14 +48,17 @@ public static class LevelsLoader
 
     private static WaterLook Water(string name, ContentReader e)
     {
-        e.ObjectWith("depth", "brightness", "fogDensity", "fogColor", "shoreRise");
+        e.ObjectWith("depth", "brightness", "fogDensity", "fogColor", "shoreRise", "diveLight");
         return new WaterLook(
             name,
             Depth: e.Number("depth", 4f, 60f, "metres"),
             Brightness: e.Number("brightness", 0.1f, 2f),
             FogDensity: e.Number("fogDensity", 0f, 0.2f),
             FogColor: Rgb(e.Get("fogColor")),
-            ShoreRise: e.NumberOr("shoreRise", 0f, 0f, 60f));
+            ShoreRise: e.NumberOr("shoreRise", 0f, 0f, 60f))
+        {
+            DiveLight = e.NumberOr("diveLight", 0f, 0f, 2f),
+        };
     }
 
     private static Color Rgb(ContentReader e)
@@ -81,7 +84,7 @@ public static class LevelsLoader
 
     private static LevelDefinition Level(int number, ContentReader e, IReadOnlyDictionary<string, WaterLook> waters)
     {
-        e.ObjectWith("type", "target", "timeLimit", "count", "strict", "cage", "cutScene", "timer", "objective", "start", "water", "seed", "fish",
+        e.ObjectWith("type", "target", "timeLimit", "count", "strict", "cage", "cutScene", "timer", "start", "water", "seed", "fish",
             "aggression", "grace");
         var target = e.Get("target").AsEnum<LevelModels.killFishType>();
         var count = e.WholeNumber("count", 1, 1000);
@@ -104,7 +107,6 @@ public static class LevelsLoader
             Cage = cage,
             CutScene = cutScene,
             MinutesAndSeconds = Timer(e.Get("timer")),
-            Objective = e.Text("objective"),
             Start = Start(e.Get("start")),
             Water = water,
             Seed = e.WholeNumber("seed", 0, int.MaxValue),

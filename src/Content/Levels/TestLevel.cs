@@ -24,22 +24,14 @@ public static class TestLevel
     /// <summary>Reef patches in view of the cage and the start.</summary>
     private static readonly Vector2[] ReefSpots = [new(6f, 2f), new(-11f, 5f), new(1f, 13f)];
 
-    public static Lighting CreateLighting() => new()
-    {
-        SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)),
-        SunColor = new Color(1f, 0.96f, 0.86f),
-        Ambient = new Color(0.28f, 0.4f, 0.46f),
-        FogColor = new Color(0.04f, 0.3f, 0.38f),
-        FogDensity = 0.032f,
-        SurfaceHeight = SurfaceHeight,
-        Underwater = true,
-    };
+    private static readonly WaterLook Water = new("test", SurfaceHeight, Brightness: 1f,
+        FogDensity: 0.032f, FogColor: new Color(0.04f, 0.3f, 0.38f), ShoreRise: 0f);
 
     /// <summary>The scene's build action.</summary>
     /// <param name="fishCount">How many fish swim in it; the level's own census unless a benchmark asks for another number.</param>
     public static void Build(GameContent content, int? fishCount = null)
     {
-        var lighting = CreateLighting();
+        var lighting = LevelScenery.LightingFor(Water);
         World.Current.Rendering.Lighting = lighting;
         var seabed = new Seabed(Seed, clearings: [CageSpot]);
         BuildWater(seabed, lighting);
@@ -47,7 +39,7 @@ public static class TestLevel
         var cage = Cage.Build(SurfaceHeight - cageFloor - CageMesh.Height - 1.4f, raised: false);
         cage.Transform.Position = new Vector3(CageSpot.X, cageFloor, CageSpot.Z);
         var level = new GameObject(LevelName);
-        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish, content.Sounds), fishCount);
+        TestLevelFish.Build(level, seabed, SurfaceHeight, Seed, new FishTemplates(content.Fish, content.Sounds, content.Captions), fishCount);
         AddDiver(seabed, content);
     }
 

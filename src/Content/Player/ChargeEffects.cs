@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deepwater.Content.Audio;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Rendering;
@@ -37,7 +38,7 @@ internal static class ChargeEffects
     {
         var obj = new GameObject("Charge Burst");
         var burst = obj.AddComponent<ChargeBurst>();
-        burst.Sound = obj.AddComponent<AudioSource>();
+        burst.Sound = SoundSources.Burst(obj);
         burst.Flash = Part(obj, "Flash", FlashMesh, unlit: true);
         burst.Ring = Part(obj, "Ring", RingMesh, unlit: true);
         var bubbles = new MeshRenderer[BubbleClusters];

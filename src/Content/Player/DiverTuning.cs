@@ -2,11 +2,10 @@ using Deepwater.Engine.Content;
 
 namespace Deepwater.Content.Player;
 
-/// <summary>The diver file: the tank's air, when it counts as low, the danger texts the HUD shows, and how health comes back.</summary>
+/// <summary>The diver file: the tank's air, when it counts as low, and how health comes back; what the HUD says of them is in the strings file.</summary>
 /// <param name="HealthRegeneration">Hit points a second that come back once nothing has hurt the diver for <paramref name="RegenerationDelay"/> seconds.</param>
 public sealed record DiverTuning(
-    float MaximumOxygen, float LowAirSeconds, string LowAirWarning, string DrowningWarning, string OutOfAirLine, string OwnChargeLine,
-    float HealthRegeneration, float RegenerationDelay)
+    float MaximumOxygen, float LowAirSeconds, float HealthRegeneration, float RegenerationDelay)
 {
     public const string FileName = "diver.json";
 
@@ -16,16 +15,11 @@ public sealed record DiverTuning(
 
     private static DiverTuning Read(ContentReader file)
     {
-        file.ObjectWith("maximumOxygen", "lowAirSeconds", "lowAirWarning", "drowningWarning", "outOfAirLine", "ownChargeLine",
-            "healthRegeneration", "regenerationDelay");
+        file.ObjectWith("maximumOxygen", "lowAirSeconds", "healthRegeneration", "regenerationDelay");
         var maximum = file.Number("maximumOxygen", 1f, 36000f, "seconds");
         return new DiverTuning(
             maximum,
             file.Number("lowAirSeconds", 0f, maximum, "seconds"),
-            file.Text("lowAirWarning"),
-            file.Text("drowningWarning"),
-            file.Text("outOfAirLine"),
-            file.Text("ownChargeLine"),
             file.Number("healthRegeneration", 0f, 1000f),
             file.Number("regenerationDelay", 0f, 3600f, "seconds"));
     }

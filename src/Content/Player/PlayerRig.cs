@@ -6,6 +6,7 @@ using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Platform;
 using Deepwater.Game.WeaponView;
 
 namespace Deepwater.Content.Player;
@@ -65,12 +66,14 @@ public sealed class PlayerRig
         character.DrownSnd = sounds.Drown;
         character.LowAirSnd = sounds.LowAir;
         character.ChokeSnd = sounds.Choke;
+        (character.LowAirCaption, character.ChokeCaption) = (content.Captions.LowAir, content.Captions.Choking);
         var diver = content.Diver;
         (character.Oxygen, character.MaximumOxygen, character.LowAirSeconds) = (diver.MaximumOxygen, diver.MaximumOxygen, diver.LowAirSeconds);
-        (character.OutOfAirLine, character.OwnChargeLine) = (diver.OutOfAirLine, diver.OwnChargeLine);
+        (character.OutOfAirLine, character.OwnChargeLine) = (content.Strings.Diver.OutOfAirLine, content.Strings.Diver.OwnChargeLine);
         (character.RegenerationRate, character.RegenerationDelay) = (diver.HealthRegeneration, diver.RegenerationDelay);
         var input = root.AddComponent<InputControl>();
         input.useSystem_Controls = !touch;
+        (input.deadzone, input.lookStickSensitivity) = (ControlSettings.StickDeadZone, ControlSettings.StickSensitivity);
         var motor = root.AddComponent<PlayerMotor>();
         root.AddComponent<HeightBob>().StrokeSnd = sounds.Stroke;
         root.AddComponent<LateralBob>();
@@ -103,13 +106,19 @@ public sealed class PlayerRig
         rig.WeaponCamera = weaponCamera;
 
         var weapons = PlayerWeapons.Build(root, head, content.Weapons, sounds);
+        foreach (var gun in new[] { weapons.Speargun, weapons.HarpoonRifle })
+        {
+            // The player's scope speed on top of the scoped gun's own slowing on the sights.
+            if (gun.Scoped) gun.zoomSensitivity *= ControlSettings.ScopeSensitivity;
+            gun.ReloadedCaption = content.Captions.Reloaded;
+        }
         rig.WeaponMount = weapons.Mount.Transform;
         var sights = AddIronsights(root, head, weaponCamera, weapons, content);
         camera.FieldOfView = sights.defaultFov;
         weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
         character.IronsightsComponent = sights;
         character.WeaponPivotComponent = weapons.Pivot;
-        var hud = PlayerHud.Build(root, character, content.Diver);
+        var hud = PlayerHud.Build(root, character, content.Strings.Diver, content.Play.Hud);
         weapons.Speargun.Marker = weapons.HarpoonRifle.Marker = hud.Marker;
 
         var player = new PlayerRig
@@ -122,7 +131,7 @@ public sealed class PlayerRig
         input.sniper = weapons.HarpoonRifle.GameObject;
         input.mainCamera = cameraObj;
         input.cam_control = rig;
-        if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player);
+        if (touch) (player.MovementControls, player.WeaponControls) = TouchControls.Build(player, content.Strings.Diver);
         return player;
     }
 
@@ -141,6 +150,12 @@ public sealed class PlayerRig
         // The player's field of view in place of the tuned one; sprinting widens it as much as the tuning does.
         sights.sprintFov += ControlSettings.FieldOfView - sights.defaultFov;
         sights.defaultFov = ControlSettings.FieldOfView;
+        sights.zoomMode = ControlSettings.AimMode switch
+        {
+            AimMode.Hold => Ironsights.zoomType.hold,
+            AimMode.Toggle => Ironsights.zoomType.toggle,
+            _ => Ironsights.zoomType.both,
+        };
         return sights;
     }
 

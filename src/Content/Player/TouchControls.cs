@@ -1,11 +1,12 @@
 using System.Numerics;
+using Deepwater.Content.Texts;
 using Deepwater.Engine;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Touch;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Content.Player;
@@ -25,16 +26,18 @@ public static class TouchControls
     private static readonly Color Edge = new(0.85f, 0.95f, 1f, 0.7f);
 
     /// <summary>Builds the controls in two sets the gameplay screen shows and hides: the stick with the look pad, and the buttons.</summary>
-    public static (GameObject Movement, GameObject Weapons) Build(PlayerRig player)
+    /// <param name="texts">The buttons' labels.</param>
+    public static (GameObject Movement, GameObject Weapons) Build(PlayerRig player, DiverTexts texts)
     {
         var input = player.Input;
         input.useSystem_Controls = false;
         input.usingJoyStick = true;
         // The mouse works the on-screen controls here, so it must not also fire or turn the view; and the
         // view turns with the look pad alone, not with the keys and the stick bound to the pad's axis names.
-        World.Current.Input.MouseForPointerOnly = true;
-        World.Current.Input.SetAxisOverride(InputNames.Horizontal, 0f);
-        World.Current.Input.SetAxisOverride(InputNames.Vertical, 0f);
+        var world = player.Root.World;
+        world.Input.MouseForPointerOnly = true;
+        world.Input.SetAxisOverride(InputNames.Horizontal, 0f);
+        world.Input.SetAxisOverride(InputNames.Vertical, 0f);
 
         var rotate = player.Root.AddComponent<RotateCamera>();
         rotate.OriginTransform = player.Head.Transform;
@@ -66,13 +69,13 @@ public static class TouchControls
 
         // The gun fills the lower right from the middle of the screen: the buttons keep to the right edge above
         // its grip, and swimming up and down sits beside the stick, Up over Down.
-        Hold(weapons, "Fire", BottomRight, new Vector2(-100f, -190f), 150f, input.fireWeapon, primary: true);
-        Tap(weapons, "Aim", BottomRight, new Vector2(-100f, -355f), 100f, input.zoomWeapon);
-        Tap(weapons, "Reload", BottomRight, new Vector2(-235f, -445f), 90f, input.reloadGun);
-        Tap(weapons, "Charge", BottomRight, new Vector2(-100f, -485f), 90f, input.throwGernade);
-        Tap(weapons, "Weapon", BottomRight, new Vector2(-235f, -575f), 90f, input.changeWeapon);
-        Hold(weapons, "Up", BottomLeft, new Vector2(400f, -310f), 90f, input.jumpButton_State);
-        var down = Button(weapons, "Down", BottomLeft, new Vector2(400f, -190f), 90f);
+        Hold(weapons, "Fire", texts.TouchFire, BottomRight, new Vector2(-100f, -190f), 150f, input.fireWeapon, primary: true);
+        Tap(weapons, "Aim", texts.TouchAim, BottomRight, new Vector2(-100f, -355f), 100f, input.zoomWeapon);
+        Tap(weapons, "Reload", texts.TouchReload, BottomRight, new Vector2(-235f, -445f), 90f, input.reloadGun);
+        Tap(weapons, "Charge", texts.TouchCharge, BottomRight, new Vector2(-100f, -485f), 90f, input.throwGernade);
+        Tap(weapons, "Weapon", texts.TouchWeapon, BottomRight, new Vector2(-235f, -575f), 90f, input.changeWeapon);
+        Hold(weapons, "Up", texts.TouchUp, BottomLeft, new Vector2(400f, -310f), 90f, input.jumpButton_State);
+        var down = Button(weapons, "Down", texts.TouchDown, BottomLeft, new Vector2(400f, -190f), 90f);
         var trigger = down.GameObject.AddComponent<UiEventTrigger>();
         trigger.PointerDown = input.crouch_Button_PointerDown;
         trigger.PointerUp = input.crouch_Button_PointerUp;
@@ -86,8 +89,8 @@ public static class TouchControls
         return image;
     }
 
-    /// <summary>A round button at <paramref name="position"/> from a bottom corner, labelled with its name; the main one in the warm colour.</summary>
-    private static UiImage Button(GameObject parent, string name, Vector2 corner, Vector2 position, float size, bool primary = false)
+    /// <summary>A round button at <paramref name="position"/> from a bottom corner, labelled <paramref name="caption"/>; the main one in the warm colour.</summary>
+    private static UiImage Button(GameObject parent, string name, string caption, Vector2 corner, Vector2 position, float size, bool primary = false)
     {
         var image = Image(parent, name, primary ? UiStyle.Primary.WithAlpha(0.8f) : Fill);
         image.Place(corner, position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
@@ -95,7 +98,7 @@ public static class TouchControls
         (image.OutlineWidth, image.OutlineColor) = (2f, Edge);
         var label = PlayerRig.Child(image.GameObject, "Label", Vector3.Zero).AddComponent<UiText>();
         label.Stretch(6f);
-        label.Text = name;
+        label.Text = caption;
         label.FontSize = primary ? 30f : 24f;
         label.Color = primary ? UiStyle.PrimaryInk : UiStyle.Text;
         if (!primary) label.Shadow = UiStyle.TextShadow;
@@ -103,16 +106,17 @@ public static class TouchControls
     }
 
     /// <summary>A button that reports "Down" on press and "Up" on release.</summary>
-    private static void Hold(GameObject parent, string name, Vector2 corner, Vector2 position, float size, Action<string> handler, bool primary = false)
+    private static void Hold(GameObject parent, string name, string caption, Vector2 corner, Vector2 position, float size, Action<string> handler,
+        bool primary = false)
     {
-        var trigger = Button(parent, name, corner, position, size, primary).GameObject.AddComponent<UiEventTrigger>();
+        var trigger = Button(parent, name, caption, corner, position, size, primary).GameObject.AddComponent<UiEventTrigger>();
         trigger.PointerDown = () => handler("Down");
         trigger.PointerUp = () => handler("Up");
     }
 
-    private static void Tap(GameObject parent, string name, Vector2 corner, Vector2 position, float size, Action handler)
+    private static void Tap(GameObject parent, string name, string caption, Vector2 corner, Vector2 position, float size, Action handler)
     {
-        var image = Button(parent, name, corner, position, size);
+        var image = Button(parent, name, caption, corner, position, size);
         var button = image.GameObject.AddComponent<UiButton>();
         button.SizeDelta = image.SizeDelta;
         button.AnchorMin = image.AnchorMin;

@@ -23,8 +23,8 @@ public static class MainMenuScene
         var menu = new GameObject(ControllerName).AddComponent<Menus_Script_Handler>();
         menu.enableHints_loadingScreen = true;
         var texts = content.FrontEnd;
-        var privacyReview = PrivacyScreens.Build(texts, content.Consent);
-        MenuScreens.Build(menu, content.Levels, texts.Hints, content.InputMap, privacyReview);
+        var privacyReview = PrivacyScreens.Build(texts, content.Consent, content.Strings.Consent);
+        MenuScreens.Build(menu, content.Levels, content.Strings, content.InputMap, privacyReview);
 
         var reminder = new GameObject("Reminder").AddComponent<DailyNotification>();
         reminder.Hours = texts.ReminderHours;

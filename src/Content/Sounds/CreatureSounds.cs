@@ -6,27 +6,27 @@ internal static class CreatureSounds
     /// <summary>A voice through a regulator: a few harmonics of a low hum, filtered like a closed mouth.</summary>
     private static readonly Wavetable Voice = new(1f, 0.6f, 0.45f, 0.3f, 0.2f, 0.12f, 0.07f);
 
-    /// <summary>Jaws closing: two quick crunches, then a muffled tearing.</summary>
+    /// <summary>Jaws closing: two quick crunches of teeth, then a muffled tearing.</summary>
     public static Take Bite()
     {
         var take = new Take(0.5f);
         foreach (var at in (ReadOnlySpan<float>)[0f, 0.045f])
         {
-            take.Tone(at, 0.2f, t => 80f + 90f * MathF.Exp(-t / 0.03f), t => Envelope.Hit(t, 0.002f, 0.04f), 0.6f);
-            take.Noise(at, 0.1f, 111 + (uint)(at * 1000f), NoiseBand.Band, _ => 900f, 1.3f, t => Envelope.Hit(t, 0.001f, 0.02f), 0.5f);
+            take.Tone(at, 0.2f, t => 80f + 90f * MathF.Exp(-t / 0.03f), t => Envelope.Hit(t, 0.002f, 0.04f), 0.4f);
+            take.Noise(at, 0.1f, 111 + (uint)(at * 1000f), NoiseBand.Band, _ => 1800f, 1.2f, t => Envelope.Hit(t, 0.001f, 0.025f), 0.8f);
         }
-        take.Noise(0.08f, 0.35f, 113, NoiseBand.Low, _ => 700f, 0.9f, t => Envelope.Hit(t, 0.01f, 0.09f) * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 30f * t)), 0.4f);
+        take.Noise(0.08f, 0.35f, 113, NoiseBand.Band, _ => 1100f, 0.8f, t => Envelope.Hit(t, 0.01f, 0.09f) * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 30f * t)), 0.5f);
         take.Soften(4000f);
         return take;
     }
 
-    /// <summary>A predator about to lunge: a deep throb under a rush of water that swells and cuts off.</summary>
+    /// <summary>A predator about to lunge: a deep throb under a rush of water that rises, swells and cuts off.</summary>
     public static Take Lunge()
     {
         var take = new Take(0.9f);
         foreach (var at in (ReadOnlySpan<float>)[0f, 0.28f])
-            take.Tone(at, 0.3f, t => 48f + 20f * MathF.Exp(-t / 0.05f), t => Envelope.Hit(t, 0.01f, 0.09f), 0.7f);
-        take.Noise(0.1f, 0.75f, 171, NoiseBand.Band, t => 300f + 900f * t / 0.75f, 1.1f, t => Envelope.Swell(t, 0.6f, 0.06f, 0.75f), 0.55f);
+            take.Tone(at, 0.3f, t => 48f + 20f * MathF.Exp(-t / 0.05f), t => Envelope.Hit(t, 0.01f, 0.09f), 0.5f);
+        take.Noise(0.1f, 0.75f, 171, NoiseBand.Band, t => 500f + 2000f * t / 0.75f, 1.1f, t => Envelope.Swell(t, 0.6f, 0.06f, 0.75f), 0.7f);
         take.Soften(3000f);
         return take;
     }
@@ -84,12 +84,13 @@ internal static class CreatureSounds
         return take;
     }
 
-    /// <summary>A fish killed: a dull thud and a burst of rising bubbles.</summary>
+    /// <summary>A fish killed: a dull thud with the snap of the hit, and a burst of rising bubbles.</summary>
     public static Take FishDeath()
     {
         var take = new Take(0.6f);
-        take.Tone(0f, 0.3f, t => 60f + 30f * MathF.Exp(-t / 0.04f), t => Envelope.Hit(t, 0.003f, 0.07f), 0.8f);
-        take.Bubbles(161, 0.02f, 0.45f, 10, 300f, 1200f, 0.2f);
+        take.Tone(0f, 0.3f, t => 60f + 30f * MathF.Exp(-t / 0.04f), t => Envelope.Hit(t, 0.003f, 0.07f), 0.6f);
+        take.Noise(0f, 0.08f, 162, NoiseBand.Band, _ => 2000f, 1.3f, t => Envelope.Hit(t, 0.001f, 0.015f), 0.6f);
+        take.Bubbles(161, 0.02f, 0.45f, 10, 600f, 2200f, 0.22f);
         take.Soften(4000f);
         return take;
     }

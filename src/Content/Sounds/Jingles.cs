@@ -1,6 +1,6 @@
 namespace Deepwater.Content.Sounds;
 
-/// <summary>The interface's sounds: the button click, the two level results and the air gauge's alarm.</summary>
+/// <summary>The interface's sounds: the button click, the two level results, the air gauge's alarm and the countdown's last seconds.</summary>
 internal static class Jingles
 {
     private static readonly Wavetable Bell = new(1f, 0.15f, 0.3f, 0.05f, 0.08f);
@@ -56,6 +56,16 @@ internal static class Jingles
         take.Tone(0.16f, 0.12f, _ => Pitch.Hz(76), t => Envelope.Swell(t, 0.008f, 0.04f, 0.12f), 0.5f, Soft);
         take.Echo(0.09f, 0.2f, 0.3f, 2);
         take.Soften(3000f);
+        return take;
+    }
+
+    /// <summary>The countdown's last seconds: a short high tick, like a dive watch's, that cuts through the music.</summary>
+    public static Take CountdownTick()
+    {
+        var take = new Take(0.12f);
+        take.Tone(0f, 0.05f, _ => Pitch.Hz(96), t => Envelope.Hit(t, 0.001f, 0.012f), 0.5f);
+        take.Tone(0f, 0.08f, _ => Pitch.Hz(84), t => Envelope.Hit(t, 0.001f, 0.025f), 0.3f, Soft);
+        take.Soften(7000f);
         return take;
     }
 

@@ -7,7 +7,8 @@ namespace Deepwater.Content.Sounds;
 internal static class Music
 {
     private static readonly Wavetable PadWave = new(1f, 0.4f, 0.18f, 0.08f, 0.03f);
-    private static readonly Wavetable PluckWave = new(1f, 0.3f, 0.1f);
+    // Bright enough to be heard on small speakers, which lose the bass and the pads' roots.
+    private static readonly Wavetable PluckWave = new(1f, 0.45f, 0.25f, 0.12f, 0.06f);
     private static readonly Wavetable BassWave = new(1f, 0.25f, 0.05f);
 
     /// <summary>A chord: the pad's notes, low to high, and the bass note under them.</summary>
@@ -36,17 +37,17 @@ internal static class Music
             // Asus2 resolves: its suspended B steps up to C# halfway through.
             if (c == chords.Length - 1) Pad(take, at + span / 2f, span / 2f + 1f, [61], attack: 0.8f, release: 2f, gain: 0.16f);
             for (var half = 0; half < 2; half++)
-                take.Note(at + half * span / 2f, span / 2f + 0.4f, Pitch.Hz(chords[c].Bass), 0.06f, 0.8f, 0.15f, BassWave);
+                take.Note(at + half * span / 2f, span / 2f + 0.4f, Pitch.Hz(chords[c].Bass), 0.06f, 0.8f, 0.1f, BassWave);
             // The pulse: chord tones an octave up on every beat, rising and falling.
             int[] order = [0, 1, 2, 3, 2, 1, 2, 3];
             for (var b = 0; b < beatsPerChord; b++)
             {
                 var accent = b % 4 == 0 ? 1f : 0.7f;
-                Pluck(take, at + b * beat, Pitch.Hz(pad[order[b]] + 12), decay: 0.45f, gain: 0.09f * accent);
+                Pluck(take, at + b * beat, Pitch.Hz(pad[order[b]] + 12), decay: 0.45f, gain: 0.1f * accent);
             }
         }
         take.Echo(beat * 0.75f, 0.3f, 0.5f, 3);
-        take.Soften(3200f);
+        take.Soften(4000f);
         return take;
     }
 
@@ -81,13 +82,14 @@ internal static class Music
             for (var e = 0; e < beatsPerChord * 2; e++)
             {
                 var accent = e % 2 == 0 ? 1f : 0.65f;
-                take.Strike(at + e * beat / 2f, Pitch.Hz(chords[c].Bass + bassLine[e]), 0.006f, 0.16f, 0.22f * accent, BassWave);
+                // Light, so that the thumps of shots and kills have the low end to themselves.
+                take.Strike(at + e * beat / 2f, Pitch.Hz(chords[c].Bass + bassLine[e]), 0.006f, 0.16f, 0.15f * accent, BassWave);
             }
-            Pluck(take, at + beat, Pitch.Hz(pad[3] + 12), decay: 0.3f, gain: 0.05f);
-            Pluck(take, at + 2.5f * beat, Pitch.Hz(pad[2] + 12), decay: 0.3f, gain: 0.04f);
+            Pluck(take, at + beat, Pitch.Hz(pad[3] + 12), decay: 0.3f, gain: 0.07f);
+            Pluck(take, at + 2.5f * beat, Pitch.Hz(pad[2] + 12), decay: 0.3f, gain: 0.06f);
         }
         take.Echo(beat * 0.5f, 0.25f, 0.45f, 3);
-        take.Soften(3000f);
+        take.Soften(4000f);
         return take;
     }
 

@@ -4,10 +4,11 @@ using Deepwater.Engine.Audio;
 namespace Deepwater.Content.Sounds;
 
 /// <summary>
-/// Every sound the game plays, made in code at start-up and handed to whatever plays them. All clips share
-/// one level (see <see cref="Mastering"/>); the music loops end where they begin. The clips are handed out
-/// at once, before they are made; they are made on a few threads of their own, the long ones first, from
-/// when <see cref="StartMaking"/> is called or a clip's samples are first read, whichever comes first.
+/// Every sound the game plays, made in code at start-up and handed to whatever plays them. All clips are
+/// mastered to one level (see <see cref="Mastering"/>) and placed in the mix by their gain; the music loops end
+/// where they begin. The clips are handed out at once, before they are made; they are made on a few threads of
+/// their own, the long ones first, from when <see cref="StartMaking"/> is called or a clip's samples are first
+/// read, whichever comes first.
 /// </summary>
 public sealed class SoundBank
 {
@@ -32,6 +33,8 @@ public sealed class SoundBank
     public AudioClip LevelFailed => _clips[nameof(LevelFailed)];
     /// <summary>The air gauge's alarm while the air runs low.</summary>
     public AudioClip LowAir => _clips[nameof(LowAir)];
+    /// <summary>Each of a countdown's last seconds.</summary>
+    public AudioClip CountdownTick => _clips[nameof(CountdownTick)];
 
     public AudioClip SpeargunShot => _clips[nameof(SpeargunShot)];
     public AudioClip RifleShot => _clips[nameof(RifleShot)];
@@ -70,37 +73,46 @@ public sealed class SoundBank
     /// <summary>Starts making the clips, unless they are being made already.</summary>
     public void StartMaking() => _startMaking();
 
+    /// <summary>A clip: how it is made, its level in the mix in dB, and whether it is a cue the music gives way to.</summary>
+    private readonly record struct Recipe(string Name, Func<Take> Make, float GainDb = 0f, bool Cue = false);
+
+    /// <summary>Threads the clips are made on unless told: a quarter of the processors, one to three, so the start-up keeps the rest.</summary>
+    public static int DefaultMakers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
     /// <summary>The clips, made the same every run, at once or from <see cref="StartMaking"/> on.</summary>
-    /// <param name="makers">Threads to make them on; by default a quarter of the processors, one to three, so the start-up keeps the rest.</param>
+    /// <param name="makers">Threads to make them on; <see cref="DefaultMakers"/> unless told.</param>
     /// <param name="startNow">False leaves them until <see cref="StartMaking"/>, or until one is read.</param>
     public static SoundBank Generate(int? makers = null, bool startNow = true)
     {
         var watch = new Stopwatch();
-        (string Name, Func<Take> Make)[] recipes =
+        // The mix: each clip's level against the others, in dB, and whether it tells the player something, so the
+        // music gives way under it. The sounds that matter stand well over the music; handling sits under the shots.
+        Recipe[] recipes =
         [
-            (nameof(MenuMusic), Music.Menu),
-            (nameof(LevelMusic), Music.Level),
-            (nameof(Click), Jingles.Click),
-            (nameof(LevelCompleted), Jingles.LevelCompleted),
-            (nameof(LevelFailed), Jingles.LevelFailed),
-            (nameof(LowAir), Jingles.LowAir),
-            (nameof(SpeargunShot), WeaponSounds.SpeargunShot),
-            (nameof(RifleShot), WeaponSounds.RifleShot),
-            (nameof(SpeargunReload), WeaponSounds.SpeargunReload),
-            (nameof(RifleReload), WeaponSounds.RifleReload),
-            (nameof(Empty), WeaponSounds.Empty),
-            (nameof(SightsUp), WeaponSounds.SightsUp),
-            (nameof(SightsDown), WeaponSounds.SightsDown),
-            (nameof(Blast), WeaponSounds.Blast),
-            (nameof(Bite), CreatureSounds.Bite),
-            (nameof(Lunge), CreatureSounds.Lunge),
-            (nameof(Pain), CreatureSounds.Pain),
-            (nameof(Death), CreatureSounds.Death),
-            (nameof(Drown), CreatureSounds.Drown),
-            (nameof(Choke), CreatureSounds.Choke),
-            (nameof(Stroke), CreatureSounds.Stroke),
-            (nameof(FishDeath), CreatureSounds.FishDeath),
-            (nameof(Ambience), WaterSounds.Ambience),
+            new(nameof(MenuMusic), Music.Menu, -7f),
+            new(nameof(LevelMusic), Music.Level, -7f),
+            new(nameof(Click), Jingles.Click, -6f),
+            new(nameof(LevelCompleted), Jingles.LevelCompleted, 0f, Cue: true),
+            new(nameof(LevelFailed), Jingles.LevelFailed, 0f, Cue: true),
+            new(nameof(LowAir), Jingles.LowAir, 0f, Cue: true),
+            new(nameof(CountdownTick), Jingles.CountdownTick, -6f),
+            new(nameof(SpeargunShot), WeaponSounds.SpeargunShot, 0f, Cue: true),
+            new(nameof(RifleShot), WeaponSounds.RifleShot, 0f, Cue: true),
+            new(nameof(SpeargunReload), WeaponSounds.SpeargunReload, -6f),
+            new(nameof(RifleReload), WeaponSounds.RifleReload, -7f),
+            new(nameof(Empty), WeaponSounds.Empty, -5f),
+            new(nameof(SightsUp), WeaponSounds.SightsUp, -8f),
+            new(nameof(SightsDown), WeaponSounds.SightsDown, -8f),
+            new(nameof(Blast), WeaponSounds.Blast, 1f, Cue: true),
+            new(nameof(Bite), CreatureSounds.Bite, 0f, Cue: true),
+            new(nameof(Lunge), CreatureSounds.Lunge, 1f, Cue: true),
+            new(nameof(Pain), CreatureSounds.Pain, 0f, Cue: true),
+            new(nameof(Death), CreatureSounds.Death, 0f, Cue: true),
+            new(nameof(Drown), CreatureSounds.Drown, 0f, Cue: true),
+            new(nameof(Choke), CreatureSounds.Choke, 0f, Cue: true),
+            new(nameof(Stroke), CreatureSounds.Stroke, -6f),
+            new(nameof(FishDeath), CreatureSounds.FishDeath, 1f, Cue: true),
+            new(nameof(Ambience), WaterSounds.Ambience),
         ];
         var samples = recipes.Select(_ => new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously)).ToArray();
         var next = -1;
@@ -123,7 +135,7 @@ public sealed class SoundBank
         {
             if (Interlocked.Exchange(ref started, 1) != 0) return;
             watch.Start();
-            for (var t = makers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 3); t > 0; t--)
+            for (var t = makers ?? DefaultMakers; t > 0; t--)
                 _ = Task.Factory.StartNew(Make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
         var made = Task.WhenAll(samples.Select(s => s.Task)).ContinueWith(all =>
@@ -131,7 +143,7 @@ public sealed class SoundBank
             all.GetAwaiter().GetResult();
             return watch.Elapsed;
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate, needed: Start));
+        var clips = recipes.Select((r, i) => new AudioClip(r.Name, samples[i].Task, Take.Rate, needed: Start) { Gain = MathF.Pow(10f, r.GainDb / 20f), IsCue = r.Cue });
         if (startNow) Start();
         return new SoundBank(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), made, Start);
     }

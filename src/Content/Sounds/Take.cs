@@ -12,7 +12,16 @@ internal enum NoiseBand { Low, Band, High }
 /// </summary>
 internal sealed class Take
 {
-    public const int Rate = 22050;
+    public const int Rate = 48000;
+
+    /// <summary>
+    /// White noise spreads its power over the whole band a rate holds, so at a higher rate each hertz gets less. The
+    /// noises were tuned at 22,050 Hz; scaled by this they keep the density per hertz, and the sound, they had then.
+    /// </summary>
+    private static readonly float NoiseDensity = MathF.Sqrt(Rate / 22050f);
+
+    /// <summary>Seconds over which every tone and noise ends, so that one cut short while it still rings doesn't tick.</summary>
+    private const float EndSeconds = 0.005f;
 
     public Take(float seconds, bool loop = false) : this((int)MathF.Round(seconds * Rate), loop) { }
 
@@ -37,7 +46,7 @@ internal sealed class Take
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)Rate;
-            Mix(ref index, gain * envelope(t) * wave.AtCycle(phase));
+            Mix(ref index, gain * envelope(t) * Ending(i, count) * wave.AtCycle(phase));
             phase += hz(t) / Rate;
             if (phase >= 1f) phase -= 1f;
         }
@@ -121,7 +130,7 @@ internal sealed class Take
             if ((i & 7) == 0) filter.Tune(cutoff(t), q, Rate);
             filter.Process(noise.Next());
             var v = band switch { NoiseBand.Low => filter.Low, NoiseBand.Band => filter.Band, _ => filter.High };
-            Mix(ref index, gain * envelope(t) * v);
+            Mix(ref index, gain * NoiseDensity * envelope(t) * Ending(i, count) * v);
         }
     }
 
@@ -158,9 +167,19 @@ internal sealed class Take
         }
     }
 
-    /// <summary>A gentle one-pole low pass over the whole take: water takes the edge off everything.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>
+    /// A gentle low pass over the whole take: water takes the edge off everything. Two poles, at the cutoff and half
+    /// again above it, so that well over the cutoff it falls 12 dB an octave and leaves next to nothing up where
+    /// hiss lives.
+    /// </summary>
     public void Soften(float cutoff)
+    {
+        LowPass(cutoff);
+        LowPass(1.5f * cutoff);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LowPass(float cutoff)
     {
         var a = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);
         var y = 0f;
@@ -172,6 +191,13 @@ internal sealed class Take
             y += (Samples[i] - y) * a;
             Samples[i] = y;
         }
+    }
+
+    /// <summary>1 until the last <see cref="EndSeconds"/> of a voice <paramref name="count"/> samples long, then down to 0.</summary>
+    private static float Ending(int i, int count)
+    {
+        var left = (count - i) / (EndSeconds * Rate);
+        return left >= 1f ? 1f : Envelope.Smooth(left);
     }
 
     private int Start(float at)

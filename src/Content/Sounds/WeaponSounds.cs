@@ -14,14 +14,16 @@ internal static class WeaponSounds
         return take;
     }
 
-    /// <summary>A pneumatic thump with a burst of air behind it and a trail of bubbles.</summary>
+    /// <summary>A pneumatic thump with the crack of the valve and a burst of air behind it, and a trail of bubbles.</summary>
     public static Take RifleShot()
     {
         var take = new Take(0.85f);
-        take.Tone(0f, 0.5f, t => 55f + 110f * MathF.Exp(-t / 0.04f), t => Envelope.Hit(t, 0.003f, 0.1f), 0.8f);
-        take.Noise(0f, 0.35f, 51, NoiseBand.Low, t => 300f + 1100f * MathF.Exp(-t / 0.04f), 0.8f, t => Envelope.Hit(t, 0.002f, 0.05f), 0.7f);
-        take.Noise(0f, 0.2f, 53, NoiseBand.Band, _ => 600f, 1f, t => Envelope.Hit(t, 0.002f, 0.03f), 0.5f);
-        take.Bubbles(52, 0.08f, 0.75f, 12, 350f, 1100f, 0.12f);
+        take.Tone(0f, 0.5f, t => 55f + 110f * MathF.Exp(-t / 0.04f), t => Envelope.Hit(t, 0.003f, 0.1f), 0.45f);
+        take.Noise(0f, 0.35f, 51, NoiseBand.Low, t => 300f + 1100f * MathF.Exp(-t / 0.04f), 0.8f, t => Envelope.Hit(t, 0.002f, 0.05f), 0.6f);
+        // What carries on small speakers: the valve's crack and the air leaving, between one and four kilohertz.
+        take.Noise(0f, 0.2f, 53, NoiseBand.Band, _ => 1700f, 1.1f, t => Envelope.Hit(t, 0.001f, 0.03f), 0.8f);
+        take.Noise(0f, 0.05f, 54, NoiseBand.Band, _ => 3200f, 1.4f, t => Envelope.Hit(t, 0.0005f, 0.008f), 0.5f);
+        take.Bubbles(52, 0.08f, 0.75f, 12, 500f, 1800f, 0.14f);
         take.Soften(4000f);
         return take;
     }
@@ -63,13 +65,15 @@ internal static class WeaponSounds
     /// <summary>The gun lowered again: a falling swish and a lower tick.</summary>
     public static Take SightsDown() => Sights(1300f, 450f, 1000f, 92);
 
-    /// <summary>A deep boom that rolls on, and a cloud of big bubbles.</summary>
+    /// <summary>A sharp crack, then a deep boom that rolls on with the water churning, and a cloud of big bubbles.</summary>
     public static Take Blast()
     {
         var take = new Take(1.8f);
-        take.Tone(0f, 1.5f, t => 35f + 70f * MathF.Exp(-t / 0.12f), t => Envelope.Hit(t, 0.006f, 0.35f), 0.8f);
-        take.Noise(0f, 1.7f, 101, NoiseBand.Low, t => 200f + 700f * MathF.Exp(-t / 0.25f), 0.7f, t => Envelope.Hit(t, 0.01f, 0.45f), 0.9f);
-        take.Noise(0f, 0.4f, 103, NoiseBand.Band, _ => 800f, 0.9f, t => Envelope.Hit(t, 0.003f, 0.06f), 0.5f);
+        take.Tone(0f, 1.5f, t => 35f + 70f * MathF.Exp(-t / 0.12f), t => Envelope.Hit(t, 0.006f, 0.35f), 0.6f);
+        take.Noise(0f, 1.7f, 101, NoiseBand.Low, t => 200f + 700f * MathF.Exp(-t / 0.25f), 0.7f, t => Envelope.Hit(t, 0.01f, 0.45f), 0.8f);
+        // The crack and the churning: what is left of a blast on small speakers.
+        take.Noise(0f, 0.4f, 103, NoiseBand.Band, _ => 1500f, 0.9f, t => Envelope.Hit(t, 0.002f, 0.05f), 0.9f);
+        take.Noise(0f, 1.2f, 104, NoiseBand.Band, t => 1300f - 500f * t / 1.2f, 0.8f, t => Envelope.Hit(t, 0.02f, 0.3f), 0.35f);
         take.Bubbles(102, 0.1f, 1.6f, 25, 160f, 600f, 0.15f);
         take.Soften(3000f);
         return take;

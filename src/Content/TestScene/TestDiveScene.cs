@@ -3,7 +3,7 @@ using Deepwater.Engine;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Content.TestScene;
 

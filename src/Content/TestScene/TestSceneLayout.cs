@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Content.Fish;
+using Deepwater.Content.Levels;
 using Deepwater.Content.Scenery;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
@@ -31,17 +32,10 @@ public static class TestSceneLayout
     private const int SeabedSeed = 7;
     private const FishKind SchoolKind = FishKind.tunafish;
     private const float FishScale = 1.2f;
+    private static readonly WaterLook Water = new("test dive", SurfaceHeight, Brightness: 1f,
+        FogDensity: 0.03f, FogColor: new Color(0.06f, 0.34f, 0.44f), ShoreRise: 0f);
 
-    public static Lighting CreateLighting() => new()
-    {
-        SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)),
-        SunColor = new Color(1f, 0.96f, 0.86f),
-        Ambient = new Color(0.26f, 0.38f, 0.45f),
-        FogColor = new Color(0.06f, 0.34f, 0.44f),
-        FogDensity = 0.03f,
-        SurfaceHeight = SurfaceHeight,
-        Underwater = true,
-    };
+    public static Lighting CreateLighting() => LevelScenery.LightingFor(Water);
 
     public static IReadOnlyList<TestSceneItem> CreateItems()
     {

@@ -23,6 +23,8 @@ internal static class AudioOutput
             Log.Write("Audio: no audio device is available; the game runs without sound.");
             return new SilentAudioBackend();
         }
+        // Everything the device plays goes through the limiter, until the backend closes the device.
+        LimitedOutput.Attach();
         device = new RaylibAudioBackend();
         return device;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
-using Raylib_cs;
+using Deepwater.Desktop.Loops;
 
 namespace Deepwater.Desktop.Diagnostics;
 
@@ -17,9 +17,9 @@ internal sealed class FramePacing
 
     private readonly ManualClock _clock = new();
     private readonly int _rate;
-    private double _due = double.NaN;
+    private readonly RateHold _hold;
 
-    private FramePacing(int rate) => _rate = rate;
+    private FramePacing(int rate) => (_rate, _hold) = (rate, new RateHold(rate));
 
     public IClock Clock => _clock;
 
@@ -37,12 +37,6 @@ internal sealed class FramePacing
 
     public void NextFrame() => _clock.Advance(1.0 / _rate);
 
-    /// <summary>Waits, after a frame is presented, until the next is due at the rate; a late frame makes the next due a whole frame on.</summary>
-    public void HoldToRate()
-    {
-        var now = Raylib.GetTime();
-        _due = double.IsNaN(_due) ? now + 1.0 / _rate : _due + 1.0 / _rate;
-        if (now < _due) Raylib.WaitTime(_due - now);
-        else _due = now;
-    }
+    /// <summary>Waits, after a frame is presented, until the next is due at the rate.</summary>
+    public void HoldToRate() => _hold.Hold();
 }

@@ -13,7 +13,9 @@ namespace Deepwater.Desktop.Diagnostics;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    [KeptAcrossWorlds("raylib has one log callback, for the whole process.")]
     private static ILogSink? _logFile;
+    [KeptAcrossWorlds("raylib has one log callback, for the whole process.")]
     private static volatile bool _opening = true;
 
     /// <param name="logFile">The run's log file.</param>

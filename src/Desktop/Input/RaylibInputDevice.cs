@@ -7,13 +7,20 @@ using MouseButton = Deepwater.Engine.Input.MouseButton;
 
 namespace Deepwater.Desktop.Input;
 
-/// <summary>Keyboard, mouse and the first gamepad, read from raylib once per frame.</summary>
+/// <summary>
+/// Keyboard, mouse and the first gamepad, read from raylib once per frame, with the keys and mouse buttons that went
+/// down since the last frame: the keys from raylib's queue of presses, the buttons from the window's callback. The
+/// window library reads a gamepad as a state once a frame, so a pad's press is only ever seen while it is held.
+/// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
     private const int Pad = 0;
     private const int StickAxes = 4;
+    private const int KeySlots = 512;
 
     private readonly float[] _axes = new float[6];
+    private readonly bool[] _keysPressed = new bool[KeySlots];
+    private readonly bool[] _buttonsPressed = new bool[(int)MouseButton.Button5 + 1];
     private readonly bool[] _triggerMoved = new bool[2];
     private bool _skipMouseDelta;
 
@@ -21,6 +28,9 @@ internal sealed class RaylibInputDevice : IInputDevice
     public Vector2 MouseDelta { get; private set; }
     public float MouseWheel { get; private set; }
     public bool IsGamepadAvailable { get; private set; }
+
+    /// <summary>Call once the window is open.</summary>
+    public RaylibInputDevice() => MouseButtonChain.Install();
 
     /// <summary>Buzzes the gamepad's two motors for a moment, where a gamepad is connected.</summary>
     public void Rumble(float seconds)
@@ -30,6 +40,11 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public void Poll()
     {
+        Array.Clear(_keysPressed);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < KeySlots) _keysPressed[key] = true;
+        MouseButtonChain.TakePresses(_buttonsPressed);
+
         // Positions in render pixels, the unit the UI lays out in.
         var screenWidth = Raylib.GetScreenWidth();
         var scale = screenWidth > 0 ? Raylib.GetRenderWidth() / (float)screenWidth : 1f;
@@ -54,10 +69,16 @@ internal sealed class RaylibInputDevice : IInputDevice
     /// <summary>Ignores the next frame's mouse movement, which a jump of the pointer made (see <see cref="MouseJumps"/>).</summary>
     public void SkipMouseDeltaOnce() => _skipMouseDelta = true;
 
-    // The engine's key numbers are the desktop key codes raylib uses.
+    // The engine's key and button numbers are the desktop codes raylib uses (its side and extra mouse buttons are 4 and 5).
     public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);
+
+    public bool WasKeyPressed(Key key) => _keysPressed[(int)key];
+
+    public bool WasMouseButtonPressed(MouseButton button) => _buttonsPressed[(int)button];
+
+    public bool WasGamepadButtonPressed(GamepadButton button) => false;
 
     public float GetGamepadAxis(GamepadAxis axis) => IsGamepadAvailable ? _axes[(int)axis] : 0f;
 

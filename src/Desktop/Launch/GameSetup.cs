@@ -4,6 +4,7 @@ using Deepwater.Desktop.Window;
 using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
+using Deepwater.Game;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
@@ -18,8 +19,14 @@ namespace Deepwater.Desktop.Launch;
 /// </summary>
 internal static class GameSetup
 {
+    /// <summary>How long the word about the run before stays up: long enough to read a path.</summary>
+    public const float NoticeSeconds = 8f;
+
+    /// <param name="notice">Shown once when the first scene is up; null for nothing.</param>
     /// <param name="rumble">Buzzes a gamepad for some seconds; a headless run has none.</param>
-    public static void Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, Action<float>? rumble = null)
+    /// <param name="wallClock">The date and time reminders are due by: the system's, or a headless run's own, which moves with its frames.</param>
+    public static InstalledServices Start(World world, LaunchPlan plan, GameData data, DesktopPlayerSettings settings, IAudioBackend audio, string? notice,
+        Action<float>? rumble = null, Func<DateTimeOffset>? wallClock = null)
     {
         ProcessState.ResetWhenShutDown(world);
         if (plan.Options.Seed is { } seed) world.Random.Seed(seed);
@@ -27,7 +34,7 @@ internal static class GameSetup
         if (plan.Options.Level is { } level) world.Store.SetInt(PersistentKeys.Selected_level, level);
         world.Audio = audio;
         GameServices.Settings = settings;
-        ControlSettings.Follow(settings, data.Content.InputMap);
+        ControlSettings.Follow(world, settings, data.Content.InputMap, data.Content.Strings.Names);
         ReportSounds(data.Content.Sounds);
         ControlSettings.TouchControls = plan.Options.Touch;
         var services = ServiceInstaller.Install(world, new ServiceOptions
@@ -36,16 +43,20 @@ internal static class GameSetup
             StateFolder = plan.Folders.StateFolder,
             DataFolder = plan.Folders.DataFolder,
             IconPath = WindowIcon.PathIn(AppContext.BaseDirectory),
-            Settings = data.Content.Services,
+            Settings = data.Services,
+            Texts = data.Content.Strings.Services,
             Rumble = rumble,
-        });
+        }, now: wallClock);
         // Before the first scene: its load is the first save point.
         data.Store.SavingFailed += services.Toast.Show;
         settings.SavingFailed += services.Toast.Show;
+        settings.TellIfSavingIsOff();
         world.Scenes.SetBuildList(SceneCatalog.BuildList(data.Content, new SceneOptions(plan.Options.Fish)));
         world.Scenes.LoadImmediately(plan.StartScene);
+        if (notice is not null) services.Toast.Show(notice, NoticeSeconds);
         // The first scene may take a while to build; its time doesn't count as the first frame's.
         world.ResetFrameTimer();
+        return services;
     }
 
     /// <summary>The log says when the sounds are made (or which could not be), from the thread that finished them.</summary>

@@ -5,7 +5,10 @@ using Deepwater.Engine.Platform;
 
 namespace Deepwater.Desktop.Launch;
 
-/// <summary>What the command line asks for, checked before any window opens or file is written.</summary>
+/// <summary>
+/// What the command line asks for, checked before any window opens or file is written, except that a data
+/// folder given that does not exist yet is made here, so that one that cannot be is refused at once.
+/// </summary>
 internal sealed record LaunchPlan(
     LaunchOptions Options,
     PlatformFolders Folders,
@@ -31,6 +34,8 @@ internal sealed record LaunchPlan(
                 return Fail(stderr, error, ExitCodes.Usage, out exitCode);
             script = commands;
         }
+        if (options.DataDir is { } dataDir && DataFolderProblem(dataDir) is { } problem)
+            return Fail(stderr, problem, ExitCodes.Usage, out exitCode);
         PlatformFolders folders;
         try
         {
@@ -41,6 +46,26 @@ internal sealed record LaunchPlan(
             return Fail(stderr, ex.Message, ExitCodes.Failure, out exitCode);
         }
         return new LaunchPlan(options, folders, start, script);
+    }
+
+    /// <summary>
+    /// Null once <paramref name="dir"/> is a folder, made where missing; else why it cannot hold a run's
+    /// files. A file, a device or a fifo there would only make every save of the run fail.
+    /// </summary>
+    private static string? DataFolderProblem(string dir)
+    {
+        try
+        {
+            var kind = FileKinds.Of(Path.GetFullPath(dir));
+            if (kind == FileKind.Directory) return null;
+            if (kind != FileKind.Missing) return $"--data-dir: \"{dir}\" is {FileKinds.Describe(kind)}, not a folder";
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data-dir: \"{dir}\" cannot be made a folder: {FileProblems.Describe(ex, dir, writing: true)}";
+        }
     }
 
     private static LaunchPlan? Fail(TextWriter stderr, string message, int code, out int exitCode)

@@ -9,7 +9,9 @@ namespace Deepwater.Desktop.Loops;
 
 /// <summary>
 /// Runs the game without a window on a manual clock that moves exactly 1/60 s a frame, as fast as the
-/// processor allows, until the frame count, the script or the game ends it.
+/// processor allows, until the frame count, the script or the game ends it. The services run as in a
+/// window, on the same clock: reminders fall due by it, and a frame waits for the privacy-text download
+/// it started (each ends within its own timeout), so what a run sees does not hang on the machine's speed.
 /// </summary>
 internal static class HeadlessLoop
 {
@@ -17,18 +19,20 @@ internal static class HeadlessLoop
     {
         public bool HasWindow => false;
         public void SaveScreenshot(string path) => throw new InvalidOperationException("A headless run has no picture to save.");
-        public void SwitchBot(bool on) => HuntingBot.Switch(on);
+        public void SwitchBot(BotProfile profile) => Bots.Switch(profile);
     }
 
-    public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, TextWriter output)
+    public static int Run(LaunchPlan plan, GameData data, DesktopPlayerSettings settings, RunStart start, TextWriter output)
     {
         using var host = new HeadlessHost(frameSeconds: HeadlessHost.DefaultFrameSeconds);
         var world = host.World;
         data.Content.Sounds.StartMaking();
-        GameSetup.Start(world, plan, data, settings, new SilentAudioBackend());
+        var started = DateTimeOffset.UtcNow;
+        var services = GameSetup.Start(world, plan, data, settings, new SilentAudioBackend(), start.Notice,
+            wallClock: () => started + TimeSpan.FromSeconds(host.Clock.Now));
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;
-        for (var count = 0; frames is not { } limit || count < limit; count++)
+        for (var count = 0; (frames is not { } limit || count < limit) && !start.Signals.Requested; count++)
         {
             if (script is not null)
             {
@@ -36,6 +40,7 @@ internal static class HeadlessLoop
                 if (script.Finished) break;
             }
             host.StepFrame();
+            services.WebText.WaitForDownloads();
             if (world.QuitRequested) break;
         }
         world.Quit();

@@ -29,6 +29,7 @@ internal sealed class WindowLoop(
     ScriptRunner? script,
     FrameReport? report,
     FramePacing? pacing,
+    TerminationSignals signals,
     Action afterFirstFrame)
 {
     public int Run(int? frames, string? screenshot, TextWriter stderr)
@@ -36,7 +37,8 @@ internal sealed class WindowLoop(
         var exitCode = ExitCodes.Ok;
         world.ResetFrameTimer();
         var going = Simulate();
-        for (var count = 1; going && !window.CloseRequested; count++)
+        // A closed window and a signal to end both quit as the game's own Quit does: the loop ends and the world quits, saving.
+        for (var count = 1; going && !window.CloseRequested && !signals.Requested; count++)
         {
             Raylib.BeginDrawing();
             renderer.Draw(world);
@@ -48,6 +50,7 @@ internal sealed class WindowLoop(
             going = !last && Simulate();
             Raylib.SwapScreenBuffer();
             pacing?.HoldToRate();
+            window.HoldToCap();
             report?.FramePresented(drawnEye);
             if (count == 1) afterFirstFrame();
         }

@@ -9,6 +9,13 @@ namespace Deepwater.Desktop.Rendering;
 /// </summary>
 internal sealed record RenderQuality(int Level, float RenderScale, int SoftwarePixels, float Caustics, float EffectDensity, bool SmoothEdges)
 {
+    /// <summary>The scale the player chose on its own, which wins over the preset's, on a software rasterizer too; null for the preset's.</summary>
+    public float? ChosenScale { get; init; }
+
+    /// <summary>The player's preset, with the render scale they chose beside it (0 for the preset's own).</summary>
+    public static RenderQuality For(PlayerSettings settings) =>
+        ForLevel(settings.Quality) with { ChosenScale = settings.RenderScale > 0f ? settings.RenderScale : null };
+
     /// <summary>
     /// Each step costs a software rasterizer about half as much again as the one below, since its time goes
     /// with the pixels of world it paints: low draws 216,000 (a 1280x720 window at 48%), medium 600,000 (81%,
@@ -24,6 +31,7 @@ internal sealed record RenderQuality(int Level, float RenderScale, int SoftwareP
     /// <summary>The share of a <paramref name="width"/> by <paramref name="height"/> window the world is drawn at.</summary>
     public float ScaleFor(int width, int height, bool softwareRenderer)
     {
+        if (ChosenScale is { } chosen) return chosen;
         if (!softwareRenderer) return RenderScale;
         return MathF.Min(RenderScale, MathF.Sqrt(SoftwarePixels / MathF.Max(1f, (float)width * height)));
     }

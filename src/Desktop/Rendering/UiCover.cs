@@ -27,10 +27,10 @@ internal static class UiCover
         for (var i = 0; i < transform.ChildCount; i++) Find(transform.GetChild(i).GameObject, scale, width, height, ref cover);
     }
 
-    // A picture, an icon, rounded corners or a button's shading would let something show past it.
+    // A picture, an icon, rounded corners, an outline or a button's shading would let something show past it.
     private static bool Covers(UiImage image, float scale, int width, int height)
     {
-        if (image.Color.A < 1f || image.Texture is not null || image.Sprite.Length > 0 || image.Roundness > 0f || image.GetComponent<UiSelectable>() is not null)
+        if (image.Color.A < 1f || image.Texture is not null || image.Icon != UiIcon.None || image.Roundness > 0f || image.OutlineWidth > 0f || image.GetComponent<UiSelectable>() is not null)
             return false;
         var r = image.CanvasRect;
         return r.Position.X * scale <= 0f && r.Position.Y * scale <= 0f

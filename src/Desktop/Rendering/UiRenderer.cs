@@ -20,6 +20,10 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
 {
     private static readonly EngineColor ButtonColor = new(0.95f, 0.75f, 0.25f);
     private static readonly EngineColor TrackColor = new(1f, 1f, 1f, 0.3f);
+    private static readonly EngineColor ScrollBarColor = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>The clip of each list being drawn, innermost last; what lies outside the last is not drawn.</summary>
+    private readonly Stack<Rectangle> _clips = new();
 
     private readonly TextBuffers _texts = new();
     private readonly HashSet<int> _reportedMissing = [];
@@ -84,8 +88,48 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
 
     private void VisitChildren(GameObject go, float scale)
     {
+        var list = go.GetComponent<UiScrollView>() is { Enabled: true } view ? view : null;
+        if (list is not null) BeginClip(Pixels(list.CanvasRect, scale));
         var transform = go.Transform;
         for (var i = 0; i < transform.ChildCount; i++) Visit(transform.GetChild(i).GameObject, scale);
+        if (list is null) return;
+        EndClip();
+        DrawScrollBar(list, scale);
+    }
+
+    private void BeginClip(Rectangle rect)
+    {
+        if (_clips.TryPeek(out var outer)) rect = Intersect(rect, outer);
+        _clips.Push(rect);
+        Scissor(rect);
+    }
+
+    private void EndClip()
+    {
+        _clips.Pop();
+        if (_clips.TryPeek(out var outer)) Scissor(outer);
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0f, r.Width)), (int)MathF.Ceiling(MathF.Max(0f, r.Height)));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Min(a.X + a.Width, b.X + b.Width) - x, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    /// <summary>A thin bar along the list's right edge, as long and as far down as the part in view, when it scrolls at all.</summary>
+    private static void DrawScrollBar(UiScrollView list, float scale)
+    {
+        if (list.MaxOffset <= 0f || list.ContentHeight <= 0f) return;
+        var rect = Pixels(list.CanvasRect, scale);
+        var width = 5f * scale;
+        var length = rect.Height * rect.Height / (list.ContentHeight * scale);
+        var top = rect.Y + (rect.Height - length) * (list.Offset / list.MaxOffset);
+        FillRect(new Rectangle(rect.X + rect.Width - width, top, width, length), 0.5f, RaylibSpace.Color(ScrollBarColor));
     }
 
     private void DrawImage(UiImage image, float scale)
@@ -104,13 +148,31 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             Raylib.DrawTexturePro(target.Texture, source, rect, Vector2.Zero, 0f, c);
             return;
         }
-        if (image.Sprite.Length > 0 && SpriteIcons.TryDraw(image.Sprite, rect, c)) return;
+        if (image.Icon != UiIcon.None)
+        {
+            if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f) IconOutline(image, rect, scale, color.A);
+            IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, rect, c);
+            return;
+        }
         FillRect(rect, image.Roundness, c);
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
         {
             var width = MathF.Max(1f, image.OutlineWidth * scale);
             var roundness = MathF.Min(1f, image.Roundness * 2f);
             Raylib.DrawRectangleRoundedLinesEx(Inset(rect, width / 2f), roundness, 12, width, RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * color.A)));
+        }
+    }
+
+    // The icon in the outline's colour, pushed out round all eight ways, under the icon itself: it reads on any background.
+    private static void IconOutline(UiImage image, Rectangle rect, float scale, float alpha)
+    {
+        var width = MathF.Max(1f, image.OutlineWidth * scale);
+        var outline = RaylibSpace.Color(image.OutlineColor.WithAlpha(image.OutlineColor.A * alpha));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var shifted = new Rectangle(rect.X + MathF.Cos(angle) * width, rect.Y + MathF.Sin(angle) * width, rect.Width, rect.Height);
+            IconDrawings.Draw(RaylibIconPen.Instance, image.Icon, shifted, outline);
         }
     }
 
@@ -124,10 +186,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         lines.Fit(entry.Bytes, entry.Length, this, MathF.Max(1f, text.FontSize * scale), rect.Width, rect.Height, text.Wrap);
         var size = lines.Size;
         var face = font.For(size, _frame);
-        var spacing = font.Spacing(size);
         var top = rect.Y + (rect.Height - lines.BlockHeight) / 2f;
-        var shadow = text.Shadow.A > 0f;
-        var offset = MathF.Max(1f, MathF.Round(size / 28f));
         for (var i = 0; i < lines.Count; i++)
         {
             var x = text.Alignment switch
@@ -141,14 +200,23 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             var end = lines.End(i);
             var kept = bytes[end];
             bytes[end] = 0;
-            fixed (byte* p = bytes)
-            {
-                var utf8 = (sbyte*)(p + lines.Start(i));
-                if (shadow) Raylib.DrawTextEx(face, utf8, at + new Vector2(offset, offset), size, spacing, RaylibSpace.Color(text.Shadow));
-                Raylib.DrawTextEx(face, utf8, at, size, spacing, RaylibSpace.Color(text.Color));
-            }
+            fixed (byte* p = bytes) DrawRun(text, face, (sbyte*)(p + lines.Start(i)), at, size);
             bytes[end] = kept;
+            // A cut text's last line ends in the ellipsis, counted in its width.
+            if (i == lines.Count - 1 && lines.Cut)
+                fixed (byte* p = TextLines.EllipsisText) DrawRun(text, face, (sbyte*)p, at + new Vector2(MathF.Round(lines.Width(i) - lines.EllipsisWidth), 0f), size);
         }
+    }
+
+    private void DrawRun(UiText text, Font face, sbyte* utf8, Vector2 at, float size)
+    {
+        var spacing = font.Spacing(size);
+        if (text.Shadow.A > 0f)
+        {
+            var offset = MathF.Max(1f, MathF.Round(size / 28f));
+            Raylib.DrawTextEx(face, utf8, at + new Vector2(offset, offset), size, spacing, RaylibSpace.Color(text.Shadow));
+        }
+        Raylib.DrawTextEx(face, utf8, at, size, spacing, RaylibSpace.Color(text.Color));
     }
 
     float ITextMeasure.Width(byte[] utf8, int start, int end, float size)

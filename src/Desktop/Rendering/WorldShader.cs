@@ -22,7 +22,7 @@ internal sealed class WorldShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int Mvp, Unlit, Fogged, Sway, SkyWindow, FadeEdgeOn, Time;
-        public readonly int SunDirection, SunColor, Ambient, FogColor, FogDensity, SurfaceHeight, Underwater, Caustics, ViewPosition;
+        public readonly int SunDirection, SunColor, Ambient, FogColor, FogDensity, SurfaceHeight, Underwater, Caustics, ViewPosition, DiveLight;
         public readonly int TransformAttribute, TintAttribute;
         public Shading Last;
         public bool Any;
@@ -33,7 +33,7 @@ internal sealed class WorldShader : IDisposable
             int At(string name) => shader.Id == 0 ? -1 : Raylib.GetShaderLocation(shader, name);
             (Mvp, Unlit, Fogged, Sway, SkyWindow, FadeEdgeOn, Time) = (At("mvp"), At("unlit"), At("fogged"), At("sway"), At("skyWindow"), At("fadeEdgeOn"), At("time"));
             (SunDirection, SunColor, Ambient, FogColor, FogDensity) = (At("sunDirection"), At("sunColor"), At("ambient"), At("fogColor"), At("fogDensity"));
-            (SurfaceHeight, Underwater, Caustics, ViewPosition) = (At("surfaceHeight"), At("underwater"), At("caustics"), At("viewPosition"));
+            (SurfaceHeight, Underwater, Caustics, ViewPosition, DiveLight) = (At("surfaceHeight"), At("underwater"), At("caustics"), At("viewPosition"), At("diveLight"));
             TransformAttribute = shader.Id == 0 ? -1 : Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             TintAttribute = shader.Id == 0 ? -1 : Raylib.GetShaderLocationAttrib(shader, "instanceTint");
         }
@@ -112,6 +112,7 @@ internal sealed class WorldShader : IDisposable
             Raylib.SetShaderValue(s, program.Caustics, caustics, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, program.Time, time, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, program.ViewPosition, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, program.DiveLight, lighting.DiveLight, ShaderUniformDataType.Float);
             program.Any = false;
         }
         // The smooth build was bound last.

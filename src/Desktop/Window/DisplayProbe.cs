@@ -13,10 +13,15 @@ internal static unsafe partial class DisplayProbe
     // Where the windowing library looks for GLX, in its order.
     private static readonly string[] GlxLibraries = ["libGLX.so.0", "libGL.so.1"];
 
-    /// <summary>False, with the reason, when a window surely cannot open.</summary>
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>
+    /// False, with the reason, when a window surely cannot open. Otherwise the probe's connection to the display stays
+    /// open in <paramref name="held"/> until the window has its own: an X server left without clients resets (a
+    /// virtual one does by default), and a window opened during the reset finds no display.
+    /// </summary>
+    public static bool CanOpenWindow(out string reason, out HeldDisplay held)
     {
         reason = "";
+        held = default;
         if (!OperatingSystem.IsLinux()) return true;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
@@ -39,14 +44,22 @@ internal static unsafe partial class DisplayProbe
             reason = $"the X display '{name}' cannot be opened";
             return false;
         }
-        try
-        {
-            reason = GlxProblem(display, name) ?? "";
-            return reason.Length == 0;
-        }
-        finally
+        reason = GlxProblem(display, name) ?? "";
+        if (reason.Length > 0)
         {
             _ = XCloseDisplay(display);
+            return false;
+        }
+        held = new HeldDisplay(display);
+        return true;
+    }
+
+    /// <summary>The probe's open connection to the display, closed once the window has opened.</summary>
+    internal readonly struct HeldDisplay(nint display) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (display != 0) _ = XCloseDisplay(display);
         }
     }
 

@@ -1,7 +1,9 @@
 using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Input;
 using Deepwater.Desktop.Launch;
+using Deepwater.Desktop.Loops;
 using Deepwater.Engine;
+using Deepwater.Engine.Input;
 using Deepwater.Game.Platform;
 using Raylib_cs;
 
@@ -11,9 +13,9 @@ namespace Deepwater.Desktop.Window;
 /// The game's native window: resizable, with the game's title and icon, Escape left to the game. It opens
 /// hidden while the player's settings are still being read, takes their size and display mode, and shows
 /// itself with its first drawn frame; then it follows their display settings as they change (borderless
-/// fullscreen, size, vertical sync); F11 or Alt+Enter switches fullscreen through those settings. Once a
-/// frame it hands its size, density and focus to the engine and captures the cursor while the game wants
-/// mouse look.
+/// fullscreen, size, vertical sync, frame cap); F11 or Alt+Enter switches fullscreen through those settings. A size
+/// is kept to the monitor the window is on, and the window to that monitor. Once a frame it hands its size, its
+/// monitor's size, density and focus to the engine and captures the cursor while the game wants mouse look.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -23,6 +25,9 @@ internal sealed class GameWindow : IDisposable
     private readonly int _openedHeight;
     private IPlayerSettingsService? _settings;
     private PlayerSettings? _shown;
+    /// <summary>A measurement holds the frame rate itself; the player's cap then waits.</summary>
+    private bool _framesPaced;
+    private readonly RateHold _cap = new(0);
     private readonly MouseJumps _mouseJumps = new();
     private bool _cursorCaptured;
 
@@ -38,14 +43,14 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(int width, int height, string baseDirectory, TextWriter stderr)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        if (!DisplayProbe.CanOpenWindow(out var reason, out var probe))
         {
             stderr.WriteLine($"{Product.ProgramName}: the window cannot open: {reason}. {Advice}");
             return null;
         }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Rendering.DriverThread.Ask();
-        Raylib.InitWindow(width, height, Product.Name);
+        using (probe) Raylib.InitWindow(width, height, Product.Name);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine($"{Product.ProgramName}: the window could not be opened (it needs OpenGL 3.3). {Advice}");
@@ -63,16 +68,14 @@ internal sealed class GameWindow : IDisposable
     /// Gives the still hidden window the settings' size, vertical sync and display mode, and follows them
     /// from then on.
     /// </summary>
-    public void Fit(IPlayerSettingsService settings)
+    /// <param name="framesPaced">A measurement holds the frame rate (<see cref="FramePacing"/>), so the player's cap is left alone.</param>
+    public void Fit(IPlayerSettingsService settings, bool framesPaced = false)
     {
         var wanted = settings.Current;
+        _framesPaced = framesPaced;
         if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        if (wanted.Width != _openedWidth || wanted.Height != _openedHeight)
-        {
-            Raylib.SetWindowSize(wanted.Width, wanted.Height);
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - wanted.Width) / 2, (Raylib.GetMonitorHeight(monitor) - wanted.Height) / 2);
-        }
+        Cap(wanted.FrameCap);
+        if (wanted.Width != _openedWidth || wanted.Height != _openedHeight) Resize(wanted, centre: true);
         if (wanted.DisplayMode == DisplayMode.BorderlessFullscreen) Raylib.ToggleBorderlessWindowed();
         // The window system's answer to the resize, before the first frame reads the size.
         Raylib.PollInputEvents();
@@ -95,8 +98,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Window keys, size, density, focus and cursor, before the engine's frame.</summary>
     public void BeginFrame(World world, RaylibInputDevice input)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // The keys as the last frame read them, a quick tap among them.
+        var keys = world.Input;
+        var alt = keys.GetKey(Key.LeftAlt) || keys.GetKey(Key.RightAlt);
+        if (keys.GetKeyDown(Key.F11) || (alt && keys.GetKeyDown(Key.Enter)))
         {
             var current = _settings!.Current;
             var other = current.DisplayMode == DisplayMode.Windowed ? DisplayMode.BorderlessFullscreen : DisplayMode.Windowed;
@@ -108,6 +113,8 @@ internal sealed class GameWindow : IDisposable
         screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         screen.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
         screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var monitor = Raylib.GetCurrentMonitor();
+        (screen.MonitorWidth, screen.MonitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 
         world.Focus.Report(Raylib.IsWindowFocused());
 
@@ -128,11 +135,36 @@ internal sealed class GameWindow : IDisposable
             if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+        if (wanted.FrameCap != was.FrameCap) Cap(wanted.FrameCap);
         var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (fullscreen != (wanted.DisplayMode == DisplayMode.BorderlessFullscreen)) Raylib.ToggleBorderlessWindowed();
         // Leaving fullscreen gives back the window's old size; a size chosen meanwhile wins.
         if (wanted.DisplayMode == DisplayMode.Windowed && (fullscreen || wanted.Width != was.Width || wanted.Height != was.Height))
-            Raylib.SetWindowSize(wanted.Width, wanted.Height);
+            Resize(wanted, centre: false);
+    }
+
+    private void Cap(int framesASecond) => _cap.Rate = _framesPaced ? 0 : framesASecond;
+
+    /// <summary>Waits, after a frame is presented, until the next is due under the player's frame cap.</summary>
+    public void HoldToCap() => _cap.Hold();
+
+    /// <summary>
+    /// The settings' size, no larger than the monitor the window is on (a file from a bigger screen), centred on it
+    /// when asked or when it would reach past its edges, so the button just pressed stays in reach.
+    /// </summary>
+    private static void Resize(PlayerSettings wanted, bool centre)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var width = monitorWidth > 0 ? Math.Min(wanted.Width, monitorWidth) : wanted.Width;
+        var height = monitorHeight > 0 ? Math.Min(wanted.Height, monitorHeight) : wanted.Height;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var at = Raylib.GetWindowPosition();
+        var x = (int)at.X;
+        var y = (int)at.Y;
+        if (centre || x < origin.X || y < origin.Y || x + width > origin.X + monitorWidth || y + height > origin.Y + monitorHeight)
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
     public void Dispose()

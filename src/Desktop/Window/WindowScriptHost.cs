@@ -20,5 +20,5 @@ internal sealed class WindowScriptHost(SceneRenderer renderer, World world) : IS
         ScreenCapture.SavePng(path);
     }
 
-    public void SwitchBot(bool on) => HuntingBot.Switch(on);
+    public void SwitchBot(BotProfile profile) => Bots.Switch(profile);
 }

@@ -35,6 +35,12 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
+
+    /// <summary>How loud the clip plays against the others, as a gain: its place in the mix, on top of the volume of whatever plays it.</summary>
+    public float Gain { get; init; } = 1f;
+
+    /// <summary>A sound that tells the player something (a shot, a kill, a bite): what plays under the cues, such as the music, gives way to it.</summary>
+    public bool IsCue { get; init; }
     public short[] Samples => _samples ??= WaitForSamples();
     public int SampleRate { get; }
     public int Channels { get; }

@@ -1,19 +1,13 @@
 namespace Deepwater.Engine.Audio;
 
-/// <summary>The global (master) volume every source is heard through.</summary>
+/// <summary>The running world's master volume (<see cref="Listener"/>), which every source is heard through.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
+    private static Listener Running => World.Current.Listener;
 
     public static float Volume
     {
-        get => _volume;
-        set
-        {
-            _volume = Math.Clamp(value, 0f, 1f);
-            VolumeChanged?.Invoke();
-        }
+        get => Running.Volume;
+        set => Running.Volume = value;
     }
-
-    public static event Action? VolumeChanged;
 }

@@ -9,6 +9,6 @@ public interface IScriptHost
     /// <summary>Saves the last drawn frame as an image file.</summary>
     void SaveScreenshot(string path);
 
-    /// <summary>Switches the game's aim-and-fire helper on or off; a run without one says so.</summary>
-    void SwitchBot(bool on) => throw new NotSupportedException("this run has no bot");
+    /// <summary>Switches one of the game's helpers on, or none; a run without them says so.</summary>
+    void SwitchBot(BotProfile profile) => throw new NotSupportedException("this run has no bot");
 }

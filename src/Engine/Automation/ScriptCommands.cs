@@ -96,8 +96,11 @@ public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Li
     public override ScriptCommandKind Kind => ScriptCommandKind.Screenshot;
 }
 
-/// <summary>Switch the aim-and-fire helper on or off.</summary>
-public sealed record BotCommand(int Line, bool On) : ScriptCommand(Line)
+/// <summary>Which of the game's helpers plays: none, the hunting bot, or the newcomer who knows only what is on screen.</summary>
+public enum BotProfile { Off, Hunting, Newcomer }
+
+/// <summary>Switch a helper on (the hunting bot, or the newcomer), or off.</summary>
+public sealed record BotCommand(int Line, BotProfile Profile) : ScriptCommand(Line)
 {
     public override ScriptCommandKind Kind => ScriptCommandKind.Bot;
 }

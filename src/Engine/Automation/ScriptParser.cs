@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Deepwater.Engine.Diagnostics;
 
@@ -28,15 +29,15 @@ public static class ScriptParser
         new("scene", a => new SceneCommand(a.Line)),
         new("time", a => new TimeCommand(a.Line)),
         new("screenshot FILE", a => new ScreenshotCommand(a.Line, a.Name(0))),
-        new("bot on|off", a => new BotCommand(a.Line, a.OnOff(0))),
+        new("bot on|off|newcomer", a => new BotCommand(a.Line, a.Profile(0))),
         new("quit", a => new QuitCommand(a.Line)),
     ];
 
     // Plain decimal numbers with an optional exponent; no spaces, thousands separators or hex.
     private const NumberStyles PlainNumber = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
-    private static readonly Dictionary<string, Syntax> ByName =
-        Commands.ToDictionary(c => c.Words[0], StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Syntax> ByName =
+        Commands.ToFrozenDictionary(c => c.Words[0], StringComparer.Ordinal);
 
     /// <summary>Parses the whole script. Throws <see cref="ScriptError"/> at the first line that is wrong.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text, string fileName)
@@ -49,6 +50,8 @@ public static class ScriptParser
         for (var i = 0; i < lines.Length; i++)
         {
             var line = i + 1;
+            // Text never holds one; a file that does is binary, or was cut and pasted from one.
+            if (lines[i].Contains('\0', StringComparison.Ordinal)) throw new ScriptError(fileName, line, "a NUL byte; a script is plain text");
             if (!ScriptTokenizer.TrySplit(lines[i].TrimEnd('\r'), words, out var error))
                 throw new ScriptError(fileName, line, error);
             if (words.Count == 0) continue;
@@ -113,6 +116,14 @@ public static class ScriptParser
             "on" => true,
             "off" => false,
             _ => throw Fail($"{Placeholder(index)} must be on or off, not '{Word(index)}'"),
+        };
+
+        public BotProfile Profile(int index) => Word(index) switch
+        {
+            "on" => BotProfile.Hunting,
+            "off" => BotProfile.Off,
+            "newcomer" => BotProfile.Newcomer,
+            _ => throw Fail($"{Placeholder(index)} must be on, off or newcomer, not '{Word(index)}'"),
         };
 
         public ScriptCommandTarget Target() => new(Name(0), Name(1), Name(2));

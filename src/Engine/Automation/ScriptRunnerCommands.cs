@@ -26,7 +26,7 @@ public sealed partial class ScriptRunner
             // As the game reads them: the scale and the game time as floats.
             case TimeCommand: Print($"time {MemberValues.Format(_world.TimeState.TimeScale)} {MemberValues.Format((float)_world.TimeState.GameTime)}"); break;
             case ScreenshotCommand c: Screenshot(c.File); break;
-            case BotCommand c: SwitchBot(c.On); break;
+            case BotCommand c: SwitchBot(c.Profile); break;
             case QuitCommand: Quit(); break;
             default: throw new ScriptRunnerFailure($"the command '{command.Kind}' is not supported");
         }
@@ -85,17 +85,18 @@ public sealed partial class ScriptRunner
         }
     }
 
-    private void SwitchBot(bool on)
+    private void SwitchBot(BotProfile profile)
     {
+        var said = profile switch { BotProfile.Hunting => "bot on", BotProfile.Newcomer => "bot newcomer", _ => "bot off" };
         try
         {
-            _host.SwitchBot(on);
+            _host.SwitchBot(profile);
         }
         catch (NotSupportedException ex)
         {
-            throw new ScriptRunnerFailure($"bot {(on ? "on" : "off")}: {ex.Message}");
+            throw new ScriptRunnerFailure($"{said}: {ex.Message}");
         }
-        Print(on ? "bot on" : "bot off");
+        Print(said);
     }
 
     private void Quit()

@@ -12,6 +12,7 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
+    [KeptAcrossWorlds("One log for the process, as it has one log file; a recorder keeps only its own thread's lines.")]
     private static readonly List<ILogSink> Sinks = [];
     private static readonly Lock Gate = new();
 

@@ -19,13 +19,15 @@ public enum Key
     RightShift = 344, RightControl = 345, RightAlt = 346, RightSuper = 347,
 }
 
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
+/// <summary>The mouse's buttons; 4 and 5 are the side buttons many mice have (often back and forward).</summary>
+public enum MouseButton { Left = 0, Right = 1, Middle = 2, Button4 = 3, Button5 = 4 }
 
 public enum GamepadButton
 {
     None = 0,
     DpadUp = 1, DpadRight = 2, DpadDown = 3, DpadLeft = 4,
     Y = 5, B = 6, A = 7, X = 8,
+    /// <summary>The triggers as buttons: down while their axis is past halfway, whatever the device reports.</summary>
     LeftBumper = 9, LeftTriggerButton = 10, RightBumper = 11, RightTriggerButton = 12,
     Back = 13, Guide = 14, Start = 15, LeftStick = 16, RightStick = 17,
 }
@@ -35,13 +37,22 @@ public enum GamepadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrig
 
 public enum MouseAxis { X, Y, Wheel }
 
-/// <summary>What a device backend reports once per frame.</summary>
+/// <summary>Which of the player's devices was used last: the keyboard and mouse together, or the gamepad.</summary>
+public enum InputDeviceKind { KeyboardMouse, Gamepad }
+
+/// <summary>
+/// What a device backend reports once per frame: what is down when it polls, and what went down since the
+/// previous poll, which may have been let go again by then.
+/// </summary>
 public interface IInputDevice
 {
     /// <summary>Called at the start of every frame, before any query.</summary>
     void Poll();
     bool IsKeyDown(Key key);
     bool IsMouseButtonDown(MouseButton button);
+    bool WasKeyPressed(Key key);
+    bool WasMouseButtonPressed(MouseButton button);
+    bool WasGamepadButtonPressed(GamepadButton button);
     /// <summary>Pointer position in window pixels.</summary>
     Vector2 MousePosition { get; }
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
@@ -58,6 +69,9 @@ public sealed class NoInputDevice : IInputDevice
     public void Poll() { }
     public bool IsKeyDown(Key key) => false;
     public bool IsMouseButtonDown(MouseButton button) => false;
+    public bool WasKeyPressed(Key key) => false;
+    public bool WasMouseButtonPressed(MouseButton button) => false;
+    public bool WasGamepadButtonPressed(GamepadButton button) => false;
     public Vector2 MousePosition => Vector2.Zero;
     public Vector2 MouseDelta => Vector2.Zero;
     public float MouseWheel => 0f;

@@ -28,13 +28,18 @@ public sealed class InputSystem
 
     private const int KeySlots = 512;
     private const int PadSlots = (int)GamepadButton.RightStick + 1;
+    private const int MouseSlots = (int)MouseButton.Button5 + 1;
+    /// <summary>How far a trigger is pulled before it counts as its button; a stick as far before it counts as the pad in use.</summary>
+    private const float HalfWay = 0.5f;
+    /// <summary>Pixels the mouse must move in a frame to count as the device in use, above a pointer's jitter.</summary>
+    private const float MouseMoveInUse = 2f;
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly bool[] _keys = new bool[KeySlots];
     private readonly bool[] _previousKeys = new bool[KeySlots];
-    private readonly bool[] _mouse = new bool[3];
-    private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _mouse = new bool[MouseSlots];
+    private readonly bool[] _previousMouse = new bool[MouseSlots];
     private readonly bool[] _pad = new bool[PadSlots];
     private readonly bool[] _previousPad = new bool[PadSlots];
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
@@ -54,6 +59,12 @@ public sealed class InputSystem
     public bool CursorLocked { get; set; }
 
     public Vector2 MousePosition => Device.MousePosition;
+
+    /// <summary>The wheel's movement this frame, for scrolling a list under the pointer.</summary>
+    public float MouseWheel => Device.MouseWheel;
+
+    /// <summary>The device the player used last (a press, or the mouse or a stick moved), for the names the screens show.</summary>
+    public InputDeviceKind LastUsed { get; private set; }
 
     /// <summary>The back key (Escape, the gamepad's B or Start) went down this frame and no open dialog used it.</summary>
     public bool BackPressed => _backHeld && !_previousBackHeld && !_backUsed;
@@ -91,13 +102,21 @@ public sealed class InputSystem
     internal void BeginFrame(double unscaledDelta)
     {
         Device.Poll();
+        // A press that came and went since the last frame is held for this one and let go the next, so that it
+        // reads as one press wherever the game looks: a click, a tap of Fire or of the back key.
         Array.Copy(_keys, _previousKeys, KeySlots);
         Array.Copy(_mouse, _previousMouse, _mouse.Length);
-        foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k);
-        for (var m = 0; m < _mouse.Length; m++) _mouse[m] = Device.IsMouseButtonDown((MouseButton)m);
+        foreach (var k in AllKeys) _keys[(int)k] = Device.IsKeyDown(k) || Device.WasKeyPressed(k);
+        for (var m = 0; m < _mouse.Length; m++)
+            _mouse[m] = Device.IsMouseButtonDown((MouseButton)m) || Device.WasMouseButtonPressed((MouseButton)m);
         Array.Copy(_pad, _previousPad, PadSlots);
         var pad = Device.IsGamepadAvailable;
-        for (var g = 1; g < PadSlots; g++) _pad[g] = pad && Device.IsGamepadButtonDown((GamepadButton)g);
+        for (var g = 1; g < PadSlots; g++)
+            _pad[g] = pad && (Device.IsGamepadButtonDown((GamepadButton)g) || Device.WasGamepadButtonPressed((GamepadButton)g));
+        // Pads report their triggers as axes, some as buttons too: the axis decides, so every pad presses them alike.
+        _pad[(int)GamepadButton.LeftTriggerButton] |= pad && Device.GetGamepadAxis(GamepadAxis.LeftTrigger) >= HalfWay;
+        _pad[(int)GamepadButton.RightTriggerButton] |= pad && Device.GetGamepadAxis(GamepadAxis.RightTrigger) >= HalfWay;
+        NoteDeviceInUse(pad);
         _previousBackHeld = _backHeld;
         _backHeld = _keys[(int)Key.Escape] || _pad[(int)GamepadButton.B] || _pad[(int)GamepadButton.Start];
         _backUsed = false;
@@ -111,13 +130,28 @@ public sealed class InputSystem
         foreach (var a in _axes.Values) UpdateAxis(a, dt);
     }
 
+    private void NoteDeviceInUse(bool pad)
+    {
+        var delta = Device.MouseDelta;
+        if (WentDown(_keys, _previousKeys) || WentDown(_mouse, _previousMouse) || MathF.Abs(delta.X) + MathF.Abs(delta.Y) > MouseMoveInUse)
+            LastUsed = InputDeviceKind.KeyboardMouse;
+        else if (pad && (WentDown(_pad, _previousPad) || StickInUse()))
+            LastUsed = InputDeviceKind.Gamepad;
+    }
+
+    private bool StickInUse()
+    {
+        for (var axis = GamepadAxis.LeftX; axis <= GamepadAxis.RightY; axis++)
+            if (MathF.Abs(Device.GetGamepadAxis(axis)) >= HalfWay) return true;
+        return false;
+    }
+
     private bool IsHeld(ButtonBinding binding)
     {
         foreach (var k in binding.Keys) if (_keys[(int)k]) return true;
         if (!MouseForPointerOnly)
             foreach (var m in binding.MouseButtons) if (_mouse[(int)m]) return true;
-        if (Device.IsGamepadAvailable)
-            foreach (var g in binding.GamepadButtons) if (Device.IsGamepadButtonDown(g)) return true;
+        foreach (var g in binding.GamepadButtons) if (_pad[(int)g]) return true;
         return false;
     }
 
@@ -127,11 +161,8 @@ public sealed class InputSystem
         var digital = 0f;
         foreach (var k in b.PositiveKeys) if (_keys[(int)k]) { digital += 1f; break; }
         foreach (var k in b.NegativeKeys) if (_keys[(int)k]) { digital -= 1f; break; }
-        if (Device.IsGamepadAvailable)
-        {
-            foreach (var g in b.PositiveButtons) if (Device.IsGamepadButtonDown(g)) { digital = MathF.Max(digital, 1f); break; }
-            foreach (var g in b.NegativeButtons) if (Device.IsGamepadButtonDown(g)) { digital = MathF.Min(digital, -1f); break; }
-        }
+        foreach (var g in b.PositiveButtons) if (_pad[(int)g]) { digital = MathF.Max(digital, 1f); break; }
+        foreach (var g in b.NegativeButtons) if (_pad[(int)g]) { digital = MathF.Min(digital, -1f); break; }
 
         var analog = 0f;
         if (b.Mouse is { } mouse && !MouseForPointerOnly)

@@ -114,7 +114,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex)
             {
-                World.Current.ReportException(b, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
+                b.World.ReportException(b, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
             }
         }
     }

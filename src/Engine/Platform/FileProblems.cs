@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Deepwater.Engine.Platform;
 
 /// <summary>
@@ -12,7 +14,7 @@ public static class FileProblems
     /// </summary>
     /// <param name="paths">The files the operation touched, the main one first; a folder where one of them
     /// should be, or a file where a folder above the first should be, is the cause.</param>
-    /// <param name="writing">Whether the operation wrote, so that a refused access reads as a read-only folder.</param>
+    /// <param name="writing">Whether the operation wrote, so that a refused access reads as a read-only folder where the folder is one.</param>
     /// <param name="name">How a path is written: quoted in full for a log line, by its last part for the player.</param>
     public static string? PlainCause(Exception? failure, IReadOnlyList<string> paths, bool writing, Func<string, string> name)
     {
@@ -27,10 +29,28 @@ public static class FileProblems
         while (!string.IsNullOrEmpty(existing) && !Directory.Exists(existing)) existing = Path.GetDirectoryName(existing);
         var where = name(string.IsNullOrEmpty(existing) ? paths[0] : existing);
         if (IsReadOnlyDisk(failure)) return $"{where} is on a read-only disk";
-        if (failure is UnauthorizedAccessException)
-            return writing ? $"{where} is read-only" : $"no permission to read {name(paths[0])}";
-        return null;
+        if (failure is not UnauthorizedAccessException) return null;
+        if (!writing) return $"no permission to read {name(paths[0])}";
+        // Only a folder that this user may not write in is read-only; otherwise a file in it refused.
+        return !string.IsNullOrEmpty(existing) && !MayWriteIn(existing) ? $"{where} is read-only" : $"no permission to write {name(Refused(failure, paths))}";
     }
+
+    /// <summary>The path the system's message names, else the main one.</summary>
+    private static string Refused(Exception failure, IReadOnlyList<string> paths)
+    {
+        foreach (var path in paths)
+            if (failure.Message.Contains($"'{path}'", StringComparison.Ordinal)) return path;
+        return paths[0];
+    }
+
+    // Windows keeps no such answer for a folder; a refusal there is taken as the file's.
+    private static bool MayWriteIn(string folder) => OperatingSystem.IsWindows() || access(folder, W_OK | X_OK) == 0;
+
+    private const int W_OK = 2;
+    private const int X_OK = 1;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int access(string path, int mode);
 
     /// <summary>
     /// Why an operation on <paramref name="path"/> failed, for an error message that has named the path

@@ -19,20 +19,18 @@ public sealed class Camera : Behaviour
     public bool ClearColor { get; set; } = true;
     public RenderTexture? TargetTexture { get; set; }
 
-    private static List<Camera> Registered => World.Current.Rendering.Cameras;
-
-    /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
+    /// <summary>The running world's enabled camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var c in Registered) if (c.GameObject.Tag == "MainCamera" && c.TargetTexture is null) return c;
+            foreach (var c in World.Current.Rendering.Cameras) if (c.GameObject.Tag == "MainCamera" && c.TargetTexture is null) return c;
             return null;
         }
     }
 
-    protected internal override void OnEnable() => Registered.Add(this);
-    protected internal override void OnDisable() => Registered.Remove(this);
+    protected internal override void OnEnable() => World.Rendering.Cameras.Add(this);
+    protected internal override void OnDisable() => World.Rendering.Cameras.Remove(this);
 }
 
 /// <summary>An off-screen picture a camera draws into and UI images can show.</summary>

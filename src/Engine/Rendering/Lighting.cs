@@ -11,6 +11,8 @@ public sealed class Lighting
     public Color FogColor { get; set; } = new(0.05f, 0.32f, 0.42f);
     /// <summary>Exponential fog density per metre.</summary>
     public float FogDensity { get; set; } = 0.035f;
+    /// <summary>The diver's lamp: light from the eye that fades over some metres, so that fish read in dark water; 0 for none.</summary>
+    public float DiveLight { get; set; }
     /// <summary>Water surface height; below it, light and fog deepen with depth.</summary>
     public float SurfaceHeight { get; set; } = 12f;
     public bool Underwater { get; set; } = true;

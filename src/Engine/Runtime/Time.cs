@@ -12,7 +12,7 @@ public static class Time
 
     /// <summary>Game (scaled) time since start; inside a fixed update, the fixed-step time.</summary>
     public static float GameTime => (float)GameTimeAsDouble;
-    public static double GameTimeAsDouble => State.InFixedStep ? State.FixedTime : State.GameTime;
+    public static double GameTimeAsDouble => State.Now;
     public static float RealTime => (float)State.RealTime;
     public static double RealTimeAsDouble => State.RealTime;
     public static int FrameCount => State.FrameCount;
@@ -53,6 +53,8 @@ public sealed class TimeState
     public double RealTime { get; private set; }
     public int FrameCount { get; private set; }
     public int FixedStepCount { get; private set; }
+    /// <summary>The game time a hook sees: the step's inside a fixed step, the frame's elsewhere.</summary>
+    public double Now => InFixedStep ? FixedTime : GameTime;
     public bool InFixedStep { get; internal set; }
 
     /// <summary>How far this frame has come from the latest fixed step towards the next, 0 to 1.</summary>

@@ -9,8 +9,11 @@ namespace Deepwater.Engine;
 
 /// <summary>
 /// The running engine: every object, the lifecycle, the frame loop and the subsystems.
-/// A world is current on the thread that made it or last ran a frame of it, until it shuts down; the game
-/// reaches it through static facades, so worlds on different threads (tests side by side) never meet.
+/// A world is current on the thread that made it or last ran a frame of it, until it shuts down. An object
+/// belongs to the world current where it was made and reaches it through itself (<see cref="Scene.EngineObject.World"/>);
+/// only the static facades the game speaks through (<see cref="Time"/>, <see cref="Storage.Prefs"/>,
+/// <see cref="Scene.SceneManager"/>, …) and the places that make new objects read <see cref="Current"/>, so worlds
+/// on different threads (tests side by side) never meet.
 /// </summary>
 public sealed partial class World
 {
@@ -36,6 +39,8 @@ public sealed partial class World
         Physics = new PhysicsWorld();
         Input = new InputSystem(inputDevice ?? new NoInputDevice());
         Ui = new UiSystem(this);
+        Listener = new Audio.Listener(this);
+        Services = new WorldServices(this);
     }
 
     public TimeState TimeState { get; }
@@ -47,11 +52,13 @@ public sealed partial class World
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
+    /// <summary>The master volume every source of this world is heard through.</summary>
+    public Audio.Listener Listener { get; }
     public Rendering.RenderRegistry Rendering { get; } = new();
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>The world's own services: what the game keeps per world instead of in statics.</summary>
-    public WorldServices Services { get; } = new();
+    public WorldServices Services { get; }
 
     /// <summary>The world's random source; a run given a seed seeds it before its first scene.</summary>
     public Maths.RandomSource Random { get; } = new();
@@ -174,7 +181,11 @@ public sealed partial class World
     private void Commit()
     {
         _lifecycle.CommitDestroys();
-        Scenes.CommitPendingLoad();
+        if (!Scenes.CommitPendingLoad()) return;
+        // The new scene's start-up runs before its first frame is drawn, so that frame never shows it half set up
+        // (a screen that hides itself at start, say).
+        _lifecycle.RunStarts();
+        _lifecycle.CommitDestroys();
     }
 
     internal void ReportException(Component component, string phase, Exception ex)

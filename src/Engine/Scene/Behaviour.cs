@@ -67,7 +67,8 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Current.OnEnabledChanged(this);
+            // Not yet awoken (perhaps not yet added to an object): nothing to run until it is.
+            if (Awoken) World.OnEnabledChanged(this);
         }
     }
 
@@ -86,12 +87,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>Starts a timed sequence; it runs to its first wait at once.</summary>
-    public Sequence StartCoroutine(IEnumerator routine) => World.Current.Sequences.Start(this, routine);
+    public Sequence StartCoroutine(IEnumerator routine) => World.Sequences.Start(this, routine);
 
     public void StopCoroutine(Sequence? sequence)
     {
-        if (sequence is not null) World.Current.Sequences.Stop(sequence);
+        if (sequence is not null) World.Sequences.Stop(sequence);
     }
 
-    public void StopAllCoroutines() => World.Current.Sequences.StopAll(this);
+    public void StopAllCoroutines() => World.Sequences.StopAll(this);
 }

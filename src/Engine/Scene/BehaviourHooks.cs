@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Deepwater.Engine.Diagnostics;
 
 namespace Deepwater.Engine.Scene;
 
@@ -19,6 +20,7 @@ internal readonly record struct BehaviourType(BehaviourHooks Hooks, int Executio
 
 internal static class BehaviourHookCache
 {
+    [KeptAcrossWorlds("What a type overrides is the same in every world.")]
     private static readonly ConcurrentDictionary<Type, BehaviourType> Cache = new();
 
     public static BehaviourType For(Type type) => Cache.GetOrAdd(type, Compute);

@@ -8,6 +8,8 @@ public abstract class Component : EngineObject
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached to an object.");
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
+    /// <summary>The world of the object it is attached to.</summary>
+    public override World World => GameObject.World;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

@@ -1,11 +1,15 @@
 namespace Deepwater.Engine.Scene;
 
-/// <summary>A node of a scene: a name, an activation flag, a transform and its components.</summary>
+/// <summary>
+/// A node of a scene: a name, an activation flag, a transform and its components. It lives in the world that was
+/// running where it was made, and its components reach that world through it.
+/// </summary>
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    public override World World { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
@@ -18,13 +22,14 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject", bool active = true)
     {
+        World = World.Current;
         Name = name;
         _activeSelf = active;
-        Transform = new Transform();
+        Transform = new Transform(World);
         Transform.Attach(this);
         _components.Add(Transform);
         ActiveInHierarchyCache = active;
-        World.Current.Register(this);
+        World.Register(this);
     }
 
     public bool ActiveSelf => _activeSelf;
@@ -34,7 +39,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
-        World.Current.RefreshActivation(this);
+        World.RefreshActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -44,7 +49,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
-        World.Current.OnComponentAdded(component);
+        World.OnComponentAdded(component);
         return component;
     }
 

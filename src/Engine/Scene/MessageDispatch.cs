@@ -7,6 +7,7 @@ namespace Deepwater.Engine.Scene;
 /// <summary>Calls named methods the way animation events and scene bindings do.</summary>
 internal static class MessageDispatch
 {
+    [KeptAcrossWorlds("The method a name finds on a type is the same in every world.")]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
     public static void Send(GameObject target, string methodName)
@@ -20,7 +21,7 @@ internal static class MessageDispatch
                 key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
             if (method is null) continue;
             try { method.Invoke(behaviour, null); }
-            catch (TargetInvocationException ex) { World.Current.ReportException(behaviour, methodName, ex.InnerException ?? ex); }
+            catch (TargetInvocationException ex) { target.World.ReportException(behaviour, methodName, ex.InnerException ?? ex); }
         }
     }
 }

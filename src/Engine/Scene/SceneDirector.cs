@@ -61,9 +61,10 @@ public sealed class SceneDirector
         CommitPendingLoad();
     }
 
-    internal void CommitPendingLoad()
+    /// <returns>Whether a scene was loaded.</returns>
+    internal bool CommitPendingLoad()
     {
-        if (_pendingIndex is not { } index) return;
+        if (_pendingIndex is not { } index) return false;
         _pendingIndex = null;
         _world.RaiseSavePoint();
         foreach (var root in Active.Roots.ToArray()) _world.DestroyImmediate(root);
@@ -72,6 +73,7 @@ public sealed class SceneDirector
         Active = new SceneInstance(definition.Name, index);
         _world.Build(definition.Build);
         Loaded?.Invoke(Active);
+        return true;
     }
 
     internal void KeepAcrossLoads(GameObject obj)

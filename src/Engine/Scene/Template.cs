@@ -7,21 +7,18 @@ public sealed class Template(string name, Func<GameObject> build)
 {
     public string Name { get; } = name;
 
-    public GameObject Instantiate(Transform? parent = null) =>
-        World.Current.Build(() =>
-        {
-            var obj = build();
-            if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
-            return obj;
-        });
+    /// <summary>Builds an instance in the running world, under <paramref name="parent"/> if given.</summary>
+    public GameObject Instantiate(Transform? parent = null) => Instantiate(parent, static _ => { });
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(parent, t => (t.Position, t.Rotation) = (position, rotation));
+
+    private GameObject Instantiate(Transform? parent, Action<Transform> place) =>
         World.Current.Build(() =>
         {
             var obj = build();
             if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
-            obj.Transform.Position = position;
-            obj.Transform.Rotation = rotation;
+            place(obj.Transform);
             return obj;
         });
 

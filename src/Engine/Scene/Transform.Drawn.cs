@@ -19,9 +19,9 @@ public sealed partial class Transform
     private float _drawnFraction;
     private bool _drawnBlended;
 
-    public Transform()
+    internal Transform(World world)
     {
-        _poses = World.Current.Interpolation;
+        _poses = world.Interpolation;
         CreatedStep = _poses.CurrentStep;
     }
 

@@ -20,6 +20,14 @@ public sealed partial class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Whether <paramref name="ancestor"/> is this node or one of its parents.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
     public Transform Root
     {
         get
@@ -151,6 +159,7 @@ public sealed partial class Transform : Component
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
+        if (parent is not null && parent.World != World) throw new InvalidOperationException("An object cannot be parented under another world's.");
         var position = Position;
         var rotation = Rotation;
         Parent?._children.Remove(this);
@@ -163,7 +172,7 @@ public sealed partial class Transform : Component
         }
         MarkDirty();
         _poses.Cut(this);
-        World.Current.OnParentChanged(GameObject);
+        World.OnParentChanged(GameObject);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names.</summary>

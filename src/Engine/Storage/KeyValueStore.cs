@@ -41,15 +41,17 @@ public sealed class KeyValueStore : IKeyValueStore
     public bool IsDirty => _dirty;
 
     /// <summary>
-    /// Raised once a run, at the first save that fails (or cannot be tried), with a few words for the
-    /// player such as "Progress not saved: disk full"; the log has the details.
+    /// Raised once a run, at the first save that fails, or at the first frame when this run cannot save
+    /// (a file that could not be read), with a few words for the player such as "Progress not saved: disk
+    /// full"; the log has the details.
     /// </summary>
     public event Action<string>? SavingFailed;
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/> (its folder is created on the first write).
     /// A damaged file is kept aside and reported in the log, and the store starts from the backup or
-    /// from defaults; opening never fails because of the file's contents.
+    /// from defaults; a file that cannot be read is left alone and this run saves nothing. Opening never
+    /// fails because of the file.
     /// </summary>
     public static KeyValueStore Open(string filePath) => Open(filePath, SaveFileSystem.Real);
 
@@ -108,12 +110,14 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>Called every frame with the real (unscaled) time; writes when the changes are due.</summary>
     public void Update(double realTimeSeconds)
     {
-        if (!_dirty || _file is null) return;
+        if (_file is null) return;
+        // A run that saves nothing says so at once, not only when something changes.
         if (_file.WritesBlocked is { } blocked)
         {
             TellPlayer(blocked);
             return;
         }
+        if (!_dirty) return;
         // The wait starts at the first frame that sees the change, at most one frame after it.
         if (double.IsNaN(_dueTime)) _dueTime = realTimeSeconds + (_lastWriteFailed ? RetryDelay : FlushDelay);
         if (realTimeSeconds >= _dueTime) Write();

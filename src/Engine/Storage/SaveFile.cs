@@ -12,9 +12,10 @@ public delegate bool SaveFileParser<T>(byte[] bytes, out T value, out string pro
 
 /// <summary>
 /// The files behind one saved document (the key-value store, the settings): the main file, its backup
-/// (<c>&lt;name&gt;.bak</c>, the previous good main file) and the temp file (<c>&lt;name&gt;.tmp</c>) a save
-/// is written to before it replaces the main file. A main file that cannot be loaded is kept aside as
-/// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>.
+/// (<c>&lt;name&gt;.bak</c>, the previous good main file) and the temp files (<c>&lt;name&gt;.tmp</c>,
+/// <c>&lt;name&gt;.bak.tmp</c>) a save puts in place of the main file and the backup. A main file whose
+/// contents cannot be loaded is kept aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>; one that cannot
+/// be read at all is left where it is.
 /// </summary>
 public sealed class SaveFile
 {
@@ -32,27 +33,33 @@ public sealed class SaveFile
         Path = path;
         BackupPath = path + ".bak";
         TempPath = path + ".tmp";
+        NewBackupPath = path + ".bak.tmp";
     }
 
     public string Path { get; }
     public string BackupPath { get; }
     public string TempPath { get; }
 
+    /// <summary>The next backup, under this name only while a save puts it in place.</summary>
+    public string NewBackupPath { get; }
+
     /// <summary>
-    /// Set when the main file could not be loaded and could not be moved aside either (a folder in its
-    /// place, say): it may still hold good data, so this run never writes over it. Says why.
+    /// Set when a file that may hold the only good copy could not be read (an I/O error, no permission, a
+    /// folder in its place) or, damaged, could not be moved aside: this run never writes over it, and the
+    /// next start reads it again. Says why.
     /// </summary>
     public SaveFailure? WritesBlocked { get; private set; }
 
     /// <summary>
-    /// Loads the main file or, when it is missing or damaged, the backup; null when neither loads and the
-    /// caller starts from defaults. <paramref name="fromBackup"/> tells the caller to write the recovered
-    /// values back soon.
+    /// Loads the main file or, when it is missing, damaged or unreadable, the backup; null when neither
+    /// loads and the caller starts from defaults. <paramref name="fromBackup"/> tells the caller to write
+    /// the recovered values back soon.
     /// </summary>
     public T? Load<T>(SaveFileParser<T> parse, out bool fromBackup) where T : class
     {
-        // A temp file is only left by a save that never finished; the main file is still the last good one.
+        // Temp files are only left by a save that never finished; the main file and the backup are still good ones.
         TryDelete(TempPath);
+        TryDelete(NewBackupPath);
         fromBackup = false;
 
         var main = Read(Path, parse);
@@ -62,10 +69,11 @@ public sealed class SaveFile
         var backup = Read(BackupPath, parse);
         if (backup.Values is not null)
         {
-            Log.Write(main.Problem is null
+            Log.Write(main.Problem is null && WritesBlocked is null
                 ? $"{_label} file \"{Path}\" is missing; loaded the backup \"{BackupPath}\" instead."
                 : $"{_label}: loaded the backup \"{BackupPath}\" instead.");
-            fromBackup = true;
+            // Written back only where this run may write at all.
+            fromBackup = WritesBlocked is null;
             return backup.Values;
         }
 
@@ -73,6 +81,8 @@ public sealed class SaveFile
             Log.Write($"{_label}: starting from defaults; the backup \"{BackupPath}\" could not be loaded either ({backup.Problem}).");
         else if (main.Problem is not null)
             Log.Write($"{_label}: starting from defaults; there is no backup \"{BackupPath}\".");
+        else if (WritesBlocked is not null)
+            Log.Write($"{_label}: starting from defaults for this run.");
         return null;
     }
 
@@ -92,15 +102,33 @@ public sealed class SaveFile
                 _fs.Write(stream, contents);
                 _fs.FlushToDisk(stream);
             }
-            if (File.Exists(Path)) _fs.Replace(TempPath, Path, BackupPath);
+            if (File.Exists(Path)) ReplaceKeepingBackup();
             else _fs.Move(TempPath, Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Give the space back on a full disk; the main file was not touched.
             TryDelete(TempPath);
+            TryDelete(NewBackupPath);
             throw;
         }
+    }
+
+    /// <summary>
+    /// The temp file becomes the main file, and the old main file the backup. The backup is never deleted
+    /// first (the runtime's own file replacement does, and a kill right after left none): the main file gets
+    /// a second name, which then takes the backup's place in one step. Killed at any point, the disk holds
+    /// the old or the new backup beside a main file that loads.
+    /// </summary>
+    private void ReplaceKeepingBackup()
+    {
+        TryDelete(NewBackupPath);
+        _fs.Link(Path, NewBackupPath);
+        _fs.Rename(NewBackupPath, BackupPath);
+        // Left when the backup already was the main file (a save killed before its last step): a rename
+        // between two names of one file changes nothing.
+        TryDelete(NewBackupPath);
+        _fs.Rename(TempPath, Path);
     }
 
     /// <summary>
@@ -131,13 +159,6 @@ public sealed class SaveFile
 
     private void SetAside(string problem)
     {
-        // A folder is not ours to move; leave it and write nothing over it.
-        if (Directory.Exists(Path))
-        {
-            WritesBlocked = Explain(null);
-            Log.Write($"{_label} file \"{Path}\" could not be loaded ({problem}); it will not be written in this run.");
-            return;
-        }
         string aside = AsideName();
         try
         {
@@ -160,6 +181,10 @@ public sealed class SaveFile
         return name;
     }
 
+    /// <summary>
+    /// The file's values, or what is wrong with its contents. A file that could not be read at all is
+    /// not damaged: it is left where it is, and this run writes over none of the files.
+    /// </summary>
     private (T? Values, string? Problem) Read<T>(string path, SaveFileParser<T> parse) where T : class
     {
         byte[] bytes;
@@ -173,7 +198,12 @@ public sealed class SaveFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, FileProblems.PlainCause(ex, [path], writing: false, FileProblems.Quoted) ?? $"unreadable: {ex.Message}");
+            var cause = FileProblems.PlainCause(ex, [path], writing: false, FileProblems.Quoted) ?? ex.Message;
+            var notice = FileProblems.PlainCause(ex, [path], writing: false, System.IO.Path.GetFileName)
+                ?? $"{System.IO.Path.GetFileName(path)} could not be read";
+            WritesBlocked ??= new SaveFailure(cause, $"{_notice}: {notice}");
+            Log.Write($"{_label} file \"{path}\" could not be read ({cause}); it is left as it is, nothing is saved in this run, and the next start reads it again.");
+            return (null, null);
         }
         return parse(bytes, out var values, out string problem) ? (values, null) : (null, problem);
     }

@@ -12,10 +12,10 @@ public sealed class Canvas : Behaviour
     public int SortOrder { get; set; }
 
     /// <summary>Window pixels per reference unit.</summary>
-    public float ScaleFactor => World.Current.Ui.ScaleFactor(this);
+    public float ScaleFactor => World.Ui.ScaleFactor(this);
 
-    public UiRect Rect => new(Vector2.Zero, World.Current.Ui.CanvasSize(this));
+    public UiRect Rect => new(Vector2.Zero, World.Ui.CanvasSize(this));
 
-    protected internal override void OnEnable() => World.Current.Ui.Register(this);
-    protected internal override void OnDisable() => World.Current.Ui.Unregister(this);
+    protected internal override void OnEnable() => World.Ui.Register(this);
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
 }

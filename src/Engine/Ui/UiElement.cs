@@ -61,7 +61,7 @@ public abstract class UiElement : Behaviour
             var canvas = t.GameObject.GetComponent<Canvas>();
             if (canvas is not null) return canvas.Rect;
         }
-        return GameObject.GetComponent<Canvas>()?.Rect ?? new UiRect(Vector2.Zero, World.Current.Ui.CanvasSize(null));
+        return GameObject.GetComponent<Canvas>()?.Rect ?? new UiRect(Vector2.Zero, World.Ui.CanvasSize(null));
     }
 }
 

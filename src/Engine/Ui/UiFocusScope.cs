@@ -19,10 +19,16 @@ public sealed class UiFocusScope : Behaviour
     /// </summary>
     public Action? Back { get; set; }
 
+    /// <summary>
+    /// A dialog over the screens (a question, a pause, a loading screen's hints) rather than a screen: what its
+    /// parts show is for the player to read or answer, so nothing of another canvas may be laid over them.
+    /// </summary>
+    public bool IsDialog { get; set; }
+
     internal UiSelectable? LastFocused;
     internal Canvas? OnCanvas;
     internal long OpenedAt;
 
-    protected internal override void OnEnable() => World.Current.Ui.OpenScope(this);
-    protected internal override void OnDisable() => World.Current.Ui.CloseScope(this);
+    protected internal override void OnEnable() => World.Ui.OpenScope(this);
+    protected internal override void OnDisable() => World.Ui.CloseScope(this);
 }

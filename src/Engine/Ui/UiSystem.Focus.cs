@@ -64,7 +64,15 @@ public sealed partial class UiSystem
         if (target is null) return true;
         target.Focused = true;
         ActiveScope!.LastFocused = target;
+        RevealInLists(target);
         return true;
+    }
+
+    /// <summary>Scrolls every list the element lies in so that it can be seen.</summary>
+    private static void RevealInLists(UiSelectable target)
+    {
+        for (var t = target.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<UiScrollView>() is { } view) view.Reveal(target);
     }
 
     /// <summary>Moves the focus, or adjusts a focused slider with left and right; false when nothing changed.</summary>
@@ -248,7 +256,7 @@ public sealed partial class UiSystem
         var bestScore = float.MaxValue;
         foreach (var candidate in _candidates)
         {
-            if (candidate == current) continue;
+            if (candidate == current || HiddenInList(candidate, current)) continue;
             var offset = candidate.CanvasRect.Center - from;
             var along = Vector2.Dot(offset, direction);
             if (along <= 0.5f) continue;
@@ -263,6 +271,22 @@ public sealed partial class UiSystem
         return best;
     }
 
+    /// <summary>
+    /// Out of sight in a list the focus is not in yet: the focus enters a list where it can be seen, and within the
+    /// list moves on to the rows out of sight, which scroll into view.
+    /// </summary>
+    private static bool HiddenInList(UiSelectable candidate, UiSelectable current)
+    {
+        for (var t = candidate.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiScrollView>() is not { } view || current.Transform.IsChildOf(t)) continue;
+            var seen = view.CanvasRect;
+            var rect = candidate.CanvasRect;
+            if (rect.Position.Y < seen.Position.Y || rect.Position.Y + rect.Size.Y > seen.Position.Y + seen.Size.Y) return true;
+        }
+        return false;
+    }
+
     private static Vector2 Direction(UiMove move) => move switch
     {
         UiMove.Up => new Vector2(0f, -1f),
@@ -273,7 +297,7 @@ public sealed partial class UiSystem
 
     private static bool Usable(UiSelectable s) => s.Interactable && s.IsActiveAndEnabled;
 
-    private static bool Inside(UiFocusScope scope, UiSelectable s)
+    private static bool Inside(UiFocusScope scope, UiElement s)
     {
         for (var t = s.Transform; t is not null; t = t.Parent)
             if (t == scope.Transform) return true;

@@ -16,6 +16,7 @@ public sealed partial class UiSystem
 
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
+    private readonly List<UiScrollView> _scrollViews = [];
     private readonly Dictionary<int, Pointer> _pointers = [];
     private readonly List<IPointerDownHandler> _downHandlers = [];
     private readonly List<IPointerUpHandler> _upHandlers = [];
@@ -27,6 +28,9 @@ public sealed partial class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The player's size for every canvas, on top of its scaling with the window: 1.5 draws it half as big again.</summary>
+    public float Scale { get; set; } = 1f;
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -36,6 +40,13 @@ public sealed partial class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void RegisterScrollView(UiScrollView view)
+    {
+        if (!_scrollViews.Contains(view)) _scrollViews.Add(view);
+    }
+
+    internal void UnregisterScrollView(UiScrollView view) => _scrollViews.Remove(view);
+
     public float ScaleFactor(Canvas? canvas)
     {
         var reference = canvas?.ReferenceResolution ?? new Vector2(1280f, 720f);
@@ -43,7 +54,7 @@ public sealed partial class UiSystem
         var screen = _world.Screen;
         var logW = MathF.Log2(screen.Width / reference.X);
         var logH = MathF.Log2(screen.Height / reference.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * match);
+        return MathF.Pow(2f, logW + (logH - logW) * match) * Scale;
     }
 
     public Vector2 CanvasSize(Canvas? canvas)
@@ -66,10 +77,24 @@ public sealed partial class UiSystem
         var pos = input.MousePosition;
         var moved = pos != _lastMouse;
         _lastMouse = pos;
+        if (input.MouseWheel != 0f) Scroll(pos, input.MouseWheel);
         Hover(HitTest(pos, out _) is { } hit ? FindHandler(hit.GameObject)?.GetComponent<UiSelectable>() : null, moved);
         if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(0, pos);
         else if (input.GetMouseButton(MouseButton.Left)) PointerMove(0, pos);
         else if (input.GetMouseButtonUp(MouseButton.Left)) PointerUp(0, pos);
+    }
+
+    /// <summary>The wheel scrolls the innermost list under the pointer that the open dialog holds (or any, with none open).</summary>
+    private void Scroll(Vector2 screen, float notches)
+    {
+        UiScrollView? under = null;
+        foreach (var view in _scrollViews)
+        {
+            if (!view.IsActiveAndEnabled || view.Canvas is not { } canvas || !view.CanvasRect.Contains(ScreenToCanvas(canvas, screen))) continue;
+            if (ActiveScope is { } scope && !Inside(scope, view)) continue;
+            if (under is null || view.Transform.IsChildOf(under.Transform)) under = view;
+        }
+        under?.ScrollTo(under.Offset - notches * under.WheelStep);
     }
 
     /// <summary>The element under the free pointer; moving onto one in the open dialog focuses it too.</summary>
@@ -171,6 +196,8 @@ public sealed partial class UiSystem
     private static void HitTree(Transform t, Vector2 point, ref UiElement? top)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
+        // What scrolled out of a list's view can't be pointed at.
+        if (t.GameObject.GetComponent<UiScrollView>() is { Enabled: true } view && !view.CanvasRect.Contains(point)) return;
         if (t.GameObject.GetComponent<UiElement>() is { RaycastTarget: true, Enabled: true } e && e.CanvasRect.Contains(point)) top = e;
         for (var i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i), point, ref top);
     }

@@ -23,8 +23,8 @@ public sealed class UiText : UiElement
 public sealed class UiImage : UiElement
 {
     public Color Color { get; set; } = Color.White;
-    /// <summary>Name of a sprite the renderer knows (drawn procedurally); empty for a plain rectangle.</summary>
-    public string Sprite { get; set; } = "";
+    /// <summary>The icon drawn in the image's rect instead of its rectangle; none for the plain rectangle.</summary>
+    public UiIcon Icon { get; set; }
     public RenderTexture? Texture { get; set; }
     /// <summary>Corner rounding as a fraction of the shorter side.</summary>
     public float Roundness { get; set; }
@@ -54,7 +54,7 @@ public sealed class UiButton : UiSelectable
         {
             var a = _onClick[i];
             try { a(); }
-            catch (Exception ex) { World.Current.ReportException(this, "OnClick", ex); }
+            catch (Exception ex) { World.ReportException(this, "OnClick", ex); }
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class UiSlider : UiSelectable
             foreach (var a in _onValueChanged.ToArray())
             {
                 try { a(v); }
-                catch (Exception ex) { World.Current.ReportException(this, "OnValueChanged", ex); }
+                catch (Exception ex) { World.ReportException(this, "OnValueChanged", ex); }
             }
         }
     }

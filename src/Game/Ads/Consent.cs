@@ -63,6 +63,13 @@ public class Consent : Behaviour
 
     public void ConsentDeclined() => Answer(Declined, "Consent Declined.");
 
+    /// <summary>The settings' Privacy: the notice and the answers again, so that a player who answered can change their mind.</summary>
+    public void ReviewChoice()
+    {
+        GameObject.SetActive(true);
+        ShowNotice();
+    }
+
     public void PrivacyPolicy() => GameServices.UrlOpener.OpenURL(privacyLink ?? "");
 
     public void getTextFromWeb() => StartCoroutine(GetTextFromWWW());
@@ -124,13 +131,10 @@ public class Consent : Behaviour
         var download = GameServices.WebText.Get(privacyTextLink ?? "");
         yield return new WaitUntil(() => download.IsDone);
         if (download.Error is not null) Log.Write("There was");
-        else if (!LooksLikeWebPage(download.Text)) PolicyText = download.Text;
+        else if (WebPageMarkup.Find(download.Text) is { } markup) log($"Privacy text refused: it is a web page (it has {markup}), not the notice.");
+        else PolicyText = download.Text;
         ShowNotice();
     }
-
-    private static bool LooksLikeWebPage(string text) =>
-        text.Contains("head", StringComparison.Ordinal) || text.Contains("div", StringComparison.Ordinal)
-        || text.Contains("element", StringComparison.Ordinal) || text.Contains("script", StringComparison.Ordinal);
 
     private void Answer(int value, string line)
     {

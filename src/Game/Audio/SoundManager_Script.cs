@@ -1,3 +1,4 @@
+using Deepwater.Engine;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Storage;
@@ -8,13 +9,22 @@ namespace Deepwater.Game.Audio;
 
 /// <summary>
 /// The game's one sound manager, alive from the first scene that has one to the end of the run: music,
-/// button clicks and level results on sources of their own (children 0, 2 and 3), and the two volumes.
+/// button clicks and level results on sources of their own (children 0, 2 and 3), and the two volumes. The music
+/// never starts or stops hard: it fades in from silence, fades out when stopped (a pause, a level's end), turns
+/// from one piece into the next in a crossfade, and gives way under the cues (see <see cref="MusicDucking"/>).
 /// </summary>
 public class SoundManager_Script : Behaviour
 {
     public const int MusicChannel = 0;
     public const int ClickChannel = 2;
     public const int ResultChannel = 3;
+
+    /// <summary>Seconds the music takes to rise from silence.</summary>
+    public const float FadeInSeconds = 0.8f;
+    /// <summary>Seconds it takes to die away when stopped.</summary>
+    public const float FadeOutSeconds = 0.6f;
+    /// <summary>Seconds one piece takes to turn into the next, the menu's into a level's.</summary>
+    public const float CrossfadeSeconds = 1.5f;
 
     public static SoundManager_Script? _instance;
 
@@ -37,6 +47,9 @@ public class SoundManager_Script : Behaviour
         else if (_instance != this) Destroy(GameObject);
         DontDestroyOnLoad(GameObject);
     }
+
+    protected override void Update() =>
+        Channel(MusicChannel).Duck = MusicDucking.Gain(World.Services.Get<AudioCues>(), Time.RealTimeAsDouble);
 
     /// <summary>Forgets the shared instance; the world's teardown calls it, so the next world starts without one.</summary>
     public static void ResetSharedInstance() => _instance = null;
@@ -76,13 +89,15 @@ public class SoundManager_Script : Behaviour
     public void playMusic_Sound(AudioClip? temp)
     {
         var music = Channel(MusicChannel);
+        var playing = music.IsPlaying;
         music.Clip = temp;
-        music.Play();
+        music.Play(playing ? CrossfadeSeconds : FadeInSeconds);
     }
 
-    public void gp_Sound_Stop() => Channel(MusicChannel).Stop();
+    public void gp_Sound_Stop() => Channel(MusicChannel).Stop(FadeOutSeconds);
 
-    public void gp_Sound_Resume() => Channel(MusicChannel).Play();
+    /// <summary>The level's music again from its start, as a stop rewinds it, rising from silence.</summary>
+    public void gp_Sound_Resume() => Channel(MusicChannel).Play(FadeInSeconds);
 
     public void buttonClickSound()
     {
@@ -98,5 +113,6 @@ public class SoundManager_Script : Behaviour
         result.Play();
     }
 
-    public void Stop_levelFail_Or_CompleteSound() => Channel(ResultChannel).Stop();
+    /// <summary>Stops the result's sound, letting it die away in the few milliseconds that keep it from clicking.</summary>
+    public void Stop_levelFail_Or_CompleteSound() => Channel(ResultChannel).Stop(AudioSource.SwitchOffSeconds);
 }

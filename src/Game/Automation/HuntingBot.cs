@@ -61,8 +61,8 @@ public sealed class HuntingBot : Behaviour
 
     protected override void Update()
     {
-        var input = World.Current.Input;
-        var player = FishRegistry.Current.Player;
+        var input = World.Input;
+        var player = FishRegistry.In(World).Player;
         if (player is null || player.Dead || player.CameraRigComponent is not { } rig)
         {
             Release();
@@ -100,7 +100,7 @@ public sealed class HuntingBot : Behaviour
     {
         _target = null;
         var best = float.MaxValue;
-        var swimmers = FishRegistry.Current.Swimmers;
+        var swimmers = FishRegistry.In(World).Swimmers;
         for (var i = 0; i < swimmers.Count; i++)
         {
             if (swimmers[i].GetComponent<NpcDamage>() is not { IsDead: false } fish || (kind is { } k && fish.currentFish != k)) continue;
@@ -119,7 +119,7 @@ public sealed class HuntingBot : Behaviour
         if (_target is { IsDead: false } && _target && _target.GetComponent<FishHunter>() is { Phase: not HuntPhase.Roaming }) return;
         _target = null;
         var best = float.MaxValue;
-        var swimmers = FishRegistry.Current.Swimmers;
+        var swimmers = FishRegistry.In(World).Swimmers;
         for (var i = 0; i < swimmers.Count; i++)
         {
             if (swimmers[i].GetComponent<FishHunter>() is not { } hunter || hunter.GetComponent<NpcDamage>() is not { IsDead: false } fish) continue;
@@ -144,7 +144,7 @@ public sealed class HuntingBot : Behaviour
     // A chase that gets no closer for a while (a fish behind a rock, or faster than the diver) is dropped for another.
     private bool GaveUp()
     {
-        var player = FishRegistry.Current.Player;
+        var player = FishRegistry.In(World).Player;
         if (_target is null || player is null) return true;
         var d = Vector3.Distance(player.Transform.Position, _target.Transform.Position);
         var now = Time.GameTimeAsDouble;
@@ -169,20 +169,21 @@ public sealed class HuntingBot : Behaviour
         pitch += WobbleDegrees * MathF.Sin(t * 3.3f + 1f);
         var (turn, tilt) = _turn.Towards(look, yaw, pitch, MaxTurnPerSecond * Time.DeltaTime);
         var sensitivity = MathF.Max(0.01f, look.sensitivityAmt);
-        World.Current.Input.SetAxisOverride("Mouse X", turn / sensitivity);
-        World.Current.Input.SetAxisOverride("Mouse Y", tilt / sensitivity * (ControlSettings.InvertLookY ? -1f : 1f));
+        World.Input.SetAxisOverride("Mouse X", turn / sensitivity);
+        // An override stands in for the axis as it reads, past the player's invert-Y.
+        World.Input.SetAxisOverride("Mouse Y", tilt / sensitivity);
         return (Mathf.DeltaAngle(look.rotationX, yaw), pitch - look.rotationY);
     }
 
     // Fire only with a fish that counts under the crosshair, so a strict level is never failed by the bot.
     private static bool OnTarget(Transform eye, FishKind? kind) =>
-        World.Current.Physics.Raycast(eye.Position, eye.Forward, out var hit, 60f, KitLayers.WorldMask)
+        eye.World.Physics.Raycast(eye.Position, eye.Forward, out var hit, 60f, KitLayers.WorldMask)
         && hit.Collider.GetComponentInParent<NpcDamage>() is { IsDead: false } fish
         && (kind is null || fish.currentFish == kind);
 
     private void Release()
     {
-        var input = World.Current.Input;
+        var input = World.Input;
         foreach (var button in Buttons) input.SetButtonOverride(button, false);
         // The touch configuration keeps the mouse off the view for good.
         foreach (var axis in Axes) input.SetAxisOverride(axis, ControlSettings.TouchControls ? 0f : null);

@@ -7,18 +7,20 @@ using Deepwater.Engine.Ui;
 namespace Deepwater.Game.FrontEnd;
 
 /// <summary>
-/// Writes a gameplay hint into the loading screen's text every 2 seconds, never the one just shown. Whether
-/// hints run at all is one switch for the whole run, set by the menu when it is created.
+/// Writes a gameplay hint into the loading screen's text every 2 seconds, never the one just shown, as
+/// <see cref="Template"/> puts it. Whether hints run at all is one switch for the whole run, set by the menu when it
+/// is created.
 /// </summary>
 public class Hint_Populate_Data : Behaviour
 {
-    private const string Prefix = "Hint: ";
     private static readonly WaitForSeconds ShowFor = new(2f);
 
     /// <summary>The application-wide switch; kept across scene loads.</summary>
     public static bool enableHints;
 
     public string[] hint_data = [];
+    /// <summary>How a hint is shown, the hint in "{hint}": "Hint: {hint}".</summary>
+    public string Template = "{hint}";
     public int display_hintNumber;
     public int previousHint = -1;
 
@@ -31,7 +33,7 @@ public class Hint_Populate_Data : Behaviour
         if (!enableHints) return;
         previousHint = -1;
         _text = GetComponent<UiText>();
-        _lines = [.. hint_data.Select(h => Prefix + h)];
+        _lines = [.. hint_data.Select(h => Template.Replace("{hint}", h, StringComparison.Ordinal))];
         StartCoroutine(showHint());
     }
 

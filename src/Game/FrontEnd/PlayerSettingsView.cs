@@ -12,6 +12,9 @@ public sealed class PlayerSettingsView : Behaviour
     private readonly List<Action<PlayerSettings>> _shows = [];
     private bool _changed;
 
+    /// <summary>The settings in effect now.</summary>
+    public PlayerSettings Current => GameServices.Settings.Current;
+
     /// <summary>Adds a control that shows part of the settings.</summary>
     public void Shows(Action<PlayerSettings> show) => _shows.Add(show);
 

@@ -45,14 +45,18 @@ public partial class Gameplay_Script_Handler
             sound.buttonClickSound();
             sound.gp_Sound_Resume();
         }
-        if (!level_complete_or_fail_event)
+        if (!level_complete_or_fail_event) Time.TimeScale = 1f;
+        // Before the objective's OK (or over a result) the countdown stays held and the controls hidden.
+        if (Hunting)
         {
             show_all_game_play_buttons();
-            Time.TimeScale = 1f;
+            start_Timer();
         }
-        start_Timer();
         Show(pause_dailoug, false);
     }
+
+    /// <summary>Play is under way: the objective was closed and is not open again, and no result has come.</summary>
+    private bool Hunting => _playStarted && objective_dailoug is not { ActiveSelf: true } && !level_complete_or_fail_event;
 
     // Switching away mid-hunt pauses, as a phone does when the player leaves the app.
     private void OnFocusChanged(bool hasFocus)
@@ -66,6 +70,7 @@ public partial class Gameplay_Script_Handler
     {
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
+        var unlockedBefore = unlockedLevel_Prefs;
         CustomAnalytics.logLevelCompleted("User_Completed_LevelNo " + Decimal(selectedLevel_Prefs));
         var unlocked = Prefs.GetInt(PersistentKeys.unlockLevel, PersistentKeys.unlockLevel_Default);
         if (Prefs.GetInt(PersistentKeys.Selected_level, PersistentKeys.Selected_level_Default) == unlocked)
@@ -80,6 +85,7 @@ public partial class Gameplay_Script_Handler
             sound.levelFail_Or_CompleteSound(sound.levelComplete);
         }
         hide_all_game_play_buttons();
+        ShowCompletion(unlockedLevel_Prefs > unlockedBefore);
         if (Prefs.GetInt(PersistentKeys.Selected_level, PersistentKeys.Selected_level_Default) == RatingLevel
             && Prefs.GetInt(PersistentKeys.rateDialoug_show, PersistentKeys.rateDialoug_show_Default) != 1)
         {
@@ -95,7 +101,10 @@ public partial class Gameplay_Script_Handler
         Time.TimeScale = FrozenTimeScale;
     }
 
-    public void level_fail_dailoug()
+    public void level_fail_dailoug() => level_fail_dailoug(new FailureReport(LevelFailure.Unknown));
+
+    /// <summary>The failure, with what ended the level for the failed dialog to say.</summary>
+    public void level_fail_dailoug(in FailureReport report)
     {
         if (level_complete_or_fail_event) return;
         CustomAnalytics.logLevelFailed("User_Failed_LevelNo " + Decimal(selectedLevel_Prefs));
@@ -108,14 +117,20 @@ public partial class Gameplay_Script_Handler
         }
         hide_all_game_play_buttons();
         GameServices.Vibration.Vibrate();
+        if (FailureText is not null && Texts is not null && CurrentLevel is { } level) FailureText.Text = Texts.Failure(report, level);
         Show(level_fail, true);
         AdsUtility.showAd(ResultAdPlacement);
         Time.TimeScale = FrozenTimeScale;
     }
 
-    /// <summary>The countdown at zero: it calls every frame, and each call's own wait may end the level.</summary>
+    /// <summary>
+    /// The countdown at zero. It calls every frame it reads 0, paused or not; the failure's wait starts once, and only
+    /// with a level in play, so a stored number without a level never ends.
+    /// </summary>
     public void time_Over()
     {
+        if (_timeOver || CurrentLevel is null) return;
+        _timeOver = true;
         Log.Write("time is over");
         StartCoroutine(FailAfterTimeOver());
     }
@@ -124,7 +139,7 @@ public partial class Gameplay_Script_Handler
     {
         hide_all_game_play_buttons();
         yield return new WaitForSeconds(TimeOverWait);
-        level_fail_dailoug();
+        level_fail_dailoug(new FailureReport(LevelFailure.TimeOver));
     }
 
     public void rateUSButton()

@@ -8,7 +8,9 @@ using Deepwater.Engine.Ui;
 using Deepwater.Game.Ads;
 using Deepwater.Game.Audio;
 using Deepwater.Game.GameState;
+using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
+using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Level;
 
 namespace Deepwater.Game.GameplayScreen;
@@ -50,8 +52,19 @@ public partial class Gameplay_Script_Handler : Behaviour
     public int selectedLevel_Prefs;
     public int unlockedLevel_Prefs;
 
+    /// <summary>What the result dialogs say; without it they keep the texts they were built with.</summary>
+    public ResultTexts? Texts;
+    /// <summary>The failed dialog's line that says why.</summary>
+    public UiText? FailureText;
+    /// <summary>The completed dialog's lines: time left and spears, what opened, a new best.</summary>
+    public UiText? CompletedText;
+    /// <summary>The completed dialog's pearls, earned ones filled.</summary>
+    public UiImage[] CompletedPearls = [];
+
     private TimeScript? _timer;
     private bool _playStarted;
+    private bool _timeOver;
+    private float _secondsLeftAtTarget = float.NaN;
 
     private static SoundManager_Script? Sound => SoundManager_Script._instance is { } s && s ? s : null;
 
@@ -81,17 +94,23 @@ public partial class Gameplay_Script_Handler : Behaviour
         StartCoroutine(loadScreenDisplay());
     }
 
-    protected override void OnEnable() => World.Current.Focus.Changed += OnFocusChanged;
+    protected override void OnEnable() => World.Focus.Changed += OnFocusChanged;
 
     protected override void OnDisable()
     {
-        World.Current.Focus.Changed -= OnFocusChanged;
+        World.Focus.Changed -= OnFocusChanged;
         AdsUtility.hideBigBanner();
     }
 
     protected override void Update()
     {
         if (GameInput.BackPressed) pause_game_play();
+        // The player's pause control works as the back key does: it pauses, and over the open pause it resumes.
+        else if (GameInput.GetButtonDown(InputNames.Pause))
+        {
+            if (pause_dailoug is { ActiveSelf: true }) resume_game_play();
+            else pause_game_play();
+        }
         if (level_complete_test)
         {
             level_complete_test = false;
@@ -161,12 +180,24 @@ public partial class Gameplay_Script_Handler : Behaviour
 
     public void set_TimerVal(float val)
     {
-        if (_timer is not null) _timer.TimerVal = val;
+        if (_timer is null) return;
+        _timer.TimerVal = val;
+        _timer.ShowValue();
+    }
+
+    /// <summary>The countdown's value when the last fish that counts was killed, for the completed dialog.</summary>
+    public void NoteTargetReached()
+    {
+        if (float.IsNaN(_secondsLeftAtTarget) && _timer is not null) _secondsLeftAtTarget = _timer.TimerVal;
     }
 
     private static void FailAfterPlayerDeath()
     {
-        if (gsh is { } controller && controller) controller.level_fail_dailoug();
+        if (gsh is not { } controller || !controller) return;
+        var diver = FishRegistry.In(controller.World).Player;
+        controller.level_fail_dailoug(diver is { Drowning: true }
+            ? new FailureReport(LevelFailure.OutOfAir)
+            : new FailureReport(LevelFailure.Killed, DeathLine: diver?.DeathLine ?? ""));
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

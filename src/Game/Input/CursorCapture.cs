@@ -25,7 +25,7 @@ public class CursorCapture : Behaviour
     protected override void Awake() => input ??= GetComponent<InputControl>();
 
     protected override void LateUpdate() =>
-        GameInput.CursorLocked = Captures(input, World.Current.Ui.HasOpenScope, Time.TimeScale);
+        GameInput.CursorLocked = Captures(input, World.Ui.HasOpenScope, Time.TimeScale);
 
     protected override void OnDisable() => GameInput.CursorLocked = false;
 }

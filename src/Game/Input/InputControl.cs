@@ -19,42 +19,41 @@ namespace Deepwater.Game.Input;
 [ExecutionOrder(-100)]
 public partial class InputControl : Behaviour
 {
+    // Wired by the diver's build (the scene, on a phone).
     public PlayerCharacter? PlayerCharacterComponent;
+    public bool useSystem_Controls;
+    public bool usingJoyStick;
+    public OnScreenJoystick? joystickValue;
+    public GameObject? mainCamera;
+    public GameObject? sniper;
+    public RotateCamera? rc;
+    public CameraRig? cam_control;
 
-    public bool fireHold;
-    public bool firePress;
-    public bool reloadPress;
-    public bool fireModePress;
+    // Read by the kit's motor, its ladder and the player: movement, swimming, stance, zoom.
+    public float moveX;
+    public float moveY;
+    public bool forwardHold;
     public bool jumpHold;
     public bool jumpPress;
     public bool crouchHold;
     public bool proneHold;
     public bool sprintHold;
-    public bool zoomHold;
-    public bool zoomPress;
     public bool leanLeftHold;
     public bool leanRightHold;
-    public bool useHold;
-    public bool usePress;
-    public bool usePressUp;
-    public bool toggleCameraHold;
-    public bool toggleCameraDown;
-    public bool grenadeHold;
-    public bool deadzonePress;
-    public bool meleePress;
-    public bool flashlightPress;
-    public bool holsterPress;
-    public bool dropPress;
+    public bool zoomHold;
+    public bool zoomPress;
     public bool bulletTimePress;
-    public bool moveHold;
-    public bool movePress;
-    public bool throwHold;
-    public bool helpPress;
     public bool menuPress;
-    public bool pausePress;
+    public bool isClimbing_Ladder;
+
+    // Read by the kit's weapons and their selection.
+    public bool fireHold;
+    public bool reloadPress;
+    public bool fireModePress;
+    public bool grenadeHold;
+    public bool holsterPress;
     public bool selectNextPress;
     public bool selectPrevPress;
-    public bool selectGrenPress;
     public bool selectWeap1Press;
     public bool selectWeap2Press;
     public bool selectWeap3Press;
@@ -64,46 +63,62 @@ public partial class InputControl : Behaviour
     public bool selectWeap7Press;
     public bool selectWeap8Press;
     public bool selectWeap9Press;
-    public bool selectWeap0Press;
     public float mouseWheel;
-    public bool leftHold;
-    public bool rightHold;
-    public bool forwardHold;
-    public bool backHold;
-    public float moveXButton;
-    public float moveYButton;
-    public float deadzone = DefaultDeadZone;
-    public Vector2 moveInput;
-    public Vector2 lookInput;
-    public float moveX;
-    public float moveY;
-    public float lookX;
-    public float lookY;
-    public bool xboxDpadLeftHold;
-    public bool xboxDpadRightHold;
-    public bool xboxDpadUpHold;
-    public bool xboxDpadDownHold;
     public bool xboxDpadLeftPress;
     public bool xboxDpadRightPress;
     public bool xboxDpadUpPress;
     public bool xboxDpadDownPress;
-    public bool xbdpLstate;
-    public bool xbdpRstate;
-    public bool xbdpUstate;
-    public bool xbdpDstate;
-    public bool switchCamera;
+    public int currentWeapon;
+
+    // Read by the look and the weapon view.
+    public float lookX;
+    public float lookY;
+    public bool deadzonePress;
+
+    // The record's own working values: the on-screen handlers set them, the step reads them.
+    public bool leftHold;
+    public bool rightHold;
+    public bool backHold;
     public bool fireWeapon_now;
     public bool zoomWeapon_now;
-    public bool useSystem_Controls;
-    public bool usingJoyStick;
-    public bool isClimbing_Ladder;
-    public int currentWeapon;
+    public float moveXButton;
+    public float moveYButton;
+    public float deadzone = DefaultDeadZone;
+    /// <summary>The player's speed for the look stick: multiplies its response, after the dead zone and the curve.</summary>
+    public float lookStickSensitivity = 1f;
+    public Vector2 moveInput;
+    public Vector2 lookInput;
+
+    // Given with the record, kept for what may bind to them, and read by nothing in this game: the record or its
+    // handlers write some of them, no component reads any.
+    public bool firePress;
+    public bool useHold;
+    public bool usePress;
+    public bool usePressUp;
+    public bool toggleCameraHold;
+    public bool toggleCameraDown;
+    public bool meleePress;
+    public bool flashlightPress;
+    public bool dropPress;
+    public bool moveHold;
+    public bool movePress;
+    public bool throwHold;
+    public bool helpPress;
+    public bool pausePress;
+    public bool selectGrenPress;
+    public bool selectWeap0Press;
+    public bool xboxDpadLeftHold;
+    public bool xboxDpadRightHold;
+    public bool xboxDpadUpHold;
+    public bool xboxDpadDownHold;
+    public bool switchCamera;
     public int crouchState;
-    public OnScreenJoystick? joystickValue;
-    public GameObject? mainCamera;
-    public GameObject? sniper;
-    public RotateCamera? rc;
-    public CameraRig? cam_control;
+
+    // Whether each d-pad direction was pushed at the last step, so that holding it presses once.
+    private bool xbdpLstate;
+    private bool xbdpRstate;
+    private bool xbdpUstate;
+    private bool xbdpDstate;
 
     /// <summary>True when the last step refreshed the record; false while the gate holds it frozen.</summary>
     public bool Live { get; private set; }
@@ -150,8 +165,8 @@ public partial class InputControl : Behaviour
         moveX = moveXButton + moveInput.X;
         moveY = moveYButton + moveInput.Y;
 
-        lookX = StepAxis(InputNames.MouseX, ref _pendingMouseX) + AccelerateInput(lookInput.X);
-        lookY = StepAxis(InputNames.MouseY, ref _pendingMouseY) + AccelerateInput(lookInput.Y);
+        lookX = StepAxis(InputNames.MouseX, ref _pendingMouseX) + AccelerateInput(lookInput.X) * lookStickSensitivity;
+        lookY = StepAxis(InputNames.MouseY, ref _pendingMouseY) + AccelerateInput(lookInput.Y) * lookStickSensitivity;
 
         fireHold = _pendingFire.Take(FireHeld());
         zoomHold = _pendingZoom.Take(ZoomHeld());

@@ -1,3 +1,4 @@
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Input;
 
 namespace Deepwater.Game.Input;
@@ -10,7 +11,9 @@ namespace Deepwater.Game.Input;
 public static class InputNames
 {
     // Declared first: the fields below add themselves in order as they are initialised.
+    [KeptAcrossWorlds("Filled once, by the names below as they are initialised.")]
     private static readonly List<string> AxisNames = [];
+    [KeptAcrossWorlds("Filled once, by the names below as they are initialised.")]
     private static readonly List<string> ButtonNames = [];
 
     /// <summary>The touch look pad's yaw and pitch.</summary>
@@ -54,6 +57,7 @@ public static class InputNames
     public static readonly string Help = Button("Help");
     public static readonly string MainMenu = Button("Main Menu");
     public static readonly string Pause = Button("Pause");
+    public static readonly string Sonar = Button("Sonar");
     public static readonly string SelectNextWeapon = Button("Select Next Weapon");
     public static readonly string SelectPreviousWeapon = Button("Select Previous Weapon");
     public static readonly string SelectNextGrenade = Button("Select Next Grenade");

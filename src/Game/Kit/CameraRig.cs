@@ -50,6 +50,7 @@ public class CameraRig : Behaviour
     public float ShakeAmt;
     public bool Underwater;
 
+    private CameraRigs _rigs = null!;
     private PlayerMotor? _motor;
     private PlayerCharacter? _player;
     private HeightBob? _heightBob;
@@ -66,6 +67,7 @@ public class CameraRig : Behaviour
 
     protected override void Awake()
     {
+        _rigs = World.Services.Get<CameraRigs>();
         _camera = GetComponent<Camera>();
         MouseLookComponent ??= GetComponentInParent<LookController>();
         playerObj ??= Transform.Root.GameObject;
@@ -74,6 +76,10 @@ public class CameraRig : Behaviour
         _heightBob = playerObj.GetComponent<HeightBob>();
         _lateralBob = playerObj.GetComponent<LateralBob>();
     }
+
+    protected override void OnEnable() => _rigs.Add(this);
+
+    protected override void OnDisable() => _rigs.Remove(this);
 
     protected override void Start() => PlaceMount();
 
@@ -110,19 +116,21 @@ public class CameraRig : Behaviour
         // A jolt settles in real time, so one that comes as the game freezes still dies away.
         UpdateShake(Time.UnscaledDeltaTime);
 
-        var bobY = _heightBob is null ? 0f : ViewBob.Unscaled(_heightBob.translateChange) * BobScale + _heightBob.IdleBob;
-        var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * BobScale;
+        // The player may want the view steadier than the strokes make it; the gun bobs as they do either way.
+        var bob = ControlSettings.ViewBobScale;
+        var bobY = _heightBob is null ? 0f : (ViewBob.Unscaled(_heightBob.translateChange) * BobScale + _heightBob.IdleBob) * bob;
+        var bobX = _lateralBob is null ? 0f : ViewBob.Unscaled(_lateralBob.translateChange) * BobScale * bob;
         Transform.LocalPosition = new Vector3(bobX, bobY + LandingDip, 0f) + _shakeOffset;
-        var pitch = _heightBob?.PitchChange ?? 0f;
-        var yaw = _heightBob?.YawChange ?? 0f;
-        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f)) + _shakeAngles;
+        var pitch = (_heightBob?.PitchChange ?? 0f) * bob;
+        var yaw = (_heightBob?.YawChange ?? 0f) * bob;
+        Transform.LocalEulerAngles = new Vector3(pitch, yaw, RollAmt + (_heightBob?.RollChange ?? 0f) * bob) + _shakeAngles;
         PlaceMount();
         UpdateScopeFog();
 
         if (_motor.WaterVolume is { } water)
         {
             Underwater = Transform.Position.Y < water.SurfaceHeight;
-            World.Current.Rendering.Lighting.Underwater = Underwater;
+            World.Rendering.Lighting.Underwater = Underwater;
         }
     }
 

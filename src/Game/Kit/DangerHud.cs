@@ -25,6 +25,11 @@ public class DangerHud : Behaviour
     public UiImage? RightEdge;
     public UiImage? TopEdge;
     public UiImage? BottomEdge;
+    /// <summary>Arrows by the edges that point the way a hurt came from, beside the glow's colour; none where the HUD adds no shapes.</summary>
+    public UiImage? LeftArrow;
+    public UiImage? RightArrow;
+    public UiImage? AheadArrow;
+    public UiImage? BehindArrow;
     public UiImage? DeathDim;
     public UiText? DeathText;
 
@@ -93,6 +98,18 @@ public class DangerHud : Behaviour
         Glow(RightEdge, MathF.Max(drowning, strength * edges.Right));
         Glow(TopEdge, MathF.Max(drowning, strength * edges.Ahead));
         Glow(BottomEdge, MathF.Max(drowning, strength * edges.Behind));
+        Point(LeftArrow, strength * edges.Left);
+        Point(RightArrow, strength * edges.Right);
+        Point(AheadArrow, strength * edges.Ahead);
+        Point(BehindArrow, strength * edges.Behind);
+    }
+
+    /// <summary>A hurt from nowhere in particular lights every edge alike; an arrow shows only the way one came from.</summary>
+    private void Point(UiImage? arrow, float strength)
+    {
+        if (arrow is null) return;
+        var from = Player!.LastHurt.From is not null;
+        arrow.Color = HurtColor.WithAlpha(from ? MathF.Min(1f, strength * 1.4f) : 0f);
     }
 
     private void Glow(UiImage? edge, float strength)
@@ -112,7 +129,7 @@ public class DangerHud : Behaviour
         if (DeathDim is not null) DeathDim.Color = DeathDim.Color.WithAlpha(DeathDimAlpha * k);
         if (DeathText is null) return;
         // The dialog that comes next has its say; the line would only show through it.
-        var shown = !World.Current.Ui.HasOpenScope && Player.DeathLine.Length > 0;
+        var shown = !World.Ui.HasOpenScope && Player.DeathLine.Length > 0;
         if (DeathText.GameObject.ActiveSelf != shown) DeathText.GameObject.SetActive(shown);
         DeathText.Color = DeathText.Color.WithAlpha(Math.Clamp(k * 2f - 0.2f, 0f, 1f));
     }

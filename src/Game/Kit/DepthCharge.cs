@@ -49,7 +49,7 @@ public class DepthCharge : Behaviour
         Velocity *= MathF.Max(0f, 1f - WaterDrag * dt);
         Velocity.Y -= SinkRate * dt;
         var p = Transform.Position + Velocity * dt;
-        if (WaterVolume.Current is { } water) p.Y = MathF.Max(p.Y, water.SeabedAt(p.X, p.Z) + 0.1f);
+        if (WaterVolume.In(World) is { } water) p.Y = MathF.Max(p.Y, water.SeabedAt(p.X, p.Z) + 0.1f);
         Transform.Position = p;
         if (Time.GameTime >= _explodeAt) Explode();
     }
@@ -60,7 +60,7 @@ public class DepthCharge : Behaviour
         if (Exploded) return;
         Exploded = true;
         var center = Transform.Position;
-        var n = World.Current.Physics.OverlapSphere(center, Radius, _hits, KitLayers.WorldMask);
+        var n = World.Physics.OverlapSphere(center, Radius, _hits, KitLayers.WorldMask);
         _damaged.Clear();
         for (var i = 0; i < n; i++)
         {
@@ -78,7 +78,7 @@ public class DepthCharge : Behaviour
         }
         _damaged.Clear();
         if (_thrower is not null) HitThrower(center);
-        var water = WaterVolume.Current;
+        var water = WaterVolume.In(World);
         Bursts?.Take().Play(center, Radius, water?.SeabedAt(center.X, center.Z), BlastSnd);
         Destroy(GameObject);
     }

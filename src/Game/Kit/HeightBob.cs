@@ -60,6 +60,6 @@ public class HeightBob : ViewBob
         IdleBob = MathF.Sin(Time.GameTime * IdleBobSpeed) * IdleBobHeight * factor * (1f - MoveAmount);
         if (!cycled) return;
         if (_player?.WeaponPivotComponent is { IsActiveAndEnabled: true } pivot) pivot.PlayAnim();
-        if (StrokeSnd is not null) _audio?.PlayOneShot(StrokeSnd, 0.5f);
+        if (StrokeSnd is not null) _audio?.PlayOneShot(StrokeSnd);
     }
 }

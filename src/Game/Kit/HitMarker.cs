@@ -7,8 +7,9 @@ using Color = Deepwater.Engine.Rendering.Color;
 namespace Deepwater.Game.Kit;
 
 /// <summary>
-/// The tick around the crosshair when a spear strikes a fish: white for a hit, bigger and red for a kill. It pops out
-/// and fades in a moment of real time, so that it reads the same whatever the game's time scale.
+/// The tick around the crosshair when a spear strikes a fish: white for a hit, bigger and red for a kill, smaller and
+/// amber for a near miss. It pops out and fades in a moment of real time, so that it reads the same whatever the game's
+/// time scale.
 /// </summary>
 public sealed class HitMarker : Behaviour
 {
@@ -21,14 +22,26 @@ public sealed class HitMarker : Behaviour
     public float KillScale { get; set; } = 1.5f;
     public Color HitColor { get; set; } = new(1f, 1f, 1f, 0.95f);
     public Color KillColor { get; set; } = new(1f, 0.28f, 0.2f);
+    public Color NearMissColor { get; set; } = new(1f, 0.78f, 0.3f, 0.9f);
+    public float NearMissScale { get; set; } = 0.7f;
 
     /// <summary>Whether the tick now showing is a kill's.</summary>
     public bool Kill { get; private set; }
+    /// <summary>Whether the tick now showing is a near miss's.</summary>
+    public bool NearMiss { get; private set; }
     public bool Showing { get; private set; }
+
+    public void ShowNearMiss()
+    {
+        Show(kill: false);
+        NearMiss = true;
+        Pose(0f);
+    }
 
     public void Show(bool kill)
     {
         Kill = kill;
+        NearMiss = false;
         _shownAt = Time.RealTime;
         Showing = true;
         Pose(0f);
@@ -58,8 +71,8 @@ public sealed class HitMarker : Behaviour
     {
         if (Image is null) return;
         var pop = 1f + 0.35f * MathF.Max(0f, 1f - k * 5f);
-        Image.SizeDelta = Size * ((Kill ? KillScale : 1f) * pop);
-        var color = Kill ? KillColor : HitColor;
+        Image.SizeDelta = Size * ((Kill ? KillScale : NearMiss ? NearMissScale : 1f) * pop);
+        var color = Kill ? KillColor : NearMiss ? NearMissColor : HitColor;
         var fade = k < 0.4f ? 1f : 1f - (k - 0.4f) / 0.6f;
         Image.Color = color.WithAlpha(color.A * fade);
     }

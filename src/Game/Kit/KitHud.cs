@@ -28,6 +28,11 @@ public class KitHud : Behaviour
     public UiText? ScopeSpareText;
     /// <summary>The crosshair's hit tick; the rig hands it to the guns.</summary>
     public HitMarker? Marker;
+    /// <summary>Signs by the bars while health runs low and while the air does, where the HUD adds shapes to its colours.</summary>
+    public GameObject? HealthLowSign;
+    public GameObject? AirLowSign;
+    /// <summary>The share of health below which it counts as low.</summary>
+    public float LowHealthShare = 0.3f;
 
     /// <summary>Every count a gun or a pouch holds, made with the HUD rather than when the read-outs first show.</summary>
     private readonly CountTexts _numbers = new(1000);
@@ -48,6 +53,8 @@ public class KitHud : Behaviour
         SetBar(AirBar, Player.Oxygen / Player.MaximumOxygen);
         var airShown = Player.Oxygen < Player.MaximumOxygen - 0.01f;
         if (AirGroup is not null && AirGroup.ActiveSelf != airShown) AirGroup.SetActive(airShown);
+        Sign(HealthLowSign, !Player.Dead && Player.hitPoints < Player.MaximumHitPoints * LowHealthShare);
+        Sign(AirLowSign, Player.LowAir || (Player.Drowning && !Player.Dead));
         // Free-aim zoom narrows the view with the weapon at the hip: no scope then.
         var scope = Player.zoomed && weapon is { Scoped: true } && !Player.dzAiming;
         if (ScopeOverlay is not null && ScopeOverlay.ActiveSelf != scope) ScopeOverlay.SetActive(scope);
@@ -55,6 +62,11 @@ public class KitHud : Behaviour
         if (!scope) return;
         Show(ScopeLoadedText, weapon?.BulletsLeft ?? -1, ref _shownScopeLoaded);
         Show(ScopeSpareText, weapon?.Ammo ?? -1, ref _shownScopeSpare);
+    }
+
+    private static void Sign(GameObject? sign, bool shown)
+    {
+        if (sign is not null && sign.ActiveSelf != shown) sign.SetActive(shown);
     }
 
     /// <summary>Writes a count when it changed; negative counts show nothing.</summary>

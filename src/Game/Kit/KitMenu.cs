@@ -9,8 +9,9 @@ namespace Deepwater.Game.Kit;
 /// </summary>
 public class KitMenu : Behaviour
 {
-    public const string FreeAimZoomOn = "Free-aim zoom: on";
-    public const string FreeAimZoomOff = "Free-aim zoom: off";
+    /// <summary>The switch's caption while free-aim zoom is on, and off.</summary>
+    public string FreeAimZoomOn = "";
+    public string FreeAimZoomOff = "";
 
     public PlayerCharacter? Player;
     public GameObject? Panel;

@@ -55,10 +55,9 @@ public class LookController : Behaviour
     protected override void FixedUpdate()
     {
         if (Input is not { Live: true } || dzAiming) { horizontalDelta = 0f; return; }
-        var invert = ControlSettings.InvertLookY ? -1f : 1f;
         var before = rotationX;
         rotationX = Mathf.Repeat360(rotationX + Input.lookX * sensitivityAmt);
-        rotationY = Math.Clamp(rotationY + Input.lookY * sensitivityAmt * invert, MinimumY, MaximumY);
+        rotationY = Math.Clamp(rotationY + Input.lookY * sensitivityAmt, MinimumY, MaximumY);
         horizontalDelta = Mathf.DeltaAngle(before, rotationX);
     }
 

@@ -54,13 +54,13 @@ public class NpcDamage : Behaviour
             return;
         }
         // Flee from a point back along the shot, so fish swim away from the shooter.
-        FishRegistry.Current.Startle(hitPoint - _lastHitDirection * 2f, StartleRadius);
+        FishRegistry.In(World).Startle(hitPoint - _lastHitDirection * 2f, StartleRadius);
     }
 
     private void Die()
     {
         IsDead = true;
-        if (DieSound is not null) OneShotSounds.PlayAt(DieSound, Transform.Position);
+        if (DieSound is not null) OneShotSounds.PlayAt(World, DieSound, Transform.Position);
         _swimmer?.Unregister();
         _swimmer?.StopNavigation();
         StopAllCoroutines();
@@ -71,7 +71,7 @@ public class NpcDamage : Behaviour
         }
 
         ReleaseStuckProjectiles();
-        dead = CarcassPool.Current.Take(deadReplacement, Transform.Position, Transform.Rotation);
+        dead = CarcassPool.Of(World).Take(deadReplacement, Transform.Position, Transform.Rotation);
         var removal = dead.GetComponent<FishCarcass>();
         if (removal is not null) removal.Seabed = _swimmer?.Seabed;
 

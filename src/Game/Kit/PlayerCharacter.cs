@@ -48,7 +48,7 @@ public class PlayerCharacter : Behaviour
     /// <summary>Seconds between the chokes while the diver drowns.</summary>
     public float ChokeInterval = 1.5f;
     /// <summary>What the death line says after drowning, and after the diver's own charge.</summary>
-    public string OutOfAirLine = "Out of air";
+    public string OutOfAirLine = "";
     public string OwnChargeLine = "";
 
     /// <summary>Hit points a second that come back once nothing has hurt the diver (a bite, a blast, no air) for <see cref="RegenerationDelay"/> seconds.</summary>
@@ -64,8 +64,22 @@ public class PlayerCharacter : Behaviour
     public AudioClip? DrownSnd;
     public AudioClip? LowAirSnd;
     public AudioClip? ChokeSnd;
+    /// <summary>The captions of the air's alarm and of the chokes.</summary>
+    public string LowAirCaption = "";
+    public string ChokeCaption = "";
 
     /// <summary>The last hurt, for the HUD's flash; none yet while its time is negative infinity.</summary>
+    /// <summary>Spears shot this dive, and those that struck a fish.</summary>
+    public int SpearsFired { get; private set; }
+    public int SpearsHit { get; private set; }
+
+    /// <summary>Counts a shot, for the level's result.</summary>
+    public void CountShot(bool hitFish)
+    {
+        SpearsFired++;
+        if (hitFish) SpearsHit++;
+    }
+
     public Hurt LastHurt { get; private set; } = new(float.NegativeInfinity, 0f, null);
 
     /// <summary>How the diver died ("Bitten by a shark", "Out of air"); empty while he lives or when the hurt said nothing.</summary>
@@ -84,9 +98,11 @@ public class PlayerCharacter : Behaviour
     /// <summary>Called 2 s of game time after the player died; the gameplay screen of the running world shows the failure there.</summary>
     public static Action? LevelFailedHook
     {
-        get => World.Current.Services.Get<Hooks>().LevelFailed;
-        set => World.Current.Services.Get<Hooks>().LevelFailed = value;
+        get => Running.LevelFailed;
+        set => Running.LevelFailed = value;
     }
+
+    private static Hooks Running => World.Current.Services.Get<Hooks>();
 
     public const float DeathDelay = 2f;
 
@@ -184,19 +200,20 @@ public class PlayerCharacter : Behaviour
         var now = Time.GameTime;
         if (LowAir)
         {
-            if (now >= _nextLowAirCue) _nextLowAirCue = Cue(LowAirSnd, now + LowAirCueInterval);
+            if (now >= _nextLowAirCue) _nextLowAirCue = Cue(LowAirSnd, LowAirCaption, now + LowAirCueInterval);
         }
         else _nextLowAirCue = float.NegativeInfinity;
         if (Drowning && hitPoints >= 1f)
         {
-            if (now >= _nextChoke) _nextChoke = Cue(ChokeSnd, now + ChokeInterval);
+            if (now >= _nextChoke) _nextChoke = Cue(ChokeSnd, ChokeCaption, now + ChokeInterval);
         }
         else _nextChoke = float.NegativeInfinity;
     }
 
-    private float Cue(AudioClip? clip, float next)
+    private float Cue(AudioClip? clip, string caption, float next)
     {
         if (clip is not null) _voice?.PlayOneShot(clip);
+        Captions.In(World).Say(caption);
         return next;
     }
 
@@ -269,10 +286,10 @@ public class PlayerCharacter : Behaviour
         StartCoroutine(FailLevelAfterDeath());
     }
 
-    private static IEnumerator FailLevelAfterDeath()
+    private IEnumerator FailLevelAfterDeath()
     {
         yield return new WaitForSeconds(DeathDelay);
-        LevelFailedHook?.Invoke();
+        World.Services.Get<Hooks>().LevelFailed?.Invoke();
     }
 
     private sealed class Hooks

@@ -98,7 +98,7 @@ public class PlayerMotor : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        WaterVolume ??= WaterVolume.Current;
+        WaterVolume ??= WaterVolume.In(World);
         var p = Transform.Position;
         if (!_placed || Vector3.DistanceSquared(p, _lastPosition) > 1e-8f) Relocated();
 
@@ -261,7 +261,7 @@ public class PlayerMotor : Behaviour
     private Vector3 Push(Vector3 center)
     {
         // Fish are passed through below anyway; leaving their layer out keeps a shoal from filling the probe's list.
-        var n = World.Current.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.BodyMask & ~FishLayer.Mask);
+        var n = World.Physics.OverlapSphere(center, BodyRadius, _overlaps, KitLayers.BodyMask & ~FishLayer.Mask);
         var total = Vector3.Zero;
         for (var i = 0; i < n; i++)
         {

@@ -21,10 +21,10 @@ public class WaterVolume : Behaviour
     /// <summary>The rocks standing on the seabed, solid to the diver.</summary>
     public Boulders? Boulders;
 
-    /// <summary>The water of the running world's level, if one is active: the last one enabled.</summary>
-    public static WaterVolume? Current => Active.Count > 0 ? Active[^1] : null;
+    /// <summary>The water of <paramref name="world"/>'s level, if one is active: the last one enabled.</summary>
+    public static WaterVolume? In(World world) => EnabledIn(world) is { Count: > 0 } enabled ? enabled[^1] : null;
 
-    private static List<WaterVolume> Active => World.Current.Services.Get<EnabledVolumes>().List;
+    private static List<WaterVolume> EnabledIn(World world) => world.Services.Get<EnabledVolumes>().List;
 
     public float SeabedAt(float x, float z) => SeabedSampler?.Invoke(x, z) ?? SeabedHeight;
 
@@ -63,8 +63,8 @@ public class WaterVolume : Behaviour
     public Vector3 ClampToArea(Vector3 p, float margin) =>
         new(Math.Clamp(p.X, AreaMin.X + margin, AreaMax.X - margin), p.Y, Math.Clamp(p.Z, AreaMin.Y + margin, AreaMax.Y - margin));
 
-    protected override void OnEnable() => Active.Add(this);
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnEnable() => EnabledIn(World).Add(this);
+    protected override void OnDisable() => EnabledIn(World).Remove(this);
 
     private sealed class EnabledVolumes
     {

@@ -16,8 +16,10 @@ public partial class WeaponState
 {
     /// <summary>The spears that show the shots; optional.</summary>
     public EffectPool<Spear>? Spears { get; set; }
-    /// <summary>The crosshair's tick, shown when a spear strikes a fish.</summary>
+    /// <summary>The crosshair's tick, shown when a spear strikes a fish or passes close by one.</summary>
     public HitMarker? Marker { get; set; }
+    /// <summary>How close past a fish's body a miss shows as a near miss, metres.</summary>
+    public float NearMissDistance { get; set; } = 0.6f;
 
     private WeaponInventory? _inventory;
     private PlayerCharacter? _player;
@@ -82,7 +84,7 @@ public partial class WeaponState
     public Vector3 AimPoint()
     {
         var (origin, direction) = AimRay(0f);
-        return World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask)
+        return World.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask)
             ? hit.Point
             : origin + direction * Range;
     }
@@ -103,23 +105,42 @@ public partial class WeaponState
         var end = origin + direction * Range;
         NpcDamage? fish = null;
         var surface = false;
-        if (World.Current.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
+        if (World.Physics.Raycast(origin, direction, out var hit, Range, KitLayers.WorldMask))
         {
             end = hit.Point;
             fish = hit.Collider.GetComponentInParent<NpcDamage>();
             fish?.ApplyDamage(Damage, hit.Point, direction);
             surface = fish is null;
         }
-        else if (WaterVolume.Current is { } water && water.RaycastSeabed(origin, direction, Range, out var sand))
+        else if (WaterVolume.In(World) is { } water && water.RaycastSeabed(origin, direction, Range, out var sand))
         {
             end = sand;
             surface = true;
         }
+        _player?.CountShot(fish is not null);
         if (FireSnd is not null) _audio?.PlayOneShot(FireSnd);
         PlayAction(FireClip);
-        Spears?.Take().Launch(new SpearStrike(LaunchPoint(), end, fish, fish is { IsDead: true }, surface), Marker);
+        var nearMiss = fish is null && PassesNearFish(origin, end);
+        Spears?.Take().Launch(new SpearStrike(LaunchPoint(), end, fish, fish is { IsDead: true }, surface, nearMiss), Marker);
         _player?.CameraRigComponent?.MouseLookComponent?.Kick(ViewKickUp, GameRandom.Range(-ViewKickSide, ViewKickSide));
         if (BulletsLeft == 0) _reloadDue = t + ReloadAfterShot;
+    }
+
+    /// <summary>Whether the shot's path from <paramref name="from"/> to <paramref name="to"/> passed within <see cref="NearMissDistance"/> of a live fish.</summary>
+    private bool PassesNearFish(Vector3 from, Vector3 to)
+    {
+        var path = to - from;
+        var length2 = path.LengthSquared();
+        if (length2 < 1e-6f) return false;
+        var swimmers = Fish.FishRegistry.In(World).Swimmers;
+        for (var i = 0; i < swimmers.Count; i++)
+        {
+            var at = swimmers[i].Position;
+            var along = Math.Clamp(Vector3.Dot(at - from, path) / length2, 0f, 1f);
+            var gap = Vector3.Distance(at, from + path * along) - swimmers[i].BodyRadius;
+            if (gap < NearMissDistance) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -187,6 +208,7 @@ public partial class WeaponState
         Ammo -= loaded;
         reloadLastStartTime = t;
         SetReloading(false);
+        Captions.In(World).Say(ReloadedCaption);
     }
 
     private void SetReloading(bool on)

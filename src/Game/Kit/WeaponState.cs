@@ -110,6 +110,8 @@ public partial class WeaponState : Behaviour
 
     public AudioClip? FireSnd;
     public AudioClip? ReloadSnd;
+    /// <summary>The caption when a reload ends, the gun loaded again: the reload's sound ends with its latch.</summary>
+    public string ReloadedCaption = "";
     public AudioClip? EmptySnd;
     /// <summary>Where the shot leaves the model (for the spear); the weapon's own node when empty.</summary>
     public Transform? Muzzle;

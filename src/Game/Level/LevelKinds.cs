@@ -43,4 +43,11 @@ public static class LevelKinds
     /// <summary>The kit's kind for a level kind; none for mix or a value outside the enumeration.</summary>
     public static FishKind? NpcKind(LevelModels.killFishType kind) =>
         kind > LevelModels.killFishType.mix && kind <= LevelModels.killFishType.eel ? (FishKind)((int)kind - 1) : null;
+
+    /// <summary>Whether a kill of a fish of <paramref name="kind"/> counts on the level, would fail it, or neither; outside a level every fish counts.</summary>
+    public static AimVerdict Judge(LevelModels? level, FishKind kind)
+    {
+        if (level is null || NpcKind(level.currentLevelKillFishType) is not { } wanted || wanted == kind) return AimVerdict.Counts;
+        return level.killOnly_currentLevelKillFishType_Bool ? AimVerdict.Forbidden : AimVerdict.Nothing;
+    }
 }

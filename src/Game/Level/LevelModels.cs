@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using Deepwater.Engine.Audio;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Sequences;
@@ -62,6 +64,9 @@ public class LevelModels : Behaviour, IFishKillReceiver
     public Gameplay_Script_Handler? GP;
     public string[] right_KilledTexts = ["Nice Shot", "Killed", "Perfect Shot", "Good"];
     public string wrong_KilledText = "Wrong Fish";
+    /// <summary>The captions of a kill that counts and of one of the wrong kind, by the kit's kind of the fish.</summary>
+    public string[] KillCaptions = [];
+    public string[] WrongKindCaptions = [];
     /// <summary>The level's fish; inactive until the objective is closed.</summary>
     public GameObject? enemies;
 
@@ -119,20 +124,26 @@ public class LevelModels : Behaviour, IFishKillReceiver
         if (currentLevelKillFishType != killFishType.mix && currentFish != currentLevelKillFishType)
         {
             ShowFeedback(done: false);
-            if (killOnly_currentLevelKillFishType_Bool) levelFailed();
+            Caption(WrongKindCaptions);
+            if (killOnly_currentLevelKillFishType_Bool) StartCoroutine(ResultAfterWait(completed: false, new FailureReport(LevelFailure.WrongKind, currentFish)));
             else Log.Write("Wrong fish killed: " + currentFish + ", this level counts " + currentLevelKillFishType);
             return;
         }
         total_Fish--;
+        Caption(KillCaptions);
         if (total_Fish == 0) levelComplete();
         var target = MyGameConstants.Total_Fish_To_Be_Killed;
         GP?.show_fish_killed((_counts ??= new KillCountTexts(target)).For(target - total_Fish, target));
         ShowFeedback(done: true);
     }
 
-    public void levelComplete() => StartCoroutine(ResultAfterWait(completed: true));
+    public void levelComplete()
+    {
+        GP?.NoteTargetReached();
+        StartCoroutine(ResultAfterWait(completed: true, default));
+    }
 
-    public void levelFailed() => StartCoroutine(ResultAfterWait(completed: false));
+    public void levelFailed() => StartCoroutine(ResultAfterWait(completed: false, new FailureReport(LevelFailure.Unknown)));
 
     public void time_Over()
     {
@@ -140,12 +151,18 @@ public class LevelModels : Behaviour, IFishKillReceiver
         GP?.level_fail_dailoug();
     }
 
-    private IEnumerator ResultAfterWait(bool completed)
+    private IEnumerator ResultAfterWait(bool completed, FailureReport failure)
     {
         GP?.hide_all_game_play_buttons();
         yield return new WaitForSeconds(ResultWait);
         if (completed) GP?.level_complete_dailoug();
-        else GP?.level_fail_dailoug();
+        else GP?.level_fail_dailoug(failure);
+    }
+
+    /// <summary>Writes what the kill's sound said, for the kind of the fish reported last.</summary>
+    private void Caption(string[] byKind)
+    {
+        if (LevelKinds.NpcKind(currentFish) is { } kind && (int)kind < byKind.Length) Captions.In(World).Say(byKind[(int)kind]);
     }
 
     private static void ShowFeedback(bool done)

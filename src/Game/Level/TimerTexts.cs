@@ -4,25 +4,25 @@ namespace Deepwater.Game.Level;
 
 /// <summary>
 /// The countdown's texts, made for a run of whole values at once so that a ticking countdown allocates
-/// nothing: plain seconds ("60", "-1") or minutes and seconds ("01:30", "-01:-01").
+/// nothing: plain seconds ("60") or minutes and seconds ("01:30"). The value runs on below zero until the failure
+/// dialog freezes it, but the clock stops at zero: a negative time means nothing to the player.
 /// </summary>
 internal sealed class TimerTexts(bool minutesAndSeconds)
 {
-    // Below zero the countdown runs on for the few seconds until the failure dialog freezes it.
-    private const int Overrun = 16;
-
     private string[] _texts = [];
     private int _high = int.MinValue;
 
     public string For(float value)
     {
+        if (value < 0f) value = 0f;
         if (!Cover(value)) return Format(value);
         return _texts[_high - (int)value];
     }
 
-    /// <summary>Makes the run of texts from <paramref name="value"/> down unless it is made already; false for a value no run holds.</summary>
+    /// <summary>Makes the run of texts from <paramref name="value"/> down to zero unless it is made already; false for a value no run holds.</summary>
     public bool Cover(float value)
     {
+        if (value < 0f) value = 0f;
         if (value != MathF.Floor(value) || !float.IsFinite(value)) return false;
         var whole = (int)value;
         var index = _high - whole;
@@ -36,8 +36,7 @@ internal sealed class TimerTexts(bool minutesAndSeconds)
     private void Fill(int from)
     {
         _high = from;
-        var low = Math.Min(from, 0) - Overrun;
-        _texts = new string[from - low + 1];
+        _texts = new string[from + 1];
         for (var i = 0; i < _texts.Length; i++) _texts[i] = Format(from - i);
     }
 

@@ -15,6 +15,12 @@ public interface IPlayerSettingsService
     /// </summary>
     void Apply(PlayerSettings settings);
 
+    /// <summary>
+    /// Puts <paramref name="settings"/> in effect as <see cref="Apply"/> does, but what it changes is for this run
+    /// only, as a setting given on the command line is: <see cref="Save"/> leaves those settings as they were saved.
+    /// </summary>
+    void ApplyForThisRun(PlayerSettings settings);
+
     /// <summary>Writes what the player applied to the settings file; a failure is logged and the game goes on.</summary>
     void Save();
 

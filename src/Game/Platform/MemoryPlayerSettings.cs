@@ -7,13 +7,18 @@ public class MemoryPlayerSettings(PlayerSettings? initial = null) : IPlayerSetti
 
     public event Action<PlayerSettings>? Changed;
 
-    public virtual void Apply(PlayerSettings settings)
+    public virtual void Apply(PlayerSettings settings) => Put(settings);
+
+    // Nothing is saved, so a setting for this run is put in effect as any other.
+    public virtual void ApplyForThisRun(PlayerSettings settings) => Put(settings);
+
+    public virtual void Save() { }
+
+    private void Put(PlayerSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings == Current) return;
         Current = settings;
         Changed?.Invoke(settings);
     }
-
-    public virtual void Save() { }
 }

@@ -17,7 +17,8 @@ public sealed class PlayerSettingsQuality : IGraphicsQuality
     public void SetQualityLevel(int level, bool applyExpensiveChanges)
     {
         _level = Math.Clamp(level, 0, QualityLevels.Count - 1);
-        Settings.Apply(Settings.Current with { Quality = QualityLevels.Picture(level) });
+        // The menu's quality lasts for the run: a later change to another setting must not save it too.
+        Settings.ApplyForThisRun(Settings.Current with { Quality = QualityLevels.Picture(level) });
     }
 
     public int VSyncCount { get; set; }

@@ -1,16 +1,15 @@
 using System.Globalization;
 using Deepwater.Engine.Diagnostics;
-using Deepwater.Engine.Scene;
 using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.HouseAds;
 
 /// <summary>
 /// The ad-mediation service of the desktop: our own cards instead of an ad network. Every request is
-/// logged; one rewarded-video inventory serves every placement.
+/// logged; one rewarded-video inventory serves every placement. Nothing is shown before the service is
+/// started, and the presenter keeps every card off the player's dialogs.
 /// </summary>
-public sealed class HouseAdsMediation(
-    InterstitialCard interstitial, GameObject banner, RewardedVideoCard video, RewardedVideoFill fill, string bannerAdUnitId) : IAdMediation
+public sealed class HouseAdsMediation(HouseAdsPresenter presenter, RewardedVideoCard video, RewardedVideoFill fill, string bannerAdUnitId) : IAdMediation
 {
     public const string LogPrefix = "HouseAds: ";
 
@@ -20,7 +19,9 @@ public sealed class HouseAdsMediation(
 
     public void Init(bool consent)
     {
+        presenter.Begin(consent);
         Write($"started, personalised ads {(consent ? "allowed" : "not allowed")}");
+        if (!consent) Write($"only non-personalised house cards are shown, and they say so");
         // Like an ad network, have a rewarded video on the way from the start.
         fill.RequestLoad();
     }
@@ -28,19 +29,21 @@ public sealed class HouseAdsMediation(
     public void ShowInterstitial(int placement)
     {
         Write($"interstitial at placement {placement}");
-        interstitial.Show();
+        if (presenter.Started) presenter.RequestInterstitial(placement);
+        else Write($"no fill for the interstitial at placement {placement}: not started (the player has not answered about personalised ads)");
     }
 
     public void ShowBanner(int placement)
     {
         Write($"banner at placement {placement}");
-        banner.SetActive(true);
+        if (!presenter.Started) Write($"the banner waits until the service is started");
+        presenter.WantBanner(true);
     }
 
     public void HideBanner()
     {
         Write($"banner hidden");
-        banner.SetActive(false);
+        presenter.WantBanner(false);
     }
 
     public bool IsRewardedVideoAvailable(int placement) => fill.IsReady;

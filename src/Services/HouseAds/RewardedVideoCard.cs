@@ -4,56 +4,48 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Rendering;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
-using Deepwater.Services.Settings;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
+using Deepwater.Game.Platform;
 
 namespace Deepwater.Services.HouseAds;
 
 /// <summary>
 /// A short full-window "video" with a countdown. Only a video watched to the end reports back; closing it
-/// earlier forfeits the reward.
+/// earlier (Close, Escape or B, at any time) forfeits the reward.
 /// </summary>
-public sealed class RewardedVideoCard : Behaviour
+public sealed class RewardedVideoCard : HouseAdCard
 {
     private const float BarWidth = 760f;
 
     private UiText _countdownLabel = null!;
-    private UiText _closeLabel = null!;
     private UiImage _bar = null!;
     private UiImage _fish = null!;
     private CountdownTexts _countdown = null!;
     private float _length;
+    private HouseAdTexts _texts = null!;
     private double _endsAt;
     private Action? _onWatched;
 
-    public UiButton CloseButton { get; private set; } = null!;
     public bool Watched { get; private set; }
     public bool Playing => GameObject.ActiveSelf && !Watched;
-    /// <summary>With no cards drawn nobody can click Close, so the card closes itself at the end.</summary>
-    public bool ClosesItself { get; set; }
     public string Countdown => _countdownLabel.Text;
 
     internal static RewardedVideoCard Create(Canvas canvas, float lengthSeconds, HouseAdTexts texts)
     {
-        var backdrop = GameUi.Fill(canvas.GameObject, "RewardedVideo", UiStyle.Backdrop, active: false);
-        var card = backdrop.GameObject.AddComponent<RewardedVideoCard>();
+        var card = Cover<RewardedVideoCard>(canvas, "RewardedVideo", UiStyle.Backdrop);
         card._length = lengthSeconds;
-        card._countdown = new CountdownTexts("Reward in ", lengthSeconds);
-        // The back key must not forfeit a reward by accident: it closes the video only once it is watched.
-        backdrop.GameObject.AddComponent<UiFocusScope>().Back = () =>
-        {
-            if (card.Watched) card.Close();
-        };
-        var root = backdrop.GameObject;
-        GameUi.Text(root, "Label", texts.Label + "  |  REWARDED VIDEO", TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f)).Color = UiStyle.Accent;
+        card._texts = texts;
+        card._countdown = new CountdownTexts(texts.RewardIn, lengthSeconds);
+        var root = card.GameObject;
+        var label = GameUi.Text(root, "Label", texts.VideoLabel, TextKind.Small, new(0.5f, 0f), new(0f, 30f), new(900f, 30f));
+        label.Color = UiStyle.Accent;
+        card.UseLabel(label, texts.NotPersonalised);
         var screen = GameUi.Panel(root, "Picture", new(0.5f, 0.5f), new(0f, -30f), new(BarWidth, 400f), Color.FromBytes(16, 70, 110)).GameObject;
         GameUi.Text(screen, "Title", texts.VideoTitle, TextKind.Title, new(0.5f, 0f), new(0f, 40f), new(720f, 48f)).FontSize = 36f;
         card._fish = Shape(screen, "Fish", new(0f, 0.5f), new(90f, 40f), 0.5f);
         card._bar = Shape(screen, "Progress", new(0f, 1f), new(0f, 10f), 0f);
         card._countdownLabel = GameUi.Text(root, "Countdown", "", TextKind.Body, new(0.5f, 1f), new(0f, -116f), new(600f, 40f));
-        var close = GameUi.Button(root, "Close", "", card.Close, new(0.5f, 1f), new(0f, -48f), ButtonKind.Secondary, new(340f, 64f));
-        card._closeLabel = close.Label;
-        card.CloseButton = close.Button;
+        card.UseCloseButton(GameUi.Button(root, "Close", "", card.Close, new(0.5f, 1f), new(0f, -48f), ButtonKind.Secondary, new(340f, 64f)));
         return card;
     }
 
@@ -72,12 +64,12 @@ public sealed class RewardedVideoCard : Behaviour
         _onWatched = onWatched;
         _endsAt = Time.RealTimeAsDouble + _length;
         Watched = false;
-        _closeLabel.Text = "Close (no reward)";
+        CloseLabel.Text = _texts.CloseWithoutReward;
         GameObject.SetActive(true);
         Update();
     }
 
-    public void Close()
+    public override void Close()
     {
         if (!GameObject.ActiveSelf) return;
         if (!Watched) Log.Write(HouseAdsMediation.LogPrefix + "rewarded video closed before the end, no reward");
@@ -99,8 +91,8 @@ public sealed class RewardedVideoCard : Behaviour
         }
         // Settle the state before the reward runs, so a failing listener cannot be rewarded twice.
         Watched = true;
-        _countdownLabel.Text = "Reward earned";
-        _closeLabel.Text = "Close";
+        _countdownLabel.Text = _texts.RewardEarned;
+        CloseLabel.Text = _texts.Close;
         var onWatched = _onWatched;
         _onWatched = null;
         Log.Write(HouseAdsMediation.LogPrefix + "rewarded video watched to the end");

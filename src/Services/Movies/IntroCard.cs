@@ -4,7 +4,7 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Services.Movies;
@@ -30,13 +30,13 @@ public sealed class IntroCard : Behaviour
 
     public bool Showing => GameObject.ActiveSelf;
 
-    internal static IntroCard Create(Canvas canvas)
+    internal static IntroCard Create(Canvas canvas, string presents)
     {
         var background = GameUi.Fill(canvas.GameObject, "Intro Card", Color.Black, active: false);
         var card = background.GameObject.AddComponent<IntroCard>();
         card._background = background;
         card._title = GameUi.Text(background.GameObject, "Title", "", TextKind.Display, new(0.5f, 0.5f), new(0f, -30f), new(1100f, 120f));
-        card._subtitle = GameUi.Text(background.GameObject, "Presents", "presents", TextKind.Body, new(0.5f, 0.5f), new(0f, 60f), new(600f, 40f));
+        card._subtitle = GameUi.Text(background.GameObject, "Presents", presents, TextKind.Body, new(0.5f, 0.5f), new(0f, 60f), new(600f, 40f));
         return card;
     }
 
@@ -59,7 +59,7 @@ public sealed class IntroCard : Behaviour
         var elapsed = Time.RealTimeAsDouble - _startedAt;
         var skippable = playback.Mode != MovieControlMode.Hidden;
         // The frame that started the card may be the one whose press started the movie; it doesn't count.
-        if (skippable && elapsed > 0 && World.Current.Input.AnyPressedThisFrame) Finish(playback, $"skipped after {elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        if (skippable && elapsed > 0 && World.Input.AnyPressedThisFrame) Finish(playback, $"skipped after {elapsed.ToString("0.0", CultureInfo.InvariantCulture)} s");
         else if (elapsed >= Seconds - 1e-9) Finish(playback, "ended");
         else Fade((float)elapsed);
     }

@@ -1,7 +1,7 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Game.Platform;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 using Color = Deepwater.Engine.Rendering.Color;
 
 namespace Deepwater.Services.Movies;
@@ -11,7 +11,8 @@ namespace Deepwater.Services.Movies;
 /// A card already shown in this run is not shown again: going home passes the splash, and a player who has
 /// seen the intro once shouldn't sit through it at every return.
 /// </summary>
-public sealed class IntroCardPlayer(World world) : IMoviePlayer
+/// <param name="presents">What the card says under the studio's name.</param>
+public sealed class IntroCardPlayer(World world, string presents) : IMoviePlayer
 {
     public const string LogPrefix = "Movie: ";
 
@@ -22,7 +23,7 @@ public sealed class IntroCardPlayer(World world) : IMoviePlayer
     private IntroCard? _card;
 
     /// <summary>The card, made the first time a movie plays.</summary>
-    public IntroCard Card => _card ??= world.Build(() => IntroCard.Create(GameUi.Canvas("MoviePlayer", SortOrder, persistent: true)));
+    public IntroCard Card => _card ??= world.Build(() => IntroCard.Create(GameUi.Canvas("MoviePlayer", SortOrder, persistent: true), presents));
 
     public IMoviePlayback PlayFullScreenMovie(string fileName, Color background, MovieControlMode mode)
     {

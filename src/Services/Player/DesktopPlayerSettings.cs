@@ -37,9 +37,10 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
     public event Action<string>? SavingFailed;
 
     /// <summary>
-    /// Loads the settings file (a damaged one is kept aside and the backup or the defaults are used; a
-    /// value that does not fit keeps its default, with a log line) and writes it when it was missing or
-    /// recovered, so that it is there to be found and edited.
+    /// Loads the settings file (a damaged one is kept aside and the backup or the defaults are used; one
+    /// that cannot be read is left alone and this run saves nothing; a value that does not fit keeps its
+    /// default, with a log line) and writes it when it was missing or recovered, so that it is there to
+    /// be found and edited.
     /// </summary>
     /// <param name="forThisRun">The command line's settings on top of the file's.</param>
     public static DesktopPlayerSettings Open(string path, Func<PlayerSettings, PlayerSettings>? forThisRun = null, SaveFileSystem? fileSystem = null)
@@ -57,12 +58,20 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
         return settings;
     }
 
-    public void Apply(PlayerSettings settings)
+    public void Apply(PlayerSettings settings) => Put(settings, playersChoice: true);
+
+    public void ApplyForThisRun(PlayerSettings settings) => Put(settings, playersChoice: false);
+
+    private void Put(PlayerSettings settings, bool playersChoice)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var before = Current;
         foreach (var field in PlayerSettingsFields.All)
-            if (field.Differs(before, settings)) _changedByPlayer.Add(field);
+        {
+            if (!field.Differs(before, settings)) continue;
+            if (playersChoice) _changedByPlayer.Add(field);
+            else _changedByPlayer.Remove(field);
+        }
         if (settings == before) return;
         Current = settings;
         Changed?.Invoke(settings);
@@ -76,15 +85,27 @@ public sealed class DesktopPlayerSettings : IPlayerSettingsService
         if (Write(next)) Saved = next;
     }
 
+    /// <summary>
+    /// Tells the player once, through <see cref="SavingFailed"/>, when this run saves no settings at all (the
+    /// file could not be read at start); called once the notice has somewhere to go.
+    /// </summary>
+    public void TellIfSavingIsOff()
+    {
+        if (_file.WritesBlocked is { } blocked) Tell(blocked);
+    }
+
     private bool Write(PlayerSettings settings)
     {
         if (_file.TryWrite(PlayerSettingsFormat.Serialize(settings)) is not { } failure) return true;
         Log.Write($"{LogLabel}: could not save \"{_file.Path}\" ({failure.Cause}); the settings stay in effect for this run.");
-        if (!_failureTold)
-        {
-            _failureTold = true;
-            SavingFailed?.Invoke(failure.Notice);
-        }
+        Tell(failure);
         return false;
+    }
+
+    private void Tell(SaveFailure failure)
+    {
+        if (_failureTold) return;
+        _failureTold = true;
+        SavingFailed?.Invoke(failure.Notice);
     }
 }

@@ -2,7 +2,8 @@ using Deepwater.Engine;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Platform;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Services.Plugin;
 
@@ -16,11 +17,12 @@ public sealed class ExitDialog : Behaviour
     public UiButton StayButton { get; private set; } = null!;
     public bool Open => GameObject.ActiveSelf;
 
-    internal static ExitDialog Create(Canvas canvas, string productName)
+    /// <param name="texts">Its title names the product in "{product}".</param>
+    internal static ExitDialog Create(Canvas canvas, string productName, ExitDialogTexts texts)
     {
         ExitDialog? dialog = null;
-        var view = GameUi.Dialog(canvas.GameObject, "ExitDialog", $"Leave {productName}?", "",
-            [new DialogChoice("Quit", () => dialog!.Quit()), new DialogChoice("Stay", () => dialog!.Stay(), ButtonKind.Primary)],
+        var view = GameUi.Dialog(canvas.GameObject, "ExitDialog", texts.Title.Replace("{product}", productName, StringComparison.Ordinal), "",
+            [new DialogChoice(texts.Quit, () => dialog!.Quit(), Name: "Quit"), new DialogChoice(texts.Stay, () => dialog!.Stay(), ButtonKind.Primary, "Stay")],
             back: () => dialog!.Stay(), focus: 1, bodyHeight: 0f, width: 640f);
         dialog = view.Root.AddComponent<ExitDialog>();
         dialog.QuitButton = view.Buttons[0].Button;
@@ -39,8 +41,7 @@ public sealed class ExitDialog : Behaviour
     public void Quit()
     {
         Log.Write(DesktopPublisherPlugin.LogPrefix + "exit dialog: quit");
-        var world = World.Current;
-        world.Quit();
-        world.RequestQuit();
+        World.Quit();
+        World.RequestQuit();
     }
 }

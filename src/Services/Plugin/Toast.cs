@@ -1,7 +1,7 @@
 using Deepwater.Engine;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
-using Deepwater.Services.Ui;
+using Deepwater.Game.Ui;
 
 namespace Deepwater.Services.Plugin;
 
@@ -30,10 +30,13 @@ public sealed class Toast : Behaviour
     }
 
     /// <summary>Shows <paramref name="text"/>, replacing any message still on screen.</summary>
-    public void Show(string text)
+    public void Show(string text) => Show(text, ShowSeconds);
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/>, replacing any message still on screen.</summary>
+    public void Show(string text, float seconds)
     {
         _text.Text = text;
-        _hideAt = Time.RealTimeAsDouble + ShowSeconds;
+        _hideAt = Time.RealTimeAsDouble + seconds;
         GameObject.SetActive(true);
     }
 

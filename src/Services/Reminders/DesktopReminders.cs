@@ -9,7 +9,7 @@ namespace Deepwater.Services.Reminders;
 /// <summary>
 /// The desktop's local notifications: one pending reminder per identifier, kept in the reminder file in
 /// the data folder. While the game runs, a reminder that comes due is handed to the desktop's notification
-/// service where there is one, else written to the log. Nothing runs while the game is closed, and a
+/// service where there is one and the player has asked for reminders, else written to the log. Nothing runs while the game is closed, and a
 /// reminder that came due meanwhile is dropped at the next start: the player is back.
 /// </summary>
 public sealed class DesktopReminders : INotificationService
@@ -33,6 +33,9 @@ public sealed class DesktopReminders : INotificationService
     }
 
     public IReadOnlyCollection<PendingReminder> Pending => _pending.Values;
+
+    /// <summary>Whether a reminder that comes due is handed to the desktop; the player turns it on, and until then only the log has it.</summary>
+    public bool ShowsOnDesktop { get; set; }
 
     /// <param name="dataFolder">Where the reminder file is kept.</param>
     /// <param name="notifier">The desktop's notification service, or null where there is none.</param>
@@ -98,6 +101,12 @@ public sealed class DesktopReminders : INotificationService
 
     private void Deliver(PendingReminder reminder)
     {
+        if (!ShowsOnDesktop)
+        {
+            Log.Write($"{LogPrefix}reminder {reminder.Id} is due; not shown, as the player has not turned reminders on: " +
+                $"\"{EchoText.Cut(reminder.Title)}\": \"{EchoText.Cut(reminder.Message)}\".");
+            return;
+        }
         if (_notifier is null)
         {
             Log.Write($"{LogPrefix}reminder {reminder.Id} is due; there is no desktop notification service, so only the log shows it: " +

@@ -12,29 +12,10 @@ public sealed record ApplicationSettings(string Identifier, string ProductName);
 public sealed record HouseAdsSettings
 {
     public required string BannerAdUnitId { get; init; }
-    /// <summary>How long an interstitial stays before it can be closed.</summary>
-    public required float InterstitialCloseDelaySeconds { get; init; }
     /// <summary>How long a rewarded video runs.</summary>
     public required float RewardedVideoSeconds { get; init; }
     /// <summary>Whether a requested rewarded video ever becomes available.</summary>
     public required bool RewardedFill { get; init; }
     /// <summary>How long after a load is asked for a rewarded video becomes available.</summary>
     public required float RewardedFillDelaySeconds { get; init; }
-    public required HouseAdTexts Texts { get; init; }
 }
-
-/// <summary>What the house ads say: they advertise the game's own features.</summary>
-public sealed record HouseAdTexts
-{
-    /// <summary>The mark on every card that it is an ad.</summary>
-    public required string Label { get; init; }
-    public required string Sponsor { get; init; }
-    public required string BannerText { get; init; }
-    public required string LargeBannerTitle { get; init; }
-    public required string LargeBannerText { get; init; }
-    public required string VideoTitle { get; init; }
-    /// <summary>Shown in turn, one per interstitial; never empty.</summary>
-    public required IReadOnlyList<InterstitialText> Interstitials { get; init; }
-}
-
-public sealed record InterstitialText(string Title, string Body);

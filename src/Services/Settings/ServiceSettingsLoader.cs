@@ -19,7 +19,7 @@ public static partial class ServiceSettingsLoader
         var app = file.Get("application").ObjectWith("identifier", "productName");
         var links = file.Get("links").ObjectWith("store", "privacyPolicy", "privacyText", "supportEmail");
         var ads = file.Get("houseAds").ObjectWith(
-            "bannerAdUnitId", "interstitialCloseDelaySeconds", "rewardedVideoSeconds", "rewardedFill", "rewardedFillDelaySeconds", "texts");
+            "bannerAdUnitId", "rewardedVideoSeconds", "rewardedFill", "rewardedFillDelaySeconds");
         return new ServiceSettings(
             new ApplicationSettings(
                 Checked(app, "identifier", ApplicationIdentifier().IsMatch, "expected a dotted identifier such as com.studio.game"),
@@ -32,31 +32,10 @@ public static partial class ServiceSettingsLoader
             new HouseAdsSettings
             {
                 BannerAdUnitId = ads.Text("bannerAdUnitId"),
-                InterstitialCloseDelaySeconds = ads.Number("interstitialCloseDelaySeconds", 0f, 30f, "seconds"),
                 RewardedVideoSeconds = ads.Number("rewardedVideoSeconds", 1f, 120f, "seconds"),
                 RewardedFill = ads.Flag("rewardedFill"),
                 RewardedFillDelaySeconds = ads.Number("rewardedFillDelaySeconds", 0f, 600f, "seconds"),
-                Texts = Texts(ads.Get("texts")),
             });
-    }
-
-    private static HouseAdTexts Texts(ContentReader texts)
-    {
-        texts.ObjectWith("label", "sponsor", "bannerText", "largeBannerTitle", "largeBannerText", "videoTitle", "interstitials");
-        var cards = texts.Get("interstitials");
-        var interstitials = cards.Items().Select(card => card.ObjectWith("title", "body"))
-            .Select(card => new InterstitialText(card.Text("title"), card.Text("body"))).ToList();
-        if (interstitials.Count == 0) throw cards.Fault("expected at least one card");
-        return new HouseAdTexts
-        {
-            Label = texts.Text("label"),
-            Sponsor = texts.Text("sponsor"),
-            BannerText = texts.Text("bannerText"),
-            LargeBannerTitle = texts.Text("largeBannerTitle"),
-            LargeBannerText = texts.Text("largeBannerText"),
-            VideoTitle = texts.Text("videoTitle"),
-            Interstitials = interstitials,
-        };
     }
 
     private static string Checked(ContentReader section, string name, Func<string, bool> valid, string expected)

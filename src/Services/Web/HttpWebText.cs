@@ -20,6 +20,7 @@ public sealed class HttpWebText : IWebText, IDisposable
     public const int MaxRedirects = 3;
 
     private readonly HttpClient _client;
+    private readonly List<Task> _running = [];
 
     public HttpWebText(TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes, HttpMessageHandler? handler = null)
     {
@@ -41,8 +42,33 @@ public sealed class HttpWebText : IWebText, IDisposable
         var download = new WebTextDownload(url);
         var refusal = WebTextPolicy.Check(url, out var uri);
         if (refusal is not null) download.Fail("refused: " + refusal);
-        else download.Run(Fetch(uri!));
+        else
+        {
+            download.Run(Fetch(uri!));
+            lock (_running)
+            {
+                // A window never waits for them; what is over is dropped here.
+                _running.RemoveAll(static t => t.IsCompleted);
+                _running.Add(download.Finished);
+            }
+        }
         return download;
+    }
+
+    /// <summary>
+    /// Blocks until every download started so far has finished, each within its timeout: a run on a manual
+    /// clock calls it after each frame, so that its frames do not outrun the downloads.
+    /// </summary>
+    public void WaitForDownloads()
+    {
+        Task[] running;
+        lock (_running)
+        {
+            if (_running.Count == 0) return;
+            running = [.. _running];
+            _running.Clear();
+        }
+        Task.WaitAll(running);
     }
 
     private async Task<string> Fetch(Uri uri)
@@ -108,7 +134,8 @@ public sealed class HttpWebText : IWebText, IDisposable
             {
                 encoding = Encoding.GetEncoding(charset.Trim('"'), EncoderFallback.ExceptionFallback, DecoderFallback.ExceptionFallback);
             }
-            catch (ArgumentException)
+            // Names it does not know are an argument error; UTF-7, which it no longer reads, a refusal of its own.
+            catch (Exception ex) when (ex is ArgumentException or NotSupportedException)
             {
                 throw new WebTextException($"not text in a known encoding ({EchoText.Cut(charset)})");
             }
@@ -145,7 +172,7 @@ internal sealed class WebTextDownload(string url) : IWebTextDownload
     public string? Error => _done ? _error : null;
     public string Text => _done ? _text : "";
 
-    /// <summary>Completes when the download has finished, for tests.</summary>
+    /// <summary>Completes when the download has finished.</summary>
     internal Task Finished { get; private set; } = Task.CompletedTask;
 
     public void Fail(string error)

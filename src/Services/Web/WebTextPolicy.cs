@@ -1,4 +1,5 @@
 using System.Net;
+using Deepwater.Engine.Diagnostics;
 using Deepwater.Services.Links;
 using Deepwater.Services.Settings;
 
@@ -12,9 +13,11 @@ public static class WebTextPolicy
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(url)) return "the address is empty";
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || parsed.Host.Length == 0) return "not an absolute web address";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return "not an absolute web address";
+        // A file or another scheme has no host to speak of; the scheme is what is wrong with it.
+        if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp) return $"the scheme '{EchoText.Cut(parsed.Scheme)}' is not allowed; the address must be https";
+        if (parsed.Host.Length == 0) return "not an absolute web address";
         if (parsed.Scheme == Uri.UriSchemeHttp && !IsLoopback(parsed)) return "plain http is only used for this machine; the address must be https";
-        if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp) return $"the scheme '{parsed.Scheme}' is not downloaded";
         if (UrlPolicy.IsPlaceholder(parsed.Host))
             return $"the address is not configured yet ({parsed.Host} is a placeholder); set a real one in {ServiceSettingsLoader.FileName}";
         uri = parsed;

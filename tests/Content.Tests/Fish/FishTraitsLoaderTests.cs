@@ -37,8 +37,9 @@ public class FishTraitsLoaderTests
         { FishFile(Required + ", \"bite\": { \"chaseRange\": 4, \"circleRadius\": 5 }"), "fish.json: shark.bite.circleRadius: expected at most chaseRange (4)" },
         { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"circleRadius\": 5, \"circleTime\": 5, \"tellTime\": 0 }"), "fish.json: shark.bite.tellTime: expected seconds from 0.2 to 10" },
         { FishFile(tail: ", \"eel\": 3", without: FishKind.eel), "fish.json: eel: expected an object" },
-        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"circleRadius\": 5, \"circleTime\": 5, \"tellTime\": 1, \"lungeSpeed\": 5, \"lungeTime\": 2, \"biteReach\": 1, \"biteDamage\": 9, \"retreatTime\": 4 }"),
-            "fish.json: shark.bite.deathLine: missing" },
+        // What the screen says of a bite is the strings file's.
+        { FishFile(Required + ", \"bite\": { \"chaseRange\": 25, \"circleRadius\": 5, \"circleTime\": 5, \"tellTime\": 1, \"lungeSpeed\": 5, \"lungeTime\": 2, \"biteReach\": 1, \"biteDamage\": 9, \"retreatTime\": 4, \"deathLine\": \"Bitten\" }"),
+            "fish.json: shark.bite.deathLine: unknown field" },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class LevelsLoaderTests
 
     private const string GoodLevel = """
         { "type": "Shark", "target": "shark", "count": 2, "timeLimit": 90, "timer": "minutesSeconds", "strict": true,
-          "cage": true, "cutScene": true, "objective": "Kill 2 sharks.", "start": { "x": 1, "z": -2, "facing": 30 },
+          "cage": true, "cutScene": true, "start": { "x": 1, "z": -2, "facing": 30 },
           "water": "reef", "seed": 7, "aggression": 0.4, "grace": 6, "fish": { "tunafish": 4, "shark": 3 } }
         """;
 
@@ -33,7 +33,7 @@ public sealed class LevelsLoaderTests
         Assert.Equal([1, 2], file.Levels.Select(l => l.Number));
         Assert.Equal((LevelModels.levelType.Shark, LevelModels.killFishType.shark, 2, 90), (level.Type, level.Target, level.Count, level.TimeLimit));
         Assert.Equal((true, true, true, true), (level.Strict, level.Cage, level.CutScene, level.MinutesAndSeconds));
-        Assert.Equal(("Kill 2 sharks.", new LevelStart(1f, -2f, 30f), 7), (level.Objective, level.Start, level.Seed));
+        Assert.Equal((new LevelStart(1f, -2f, 30f), 7), (level.Start, level.Seed));
         Assert.Equal(("reef", 14f), (level.Water.Name, level.Water.Depth));
         Assert.Equal([(FishKind.shark, 3), (FishKind.tunafish, 4)], level.Fish);
         Assert.Equal((0.4f, 6f), (level.Aggression, level.GracePeriod));
@@ -52,7 +52,7 @@ public sealed class LevelsLoaderTests
         { "a cut-scene without the cage it lowers", "\"cage\": true", "level 2: cutScene: the cut-scene lowers the cage, so it needs \"cage\": true" },
         { "a water that isn't defined", "\"water\": \"reef\"", "level 2: water: no water 'lagoon' (one of: reef)" },
         { "a start outside the water", "\"x\": 1", "level 2: start.x: expected metres from -36 to 36" },
-        { "a missing objective", "\"objective\": \"Kill 2 sharks.\", ", "level 2: objective: missing" },
+        { "an objective, which is the strings file's", "\"strict\": true", "level 2: objective: unknown field" },
         { "an aggression past the fiercest", "\"aggression\": 0.4", "level 2: aggression: expected a number from 0 to 1" },
         { "a grace period below zero", "\"grace\": 6", "level 2: grace: expected a number from 0 to 600" },
         { "a field the game doesn't know", "\"seed\": 7", "level 2: seeds: unknown field" },
@@ -76,6 +76,7 @@ public sealed class LevelsLoaderTests
             "\"seed\": 7" => "\"seeds\": 7",
             "\"aggression\": 0.4" => "\"aggression\": 1.5",
             "\"grace\": 6" => "\"grace\": -1",
+            "\"strict\": true" => "\"strict\": true, \"objective\": \"Kill 2 sharks.\"",
             _ => "",
         };
         Assert.Contains(good, GoodLevel);

@@ -6,16 +6,16 @@ namespace Deepwater.Content.Tests.Player;
 
 public sealed class DiverTuningTests
 {
-    private const string Texts = "\"lowAirWarning\": \"LOW\", \"drowningWarning\": \"OUT\", \"outOfAirLine\": \"Out of air\", \"ownChargeLine\": \"Blast\"";
-    private const string Full = "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, " + Texts;
+    private const string Full = "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10";
 
     public static TheoryData<string, string> Damaged => new()
     {
-        { "{ \"maximumOxygen\": 60, " + Texts + " }", "diver.json: lowAirSeconds: missing" },
+        { "{ \"maximumOxygen\": 60 }", "diver.json: lowAirSeconds: missing" },
         // Low air can't start above a full tank.
-        { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 90, " + Texts + " }", "diver.json: lowAirSeconds: expected seconds from 0 to 60" },
-        { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, " + Texts.Replace("\"LOW\"", "\"\"", StringComparison.Ordinal) + " }", "diver.json: lowAirWarning: expected a text" },
-        { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, \"airTank\": 2, " + Texts + " }", "diver.json: airTank: unknown field" },
+        { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 90 }", "diver.json: lowAirSeconds: expected seconds from 0 to 60" },
+        { "{ \"maximumOxygen\": 60, \"lowAirSeconds\": 10, \"airTank\": 2 }", "diver.json: airTank: unknown field" },
+        // Its texts are the strings file's now.
+        { Full + ", \"lowAirWarning\": \"LOW\" }", "diver.json: lowAirWarning: unknown field" },
         { Full + " }", "diver.json: healthRegeneration: missing" },
         { Full + ", \"healthRegeneration\": 1, \"regenerationDelay\": -1 }", "diver.json: regenerationDelay: expected seconds from 0 to 3600" },
     };
@@ -29,12 +29,10 @@ public sealed class DiverTuningTests
     }
 
     [Fact]
-    public void The_shipped_file_gives_four_minutes_of_air_low_from_half_a_minute_and_the_lines()
+    public void The_shipped_file_gives_four_minutes_of_air_low_from_half_a_minute()
     {
         var diver = ShippedContent.Files.Diver;
         Assert.Equal((240f, 30f), (diver.MaximumOxygen, diver.LowAirSeconds));
-        Assert.Equal("Out of air", diver.OutOfAirLine);
-        Assert.Equal("Caught in your own blast", diver.OwnChargeLine);
         Assert.Equal((1f, 10f), (diver.HealthRegeneration, diver.RegenerationDelay));
     }
 }

@@ -25,6 +25,7 @@ public class GunMeshesTests
         // Most of the gun lies ahead of the hand, and the hand is near the origin.
         Assert.True(maxZ > -minZ * 1.5f, $"{name} points backwards");
         Assert.InRange(mesh.Vertices.Min(v => v.Y), -0.15f, -0.05f);
-        Assert.InRange(mesh.TriangleCount, 50, 600);
+        // Smooth, yet cheap: at most a few thousand triangles for the whole gun.
+        Assert.InRange(mesh.TriangleCount + gun.Load.TriangleCount + gun.Mechanism.TriangleCount, 500, 4000);
     }
 }

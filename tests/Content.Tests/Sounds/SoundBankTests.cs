@@ -34,7 +34,7 @@ public sealed class SoundBankTests
     {
         var clip = Clip(name);
         var x = clip.Samples;
-        Assert.Equal((22050, 1), (clip.SampleRate, clip.Channels));
+        Assert.Equal((48000, 1), (clip.SampleRate, clip.Channels));
         // Clipped samples would sit at full scale; the ceiling keeps a decibel of room.
         Assert.InRange(Db(Peak(x)), -30.0, CeilingDb + 0.01);
         // Loudness: the RMS of the loudest tenth of a second, the same for every clip give or take a decibel.

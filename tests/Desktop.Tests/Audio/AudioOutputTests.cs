@@ -46,6 +46,7 @@ public sealed class AudioOutputTests : IDisposable
             device.Update();
             Assert.True(source.IsPlaying);
             source.Volume = 0.25f;
+            AudioListener.Volume = 0.5f;
             source.Stop();
             Assert.False(source.IsPlaying);
         }

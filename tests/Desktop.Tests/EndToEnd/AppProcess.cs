@@ -19,24 +19,27 @@ internal static class AppProcess
 
     public static bool XvfbAvailable => FindOnPath(VirtualDisplay.Program) is not null;
 
+    /// <summary>The .NET host running the tests, to start the game or the SDK with.</summary>
+    public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     public const string ScreenArguments = "-screen 0 1280x720x24";
 
     /// <param name="appDll">Another copy of the game to start instead of the one next to the tests.</param>
     /// <param name="xvfbArguments">What the virtual X server is started with, when there is one.</param>
     /// <param name="timeout">How long the run may take before it is stopped and reported.</param>
+    /// <param name="launcher">What starts the game, before its arguments: by default the .NET host and the game's file.</param>
     public static AppResult Run(IReadOnlyList<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? appDll = null, string xvfbArguments = ScreenArguments, TimeSpan? timeout = null)
+        string? appDll = null, string xvfbArguments = ScreenArguments, TimeSpan? timeout = null, IReadOnlyList<string>? launcher = null)
     {
         using var display = underXvfb ? VirtualDisplay.Start(xvfbArguments) : null;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
+        launcher ??= [DotnetHost, appDll ?? AppDll];
+        var start = new ProcessStartInfo(launcher[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(appDll ?? AppDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var a in launcher.Skip(1).Concat(args)) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
 
@@ -69,7 +72,7 @@ internal static class AppProcess
     }
 
     /// <summary>What a run that did not end was doing: its script's last output, the game's last log lines and a picture of its screen.</summary>
-    private static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
+    public static string TimeoutReport(IReadOnlyList<string> args, TimeSpan limit, string stdout, VirtualDisplay? display)
     {
         var report = new StringBuilder($"DeepwaterHunt {string.Join(' ', args)} did not end within {limit}.\n");
         var scriptLines = new AppResult(0, stdout, "").ScriptLines;
@@ -127,7 +130,7 @@ internal static class AppProcess
         return Path.Combine(folder, Path.GetFileName(AppDll));
     }
 
-    private static string? FindOnPath(string program) =>
+    public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);

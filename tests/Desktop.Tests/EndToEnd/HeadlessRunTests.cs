@@ -16,6 +16,86 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_files_alone()
+    {
+        using var dir = new TempFolder();
+        Assert.True(AppProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path]).ExitCode == 0);
+        var logs = Path.Combine(dir.Path, "logs");
+        var firstLog = File.ReadAllText(Path.Combine(logs, "deepwater.log"));
+        var settings = File.ReadAllBytes(Path.Combine(dir.Path, "settings.json"));
+
+        // The lock a running copy holds, as the operating system keeps it for that copy.
+        using (new FileStream(Path.Combine(dir.Path, "deepwater.lock"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var second = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path]);
+
+            Assert.True(second.ExitCode == 1, second.ToString());
+            Assert.Equal(
+                $"DeepwaterHunt: another copy of the game is running with the saves in \"{dir.Path}\"; close it first (two copies would each overwrite the other's progress)",
+                second.Stderr.Trim());
+            Assert.Equal(firstLog, File.ReadAllText(Path.Combine(logs, "deepwater.log")));
+            Assert.False(File.Exists(Path.Combine(logs, "deepwater.log.1")));
+            Assert.Equal(settings, File.ReadAllBytes(Path.Combine(dir.Path, "settings.json")));
+        }
+
+        // The lock file a copy leaves behind (as one that crashed does) holds nobody back.
+        Assert.True(File.Exists(Path.Combine(dir.Path, "deepwater.lock")));
+        var next = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path]);
+        Assert.True(next.ExitCode == 0, next.ToString());
+    }
+
+    /// <summary>Runs the game until its script has set a value, then sends it <paramref name="signal"/>.</summary>
+    private static AppResult RunUntilSetThenSignal(string dataDir, string script, string signal) =>
+        AppProcess.Run(["--headless", "--script", script, "--data-dir", dataDir], launcher:
+        [
+            "bash", "-c",
+            "out=$(mktemp); \"$@\" > \"$out\" 2>&1 & pid=$!\n"
+            + "for i in $(seq 600); do grep -q '^> prefs unlockLevel = 5' \"$out\" && break; sleep 0.1; done\n"
+            + $"kill -{signal} $pid; wait $pid; code=$?; cat \"$out\"; rm -f \"$out\"; exit $code",
+            "bash", AppProcess.DotnetHost, AppProcess.AppDll,
+        ]);
+
+    private static string WaitingScript(TempFolder dir)
+    {
+        var script = dir.File("wait.txt");
+        // Waits for an object that never comes, so only the signal ends the run.
+        File.WriteAllText(script, "prefs-set unlockLevel int 5\nuntil Nothing GameObject ActiveSelf true 60\n");
+        return script;
+    }
+
+    [Fact]
+    public void SIGTERM_quits_as_Quit_does_saving_first()
+    {
+        using var dir = new TempFolder();
+
+        var run = RunUntilSetThenSignal(dir.Path, WaitingScript(dir), "TERM");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Quit on SIGTERM: saving as Quit does.", run.Stdout);
+        Assert.Contains("\"unlockLevel\"", File.ReadAllText(Path.Combine(dir.Path, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(dir.Path, "logs", "deepwater.running")));
+    }
+
+    [Fact]
+    public void The_start_after_a_run_that_was_killed_says_once_that_the_game_closed_unexpectedly_and_where_its_log_is()
+    {
+        using var dir = new TempFolder();
+        var killed = RunUntilSetThenSignal(dir.Path, WaitingScript(dir), "KILL");
+        Assert.True(killed.ExitCode == 137, killed.ToString());
+        var script = dir.File("toast.txt");
+        File.WriteAllText(script, "get @Toast Toast Text\nquit\n");
+        var log = Path.Combine(dir.Path, "logs", "deepwater.log");
+        var notice = $"The game closed unexpectedly last time. Its log: {log}.1";
+
+        var next = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+        var after = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+
+        Assert.Equal(["> @Toast Toast.Text = " + notice], next.ScriptLines);
+        Assert.Contains(notice, File.ReadAllText(log + ".1"));
+        Assert.DoesNotContain("closed unexpectedly", after.Stdout);
+    }
+
+    [Fact]
     public void A_script_prints_its_results_and_its_saved_value_reaches_the_prefs_file()
     {
         using var dir = new TempFolder();
@@ -69,7 +149,6 @@ public sealed class HeadlessRunTests
     public static TheoryData<string, Func<string, string>, string, string> UnsavableDataFolders => new()
     {
         { "a folder where the temp file goes", dir => Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp")).Parent!.FullName, "prefs.json.tmp is a directory", "prefs.json.tmp\" is a directory" },
-        { "a data folder that is a file", dir => { File.WriteAllText(Path.Combine(dir, "Saves"), ""); return Path.Combine(dir, "Saves"); }, "Saves is not a folder", "Saves\" is not a folder" },
     };
 
     [Theory]
@@ -92,6 +171,38 @@ public sealed class HeadlessRunTests
         Assert.Contains("> @Toast Toast.Text = Progress not saved: " + notice, run.ScriptLines);
         Assert.Contains(cause + "); the values are kept in memory and the save will be retried.", run.Stdout);
         Assert.Contains(cause + "); the changes since the last save are lost.", run.Stdout);
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_is_left_alone_and_the_player_is_told_at_the_first_frame()
+    {
+        using var dir = new TempFolder();
+        var inTheWay = Directory.CreateDirectory(dir.File("prefs.json")).FullName;
+        File.WriteAllText(Path.Combine(inTheWay, "keep.txt"), "not ours");
+        var script = dir.File("look.txt");
+        File.WriteAllText(script, "frames 1\nget @Toast Toast Text\nquit\n");
+
+        var run = AppProcess.Run(["--headless", "--script", script, "--data-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["> @Toast Toast.Text = Progress not saved: prefs.json is a directory"], run.ScriptLines);
+        Assert.Equal("not ours", File.ReadAllText(Path.Combine(inTheWay, "keep.txt")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json*"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_at_start_naming_the_option()
+    {
+        using var dir = new TempFolder();
+        var notAFolder = dir.File("Saves");
+        File.WriteAllText(notAFolder, "mine");
+
+        var run = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", notAFolder]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal($"DeepwaterHunt: --data-dir: \"{notAFolder}\" is a file, not a folder\n", run.Stderr);
+        Assert.Equal("", run.Stdout);
+        Assert.Equal("mine", File.ReadAllText(notAFolder));
     }
 
     public static TheoryData<string[], int, string> Refusals => new()

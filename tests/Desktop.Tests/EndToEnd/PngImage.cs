@@ -26,6 +26,25 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>The mean colour of the rows from <paramref name="fromRow"/> up to <paramref name="toRow"/>.</summary>
+    public (double R, double G, double B) MeanColour(int fromRow, int toRow)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = fromRow; y < toRow; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = this[x, y];
+                r += p.R;
+                g += p.G;
+                b += p.B;
+                n++;
+            }
+        }
+        return (r / n, g / n, b / n);
+    }
+
     public static PngImage Decode(byte[] file)
     {
         ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];

@@ -20,15 +20,24 @@ public sealed class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 8)
-            for (var x = 0; x < image.Width; x += 8)
-                colours.Add(image[x, y]);
-        Assert.True(colours.Count > 100, $"the picture has only {colours.Count} colours");
-        // Water above the seabed: the top of the picture is fogged blue-green, not the sand or black.
-        var (r, g, b) = MeanColour(image, 0, image.Height / 4);
-        Assert.True(b > r + 30 && g > r + 30, $"the top of the picture is ({r:F0}, {g:F0}, {b:F0}), not water");
+        TestDivePicture.AssertUnderwater(image);
         Assert.Contains(" 0.0 bytes allocated per frame", run.Stdout);
+    }
+
+    [XvfbFact]
+    public void A_frame_cap_from_the_settings_holds_the_window_to_it()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("data"));
+        File.WriteAllText(dir.File("data/settings.json"), """{"format": "deepwater-settings", "version": 1, "frameCap": 30, "vsync": false}""");
+
+        var run = AppProcess.Run(["--frames", "60", "--data-dir", dir.File("data"), "--no-audio", "--scene", "TestDive"], underXvfb: true,
+            new Dictionary<string, string?> { [FrameReport.Variable] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // A cap only ever slows the frames: a loaded machine may draw them slower still, never faster.
+        var median = double.Parse(run.Stdout.Split("median ")[1].Split(" ms")[0], CultureInfo.InvariantCulture);
+        Assert.True(median > 30.0, $"median frame {median} ms at a cap of 30: {run.Stdout}");
     }
 
     [XvfbFact]
@@ -71,7 +80,7 @@ public sealed class WindowRunTests
             scene
             screenshot "{Shot("menu")}"
             click MenuCanvas/MainMenu/Play
-            until HouseAds/Interstitial/Card/Close UiButton Interactable true 10
+            until HouseAds/Interstitial GameObject ActiveSelf true 10
             click HouseAds/Interstitial/Card/Close
             screenshot "{Shot("levels")}"
             click MenuCanvas/LevelSelection/Play
@@ -94,7 +103,9 @@ public sealed class WindowRunTests
             "> prefs ConsentValue = 2",
         ], run.ScriptLines);
         // Each screen's main button in the warm yellow, where the player looks for it.
-        AssertYellow(Shot("consent"), 380, 598, "the consent screen's Accept");
+        // Accept and Decline alike: neither is the main action's yellow; only the keyboard's focus marks Accept.
+        var consent = PngImage.Decode(File.ReadAllBytes(Shot("consent")));
+        Assert.All([consent[380, 598], consent[640, 598]], c => Assert.False(c.Item1 > 200 && c.Item2 > 150 && c.Item3 < 120, $"{c} is the main action's yellow"));
         AssertYellow(Shot("menu"), 560, 300, "the main menu's Play");
         AssertYellow(Shot("levels"), 560, 580, "the level selection's Play");
         AssertYellow(Shot("objective"), 560, 604, "the objective dialog's OK");
@@ -203,7 +214,7 @@ public sealed class WindowRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var (r, g, b) = MeanColour(image, 0, image.Height / 4);
+        var (r, g, b) = image.MeanColour(0, image.Height / 4);
         Assert.True(b > r + 30 && g > r + 30, $"the top of the first frame is ({r:F0}, {g:F0}, {b:F0}), not water");
     }
 
@@ -261,23 +272,5 @@ public sealed class WindowRunTests
         var steady = travel[60..];
         Assert.True(steady.Length > 150, $"only {steady.Length} frames at swimming speed");
         Assert.True(steady.Min() > 21.5 && steady.Max() < 23, $"the drawn camera moved from {steady.Min()} to {steady.Max()} mm a frame");
-    }
-
-    private static (double R, double G, double B) MeanColour(PngImage image, int fromRow, int toRow)
-    {
-        double r = 0, g = 0, b = 0;
-        var n = 0;
-        for (var y = fromRow; y < toRow; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var p = image[x, y];
-                r += p.R;
-                g += p.G;
-                b += p.B;
-                n++;
-            }
-        }
-        return (r / n, g / n, b / n);
     }
 }

@@ -31,13 +31,21 @@ public sealed class DamagedContentTests : IDisposable
         { "diver.json", "\"lowAirSeconds\": 30", "\"lowAirSeconds\": 300", "the diver's air and warnings \"{0}\" cannot be used: lowAirSeconds: expected seconds from 0 to 240" },
         { "levels.json", "\"count\": 5, \"timeLimit\": 150, \"timer\": \"seconds\"", "\"count\": 0, \"timeLimit\": 150, \"timer\": \"seconds\"",
             "the levels \"{0}\" cannot be used: level 9: count: expected a whole number from 1 to 1000" },
-        { "frontend.json", "\"hours\": 24", "\"hours\": 0", "the front end's texts \"{0}\" cannot be used: reminder.hours: expected a whole number from 1 to 720" },
+        { "frontend.json", "\"hours\": 24", "\"hours\": 0", "the front end \"{0}\" cannot be used: reminder.hours: expected a whole number from 1 to 720" },
         { "frontend.json", "\"privacyPrompt\": \"consent\"", "\"privacyPrompt\": \"both\"",
-            "the front end's texts \"{0}\" cannot be used: privacyPrompt: expected \"consent\" or \"popup\"" },
+            "the front end \"{0}\" cannot be used: privacyPrompt: expected \"consent\" or \"popup\"" },
         { "consent.json", "\"policyPage\": \"https://vuz.example/privacy-policy\"", "\"policyPage\": \"http://vuz.example/privacy-policy\"",
             "the consent screen \"{0}\" cannot be used: profiles[1].policyPage: expected an https address" },
         { "consent.json", "\"initials\": \"wne\"", "\"initials\": \"../wne\"",
             "the consent screen \"{0}\" cannot be used: profiles[2].initials: expected letters and digits only" },
+        // Every text a player reads, checked at start like the rest: an empty or missing entry, and one that does not match
+        // what the other files hold.
+        { "strings.json", "\"rateUs\": \"Rate us\"", "\"rateUs\": \"\"", "the player's texts \"{0}\" cannot be used: menu.rateUs: expected a text" },
+        { "strings.json", "\"Reload\": \"Reload\",", "", "the player's texts \"{0}\" cannot be used: actions.Reload: missing" },
+        { "strings.json", ",\n    \"The last dive: 5 sharks, and only sharks.\"", "",
+            "the player's texts \"{0}\" cannot be used: objectives: expected 12, one for each level of levels.json, not 11" },
+        { "strings.json", "\"baracuda\": \"Bitten by a barracuda\"", "\"baracuda\": \"Bitten by a barracuda\", \"eel\": \"Bitten by an eel\"",
+            "the player's texts \"{0}\" cannot be used: deathLines.eel: no kind of that name bites in fish.json" },
     };
 
     [Theory]

@@ -21,6 +21,17 @@ public sealed class RenderQualityTests
     }
 
     [Theory]
+    [InlineData(0f, true, 0.81f)]    // none chosen: the preset's, kept to its pixels
+    [InlineData(0.7f, false, 0.7f)]  // chosen on its own: it wins
+    [InlineData(1f, true, 1f)]       // on a software rasterizer too, where the player asks for it
+    public void A_render_scale_the_player_chose_wins_over_the_presets(float chosen, bool software, float expected)
+    {
+        var quality = RenderQuality.For(PlayerSettings.Defaults with { RenderScale = chosen });
+        Assert.Equal(expected, quality.ScaleFor(1280, 720, software), 2);
+        Assert.Equal(RenderQuality.ForLevel(PlayerSettings.MediumQuality).Caustics, quality.Caustics);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1440)]

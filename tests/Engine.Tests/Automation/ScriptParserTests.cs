@@ -39,8 +39,9 @@ public class ScriptParserTests
         { "screenshot \"out dir/menu.png\"", new ScreenshotCommand(1, "out dir/menu.png") },
         { "until GameplayScreen Gameplay_Script_Handler level_complete_or_fail_event true 90",
             new UntilCommand(1, new ScriptCommandTarget("GameplayScreen", "Gameplay_Script_Handler", "level_complete_or_fail_event"), "true", 90) },
-        { "bot on", new BotCommand(1, On: true) },
-        { "bot off", new BotCommand(1, On: false) },
+        { "bot on", new BotCommand(1, BotProfile.Hunting) },
+        { "bot off", new BotCommand(1, BotProfile.Off) },
+        { "bot newcomer", new BotCommand(1, BotProfile.Newcomer) },
         { "quit", new QuitCommand(1) },
     };
 
@@ -119,8 +120,8 @@ public class ScriptParserTests
     [InlineData("axis Horizontal 1 -2", 1, "SECONDS must be a number of seconds above 0, not '-2'")]
     [InlineData("axis Horizontal left 1", 1, "VALUE must be a number, not 'left'")]
     [InlineData("axis Horizontal 1e39 1", 1, "VALUE must be a number, not '1e39'")]
-    [InlineData("bot yes", 1, "on|off must be on or off, not 'yes'")]
-    [InlineData("bot", 1, "wrong number of arguments to 'bot'; usage: bot on|off")]
+    [InlineData("bot yes", 1, "on|off|newcomer must be on, off or newcomer, not 'yes'")]
+    [InlineData("bot", 1, "wrong number of arguments to 'bot'; usage: bot on|off|newcomer")]
     [InlineData("frames 0", 1, "N must be a whole number of 1 or more, not '0'")]
     [InlineData("frames 2.5", 1, "N must be a whole number of 1 or more, not '2.5'")]
     [InlineData("frames 3000000000", 1, "N must be a whole number of 1 or more, not '3000000000'")]
@@ -136,6 +137,8 @@ public class ScriptParserTests
     [InlineData("click ab\"c\"", 1, "a quote may only start a word; quote the whole argument")]
     [InlineData("click \"ab\"c", 1, "a closing quote must be followed by a space or the end of the line")]
     [InlineData("click \"ab\"#c", 1, "a closing quote must be followed by a space or the end of the line")]
+    [InlineData("wait 1\nclick Canvas/Pl\0ay", 2, "a NUL byte; a script is plain text")]
+    [InlineData("# a comment\0", 1, "a NUL byte; a script is plain text")]
     public void Faulty_lines_name_the_file_and_line(string script, int line, string reason)
     {
         var error = Assert.Throws<ScriptError>(() => ScriptParser.Parse(script, "run.txt"));

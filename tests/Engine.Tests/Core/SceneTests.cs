@@ -45,7 +45,12 @@ public sealed class SceneTests : IDisposable
         Assert.NotNull(World.Current.Scenes.FindByPath("menu-root/Button"));
         Assert.Null(World.Current.Scenes.FindByPath("splash-root"));
         Assert.NotNull(SceneManager.FindObjectOfType<Probe>());
-        Assert.Equal(["splash:OnDisable", "splash:OnDestroy", "menu:Awake", "menu:OnEnable"], _journal.Where(e => !e.StartsWith("keeper", StringComparison.Ordinal) && !e.EndsWith("Update", StringComparison.Ordinal)));
+        // The new scene has started within the frame that loaded it, so the frame drawn next shows it set up.
+        Assert.Equal(["splash:OnDisable", "splash:OnDestroy", "menu:Awake", "menu:OnEnable", "menu:Start"], _journal.Where(e => !e.StartsWith("keeper", StringComparison.Ordinal) && !e.EndsWith("Update", StringComparison.Ordinal)));
+        _journal.Clear();
+        _host.StepFrame();
+        Assert.Contains("menu:Update", _journal);
+        Assert.DoesNotContain("menu:Start", _journal);
     }
 
     [Theory]

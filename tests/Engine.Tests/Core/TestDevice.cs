@@ -17,6 +17,9 @@ internal sealed class TestDevice : IInputDevice
     public void Poll() { }
     public bool IsKeyDown(Key key) => Keys.Contains(key);
     public bool IsMouseButtonDown(MouseButton button) => MouseButtons.Contains(button);
+    public bool WasKeyPressed(Key key) => false;
+    public bool WasMouseButtonPressed(MouseButton button) => false;
+    public bool WasGamepadButtonPressed(GamepadButton button) => false;
     public Vector2 MousePosition => Pointer;
     public Vector2 MouseDelta => Mouse;
     public float MouseWheel => 0f;

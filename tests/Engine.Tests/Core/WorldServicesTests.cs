@@ -1,3 +1,4 @@
+using System.Collections;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
@@ -59,6 +60,40 @@ public sealed class WorldServicesTests
         Assert.Same(host.World, World.Current);
         Assert.NotSame(host.World, seenThere);
         Assert.DoesNotContain(host.World.Scenes.Active.RootObjects, o => o.Name == "There");
+    }
+
+    [Fact]
+    public void An_object_stays_in_the_world_it_was_made_in_when_another_becomes_current()
+    {
+        using var first = new HeadlessHost();
+        var journal = new List<string>();
+        var kept = new GameObject("Kept");
+        var home = new GameObject("Home");
+        var probe = kept.AddComponent(new Probe { Journal = journal, Label = "kept" });
+        first.StepFrame();
+
+        using var second = new HeadlessHost();
+        var stray = new GameObject("Stray");
+        probe.StartCoroutine(NoteAfterAFrame(journal));
+        second.StepFrame();
+        Assert.DoesNotContain("resumed", journal);
+        first.StepFrame();
+        Assert.Contains("resumed", journal);
+        EngineObject.Destroy(kept);
+        second.StepFrame();
+        Assert.True(kept, "another world's commit point leaves it alone");
+        first.StepFrame();
+
+        Assert.False(kept);
+        Assert.Contains("kept:OnDestroy", journal);
+        Assert.Equal((first.World, second.World), (probe.World, stray.World));
+        Assert.Throws<InvalidOperationException>(() => stray.Transform.SetParent(home.Transform));
+    }
+
+    private static IEnumerator NoteAfterAFrame(List<string> journal)
+    {
+        yield return null;
+        journal.Add("resumed");
     }
 
     [Fact]

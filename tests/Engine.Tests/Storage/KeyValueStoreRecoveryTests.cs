@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Storage;
@@ -158,6 +159,19 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         expected.Count == actual.Count && expected.All(pair => actual.TryGetValue(pair.Key, out var v) && v.SameAs(pair.Value));
 
     [Fact]
+    public void A_file_saved_again_by_an_editor_that_adds_a_byte_order_mark_loads_as_it_is()
+    {
+        File.WriteAllBytes(_path, [0xEF, 0xBB, 0xBF, .. Saved(4, text => text)]);
+
+        var store = KeyValueStore.Open(_path);
+
+        Assert.Equal(4, store.GetInt("unlockLevel"));
+        Assert.False(store.IsDirty);
+        Assert.Empty(_log.Lines);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
     public void A_missing_main_file_is_restored_from_the_backup()
     {
         File.WriteAllText(_path + ".bak", GoodBackup);
@@ -171,33 +185,111 @@ public sealed class KeyValueStoreRecoveryTests : IDisposable
         Assert.Equal(4, KeyValueStore.Open(_path).GetInt("unlockLevel"));
     }
 
-    private sealed class SimulatedCrash : Exception;
+    private static string Unreadable(string path, string cause) =>
+        $"Key-value store file \"{path}\" could not be read ({cause}); it is left as it is, nothing is saved in this run, and the next start reads it again.";
+
+    /// <summary>
+    /// The store holds level 4 open, its backup level 3; one file cannot be read at one start. The cause as
+    /// the log words it and the notice the player reads, then the level this run plays with and the log
+    /// line after the failed read.
+    /// </summary>
+    public static TheoryData<string, string, bool, string, string, int, string> ReadFailures => new()
+    {
+        { "EIO", "store.json", true, "Input/output error : '{0}'", "store.json could not be read", 3, "Key-value store: loaded the backup \"{0}.bak\" instead." },
+        { "EACCES", "store.json", true, "no permission to read \"{0}\"", "no permission to read store.json", 3, "Key-value store: loaded the backup \"{0}.bak\" instead." },
+        { "EMFILE", "store.json", false, "Too many open files : '{0}'", "store.json could not be read", 1, "Key-value store: starting from defaults for this run." },
+        // The next save would turn the main file into the backup: an unreadable backup blocks it as well.
+        { "EIO", "store.json.bak", true, "Input/output error : '{0}.bak'", "store.json.bak could not be read", 1, "Key-value store: starting from defaults for this run." },
+    };
 
     [Theory]
-    [InlineData(FaultyFileSystem.Step.Create)]
-    [InlineData(FaultyFileSystem.Step.Write)]
-    [InlineData(FaultyFileSystem.Step.Flush)]
-    [InlineData(FaultyFileSystem.Step.Swap)]
-    public void A_kill_at_any_step_of_a_save_leaves_the_last_save_loadable(FaultyFileSystem.Step killedAt)
+    [MemberData(nameof(ReadFailures))]
+    public void A_file_that_cannot_be_read_is_left_alone_this_run_saves_nothing_and_the_next_start_reads_it_again(
+        string errno, string unreadable, bool withBackup, string cause, string notice, int thisRun, string after)
     {
-        var disk = new FaultyFileSystem { Failure = new SimulatedCrash() };
-        var store = KeyValueStore.Open(_path, disk);
-        store.SetInt("unlockLevel", 2);
+        var first = KeyValueStore.Open(_path);
+        first.SetInt("unlockLevel", 3);
+        first.Flush();
+        first.SetInt("unlockLevel", 4);
+        first.Flush();
+        if (!withBackup) File.Delete(_path + ".bak");
+        // A backup that cannot be read is only reached when the main file is missing.
+        if (unreadable.EndsWith(".bak", StringComparison.Ordinal)) File.Move(_path, _folder.File("elsewhere.json"));
+        var files = Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);
+        var failing = _folder.File(unreadable);
+        var notices = new List<string>();
+
+        var store = KeyValueStore.Open(_path, new FaultyFileSystem { Failing = FaultyFileSystem.Step.Read, FailingPath = failing, Failure = FaultyFileSystem.Errno(errno, failing) });
+        store.SavingFailed += notices.Add;
+        var playedWith = store.GetInt("unlockLevel", 1);
+        store.Update(0.0);
+        store.SetInt("Selected_level", 2);
+        store.Update(1.0);
+        store.Update(10.0);
         store.Flush();
-        store.SetInt("unlockLevel", 3);
-        store.Flush();
-        Assert.Equal(2, KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel"));
+        store.Close();
 
-        store.SetInt("unlockLevel", 4);
-        disk.Failing = killedAt;
-        Assert.Throws<SimulatedCrash>(store.Flush);
+        Assert.Equal(thisRun, playedWith);
+        Assert.Equal(["Progress not saved: " + notice], notices);
+        var logged = string.Format(CultureInfo.InvariantCulture, cause, _path);
+        Assert.Equal(
+            [
+                Unreadable(failing, logged),
+                string.Format(CultureInfo.InvariantCulture, after, _path),
+                $"Key-value store: could not save \"{_path}\" at quit ({logged}); the changes since the last save are lost.",
+            ],
+            _log.Lines);
+        Assert.Equal(files.Keys.Order(), Directory.GetFiles(_folder.Path).Order());
+        foreach (var (file, bytes) in files) Assert.True(bytes.SequenceEqual(File.ReadAllBytes(file)), file);
 
-        var afterCrash = KeyValueStore.Open(_path);
+        if (File.Exists(_folder.File("elsewhere.json"))) File.Move(_folder.File("elsewhere.json"), _path);
+        Assert.Equal(4, KeyValueStore.Open(_path).GetInt("unlockLevel"));
+    }
 
-        Assert.Equal(3, afterCrash.GetInt("unlockLevel"));
-        Assert.False(afterCrash.IsDirty);
-        Assert.False(File.Exists(_path + ".tmp"));
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+    [Fact]
+    public void A_kill_before_any_change_a_save_makes_leaves_the_last_save_loadable_and_a_backup_beside_it()
+    {
+        var failures = new List<string>();
+        int kill;
+        for (kill = 1; ; kill++)
+        {
+            foreach (var file in Directory.GetFiles(_folder.Path)) File.Delete(file);
+            var disk = new FaultyFileSystem();
+            var store = KeyValueStore.Open(_path, disk);
+            store.SetInt("unlockLevel", 2);
+            store.Flush();
+            store.SetInt("unlockLevel", 3);
+            store.Flush();
+            store.SetInt("unlockLevel", 4);
+            disk.Changes.Clear();
+            disk.KillBeforeChange = kill;
+            try
+            {
+                store.Flush();
+                break;
+            }
+            catch (FaultyFileSystem.Killed)
+            {
+            }
+
+            var at = $"killed before {disk.Changes[^1]}";
+            if (!File.Exists(_path + ".bak")) failures.Add(at + ": no backup");
+            var afterKill = KeyValueStore.Open(_path);
+            if (afterKill.GetInt("unlockLevel") != 3 || afterKill.IsDirty) failures.Add($"{at}: the main file holds {afterKill.GetInt("unlockLevel")}");
+            if (KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel") is not (2 or 3) and var backup) failures.Add($"{at}: the backup holds {backup}");
+            if (Directory.GetFiles(_folder.Path, "*.tmp").Length + Directory.GetFiles(_folder.Path, "*.corrupt-*").Length > 0)
+                failures.Add($"{at}: left {string.Join(", ", Directory.GetFiles(_folder.Path).Select(Path.GetFileName))}");
+
+            // The next save puts everything in its place.
+            afterKill.SetInt("unlockLevel", 5);
+            afterKill.Flush();
+            var files = string.Join(", ", Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+            if ((KeyValueStore.Open(_path).GetInt("unlockLevel"), KeyValueStore.Open(_path + ".bak").GetInt("unlockLevel"), files) != (5, 3, "store.json, store.json.bak"))
+                failures.Add($"{at}, then a save: {files}");
+        }
+
+        Assert.True(kill > 5, $"a save makes only {kill - 1} changes");
+        Assert.Empty(failures);
         Assert.Empty(_log.Lines);
     }
 }

@@ -42,9 +42,9 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
             _ => "disk full", _ => "Progress not saved: disk full"
         },
         {
-            "a read-only folder", (disk, _) => (disk.Failing, disk.Failure) = (FaultyFileSystem.Step.Create, new UnauthorizedAccessException("Access to the path is denied.")),
-            path => $"\"{Path.GetDirectoryName(path)}\" is read-only",
-            path => $"Progress not saved: {Path.GetFileName(Path.GetDirectoryName(path))} is read-only"
+            // The folder may be written in, so it is not read-only; the file refused.
+            "a write the system refuses", (disk, path) => (disk.Failing, disk.Failure) = (FaultyFileSystem.Step.Create, FaultyFileSystem.Errno("EACCES", path + ".tmp")),
+            path => $"no permission to write \"{path}.tmp\"", _ => "Progress not saved: no permission to write store.json.tmp"
         },
         {
             "a folder where the temp file goes", (_, path) => Directory.CreateDirectory(path + ".tmp"),
@@ -121,8 +121,8 @@ public sealed class KeyValueStoreSaveFailureTests : IDisposable
         var cause = $"\"{path}\" is a directory";
         Assert.Equal(
             [
-                $"Key-value store file \"{path}\" could not be loaded ({cause}); it will not be written in this run.",
-                $"Key-value store: starting from defaults; there is no backup \"{path}.bak\".",
+                $"Key-value store file \"{path}\" could not be read ({cause}); it is left as it is, nothing is saved in this run, and the next start reads it again.",
+                "Key-value store: starting from defaults for this run.",
                 LostAtQuit(path, cause),
             ],
             _log.Lines);

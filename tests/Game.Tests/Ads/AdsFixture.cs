@@ -1,6 +1,5 @@
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
-using Deepwater.Game.GameState;
 using Deepwater.Game.Platform;
 
 namespace Deepwater.Game.Tests.Ads;

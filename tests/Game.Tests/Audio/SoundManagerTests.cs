@@ -12,11 +12,9 @@ namespace Deepwater.Game.Tests.Audio;
 
 /// <summary>The one sound manager of a run: its survival across scenes, its channels and the two volumes.</summary>
 [Collection(ProcessStateCollection.Name)]
-public sealed class SoundManagerTests : IDisposable
+public sealed class SoundManagerTests
 {
     private readonly SoundBank _clips = ShippedContent.Files.Sounds;
-
-    public void Dispose() => AudioListener.Volume = 1f;
 
     [Fact]
     public void The_manager_made_by_the_first_level_stays_through_restarts_and_home_without_a_second_one()

@@ -108,11 +108,17 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal(["init True"], Inits);
     }
 
+    // A page is told by its markup, not by words: "individual", "ahead", "subscription" and "description" are plain text.
     public static TheoryData<string?, string?, bool> Downloads => new()
     {
         { null, "timed out", false },
         { "<html><head><title>Privacy</title></head></html>", null, false },
-        { "Each element of your data is kept safe.", null, false },
+        { "<!DOCTYPE html>\n<p>Privacy</p>", null, false },
+        { "Our notice\n<div class=\"x\">moved</div>", null, false },
+        { "<SCRIPT src=a.js></SCRIPT>", null, false },
+        { "Each element of your data is kept safe.", null, true },
+        { "Ahead of each individual subscription we give a description of the data we keep; no script reads it.", null, true },
+        { "Kills < 3 or > 5 are not counted.", null, true },
         { "We keep your data safe.\nThanks", null, true },
     };
 
@@ -130,6 +136,8 @@ public sealed class ConsentTests : IDisposable
         var notice = ShippedContent.Files.Consent.DefaultNotice;
         Assert.Equal(replaced ? text : notice, _game.Text($"{Screen}/Panel/Body"));
         Assert.Equal(error is not null ? ["There was"] : [], _game.LogLines.Lines.Where(l => l == "There was"));
+        var refused = error is null && !replaced;
+        Assert.Equal(refused ? 1 : 0, _game.LogLines.Lines.Count(l => l.StartsWith("ConsentLog:Privacy text refused: it is a web page (it has <", StringComparison.Ordinal)));
         Assert.True(ButtonsShown);
     }
 

@@ -3,7 +3,6 @@ using Deepwater.Engine.Maths;
 using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.FrontEnd;
-using Deepwater.Game.GameState;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
@@ -21,7 +20,8 @@ public sealed class HintRotationTests : IDisposable
     {
         var text = new GameObject("Hint").AddComponent<UiText>();
         text.Text = "from the scene";
-        text.GameObject.AddComponent<Hint_Populate_Data>().hint_data = hints;
+        var rotation = text.GameObject.AddComponent<Hint_Populate_Data>();
+        (rotation.hint_data, rotation.Template) = (hints, ShippedContent.Files.Strings.Menu.Hint);
         return text;
     }
 

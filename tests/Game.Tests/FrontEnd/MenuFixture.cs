@@ -27,6 +27,10 @@ internal sealed class MenuFixture : IDisposable
 {
     public const string ApplicationId = "com.deepwaterstudio.hunt";
 
+    /// <summary>The game's own pages, as the desktop's services file gives them.</summary>
+    public static readonly GameLinks Links = new("https://store.example", "https://deepwaterhunt.example/privacy",
+        "https://deepwaterhunt.example/privacy.txt", "support@deepwaterhunt.example");
+
     /// <param name="privacyAnswered">The player accepted personalised ads in an earlier run, so no prompt covers the menu.</param>
     /// <param name="settings">The player's settings, which the desktop's quality follows; without them the quality's calls are recorded instead.</param>
     public MenuFixture(GameContent? content = null, IKeyValueStore? store = null, string applicationId = ApplicationId, bool privacyAnswered = true,
@@ -37,7 +41,7 @@ internal sealed class MenuFixture : IDisposable
         _applicationId = applicationId;
         Host = new HeadlessHost(
             [
-                new SceneDefinition(SceneCatalog.SplashSceneName, SplashScene.Build),
+                new SceneDefinition(SceneCatalog.SplashSceneName, () => SplashScene.Build(ShippedContent.Files.Strings.Menu.Title)),
                 new SceneDefinition(SceneCatalog.MenuSceneName, () => MainMenuScene.Build(files)),
                 new SceneDefinition(SceneCatalog.GameplaySceneName, () => { }),
             ],
@@ -59,7 +63,7 @@ internal sealed class MenuFixture : IDisposable
         GameServices.UrlOpener = new RecordingUrlOpener(Calls);
         GameServices.Screen = new FixedScreen();
         GameServices.Application = new FixedApplication(applicationId, "Deepwater Hunt", "Linux");
-        GameServices.Links = files.Services.Links;
+        GameServices.Links = Links;
         Notifications = new RecordingNotifications(Calls);
         GameServices.Notifications = Notifications;
         WebText = new ScriptedWebText(Calls);
@@ -119,10 +123,13 @@ internal sealed class MenuFixture : IDisposable
 
     public string Text(string path) => Find(path).GetComponent<UiText>()!.Text;
 
-    /// <summary>Clicks as the mouse would, and runs the frame after.</summary>
+    /// <summary>Clicks as the mouse would, scrolled into view first when it lies in a list, and runs the frame after.</summary>
     public void Click(string path)
     {
-        Assert.Null(Host.World.Ui.Click(Button(path)));
+        var button = Button(path);
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+            t.GameObject.GetComponent<UiScrollView>()?.Reveal(button);
+        Assert.Null(Host.World.Ui.Click(button));
         Host.StepFrame();
     }
 
@@ -160,6 +167,5 @@ internal sealed class MenuFixture : IDisposable
         _disposed = true;
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        AudioListener.Volume = 1f;
     }
 }

@@ -16,7 +16,7 @@ public sealed class MenuScreensTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
-    private UiSlider Slider(string name) => _menu.Find($"MenuCanvas/Settings/Panel/Content/{name}Slider").GetComponent<UiSlider>()!;
+    private UiSlider Slider(string name) => _menu.Find($"MenuCanvas/Settings/Panel/Content/List/Rows/{name}Slider").GetComponent<UiSlider>()!;
 
     private float MusicVolume => SoundManager_Script._instance!.Channel(SoundManager_Script.MusicChannel).Volume;
 
@@ -112,7 +112,7 @@ public sealed class MenuScreensTests : IDisposable
         _menu.OpenAndWait().Click("MenuCanvas/MainMenu/Settings");
         _menu.Calls.Clear();
 
-        _menu.Click($"MenuCanvas/Settings/Panel/Content/{button}");
+        _menu.Click($"MenuCanvas/Settings/Panel/Content/List/Rows/{button}");
 
         Assert.Equal(calls, _menu.Calls);
         Assert.Equal([checkedOne], Checked());
@@ -126,7 +126,7 @@ public sealed class MenuScreensTests : IDisposable
     public void A_new_run_shows_the_configured_quality_not_the_one_chosen_before()
     {
         _menu.OpenAndWait().Click("MenuCanvas/MainMenu/Settings");
-        _menu.Click("MenuCanvas/Settings/Panel/Content/HighQuality");
+        _menu.Click("MenuCanvas/Settings/Panel/Content/List/Rows/HighQuality");
 
         _menu = _menu.Restart();
         _menu.OpenAndWait();
@@ -137,7 +137,8 @@ public sealed class MenuScreensTests : IDisposable
     [Fact]
     public void On_the_desktop_a_quality_button_changes_the_picture_at_once_for_this_run_and_leaves_vertical_sync_to_the_player()
     {
-        var settings = new RecordingPlayerSettings([], PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
+        var applied = new List<string>();
+        var settings = new RecordingPlayerSettings(applied, PlayerSettings.Defaults with { Quality = PlayerSettings.LowQuality, VSync = true });
         _menu.Dispose();
         _menu = new MenuFixture(settings: settings);
         var changes = new List<int>();
@@ -145,9 +146,11 @@ public sealed class MenuScreensTests : IDisposable
         _menu.OpenAndWait().Click("MenuCanvas/MainMenu/Settings");
         Assert.Equal(["Low"], Checked());
 
-        _menu.Click("MenuCanvas/Settings/Panel/Content/HighQuality");
+        _menu.Click("MenuCanvas/Settings/Panel/Content/List/Rows/HighQuality");
 
         Assert.Equal([PlayerSettings.HighQuality], changes);
+        // Not the player's saved setting: saving another setting later leaves the file's quality alone.
+        Assert.Equal(["apply settings for this run"], applied);
         Assert.True(settings.Current.VSync);
         Assert.Equal(0, settings.Saves);
         Assert.Equal(["High"], Checked());
@@ -155,7 +158,7 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     private string[] Checked() =>
-        [.. new[] { "Low", "Medium", "High" }.Where(q => _menu.Find($"MenuCanvas/Settings/Panel/Content/{q}Quality/Check").ActiveSelf)];
+        [.. new[] { "Low", "Medium", "High" }.Where(q => _menu.Find($"MenuCanvas/Settings/Panel/Content/List/Rows/{q}Quality/Check").ActiveSelf)];
 
     [Fact]
     public void The_keyboard_and_the_gamepad_work_every_screen()

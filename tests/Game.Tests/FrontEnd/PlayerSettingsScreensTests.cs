@@ -6,7 +6,7 @@ using Deepwater.Game.Tests.Platform;
 
 namespace Deepwater.Game.Tests.FrontEnd;
 
-/// <summary>The desktop's settings reached from the menu's settings dialog: controls, keys and display.</summary>
+/// <summary>The desktop's settings reached from the menu's settings dialog: controls and display.</summary>
 [Collection(ProcessStateCollection.Name)]
 public sealed class PlayerSettingsScreensTests : IDisposable
 {
@@ -21,28 +21,29 @@ public sealed class PlayerSettingsScreensTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
-    private string KeysOf(string action) => _menu.Text($"MenuCanvas/Keys/Panel/Content/{action}/Label");
-
-    private void OpenKeys()
-    {
-        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Controls");
-        _menu.Click("MenuCanvas/Controls/Panel/Buttons/Keys");
-    }
-
     [Fact]
     public void The_controls_change_at_once_and_are_saved_once_when_their_dialog_closes()
     {
         _menu.Click("MenuCanvas/Settings/Panel/Buttons/Controls");
 
-        _menu.Click("MenuCanvas/Controls/Panel/Content/InvertY");
-        _menu.Click("MenuCanvas/Controls/Panel/Content/CameraShake");
-        var sensitivity = _menu.Find("MenuCanvas/Controls/Panel/Content/MouseSensitivity").GetComponent<UiSlider>()!;
+        const string rows = "MenuCanvas/Controls/Panel/Content/List/Rows/";
+        _menu.Click(rows + "InvertY");
+        _menu.Click(rows + "CameraShake");
+        _menu.Click(rows + "AimMode");
+        _menu.Click(rows + "ViewBob");
+        _menu.Click(rows + "ViewBob");
+        _menu.Find(rows + "StickDeadZone").GetComponent<UiSlider>()!.Value = 0.4f;
+        var sensitivity = _menu.Find(rows + "MouseSensitivity").GetComponent<UiSlider>()!;
         sensitivity.Value = 2.5f;
         sensitivity.Value = 3f;
 
-        Assert.Equal((true, false, 3f), (_settings.Current.InvertY, _settings.Current.CameraShake, _settings.Current.MouseSensitivity));
-        Assert.Equal(("On", "Off"), (_menu.Text("MenuCanvas/Controls/Panel/Content/InvertY/Label"), _menu.Text("MenuCanvas/Controls/Panel/Content/CameraShake/Label")));
-        Assert.Equal("Mouse sensitivity  3.00", _menu.Text("MenuCanvas/Controls/Panel/Content/MouseSensitivity Label"));
+        var now = _settings.Current;
+        Assert.Equal((true, false, 3f), (now.InvertY, now.CameraShake, now.MouseSensitivity));
+        Assert.Equal((AimMode.Hold, ViewBobbing.Off, 0.4f), (now.AimMode, now.ViewBob, now.StickDeadZone));
+        Assert.Equal(("Hold", "Off"), (_menu.Text(rows + "AimMode/Label"), _menu.Text(rows + "ViewBob/Label")));
+        Assert.Equal(("Stick dead zone  40%", "Field of view (vertical)  75°"), (_menu.Text(rows + "StickDeadZone Label"), _menu.Text(rows + "FieldOfView Label")));
+        Assert.Equal(("On", "Off"), (_menu.Text(rows + "InvertY/Label"), _menu.Text(rows + "CameraShake/Label")));
+        Assert.Equal("Mouse sensitivity  3.00", _menu.Text(rows + "MouseSensitivity Label"));
         Assert.Equal(0, _settings.Saves);
         _menu.Press(Key.Escape);
         Assert.False(_menu.Shown("MenuCanvas/Controls"));
@@ -51,55 +52,38 @@ public sealed class PlayerSettingsScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_key_is_rebound_by_pressing_it_and_the_back_key_keeps_the_old_one()
+    public void The_display_switches_window_mode_size_vertical_sync_frame_cap_and_render_scale()
     {
-        OpenKeys();
-        Assert.Equal("R", KeysOf("Reload"));
-
-        _menu.Click("MenuCanvas/Keys/Panel/Content/Reload");
-        Assert.True(_menu.Shown("MenuCanvas/KeyPrompt"));
-        Assert.Equal("Press a key for Reload", _menu.Text("MenuCanvas/KeyPrompt/Panel/Title"));
-        _menu.Press(Key.T);
-
-        Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
-        Assert.Equal("T", KeysOf("Reload"));
-        Assert.Equal([BoundControl.Of(Key.T)], _settings.Current.Keys.For(InputNames.Reload, ShippedContent.Files.InputMap));
-
-        _menu.Click("MenuCanvas/Keys/Panel/Content/Jump");
-        _menu.Press(Key.Escape);
-        Assert.False(_menu.Shown("MenuCanvas/KeyPrompt"));
-        Assert.True(_menu.Shown("MenuCanvas/Keys"));
-        Assert.Equal("Space", KeysOf("Jump"));
-    }
-
-    [Fact]
-    public void A_key_another_input_uses_is_named_and_reset_puts_every_key_back()
-    {
-        OpenKeys();
-        Assert.Equal("", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
-
-        _menu.Click("MenuCanvas/Keys/Panel/Content/Reload");
-        _menu.Press(Key.W);
-
-        Assert.StartsWith("Also used: W by ", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
-        Assert.Contains("Forward", _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts"));
-        _menu.Click("MenuCanvas/Keys/Panel/Buttons/Reset");
-        Assert.Equal(("R", ""), (KeysOf("Reload"), _menu.Text("MenuCanvas/Keys/Panel/Content/Conflicts")));
-        Assert.Equal(KeyBindings.Defaults, _settings.Current.Keys);
-    }
-
-    [Fact]
-    public void The_display_switches_window_mode_size_and_vertical_sync()
-    {
+        const string rows = "MenuCanvas/Display/Panel/Content/List/Rows/";
         _menu.Click("MenuCanvas/Settings/Panel/Buttons/Display");
 
-        _menu.Click("MenuCanvas/Display/Panel/Content/WindowMode");
-        _menu.Click("MenuCanvas/Display/Panel/Content/WindowSize");
-        _menu.Click("MenuCanvas/Display/Panel/Content/VSync");
+        _menu.Click(rows + "WindowMode");
+        _menu.Click(rows + "WindowSize");
+        _menu.Click(rows + "VSync");
+        _menu.Click(rows + "FrameCap");
+        _menu.Click(rows + "FrameCap");
+        _menu.Click(rows + "RenderScale");
 
         var now = _settings.Current;
-        Assert.Equal((DisplayMode.BorderlessFullscreen, 1600, 900, false), (now.DisplayMode, now.Width, now.Height, now.VSync));
-        Assert.Equal(("Full screen", "1600 x 900", "Off"), (_menu.Text("MenuCanvas/Display/Panel/Content/WindowMode/Label"),
-            _menu.Text("MenuCanvas/Display/Panel/Content/WindowSize/Label"), _menu.Text("MenuCanvas/Display/Panel/Content/VSync/Label")));
+        Assert.Equal((DisplayMode.BorderlessFullscreen, 1366, 768, false), (now.DisplayMode, now.Width, now.Height, now.VSync));
+        Assert.Equal((60, 0.5f), (now.FrameCap, now.RenderScale));
+        Assert.Equal(("Full screen", "1366 x 768", "Off", "60 fps", "50%"), (_menu.Text(rows + "WindowMode/Label"), _menu.Text(rows + "WindowSize/Label"),
+            _menu.Text(rows + "VSync/Label"), _menu.Text(rows + "FrameCap/Label"), _menu.Text(rows + "RenderScale/Label")));
+    }
+
+    [Fact]
+    public void Only_window_sizes_that_fit_the_monitor_are_offered()
+    {
+        var screen = _menu.Host.World.Screen;
+        (screen.MonitorWidth, screen.MonitorHeight) = (1280, 720);
+        _menu.Click("MenuCanvas/Settings/Panel/Buttons/Display");
+        var sizes = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            _menu.Click("MenuCanvas/Display/Panel/Content/List/Rows/WindowSize");
+            sizes.Add($"{_settings.Current.Width}x{_settings.Current.Height}");
+        }
+
+        Assert.Equal(["800x450", "960x540", "1280x720", "800x450"], sizes);
     }
 }

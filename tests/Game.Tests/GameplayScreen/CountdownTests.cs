@@ -7,12 +7,12 @@ public sealed class CountdownTests
     public static TheoryData<string, bool, float, string> Texts => new()
     {
         { "plain seconds", false, 60f, "60" },
-        { "plain, below zero", false, -1f, "-1" },
+        { "plain, below zero the clock stops at zero", false, -1f, "0" },
         { "a minute and a half", true, 90f, "01:30" },
         { "under a minute is zero-padded", true, 5f, "00:05" },
         { "zero", true, 0f, "00:00" },
-        { "below zero both parts carry the sign", true, -1f, "-01:-01" },
-        { "below zero past a minute", true, -61f, "-02:-01" },
+        { "below zero the clock stops at zero", true, -1f, "00:00" },
+        { "never a negative minute", true, -61f, "00:00" },
         { "long levels", true, 600f, "10:00" },
     };
 
@@ -63,7 +63,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void At_zero_time_over_is_called_every_frame_for_a_second_and_the_value_runs_below_zero_until_the_one_failure()
+    public void At_zero_the_time_over_path_runs_once_while_the_value_runs_on_below_zero_behind_a_clock_that_stops_at_zero()
     {
         using var game = new GameplayFixture(l => l.total_Time = 4).Start().Play();
         var texts = new List<string>();
@@ -74,11 +74,27 @@ public sealed class CountdownTests
         }
         game.StepFrames(300);
 
-        Assert.Equal(["2", "1", "0", "-1", "-2"], texts.Take(5));
-        // Zero from game time 4 to 5 at 60 frames a second; the first call's wait ends the level at 7.
-        Assert.InRange(game.LogLines.Lines.Count(l => l == "time is over"), 59, 61);
+        Assert.Equal(["2", "1", "0"], texts);
+        Assert.True(game.Timer.TimerVal < 0f);
+        Assert.Single(game.LogLines.Lines, l => l == "time is over");
+        // Zero at game time 4; the wait ends the level at 7.
         Assert.Equal(7.0, game.Host.World.TimeState.GameTime, 1);
         Assert.Equal(["LevelFailed"], game.Dialogs());
         Assert.Single(game.Calls, c => c.StartsWith("event level_failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pause_while_the_countdown_reads_zero_starts_no_second_time_over()
+    {
+        using var game = new GameplayFixture(l => l.total_Time = 2).Start().Play();
+        game.RunUntil(game.Host.World.TimeState.GameTime + 0.5);
+        while (game.Timer.TimerVal != 0f) game.Host.StepFrame();
+        game.Controller.pause_game_play();
+        game.StepFrames(600);
+        game.Controller.resume_game_play();
+        game.StepSeconds(4);
+
+        Assert.Single(game.LogLines.Lines, l => l == "time is over");
+        Assert.Equal(["LevelFailed"], game.Dialogs());
     }
 }

@@ -127,7 +127,6 @@ internal sealed class GameplayFixture : IDisposable
     {
         Log.RemoveSink(LogLines);
         Host.Dispose();
-        AudioListener.Volume = 1f;
     }
 
     private void BuildScene()
@@ -221,10 +220,11 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>What each of the sound manager's channels is asked to do, e.g. "Music play LevelMusic".</summary>
     private sealed class ChannelRecorder(List<string> sounds) : IAudioBackend
     {
-        public void Play(AudioSource source) => Record(source, "play " + source.Clip?.Name);
+        public void Play(AudioSource source, float volumeScale, float fadeSeconds) => Record(source, "play " + source.Clip?.Name);
         public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
-        public void Stop(AudioSource source) => Record(source, "stop");
+        public void Stop(AudioSource source, float fadeSeconds) => Record(source, "stop");
         public void Refresh(AudioSource source) { }
+        public void ListenerVolumeChanged() { }
         public bool? IsPlaying(AudioSource source) => null;
 
         private void Record(AudioSource source, string what)

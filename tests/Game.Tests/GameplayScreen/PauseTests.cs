@@ -1,4 +1,5 @@
 using Deepwater.Engine.Input;
+using Deepwater.Game.GameplayScreen;
 using Deepwater.Game.GameState;
 using Deepwater.Game.Tests.Input;
 using Deepwater.Game.Kit.Fish;
@@ -9,13 +10,15 @@ namespace Deepwater.Game.Tests.GameplayScreen;
 [Collection(ProcessStateCollection.Name)]
 public sealed class PauseTests
 {
-    private static void PressBack(GameplayFixture game)
+    private static void PressBack(GameplayFixture game) => Press(game, Key.Escape);
+
+    private static void Press(GameplayFixture game, Key key)
     {
         var keys = new TestDevice();
         game.Host.World.Input.Device = keys;
-        keys.Keys.Add(Key.Escape);
+        keys.Keys.Add(key);
         game.StepFrames(1);
-        keys.Keys.Remove(Key.Escape);
+        keys.Keys.Remove(key);
         game.StepFrames(1);
     }
 
@@ -62,6 +65,45 @@ public sealed class PauseTests
         Assert.True(game.Frozen);
         Assert.False(MyGameConstants.buttons_Visible);
         Assert.False(game.Shown("HudTop"));
+    }
+
+    [Fact]
+    public void The_players_pause_key_pauses_and_resumes_as_the_back_key_does()
+    {
+        using var game = new GameplayFixture(l => l.total_Time = 100).Start().Play();
+        game.Calls.Clear();
+
+        Press(game, Key.P);
+        Assert.Equal(["Pause"], game.Dialogs());
+        Assert.True(game.Frozen);
+        Press(game, Key.P);
+
+        Assert.Empty(game.Dialogs());
+        Assert.False(game.Frozen);
+        Assert.Equal(["interstitial 3"], game.Calls.Where(c => c.StartsWith("interstitial", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_pause_and_resume_over_the_objective_keeps_the_countdown_held_and_the_controls_hidden_until_OK()
+    {
+        using var game = new GameplayFixture(l => l.total_Time = 180).Start();
+        game.StepSeconds(2.1);
+        game.Controller.pause_game_play();
+        game.StepFrames(10);
+        game.Controller.resume_game_play();
+        game.StepSeconds(3);
+
+        Assert.Equal(["Objective"], game.Dialogs());
+        Assert.False(game.Frozen);
+        Assert.True(game.Timer.Stop);
+        Assert.Equal(180f, game.Timer.TimerVal);
+        Assert.False(MyGameConstants.buttons_Visible);
+        Assert.False(game.Shown("MovementControls"));
+
+        game.Controller.Ok_dailoug_pressed();
+        game.StepSeconds(Gameplay_Script_Handler.ControlsDelay + 0.1);
+        Assert.True(MyGameConstants.buttons_Visible);
+        Assert.True(game.Timer.TimerVal < 180f);
     }
 
     public static TheoryData<string, string, bool> FocusCases => new()

@@ -21,6 +21,11 @@ public sealed class StoredLevelTests
         Assert.Null(game.Controller.CurrentLevel);
         game.StepSeconds(2.1);
         Assert.False(game.Shown("Loading"));
+        // Without a level the countdown never gets a value: nothing ends, nothing repeats.
+        game.StepSeconds(10);
+        Assert.Empty(game.Dialogs());
+        Assert.DoesNotContain("time is over", game.LogLines.Lines);
+        Assert.DoesNotContain(game.Calls, c => c.StartsWith("event level_failed", StringComparison.Ordinal));
         game.Controller.Ok_dailoug_pressed();
         game.Controller.pause_game_play();
         Assert.Equal(["Pause"], game.Dialogs());

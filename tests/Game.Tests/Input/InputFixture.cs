@@ -4,7 +4,6 @@ using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Input;
 using Deepwater.Engine.Scene;
-using Deepwater.Game.GameState;
 using Deepwater.Game.Input;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Touch;

@@ -172,12 +172,15 @@ public sealed class InputMappingTests : IDisposable
         var record = _f.AddRecord();
         _f.Axis("Xbox Dpad Y", -1f);
         _f.Step();
-        Assert.Equal((true, true, true), (record.xboxDpadDownHold, record.xboxDpadDownPress, record.xbdpDstate));
+        Assert.Equal((true, true), (record.xboxDpadDownHold, record.xboxDpadDownPress));
         _f.Step();
         Assert.False(record.xboxDpadDownPress);
         _f.Axis("Xbox Dpad Y", 1f);
         _f.Step();
-        Assert.Equal((true, true, false, false), (record.xboxDpadUpHold, record.xboxDpadUpPress, record.xboxDpadDownHold, record.xbdpDstate));
+        Assert.Equal((true, true, false), (record.xboxDpadUpHold, record.xboxDpadUpPress, record.xboxDpadDownHold));
+        _f.Axis("Xbox Dpad Y", -1f);
+        _f.Step();
+        Assert.True(record.xboxDpadDownPress, "coming back down presses again");
     }
 
     public static TheoryData<string> GateCases => ["no player", "restarting", "controls hidden"];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepwater.Engine.Input;
+using Deepwater.Engine.Maths;
 using Deepwater.Engine.Rendering;
 using Deepwater.Game.Input;
 using Deepwater.Game.Platform;
@@ -79,28 +80,203 @@ public sealed class PlayerSettingsTests
         Assert.Equal(shake, f.Player.CameraRig.ShakeAmt > 0f);
     }
 
-    [Fact]
-    public void A_rebound_key_works_the_action_and_the_old_one_no_longer_does()
+    private static readonly KeyBindings Rebound = KeyBindings.Defaults
+        .WithKeys(InputNames.Reload, [BoundControl.Of(Key.F)])
+        .WithKeys(InputNames.Fire, [BoundControl.Of(MouseButton.Right)])
+        .WithKeys(InputNames.ToggleDeadzoneAiming, [BoundControl.Of(MouseButton.Button5)])
+        .WithPad(InputNames.Fire, BoundControl.Of(GamepadButton.LeftTriggerButton))
+        .WithPad(InputNames.Zoom, BoundControl.Of(GamepadButton.RightBumper))
+        .WithPad(InputNames.Reload, BoundControl.Of(GamepadButton.Back));
+
+    public static TheoryData<string, Action<TestDevice>, Func<InputControl, bool>, bool> Presses => new()
+    {
+        { "the new reload key", d => d.Keys.Add(Key.F), r => r.reloadPress, true },
+        { "the old reload key", d => d.Keys.Add(Key.R), r => r.reloadPress, false },
+        { "the right button, now fire's", d => d.RightButton = true, r => r.fireHold, true },
+        { "the left button, no longer", d => d.LeftButton = true, r => r.fireHold, false },
+        { "mouse 5 for free aim", d => d.Buttons.Add(MouseButton.Button5), r => r.deadzonePress, true },
+        { "the left trigger, now fire's", d => d.LeftTrigger = 1f, r => r.fireHold, true },
+        { "the right trigger, no longer fire's", d => d.RightTrigger = 1f, r => r.fireHold, false },
+        { "nor aim's, which took a bumper", d => d.RightTrigger = 1f, r => r.zoomHold, false },
+        { "the bumper aims", d => d.Pad.Add(GamepadButton.RightBumper), r => r.zoomHold, true },
+        { "the pad's back button reloads", d => d.Pad.Add(GamepadButton.Back), r => r.reloadPress, true },
+        { "its X no longer does", d => d.Pad.Add(GamepadButton.X), r => r.reloadPress, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void A_rebound_control_works_its_action_and_the_old_one_no_longer_does(string label, Action<TestDevice> press, Func<InputControl, bool> field, bool works)
     {
         var device = new TestDevice();
-        var keys = KeyBindings.Defaults.With(InputNames.Reload, [BoundControl.Of(Key.F)]).With(InputNames.Fire, [BoundControl.Of(MouseButton.Right)]);
-        using var f = new PlayerFixture(device: device, settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = keys }));
+        using var f = new PlayerFixture(device: device, settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = Rebound }));
+        f.Host.StepFrames(2);
+
+        press(device);
         f.Host.StepFrame();
 
-        bool Pressed(Action press, Func<InputControl, bool> field)
+        Assert.True(works == field(f.Player.Input), label);
+    }
+
+    [Fact]
+    public void Keys_given_to_the_look_turn_and_tilt_the_view_as_a_stick_does_at_any_frame_rate()
+    {
+        var keys = KeyBindings.Defaults.WithKeys(RebindableActions.TurnRight, [BoundControl.Of(Key.L)]).WithKeys(RebindableActions.LookUp, [BoundControl.Of(Key.I)]);
+        float[] Turned(double frameSeconds)
         {
-            press();
+            var device = new TestDevice();
+            using var f = new PlayerFixture(device: device, frameSeconds: frameSeconds, settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = keys }));
             f.Host.StepFrame();
-            var seen = field(f.Player.Input);
-            device.Keys.Clear();
-            device.LeftButton = device.RightButton = false;
-            f.Host.StepFrames(2);
-            return seen;
+            device.Keys.Add(Key.L);
+            device.Keys.Add(Key.I);
+            f.StepSeconds(1.0);
+            return [f.Player.Look.rotationX, f.Player.Look.rotationY];
         }
 
-        Assert.True(Pressed(() => device.Keys.Add(Key.F), r => r.reloadPress));
-        Assert.False(Pressed(() => device.Keys.Add(Key.R), r => r.reloadPress));
-        Assert.True(Pressed(() => device.RightButton = true, r => r.fireHold));
-        Assert.False(Pressed(() => device.LeftButton = true, r => r.fireHold));
+        var at50 = Turned(0.02);
+        var at240 = Turned(1.0 / 240.0);
+        Assert.True(at50[0] > 30f && at50[1] > 30f, $"turned {at50[0]} and tilted {at50[1]} degrees in a second");
+        // The keys ease in over a few frames, so the two differ by a fraction of a degree.
+        Assert.InRange(at240[0], at50[0] - 1f, at50[0] + 1f);
+        Assert.InRange(at240[1], at50[1] - 1f, at50[1] + 1f);
+    }
+
+    private static PlayerFixture Rig(PlayerSettings settings, TestDevice? device = null) =>
+        new(device: device, settings: new MemoryPlayerSettings(settings));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Free_aim_moves_the_gun_the_way_the_view_moves_inverted_or_not(bool inverted)
+    {
+        var device = new TestDevice();
+        using var f = Rig(PlayerSettings.Defaults with { InvertY = inverted }, device);
+        f.StepSeconds(1);
+        var pitch = f.Player.Look.rotationY;
+        device.MouseDelta = new Vector2(0f, -6f); // up the screen
+        f.Host.StepFrame();
+        device.MouseDelta = Vector2.Zero;
+        var viewUp = f.Player.Look.rotationY > pitch;
+
+        device.Keys.Add(Key.F);
+        f.Host.StepFrame();
+        device.Keys.Clear();
+        f.Host.StepFrames(2);
+        Assert.True(f.Player.Pivot.deadzoneLooking);
+        device.MouseDelta = new Vector2(0f, -6f);
+        f.Host.StepFrame();
+
+        // The gun's pitch steps run opposite to its angle: below zero it turns up.
+        var gunUp = f.Player.Pivot.sumY < 0f;
+        Assert.Equal(!inverted, viewUp);
+        Assert.Equal(viewUp, gunUp);
+    }
+
+    public static TheoryData<AimMode, bool, bool, bool> AimTaps => new()
+    {
+        // The aim button tapped, then held for a second and let go: aiming after the tap, while held, after.
+        { AimMode.TapOrHold, true, true, false },
+        { AimMode.Hold, false, true, false },
+        { AimMode.Toggle, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AimTaps))]
+    public void The_aim_button_holds_toggles_or_does_both_as_the_player_chose(AimMode mode, bool afterTap, bool whileHeld, bool afterHold)
+    {
+        var device = new TestDevice();
+        using var f = Rig(PlayerSettings.Defaults with { AimMode = mode }, device);
+        f.StepSeconds(1);
+
+        device.RightButton = true;
+        f.Host.StepFrame();
+        device.RightButton = false;
+        f.StepSeconds(0.5);
+        Assert.Equal(afterTap, f.Player.Character.zoomed);
+
+        device.RightButton = true;
+        f.StepSeconds(1);
+        Assert.Equal(whileHeld, f.Player.Character.zoomed);
+        device.RightButton = false;
+        f.StepSeconds(0.5);
+        Assert.Equal(afterHold, f.Player.Character.zoomed);
+    }
+
+    [Fact]
+    public void The_scope_turns_the_view_at_its_own_speed_and_the_speargun_keeps_its_sights()
+    {
+        float Turn(float scope, int slot)
+        {
+            var device = new TestDevice();
+            using var f = Rig(PlayerSettings.Defaults with { ScopeSensitivity = scope }, device);
+            f.StepSeconds(1);
+            device.Keys.Add(slot == 4 ? Key.D4 : Key.D1);
+            f.StepSeconds(1);
+            device.Keys.Clear();
+            device.RightButton = true;
+            f.StepSeconds(1);
+            Assert.True(f.Player.Character.zoomed);
+            var yaw = f.Player.Look.rotationX;
+            device.MouseDelta = new Vector2(10f, 0f);
+            f.Host.StepFrame();
+            return Mathf.DeltaAngle(yaw, f.Player.Look.rotationX);
+        }
+
+        Assert.Equal(2f * Turn(1f, 4), Turn(2f, 4), 3);
+        Assert.Equal(Turn(1f, 1), Turn(2f, 1), 3);
+    }
+
+    public static TheoryData<string, PlayerSettings, float, float> Sticks => new()
+    {
+        // The look stick pushed to 0.5: how far the view turns in a second, against the shipped settings.
+        { "as shipped", PlayerSettings.Defaults, 0.5f, 1f },
+        { "twice as fast", PlayerSettings.Defaults with { StickSensitivity = 2f }, 0.5f, 2f },
+        { "inside a wider dead zone", PlayerSettings.Defaults with { StickDeadZone = 0.6f }, 0.5f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sticks))]
+    public void The_look_stick_turns_by_its_own_speed_past_its_dead_zone(string label, PlayerSettings settings, float push, float relative)
+    {
+        float Turned(PlayerSettings s)
+        {
+            var device = new TestDevice();
+            using var f = Rig(s, device);
+            f.StepSeconds(0.5);
+            var yaw = f.Player.Look.rotationX;
+            device.RightStickX = push;
+            f.StepSeconds(1);
+            return Mathf.DeltaAngle(yaw, f.Player.Look.rotationX);
+        }
+
+        var shipped = Turned(PlayerSettings.Defaults);
+        Assert.True(shipped > 5f, $"turned {shipped}");
+        Assert.True(MathF.Abs(Turned(settings) - relative * shipped) < 0.5f, label);
+    }
+
+    [Theory]
+    [InlineData(ViewBobbing.On, 1f)]
+    [InlineData(ViewBobbing.Reduced, 0.5f)]
+    [InlineData(ViewBobbing.Off, 0f)]
+    public void The_view_bobs_with_the_strokes_as_much_as_the_player_chose(ViewBobbing bobbing, float share)
+    {
+        float Range(ViewBobbing b)
+        {
+            using var f = Rig(PlayerSettings.Defaults with { ViewBob = b });
+            f.StepSeconds(1);
+            f.Input.Button("Forward", true);
+            f.StepSeconds(0.5);
+            float low = float.MaxValue, high = float.MinValue;
+            for (var i = 0; i < 100; i++)
+            {
+                f.Host.StepFrame();
+                var y = f.Player.MainCamera.Transform.LocalPosition.Y;
+                (low, high) = (MathF.Min(low, y), MathF.Max(high, y));
+            }
+            return high - low;
+        }
+
+        var full = Range(ViewBobbing.On);
+        Assert.True(full > 0.005f, $"bobbed {full}");
+        Assert.Equal(share * full, Range(bobbing), 4);
     }
 }

@@ -11,7 +11,8 @@ namespace Deepwater.Game.Tests.Input;
 
 /// <summary>
 /// The diver's rig at 60 frames a second with its speargun up, and one way of working the trigger: a script's press, a
-/// key (Fire rebound to K), the mouse, the pad's trigger or the on-screen fire control (in the touch configuration).
+/// key (Fire rebound to K), the mouse, the pad's trigger or the on-screen fire control (in the touch configuration),
+/// or the key or the mouse button gone down and up again before the frame reads the device.
 /// </summary>
 internal sealed class TriggerRig : IDisposable
 {
@@ -20,7 +21,9 @@ internal sealed class TriggerRig : IDisposable
     public const string MouseClick = "mouse click";
     public const string PadTrigger = "gamepad trigger";
     public const string OnScreen = "on-screen control";
-    public static readonly string[] Sources = [ScriptPress, KeyTap, MouseClick, PadTrigger, OnScreen];
+    public const string KeyBetweenFrames = "key tapped between frames";
+    public const string ClickBetweenFrames = "mouse clicked between frames";
+    public static readonly string[] Sources = [ScriptPress, KeyTap, MouseClick, PadTrigger, OnScreen, KeyBetweenFrames, ClickBetweenFrames];
 
     /// <summary>Six frames of 1/60 s are five steps of 0.02 s: the pattern of frames with and without a step repeats.</summary>
     public const int Phases = 6;
@@ -35,7 +38,7 @@ internal sealed class TriggerRig : IDisposable
     public TriggerRig(string source)
     {
         _source = source;
-        var keys = KeyBindings.Defaults.With(InputNames.Fire, [BoundControl.Of(MouseButton.Left), BoundControl.Of(Key.K)]);
+        var keys = KeyBindings.Defaults.WithKeys(InputNames.Fire, [BoundControl.Of(MouseButton.Left), BoundControl.Of(Key.K)]);
         _f = new PlayerFixture(touch: source == OnScreen, device: _device,
             settings: new MemoryPlayerSettings(PlayerSettings.Defaults with { Keys = keys }));
         Host.FrameSeconds = 1.0 / 60.0;
@@ -59,10 +62,19 @@ internal sealed class TriggerRig : IDisposable
         while ((Time.FrameCount - _origin) % Phases != phase) Host.StepFrame();
     }
 
-    /// <summary>Down for one frame and up the next; whether the frame it went down in ran a physics step.</summary>
+    /// <summary>Down for one frame and up the next (or down and up before one); whether that frame ran a physics step.</summary>
     public bool Tap()
     {
         var steps = Time.FixedStepCount;
+        if (_source is KeyBetweenFrames or ClickBetweenFrames)
+        {
+            if (_source == KeyBetweenFrames) _device.Tap(Key.K);
+            else _device.Tap(MouseButton.Left);
+            Host.StepFrame();
+            steps = Time.FixedStepCount - steps;
+            Host.StepFrame();
+            return steps > 0;
+        }
         if (_source == ScriptPress)
         {
             var script = new ScriptRunner(ScriptParser.Parse("press Fire", "tap"), Host.World, TextWriter.Null, new NoScreen());

@@ -3,6 +3,7 @@ using Deepwater.Engine.Scene;
 using Deepwater.Engine.Ui;
 using Deepwater.Game.Kit;
 using Deepwater.Game.Kit.Fish;
+using Deepwater.Game.Tests.Kit.Fish;
 
 namespace Deepwater.Game.Tests.Kit;
 
@@ -26,6 +27,32 @@ public sealed class DangerCuesTests : IDisposable
     private double[] Played(string clip) => [.. _sounds.Where(s => s.Clip == clip).Select(s => s.At)];
 
     [Fact]
+    public void A_predators_warning_and_its_bite_are_heard_from_its_side_of_the_head()
+    {
+        using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
+        var heard = new HeardAudio { Recording = true }.Install(_f.Host.World);
+        scene.Area.Center = new Vector3(0f, 6f, 0f);
+        scene.Area.Size = new Vector3(60f, 11f, 60f);
+        scene.Temper(aggression: 1f, grace: 0f);
+        scene.Spawn(FishKind.shark, new Vector3(-6f, 5f, -6f), 90f);
+        scene.Spawn(FishKind.shark, new Vector3(6f, 5f, 6f), -90f);
+        for (var i = 0; i < 50 * 60; i++)
+        {
+            if (Diver.hitPoints < 40f) Diver.hitPoints = 100f;
+            _f.Host.StepFrame();
+        }
+
+        var cues = heard.Voices.Where(v => v.Clip.Name is "Lunge" or "Bite").ToList();
+        Assert.Contains(cues, v => v.Clip.Name == "Lunge");
+        Assert.Contains(cues, v => v.Clip.Name == "Bite");
+        // Seen from the ears, how far to the right the fish was as its sound started; one at the head may be either.
+        var sides = cues.Select(v => (Side: Vector3.Dot(v.From - v.Ears, v.EarsRight), v.First)).Where(c => MathF.Abs(c.Side) > 0.5f).ToList();
+        Assert.Contains(sides, c => c.Side < 0f);
+        Assert.Contains(sides, c => c.Side > 0f);
+        Assert.All(sides, c => Assert.True(c.Side > 0f == c.First.Right > c.First.Left, $"a sound {c.Side:0.0} m to the right heard {c.First}"));
+    }
+
+    [Fact]
     public void Low_air_sounds_the_alarm_at_once_and_every_three_seconds_warns_and_stops_once_the_diver_breathes()
     {
         var diver = Diver;
@@ -42,7 +69,7 @@ public sealed class DangerCuesTests : IDisposable
         // The first as the air crosses the mark, a second after there was a second too much.
         Assert.InRange(alarms[0] - start, 0.99, 1.03);
         Assert.True(Hud.WarningPanel.ActiveSelf);
-        Assert.Equal(ShippedContent.Files.Diver.LowAirWarning, Hud.Warning!.Text);
+        Assert.Equal(ShippedContent.Files.Strings.Diver.LowAirWarning, Hud.Warning!.Text);
 
         // Up at the surface the tank fills again: no more alarms, no warning.
         _f.Player.Root.Transform.Position = new Vector3(0f, 11f, 0f);
@@ -60,7 +87,7 @@ public sealed class DangerCuesTests : IDisposable
         Assert.True(diver.Drowning);
         Assert.Equal(3, Played("Choke").Length);
         Assert.Empty(Played("LowAir"));
-        Assert.Equal(ShippedContent.Files.Diver.DrowningWarning, Hud.Warning!.Text);
+        Assert.Equal(ShippedContent.Files.Strings.Diver.DrowningWarning, Hud.Warning!.Text);
         Assert.True(Hud.LeftEdge!.Color.A > 0f && Hud.TopEdge!.Color.A > 0f, "no beat at the edges");
 
         _f.StepSeconds(100f / diver.DrownDamagePerSecond);

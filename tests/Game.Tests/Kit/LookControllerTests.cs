@@ -30,17 +30,16 @@ public sealed class LookControllerTests : IDisposable
     }
 
     [Fact]
-    public void Inverted_look_and_free_aim_change_what_the_input_does()
+    public void Free_aim_takes_the_look_from_the_view()
     {
         var look = _f.Player.Look;
-        ControlSettings.InvertLookY = true;
         _f.Input.Axis("Mouse Y", 1f);
         _f.Host.StepFrames(5);
-        Assert.Equal(-5f * look.sensitivityAmt, look.rotationY, 3);
+        Assert.Equal(5f * look.sensitivityAmt, look.rotationY, 3);
 
         look.dzAiming = true;
         _f.Host.StepFrames(5);
-        Assert.Equal(-5f * look.sensitivityAmt, look.rotationY, 3);
+        Assert.Equal(5f * look.sensitivityAmt, look.rotationY, 3);
     }
 
     [Fact]

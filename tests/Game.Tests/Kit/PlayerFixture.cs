@@ -25,7 +25,7 @@ internal sealed class PlayerFixture : IDisposable
         MemoryPlayerSettings? settings = null)
     {
         _input = new InputFixture(frameSeconds, device);
-        if (settings is not null) ControlSettings.Follow(settings, ShippedContent.Files.InputMap);
+        if (settings is not null) ControlSettings.Follow(_input.Host.World, settings, ShippedContent.Files.InputMap, ShippedContent.Files.Strings.Names);
         Water = new GameObject("Water").AddComponent<WaterVolume>();
         Water.SurfaceHeight = 12f;
         Player = PlayerRig.Build(start ?? new Vector3(0f, 4f, 0f), Quaternion.Identity, ShippedContent.Files, touch);

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Deepwater.Engine.Maths;
+using Deepwater.Game.Ui;
+using Deepwater.Game.Input;
+using Deepwater.Game.Platform;
 using Deepwater.Game.Kit.Fish;
 using Deepwater.Game.Tests.Kit.Fish;
 
@@ -7,7 +10,13 @@ namespace Deepwater.Game.Tests.Kit;
 
 public sealed class SteadyStateTests : IDisposable
 {
-    private readonly PlayerFixture _f = new();
+    private readonly PlayerFixture _f;
+    private bool _captioned;
+
+    public SteadyStateTests() : this(captions: false) { }
+
+    private SteadyStateTests(bool captions) =>
+        _f = new PlayerFixture(settings: captions ? new MemoryPlayerSettings(PlayerSettings.Defaults with { Captions = true }) : null);
 
     public void Dispose() => _f.Dispose();
 
@@ -63,8 +72,16 @@ public sealed class SteadyStateTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void A_pack_circling_warning_lunging_and_biting_the_diver_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pack_circling_warning_lunging_and_biting_the_diver_allocates_nothing_per_frame(bool captions)
+    {
+        using var test = new SteadyStateTests(captions);
+        test.PackHunts();
+    }
+
+    private void PackHunts()
     {
         var audio = _f.Host.World.Audio;
         using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
@@ -73,6 +90,7 @@ public sealed class SteadyStateTests : IDisposable
         scene.Area.Center = new Vector3(0f, 6f, 0f);
         scene.Area.Size = new Vector3(60f, 11f, 60f);
         scene.Temper(aggression: 1f, grace: 0f);
+        var lines = _f.Player.Hud.GetComponent<CaptionLine>()!.Lines;
         var pack = new List<FishHunter>();
         for (var i = 0; i < 3; i++)
             pack.Add(scene.Spawn(i == 1 ? FishKind.baracuda : FishKind.shark, new Vector3(6f * (i - 1), 5f, -6f), 90f).GetComponent<FishHunter>()!);
@@ -83,10 +101,47 @@ public sealed class SteadyStateTests : IDisposable
                 // Kept alive, so that the pack goes on biting.
                 if (_f.Player.Character.hitPoints < 40f) _f.Player.Character.hitPoints = 100f;
                 _f.Host.StepFrame();
+                foreach (var line in lines) _captioned |= line.Text.Length > 0;
             }
         }
         // Warm up: every phase once, with its sounds.
         Frames(50 * 40);
+        var bitesBefore = pack.Sum(h => h.Bites);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50 * 40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pack.Sum(h => h.Bites) > bitesBefore, "nothing bit while it was measured");
+        Assert.Equal(0, allocated);
+        Assert.Equal(ControlSettings.Captions, _captioned);
+    }
+
+    [Fact]
+    public void Positional_sounds_followed_every_frame_as_the_device_follows_them_allocate_nothing()
+    {
+        using var scene = new FishScene(new FlatSeabed(0f), host: _f.Host);
+        // Played as the device plays: every voice asks its source each frame how it is heard from the turning head.
+        new HeardAudio().Install(_f.Host.World);
+        scene.Area.Center = new Vector3(0f, 6f, 0f);
+        scene.Area.Size = new Vector3(60f, 11f, 60f);
+        scene.Temper(aggression: 1f, grace: 0f);
+        var pack = new List<FishHunter>();
+        for (var i = 0; i < 2; i++) pack.Add(scene.Spawn(FishKind.shark, new Vector3(8f * i - 4f, 5f, -6f), 90f).GetComponent<FishHunter>()!);
+        var kill = ShippedContent.Files.Sounds.FishDeath;
+        var frame = 0;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++, frame++)
+            {
+                if (_f.Player.Character.hitPoints < 40f) _f.Player.Character.hitPoints = 100f;
+                _f.Input.Axis("Mouse X", MathF.Sin(frame * 0.01f));
+                // A kill somewhere round the diver every third of a second.
+                if (frame % 17 == 0) OneShotSounds.PlayAt(_f.Host.World, kill, new Vector3(MathF.Cos(frame) * 9f, 3f, MathF.Sin(frame) * 9f));
+                _f.Host.StepFrame();
+            }
+        }
+        // Warm up: every phase of the pack once, kills overlapping; then a charge's burst, heard from where it went off.
+        Frames(50 * 40);
+        _f.SetOffCharge(new Vector3(10f, 0.5f, 10f));
         var bitesBefore = pack.Sum(h => h.Bites);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(50 * 40);

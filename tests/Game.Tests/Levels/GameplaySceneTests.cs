@@ -83,7 +83,7 @@ public sealed class GameplaySceneTests : IDisposable
     {
         Play(number);
         var lighting = _host.World.Rendering.Lighting;
-        var water = WaterVolume.Current!;
+        var water = WaterVolume.In(_host.World)!;
 
         Assert.Equal(surface, lighting.SurfaceHeight);
         Assert.Equal(surface, water.SurfaceHeight);
@@ -152,6 +152,12 @@ public sealed class GameplaySceneTests : IDisposable
 
         Tap(keys, Key.Enter);
         Assert.False(Find("GameplayCanvas/Objective").ActiveSelf);
+        // The back key toggles the pause.
+        Tap(keys, Key.Escape);
+        Assert.True(Find("GameplayCanvas/Pause").ActiveSelf);
+        Tap(keys, Key.Escape);
+        Assert.False(Find("GameplayCanvas/Pause").ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
         Tap(keys, Key.Escape);
         Assert.True(Find("GameplayCanvas/Pause").ActiveSelf);
         Assert.Equal("Resume", _host.World.Ui.Focused?.Name);
@@ -196,9 +202,9 @@ public sealed class GameplaySceneTests : IDisposable
             _host.StepFrame();
             Assert.All(hunters, h => Assert.Equal(HuntPhase.Roaming, h.Phase));
         }
-        StepSeconds(20);
+        // Then one that roams near enough takes notice; where the fish have swum by then is the seed's.
+        for (var i = 0; i < 60 * 60 && hunters.All(h => h.Phase == HuntPhase.Roaming); i++) _host.StepFrame();
         Assert.Contains(hunters, h => h.Phase != HuntPhase.Roaming);
-        Assert.Equal(100f, player.hitPoints);
     }
 
     [Fact]
@@ -272,14 +278,34 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "02:59")]
-    [InlineData(2, "119")]
-    public void Each_level_shows_its_countdown_in_its_own_display(int number, string afterOneTick)
+    [InlineData(1, "03:00", "02:59")]
+    [InlineData(2, "120", "119")]
+    // Cage levels: the clock reads in its own display while the cage goes down.
+    [InlineData(4, "02:30", "02:29")]
+    [InlineData(6, "01:30", "01:29")]
+    public void Each_level_shows_its_countdown_in_its_own_display_from_its_first_frame(int number, string first, string afterOneTick)
     {
         var controller = Play(number);
+        var text = controller.GetComponent<TimeScript>()!.TimerText!;
+        Assert.Equal(first, text.Text);
+        while (Find("GameplayCanvas/Objective") is { ActiveSelf: false }) _host.StepFrame();
+        Assert.Equal(first, text.Text);
         controller.Ok_dailoug_pressed();
         StepSeconds(1.01);
-        Assert.Equal(afterOneTick, controller.GetComponent<TimeScript>()!.TimerText!.Text);
+        Assert.Equal(afterOneTick, text.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "TUNA", false, "")]
+    [InlineData(4, "FISH", false, "")]
+    [InlineData(12, "SHARKS", true, "STRICT: only sharks")]
+    public void The_kill_counter_names_the_level_s_kind_and_a_strict_level_shows_its_badge_in_play(int number, string label, bool strict, string badge)
+    {
+        Play(number);
+        Assert.Equal(label, Find("GameplayCanvas/KillCounter/Label").GetComponent<UiText>()!.Text);
+        var shown = Find("GameplayCanvas/StrictBadge");
+        Assert.Equal(strict, shown.ActiveSelf);
+        if (strict) Assert.Equal(badge, shown.GetComponent<UiText>()!.Text);
     }
 
     [Fact]

@@ -83,6 +83,12 @@ internal sealed class RecordingPlayerSettings(List<string> calls, PlayerSettings
         base.Apply(settings);
     }
 
+    public override void ApplyForThisRun(PlayerSettings settings)
+    {
+        calls.Add("apply settings for this run");
+        base.ApplyForThisRun(settings);
+    }
+
     public override void Save()
     {
         calls.Add("save settings");

@@ -20,7 +20,7 @@ public sealed class HouseAdsAutomationTests : IDisposable
     {
         const string script = """
             call static AdsUtility showAd 2
-            wait 2
+            frames 1
             click HouseAds/Interstitial/Card/Close
             get HouseAds GameObject ActiveInHierarchy
             get HouseAds/Interstitial GameObject ActiveSelf
@@ -29,6 +29,7 @@ public sealed class HouseAdsAutomationTests : IDisposable
             set HouseAds RewardedVideoFill Fill false
             get HouseAds RewardedVideoFill IsReady
             """;
+        _fx.Start(personalised: true);
         var output = new StringWriter { NewLine = "\n" };
         var runner = new ScriptRunner(ScriptParser.Parse(script, "ads.txt"), _fx.Host.World, output, new NoWindow(), "ads.txt");
 

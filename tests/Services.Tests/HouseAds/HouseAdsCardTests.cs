@@ -25,16 +25,15 @@ public sealed class HouseAdsCardTests : IDisposable
         Assert.True(Vector4.Distance(expected, actual) < 0.01f, $"expected {expected}, was {actual}");
 
     [Fact]
-    public void An_interstitial_is_a_labelled_card_that_closes_after_a_short_moment()
+    public void An_interstitial_is_a_labelled_card_that_a_click_closes_at_once()
     {
+        _fx.Start(personalised: true);
         AdsUtility.showAd(2);
+        _fx.Host.StepFrame();
 
         Assert.True(Interstitial.GameObject.ActiveInHierarchy);
         Assert.Equal("Know your quarry", Interstitial.Title);
-        Assert.Equal("the button is not interactable", _fx.Host.World.Ui.Click(Interstitial.CloseButton));
-        _fx.Host.Step(1.99);
-        Assert.False(Interstitial.Closable);
-        _fx.Host.Step(0.01);
+        Assert.Equal("ADVERTISEMENT", Interstitial.Label);
         _fx.Click(Interstitial.CloseButton);
 
         Assert.False(Interstitial.GameObject.ActiveSelf);
@@ -45,9 +44,11 @@ public sealed class HouseAdsCardTests : IDisposable
     [Fact]
     public void The_cards_outlive_scene_loads()
     {
+        _fx.Start(personalised: true);
         AdsUtility.showBanner();
         _fx.Host.LoadScene(1);
         AdsUtility.showAd(3);
+        _fx.Host.StepFrame();
 
         Assert.True(_fx.Services.HouseAds.Banner.ActiveInHierarchy);
         Assert.True(Interstitial.GameObject.ActiveInHierarchy);
@@ -63,6 +64,7 @@ public sealed class HouseAdsCardTests : IDisposable
         _fx.Host.World.Screen.Width = width;
         _fx.Host.World.Screen.Height = height;
         _fx.Host.World.Screen.Dpi = dpi;
+        _fx.Start(personalised: true);
 
         AdsUtility.showBigBanner(BigBannerPosition.Left);
         AdsUtility.showBigBanner(BigBannerPosition.Right);
@@ -83,6 +85,7 @@ public sealed class HouseAdsCardTests : IDisposable
     [Fact]
     public void The_standard_banner_is_a_strip_along_the_bottom()
     {
+        _fx.Start(personalised: true);
         AdsUtility.showBanner();
         _fx.Host.StepFrame();
 
@@ -90,12 +93,14 @@ public sealed class HouseAdsCardTests : IDisposable
         AssertClose(new Vector4(0f, 720f - 30f, 1280f, 30f), PixelRect(strip));
 
         AdsUtility.hideBanner();
+        _fx.Host.StepFrame();
         Assert.False(strip.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_banner_of_no_size_fails_and_the_facade_logs_it()
     {
+        _fx.Start(personalised: true);
         AdsUtility.ShowLargeBanner(0, 100, 0, 0);
 
         Assert.Contains("HandleBannerFailedToReceiveAd event received with message: Invalid ad size 0x100", _fx.LogLines.Lines);

@@ -16,9 +16,12 @@ public sealed class ServiceDialogKeysTests : IDisposable
     public void The_exit_dialog_opens_on_Stay_the_back_key_stays_and_Quit_is_one_move_away()
     {
         var dialog = _fx.Services.ExitDialog;
-        AdsUtility.showExitAd(); // with an advert, drawn below the dialog's canvas
+        _fx.Start(personalised: true);
+        AdsUtility.showExitAd();
         _fx.Host.StepFrame();
-        Assert.True(_fx.Services.HouseAds.Interstitial.GameObject.ActiveSelf);
+        // The advert that comes with it would cover the question: the service answers it has none.
+        Assert.False(_fx.Services.HouseAds.Interstitial.GameObject.ActiveSelf);
+        Assert.Contains("HouseAds: no fill for the interstitial at placement 0: it would cover ExitDialog", _fx.LogLines.Lines);
         Assert.Same(dialog.StayButton, Ui.Focused);
 
         Assert.True(Ui.Back());
@@ -34,25 +37,21 @@ public sealed class ServiceDialogKeysTests : IDisposable
     }
 
     [Fact]
-    public void An_advert_keeps_the_back_key_from_the_game_and_closes_on_it_only_once_it_may()
+    public void An_advert_keeps_the_back_key_from_the_game_and_closes_on_it_at_once()
     {
         var card = _fx.Services.HouseAds.Interstitial;
-        AdsUtility.showAd(2);
+        _fx.Start(personalised: true);
+        AdsUtility.showAd(1);
         _fx.Host.StepFrame();
-        Assert.Null(Ui.Focused); // Close still counts down
+        Assert.Same(card.CloseButton, Ui.Focused);
 
         Assert.True(Ui.Back()); // used up: the game behind does not pause again
-        Assert.True(card.GameObject.ActiveSelf);
-
-        _fx.Host.StepRealSeconds(2.1);
-        Assert.Same(card.CloseButton, Ui.Focused);
-        Assert.True(Ui.Back());
         Assert.False(card.GameObject.ActiveSelf);
         Assert.Contains("HouseAds: interstitial closed", _fx.LogLines.Lines);
     }
 
     [Fact]
-    public void The_back_key_does_not_forfeit_a_rewarded_video_but_closes_it_once_watched()
+    public void The_back_key_closes_a_rewarded_video_at_once_and_only_a_video_watched_to_the_end_rewards()
     {
         var video = _fx.Services.HouseAds.Video;
         var rewards = _fx.NewComponent<RewardCounter>("Menu");
@@ -60,7 +59,10 @@ public sealed class ServiceDialogKeysTests : IDisposable
         _fx.Host.StepFrame();
 
         Assert.True(Ui.Back());
-        Assert.True(video.Playing);
+        Assert.False(video.GameObject.ActiveSelf);
+        Assert.Contains("HouseAds: rewarded video closed before the end, no reward", _fx.LogLines.Lines);
+
+        video.Play(() => rewards.Rewards++);
         _fx.Host.StepRealSeconds(5.1);
         Assert.True(Ui.Back());
         Assert.False(video.GameObject.ActiveSelf);

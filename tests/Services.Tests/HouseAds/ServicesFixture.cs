@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 using Deepwater.Engine.Diagnostics;
 using Deepwater.Engine.Hosting;
 using Deepwater.Engine.Scene;
+using Deepwater.Game;
 using Deepwater.Game.Ads;
-using Deepwater.Game.GameState;
 using Deepwater.Services.Links;
 using Deepwater.Services.Settings;
 
@@ -12,7 +12,7 @@ namespace Deepwater.Services.Tests.HouseAds;
 
 /// <summary>
 /// A headless engine with two scenes and the desktop services installed from the shipped settings, with
-/// known house-ad timings: Close after 2 s, 5 s videos, a video 3 s after a load is asked for.
+/// known house-ad timings: 5 s videos, a video 3 s after a load is asked for.
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
@@ -28,7 +28,6 @@ internal sealed class ServicesFixture : IDisposable
     {
         var tree = ShippedSettings.Tree();
         var ads = tree["houseAds"]!.AsObject();
-        ads["interstitialCloseDelaySeconds"] = 2;
         ads["rewardedVideoSeconds"] = 5;
         ads["rewardedFill"] = true;
         ads["rewardedFillDelaySeconds"] = 3;
@@ -40,7 +39,8 @@ internal sealed class ServicesFixture : IDisposable
         Host.LoadScene(0);
         Log.AddSink(LogLines);
         Services = ServiceInstaller.Install(Host.World,
-            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, DataFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath) },
+            new ServiceOptions { NoAds = noAds, StateFolder = _folder.Path, DataFolder = _folder.Path, Settings = ServiceSettingsLoader.Load(settingsPath),
+                Texts = ShippedSettings.Texts },
             new NoLauncher(), now);
     }
 
@@ -53,6 +53,9 @@ internal sealed class ServicesFixture : IDisposable
 
     /// <summary>Clicks a button as a pointer would; fails the test when it cannot be clicked.</summary>
     public void Click(Engine.Ui.UiButton button) => Assert.Null(Host.World.Ui.Click(button));
+
+    /// <summary>The player's answer about personalised ads, which starts the service.</summary>
+    public void Start(bool personalised) => Game.Platform.GameServices.AdMediation.Init(personalised);
 
     public T NewComponent<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
 

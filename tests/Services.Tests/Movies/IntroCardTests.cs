@@ -19,6 +19,9 @@ public sealed class IntroCardTests : IDisposable
         public void Poll() { }
         public bool IsKeyDown(Key key) => key == Key && key != Key.None;
         public bool IsMouseButtonDown(MouseButton button) => Click && button == MouseButton.Left;
+        public bool WasKeyPressed(Key key) => false;
+        public bool WasMouseButtonPressed(MouseButton button) => false;
+        public bool WasGamepadButtonPressed(GamepadButton button) => false;
         public Vector2 MousePosition => Vector2.Zero;
         public Vector2 MouseDelta => Vector2.Zero;
         public float MouseWheel => 0f;
@@ -35,7 +38,7 @@ public sealed class IntroCardTests : IDisposable
     public IntroCardTests()
     {
         _host = new HeadlessHost(device: _device, frameSeconds: 0.1);
-        _player = new IntroCardPlayer(_host.World);
+        _player = new IntroCardPlayer(_host.World, ShippedSettings.Texts.IntroPresents);
         Log.AddSink(_log);
     }
 

@@ -38,7 +38,13 @@ public sealed class DesktopRemindersTests : IDisposable
         _folder.Dispose();
     }
 
-    private DesktopReminders Open(IDesktopNotifier? notifier = null) => DesktopReminders.Open(_folder.Path, notifier ?? _notifier, () => _now);
+    /// <param name="showsOnDesktop">The player's "Remind me to come back".</param>
+    private DesktopReminders Open(bool withNotifier = true, bool showsOnDesktop = true)
+    {
+        var reminders = DesktopReminders.Open(_folder.Path, withNotifier ? _notifier : null, () => _now);
+        reminders.ShowsOnDesktop = showsOnDesktop;
+        return reminders;
+    }
 
     private static LocalNotification Daily(int hours = 24, int id = 1234) => new()
     {
@@ -96,6 +102,20 @@ public sealed class DesktopRemindersTests : IDisposable
         Assert.Contains("Reminders: reminder 1234 is due; handed to the test notifier.", _log.Lines);
     }
 
+    [Fact]
+    public void Until_the_player_turns_reminders_on_a_due_reminder_reaches_only_the_log()
+    {
+        var reminders = Open(showsOnDesktop: false);
+        reminders.Schedule(Daily(hours: 1));
+
+        _now = Start.AddHours(1);
+        reminders.Update();
+
+        Assert.Empty(_notifier.Shown);
+        Assert.Contains("Reminders: reminder 1234 is due; not shown, as the player has not turned reminders on: \"Deepwater Hunt\": \"The reef is waiting.\".", _log.Lines);
+        Assert.Empty(reminders.Pending);
+    }
+
     public static TheoryData<string, Exception?, string> Deliveries => new()
     {
         {
@@ -113,7 +133,7 @@ public sealed class DesktopRemindersTests : IDisposable
     public void Without_a_working_notification_service_the_due_reminder_is_logged_and_the_game_goes_on(string label, Exception? failure, string line)
     {
         _notifier.Failure = failure;
-        var reminders = failure is null ? DesktopReminders.Open(_folder.Path, null, () => _now) : Open();
+        var reminders = Open(withNotifier: failure is not null);
         reminders.Schedule(Daily(hours: 1));
 
         _now = Start.AddHours(1);

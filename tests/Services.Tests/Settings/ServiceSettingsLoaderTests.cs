@@ -19,9 +19,10 @@ public sealed class ServiceSettingsLoaderTests
             settings.Links.StoreDetailsPage(settings.Application.Identifier),
             StringComparison.Ordinal);
         Assert.True(settings.HouseAds.RewardedFill);
-        Assert.Equal("ADVERTISEMENT", settings.HouseAds.Texts.Label);
-        Assert.Equal(4, settings.HouseAds.Texts.Interstitials.Count);
-        Assert.Equal("Mind the sharks", settings.HouseAds.Texts.Interstitials[^1].Title);
+        // What the cards say is the strings file's.
+        Assert.Equal("ADVERTISEMENT", ShippedSettings.Texts.HouseAds.Label);
+        Assert.Equal(4, ShippedSettings.Texts.HouseAds.Interstitials.Count);
+        Assert.Equal("Mind the sharks", ShippedSettings.Texts.HouseAds.Interstitials[^1].Title);
     }
 
     public static TheoryData<string, string?, string> Faults => new()
@@ -36,12 +37,8 @@ public sealed class ServiceSettingsLoaderTests
         { "houseAds.rewardedFill", """ "yes" """, "expected true or false" },
         { "houseAds.volume", "1", "unknown field" },
         { "links.store", null, "missing" },
-        { "houseAds.texts.sponsor", null, "missing" },
-        { "houseAds.texts.videoTitle", """ "Line one\nline two" """, "expected a text" },
-        { "houseAds.texts.interstitials", "[]", "expected at least one card" },
-        { "houseAds.texts.interstitials", """ { "title": "A", "body": "B" } """, "expected a list" },
-        { "houseAds.texts.interstitials[1].body", """ "  " """, "expected a text" },
-        { "houseAds.texts.interstitials[0].link", """ "https://example.com" """, "unknown field" },
+        // What the cards say is the strings file's.
+        { "houseAds.texts", """ { "label": "AD" } """, "unknown field" },
     };
 
     [Theory]

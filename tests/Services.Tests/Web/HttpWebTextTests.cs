@@ -1,5 +1,5 @@
 using Deepwater.Services.Web;
-using static Deepwater.Services.Tests.Web.LocalWebServer;
+using static Deepwater.Tests.LocalWebServer;
 
 namespace Deepwater.Services.Tests.Web;
 
@@ -77,9 +77,15 @@ public sealed class HttpWebTextTests : IDisposable
         { "bytes that are not UTF-8", Whole("200 OK", "Content-Type: text/plain\r\n", [0xC3, 0x28, 0xFF]), "not text (bytes that are not utf-8)" },
         { "binary junk called text", Whole("200 OK", "Content-Type: text/plain\r\n", [0x50, 0x4B, 0x03, 0x04, 0x00, 0x00]), "not text (it holds nul characters)" },
         { "an unknown encoding", Whole("200 OK", "Content-Type: text/plain; charset=x-martian\r\n", "hi"u8.ToArray()), "not text in a known encoding (x-martian)" },
+        // The runtime refuses this one with its own text and a web link.
+        { "an encoding the runtime no longer reads", Whole("200 OK", "Content-Type: text/plain; charset=utf-7\r\n", "hi"u8.ToArray()), "not text in a known encoding (utf-7)" },
         {
             "a redirect to plain http elsewhere", Whole("302 Found", "Location: http://192.0.2.1/privacy.txt\r\n", []),
             "redirected to \"http://192.0.2.1/privacy.txt\": plain http is only used for this machine; the address must be https"
+        },
+        {
+            "a redirect to a file", Whole("302 Found", "Location: file:///etc/passwd\r\n", []),
+            "redirected to \"file:///etc/passwd\": the scheme 'file' is not allowed; the address must be https"
         },
     };
 
@@ -98,9 +104,9 @@ public sealed class HttpWebTextTests : IDisposable
     [Theory]
     [InlineData("", "refused: the address is empty")]
     [InlineData("privacy.txt", "refused: not an absolute web address")]
-    [InlineData("ftp://127.0.0.1/privacy.txt", "refused: the scheme 'ftp' is not downloaded")]
+    [InlineData("ftp://127.0.0.1/privacy.txt", "refused: the scheme 'ftp' is not allowed; the address must be https")]
     [InlineData("http://192.0.2.1/privacy.txt", "refused: plain http is only used for this machine; the address must be https")]
-    [InlineData("file:///etc/passwd", "refused: not an absolute web address")]
+    [InlineData("file:///etc/passwd", "refused: the scheme 'file' is not allowed; the address must be https")]
     [InlineData("https://studio.example/privacy.txt", "refused: the address is not configured yet (studio.example is a placeholder); set a real one in services.json")]
     public async Task Addresses_outside_the_rules_are_refused_without_a_connection(string url, string error)
     {

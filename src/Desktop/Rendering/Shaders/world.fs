@@ -26,6 +26,7 @@ uniform float underwater;
 uniform float caustics;
 uniform float time;
 uniform vec3 viewPosition;
+uniform float diveLight;
 
 out vec4 finalColor;
 
@@ -74,6 +75,14 @@ void main()
         vec3 light = ambient + sunColor * diffuse * sunReach;
         if (caustics > 0.0 && depth > 0.0 && n.y > 0.2)
             light += sunColor * causticPattern(fragPosition.xz) * caustics * n.y * sunReach;
+        if (diveLight > 0.0)
+        {
+            // The diver's lamp: brightest on what faces the eye, fading over some metres.
+            vec3 toEye = viewPosition - fragPosition;
+            float reach = length(toEye);
+            float facing = max(dot(n, toEye / max(reach, 0.001)), 0.0);
+            light += vec3(0.92, 0.96, 1.0) * diveLight * (0.3 + 0.7 * facing) * exp(-reach * 0.06);
+        }
         color *= light;
     }
     if (skyWindow > 0.5 && underwater > 0.5)

@@ -34,6 +34,7 @@ public sealed class Spear : PooledEffect, IStuckProjectile
     private bool _surface;
     private Transform? _releasedFrom;
     private HitMarker? _marker;
+    private bool _nearMiss;
 
     /// <summary>From the tip to the end of the shaft, metres; the wake starts behind it.</summary>
     public float Length { get; set; } = 0.9f;
@@ -76,6 +77,7 @@ public sealed class Spear : PooledEffect, IStuckProjectile
         _fish = strike.Fish;
         _kill = strike.Kill;
         _surface = strike.Surface;
+        _nearMiss = strike.NearMiss;
         _body = _fish is null ? null : _fish.GetComponent<FishFlinch>()?.Body ?? _fish.Transform;
         _host = null;
         _hostIsCarcass = false;
@@ -179,6 +181,7 @@ public sealed class Spear : PooledEffect, IStuckProjectile
         var wake = Wake?.Transform;
         if (wake is not null) wake.LocalScale = new Vector3(1f, 1f, MathF.Max(0.001f, Vector3.Distance(_from, at) - Length));
         if (_fish is not null) _marker?.Show(_kill);
+        else if (_nearMiss) _marker?.ShowNearMiss();
         if (Host() is { } host)
         {
             Transform.SetParent(host, worldPositionStays: false);

@@ -13,7 +13,7 @@ public sealed class CarcassPool
 {
     private readonly Dictionary<Template, List<FishCarcass>> _idle = [];
 
-    public static CarcassPool Current => World.Current.Services.Get<CarcassPool>();
+    public static CarcassPool Of(World world) => world.Services.Get<CarcassPool>();
 
     /// <summary>Makes carcasses of <paramref name="template"/> ahead, hidden, until <paramref name="count"/> of them wait.</summary>
     public void Prepare(Template template, int count)

@@ -11,7 +11,7 @@ public static class CarcassRemoval
     public static void Remove(GameObject carcass)
     {
         FreeProjectilesIn(carcass.Transform);
-        if (!CarcassPool.Current.Return(carcass)) EngineObject.Destroy(carcass);
+        if (!CarcassPool.Of(carcass.World).Return(carcass)) EngineObject.Destroy(carcass);
     }
 
     // Backwards by index: a freed projectile leaves the list it is in, and a foreach would allocate.

@@ -14,12 +14,12 @@ public sealed class FishBarrier : Behaviour
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
-    /// <summary>The barriers standing in the running world.</summary>
-    internal static List<FishBarrier> Active => World.Current.Services.Get<Standing>().List;
+    /// <summary>The barriers standing in <paramref name="world"/>.</summary>
+    internal static List<FishBarrier> In(World world) => world.Services.Get<Standing>().List;
 
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => In(World).Add(this);
 
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => In(World).Remove(this);
 
     /// <summary>
     /// The box a body is pushed out of: the barrier's own, reaching as far again below it. A barrier stands on the
@@ -66,10 +66,10 @@ public sealed class FishBarrier : Behaviour
         return true;
     }
 
-    /// <summary>Whether any barrier of the running world stands between two points.</summary>
-    public static bool AnyBetween(Vector3 from, Vector3 to)
+    /// <summary>Whether any barrier of <paramref name="world"/> stands between two points.</summary>
+    public static bool AnyBetween(World world, Vector3 from, Vector3 to)
     {
-        var active = Active;
+        var active = In(world);
         for (var i = 0; i < active.Count; i++)
             if (active[i].Crosses(from, to)) return true;
         return false;

@@ -73,6 +73,9 @@ public sealed class FishHunter : Behaviour
     public AudioClip? TellSound { get; set; }
     /// <summary>What the screen says when this bite killed the diver.</summary>
     public string DeathLine { get; set; } = "";
+    /// <summary>The captions of its coming close and of its tell, by the side of the diver's head it is on.</summary>
+    public CaptionSides? CloseCaption { get; set; }
+    public CaptionSides? LungeCaption { get; set; }
 
     public HuntPhase Phase { get; private set; }
     public int Bites { get; private set; }
@@ -92,7 +95,7 @@ public sealed class FishHunter : Behaviour
     {
         // Its group is let loose when the level's objective closes: the grace runs from then.
         _temper = GetComponentInParent<PredatorTemper>();
-        _turns = PredatorTurns.Current;
+        _turns = PredatorTurns.In(World);
         _graceUntil = Time.GameTimeAsDouble + (_temper?.GracePeriod ?? 0f);
         Phase = HuntPhase.Roaming;
     }
@@ -112,7 +115,7 @@ public sealed class FishHunter : Behaviour
     {
         course = default;
         var swimmer = _swimmer!;
-        var registry = FishRegistry.Current;
+        var registry = FishRegistry.In(World);
         if (now < _graceUntil || !registry.TryGetDiver(out var diver) || registry.Player!.Dead)
         {
             if (Phase != HuntPhase.Roaming) EndTurn(now, PredatorTurns.MissGap);
@@ -123,13 +126,14 @@ public sealed class FishHunter : Behaviour
         var distance = to.Length();
         var snout = swimmer.Snout;
         // Asked only when it matters: whether a barrier such as a cage stands between jaws and diver.
-        bool Reachable() => !FishBarrier.AnyBetween(snout, diver.AxisPointNear(snout));
+        bool Reachable() => !FishBarrier.AnyBetween(World, snout, diver.AxisPointNear(snout));
 
         switch (Phase)
         {
             case HuntPhase.Roaming:
                 if (distance > ChaseRange) return false;
                 StartCircling(now, heading, to);
+                Captions.In(World).SayFrom(CloseCaption, position);
                 break;
             case HuntPhase.Circling:
                 if (distance > ChaseRange * LoseInterestFactor)
@@ -142,6 +146,7 @@ public sealed class FishHunter : Behaviour
                     Phase = HuntPhase.Tell;
                     _phaseUntil = now + TellTime;
                     _voice?.PlayOneShot(TellSound);
+                    Captions.In(World).SayFrom(LungeCaption, position);
                 }
                 break;
             case HuntPhase.Tell:
@@ -212,7 +217,7 @@ public sealed class FishHunter : Behaviour
     private void Bite(double now)
     {
         Bites++;
-        var player = FishRegistry.Current.Player!;
+        var player = FishRegistry.In(World).Player!;
         _voice?.PlayOneShot(BiteSound);
         player.ApplyDamage(BiteDamage, _swimmer!.Snout, DeathLine);
         EndTurn(now, PredatorTemper.FiercestBiteGap * PredatorTemper.WaitScale(Aggression));

@@ -22,6 +22,7 @@ public sealed class FishRegistry
 {
     private const double PlayerSearchInterval = 0.5;
 
+    private readonly World _world;
     private readonly List<FishSwimmer> _swimmers = [];
     private readonly Dictionary<(FishKind Kind, Transform? Group), List<FishSwimmer>> _schools = [];
     private readonly NeighbourGrid _grid = new();
@@ -35,8 +36,10 @@ public sealed class FishRegistry
     private DiverBody _diver;
     private int _diverStep = -1;
 
-    /// <summary>The running world's registry.</summary>
-    public static FishRegistry Current => World.Current.Services.Get<FishRegistry>();
+    private FishRegistry(World world) => _world = world;
+
+    /// <summary>The registry of <paramref name="world"/>.</summary>
+    public static FishRegistry In(World world) => world.Services.Get(static w => new FishRegistry(w));
 
     public IReadOnlyList<FishSwimmer> Swimmers => _swimmers;
 
@@ -97,10 +100,10 @@ public sealed class FishRegistry
         get
         {
             if (_player) return _player;
-            var now = Time.GameTimeAsDouble;
+            var now = _world.TimeState.Now;
             if (now < _nextPlayerSearch) return null;
             _nextPlayerSearch = now + PlayerSearchInterval;
-            _player = SceneManager.FindObjectOfType<PlayerCharacter>();
+            _player = _world.Scenes.FindObjectOfType<PlayerCharacter>();
             return _player;
         }
     }
@@ -117,7 +120,7 @@ public sealed class FishRegistry
             diver = default;
             return false;
         }
-        var step = Time.FixedStepCount;
+        var step = _world.TimeState.FixedStepCount;
         if (step != _diverStep)
         {
             _diver = DiverBody.Of(player);
@@ -152,7 +155,7 @@ public sealed class FishRegistry
     // Once a step, and again after fish came or went, since the grid holds list indices.
     private void RefreshGrid()
     {
-        var step = Time.FixedStepCount;
+        var step = _world.TimeState.FixedStepCount;
         if (!_gridStale && step == _gridStep) return;
         var count = _swimmers.Count;
         if (_positions.Length < count)

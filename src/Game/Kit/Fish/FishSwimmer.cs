@@ -63,6 +63,10 @@ public sealed class FishSwimmer : Behaviour
     public float MaxHeight { get; set; } = 100f;
     /// <summary>How far from where it is a new target may lie; 0 means anywhere in the area.</summary>
     public float WanderRadius { get; set; }
+    /// <summary>Where the fish (its school, for a schooling kind) keeps to: its targets lie within <see cref="HomeRadius"/> of it, so that after it flees it comes back.</summary>
+    public Vector3 Home { get; set; }
+    /// <summary>How far across its home range reaches, metres; 0 leaves the whole area to it.</summary>
+    public float HomeRadius { get; set; }
     /// <summary>Degrees up or down the fish may point.</summary>
     public float MaxPitch { get; set; } = 30f;
     /// <summary>Chance to rest on arriving at a target, and the average rest.</summary>
@@ -102,7 +106,7 @@ public sealed class FishSwimmer : Behaviour
         var forward = Transform.Forward;
         Heading = LimitPitch(forward, Vector3.UnitZ);
         ResolveArea();
-        (_registry = FishRegistry.Current).Register(this);
+        (_registry = FishRegistry.In(World)).Register(this);
         WanderTarget = PickTarget();
         _wanderDue = Time.GameTimeAsDouble + WanderTimeout;
     }
@@ -213,7 +217,7 @@ public sealed class FishSwimmer : Behaviour
             var gap = _body.GapTo(_diver, pos, Transform.Rotation, out var away);
             if (gap < AvoidDistance) steer += Direction(away, -Heading) * (AvoidWeight * (1f - MathF.Max(gap, 0f) / AvoidDistance));
         }
-        var barriers = FishBarrier.Active;
+        var barriers = FishBarrier.In(World);
         if (barriers.Count == 0) return steer;
         var ahead = Snout + Heading * (Speed * BarrierLookAhead);
         var margin = _body.Thickness + FishBody.BodyClearance;
@@ -230,7 +234,7 @@ public sealed class FishSwimmer : Behaviour
     private Vector3 KeepClear(Vector3 pos, Quaternion rotation)
     {
         if (_diverNear && _body.Near(_diver, pos, 0f)) pos += _body.ClearOf(_diver, pos, rotation);
-        var barriers = FishBarrier.Active;
+        var barriers = FishBarrier.In(World);
         for (var i = 0; i < barriers.Count; i++) pos += _body.ClearOf(barriers[i], pos, rotation);
         return pos;
     }
@@ -364,10 +368,17 @@ public sealed class FishSwimmer : Behaviour
     {
         var lo = _areaMin + new Vector3(WallMargin, 0f, WallMargin);
         var hi = _areaMax - new Vector3(WallMargin, 0f, WallMargin);
+        if (HomeRadius > 0f)
+        {
+            lo = Vector3.Max(lo, Home - new Vector3(HomeRadius));
+            hi = Vector3.Min(hi, Home + new Vector3(HomeRadius));
+        }
         if (WanderRadius > 0f)
         {
-            lo = Vector3.Max(lo, Position - new Vector3(WanderRadius));
-            hi = Vector3.Min(hi, Position + new Vector3(WanderRadius));
+            // Near where it is, but never further out of its home range than it already is.
+            var wlo = Vector3.Max(lo, Position - new Vector3(WanderRadius));
+            var whi = Vector3.Min(hi, Position + new Vector3(WanderRadius));
+            if (whi.X > wlo.X && whi.Z > wlo.Z) (lo, hi) = (wlo, whi);
         }
         var x = hi.X > lo.X ? GameRandom.Range(lo.X, hi.X) : (_areaMin.X + _areaMax.X) / 2f;
         var z = hi.Z > lo.Z ? GameRandom.Range(lo.Z, hi.Z) : (_areaMin.Z + _areaMax.Z) / 2f;

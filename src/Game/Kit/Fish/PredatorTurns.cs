@@ -14,7 +14,8 @@ public sealed class PredatorTurns
     private FishHunter? _holder;
     private double _nextTurn = double.NegativeInfinity;
 
-    public static PredatorTurns Current => World.Current.Services.Get<PredatorTurns>();
+    /// <summary>The turns of <paramref name="world"/>'s predators.</summary>
+    public static PredatorTurns In(World world) => world.Services.Get<PredatorTurns>();
 
     /// <summary>The predator whose turn it is, if any.</summary>
     public FishHunter? Holder => _holder ? _holder : null;

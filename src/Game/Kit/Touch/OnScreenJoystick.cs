@@ -8,7 +8,7 @@ namespace Deepwater.Game.Kit.Touch;
 /// An on-screen movement stick worked by a finger or the mouse. Its movement values keep their
 /// last drag when the finger lifts; <see cref="joystickUp"/> says the stick is released.
 /// </summary>
-public class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, ITouchAxisSource
+public class OnScreenJoystick : TouchAxisPair, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
 #pragma warning disable IDE1006 // named as the game's components read and write them
     public bool joystickUp;
@@ -18,24 +18,12 @@ public class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IP
 
     /// <summary>How far the knob travels from the centre, in canvas units.</summary>
     public float MovementRange = 90f;
-    public string HorizontalAxisName = "Joystick Horizontal";
-    public string VerticalAxisName = "Joystick Vertical";
     /// <summary>The knob image that follows the finger; optional.</summary>
     public UiElement? Knob;
 
     private bool _dragging;
 
-    protected override void OnEnable()
-    {
-        TouchAxes.Register(HorizontalAxisName, this);
-        TouchAxes.Register(VerticalAxisName, this);
-    }
-
-    protected override void OnDisable()
-    {
-        TouchAxes.Unregister(HorizontalAxisName, this);
-        TouchAxes.Unregister(VerticalAxisName, this);
-    }
+    public OnScreenJoystick() : base("Joystick Horizontal", "Joystick Vertical") { }
 
     public void OnPointerDown(PointerEventData pointer) => Drag(pointer.Position);
 
@@ -48,12 +36,7 @@ public class OnScreenJoystick : Behaviour, IPointerDownHandler, IDragHandler, IP
         if (Knob is not null) Knob.AnchoredPosition = Vector2.Zero;
     }
 
-    public float AxisValue(string name)
-    {
-        if (!_dragging) return 0f;
-        if (name == HorizontalAxisName) return horizontalJoyStick_Movement;
-        return name == VerticalAxisName ? verticalJoyStick_Movement : 0f;
-    }
+    protected override Vector2 Value() => _dragging ? new Vector2(horizontalJoyStick_Movement, verticalJoyStick_Movement) : Vector2.Zero;
 
     private void Drag(Vector2 canvasPoint)
     {

@@ -11,28 +11,15 @@ namespace Deepwater.Game.Kit.Touch;
 /// since the previous physics step, delivered to the next step only, so that a slide turns the view
 /// by the same angle at any frame rate. A drag while time stands still is dropped.
 /// </summary>
-public class TouchArea : Behaviour, IDragHandler, ITouchAxisSource
+public class TouchArea : TouchAxisPair, IDragHandler
 {
-    public string HorizontalAxisName = InputNames.Horizontal;
-    public string VerticalAxisName = InputNames.Vertical;
-
     private Vector2 _pending;
     /// <summary>The step count when <see cref="_pending"/> began: it belongs to the step after that one.</summary>
     private int _pendingAfterStep = -1;
     private Vector2 _stepDelta;
     private int _deliveredStep = -1;
 
-    protected override void OnEnable()
-    {
-        TouchAxes.Register(HorizontalAxisName, this);
-        TouchAxes.Register(VerticalAxisName, this);
-    }
-
-    protected override void OnDisable()
-    {
-        TouchAxes.Unregister(HorizontalAxisName, this);
-        TouchAxes.Unregister(VerticalAxisName, this);
-    }
+    public TouchArea() : base(InputNames.Horizontal, InputNames.Vertical) { }
 
     /// <summary>Drags made while time stands still would turn the view all at once when it moves again.</summary>
     protected override void Update()
@@ -54,11 +41,10 @@ public class TouchArea : Behaviour, IDragHandler, ITouchAxisSource
     }
 
     /// <summary>The movement delivered to the current physics step (or the last one, read between steps).</summary>
-    public float AxisValue(string name)
+    protected override Vector2 Value()
     {
         TakeStepDelta();
-        if (name == HorizontalAxisName) return _stepDelta.X;
-        return name == VerticalAxisName ? _stepDelta.Y : 0f;
+        return _stepDelta;
     }
 
     private void TakeStepDelta()

@@ -14,7 +14,7 @@ public class NeighbourSearchTests
     private static List<(string Name, Vector3 Position, Vector3 Heading, bool Fleeing)> Dive(NeighbourSearch search)
     {
         using var scene = new FishScene(seed: 11);
-        FishRegistry.Current.Search = search;
+        FishRegistry.In(scene.Host.World).Search = search;
         var fish = new List<FishSwimmer>();
         for (var i = 0; i < 3; i++) fish.AddRange(FishSwimmingTests.SpawnMix(scene));
         var player = scene.AddPlayer(new Vector3(0f, 4f, 0f));

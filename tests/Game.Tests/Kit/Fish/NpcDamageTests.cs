@@ -76,7 +76,7 @@ public class NpcDamageTests
             pose = (f.Transform.Position, f.Transform.Rotation);
             var carcass = f.dead!;
             atReport = string.Join(", ",
-                $"registered {FishRegistry.Current.Swimmers.Contains(swimmer)}",
+                $"registered {FishRegistry.In(swimmer.World).Swimmers.Contains(swimmer)}",
                 $"navigating {swimmer.IsNavigating}",
                 $"carcass at fish {Vector3.Distance(carcass.Transform.Position, f.Transform.Position) < 1e-4f}",
                 $"carcass turned as fish {MathF.Abs(Quaternion.Dot(carcass.Transform.Rotation, f.Transform.Rotation)) > 0.9999f}",
@@ -168,7 +168,7 @@ public class NpcDamageTests
         Assert.Empty(parentRecorder.Reported);
         Assert.Equal(carcass, fish.dead is not null);
         Assert.False(fish.GetComponent<FishSwimmer>() is { IsNavigating: true }, "a dead fish stops swimming");
-        Assert.DoesNotContain(FishRegistry.Current.Swimmers, s => s.GameObject == fish.GameObject);
+        Assert.DoesNotContain(FishRegistry.In(scene.Host.World).Swimmers, s => s.GameObject == fish.GameObject);
 
         if (variant == Variant.NotParent) Assert.False(holder, "the holder is destroyed with the fish");
         else Assert.True(scene.Group, "the group stays");

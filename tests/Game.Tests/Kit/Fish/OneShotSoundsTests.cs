@@ -22,17 +22,17 @@ public sealed class OneShotSoundsTests : IDisposable
     [Fact]
     public void A_kill_sound_plays_where_it_happened_on_an_object_used_again_once_it_is_over_without_allocating()
     {
-        OneShotSounds.PlayAt(_death, new Vector3(1f, 2f, 3f));
+        OneShotSounds.PlayAt(_host.World, _death, new Vector3(1f, 2f, 3f));
         var first = Assert.Single(Sources());
         Assert.Equal(new Vector3(1f, 2f, 3f), first.Transform.Position);
         // A second kill while the first is heard gets an object of its own.
-        OneShotSounds.PlayAt(_death, new Vector3(-4f, 2f, 0f), volume: 0.5f);
+        OneShotSounds.PlayAt(_host.World, _death, new Vector3(-4f, 2f, 0f), volume: 0.5f);
         Assert.Equal(2, Sources().Length);
         Assert.All(Sources(), s => Assert.True(s.IsPlaying));
         _host.StepFrames(10);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        OneShotSounds.PlayAt(_death, new Vector3(5f, 1f, 5f));
+        OneShotSounds.PlayAt(_host.World, _death, new Vector3(5f, 1f, 5f));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(new Vector3(5f, 1f, 5f), first.Transform.Position);
         Assert.True(first.IsPlaying);
@@ -44,10 +44,10 @@ public sealed class OneShotSoundsTests : IDisposable
     public void A_sound_object_the_scene_took_down_is_made_afresh()
     {
         _host.World.Audio = new RecordingAudio(_heard.Add);
-        OneShotSounds.PlayAt(_death, Vector3.Zero);
+        OneShotSounds.PlayAt(_host.World, _death, Vector3.Zero);
         EngineObject.Destroy(Assert.Single(Sources()).GameObject);
         _host.StepFrames(10);
-        OneShotSounds.PlayAt(_death, Vector3.One);
+        OneShotSounds.PlayAt(_host.World, _death, Vector3.One);
         Assert.True(Assert.Single(Sources()).IsPlaying);
         Assert.Equal(["FishDeath", "FishDeath"], _heard);
     }
