@@ -98,7 +98,9 @@ internal sealed class FrameReport
         var ticks = new double[times.Length];
         for (var i = 0; i < ticks.Length; i++) ticks[i] = Stopwatch.GetElapsedTime(0, _ticks[WarmUpFrames + i]).TotalMilliseconds;
         Array.Sort(ticks);
-        var tick = ticks[^1] > 0 ? string.Create(CultureInfo.InvariantCulture, $", tick median {ticks[ticks.Length / 2]:F3} ms") : "";
+        // The mean beside the median: a frame shorter than a physics step ticks no step in some frames, so the median
+        // is a frame's with a step, while a headless run at a fixed rate is usually given as the mean.
+        var tick = ticks[^1] > 0 ? string.Create(CultureInfo.InvariantCulture, $", tick median {ticks[ticks.Length / 2]:F3} ms (mean {ticks.Average():F3} ms)") : "";
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"frame report: {times.Length} frames after warm-up, median {times[times.Length / 2]:F3} ms, 95th percentile {times[times.Length * 95 / 100]:F3} ms{tick}, {allocated:F1} bytes allocated per frame ({allocatedLater:F1} over the second half)"));
         Log.Write(string.Create(CultureInfo.InvariantCulture, $"frame report: the slowest took {slowestTime:F3} ms, frame {WarmUpFrames + slowest + 1}"));

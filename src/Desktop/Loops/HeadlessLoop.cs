@@ -1,3 +1,4 @@
+using Deepwater.Desktop.Diagnostics;
 using Deepwater.Desktop.Launch;
 using Deepwater.Engine.Audio;
 using Deepwater.Engine.Automation;
@@ -12,6 +13,7 @@ namespace Deepwater.Desktop.Loops;
 /// processor allows, until the frame count, the script or the game ends it. The services run as in a
 /// window, on the same clock: reminders fall due by it, and a frame waits for the privacy-text download
 /// it started (each ends within its own timeout), so what a run sees does not hang on the machine's speed.
+/// The frame report, when asked for, times its ticks as the window's loop does, to set the two side by side.
 /// </summary>
 internal static class HeadlessLoop
 {
@@ -32,6 +34,7 @@ internal static class HeadlessLoop
             wallClock: () => started + TimeSpan.FromSeconds(host.Clock.Now));
         var script = plan.Script is { } commands ? new ScriptRunner(commands, world, output, new NoWindow(), plan.ScriptName) : null;
         var frames = plan.Options.Frames;
+        var report = FrameReport.FromEnvironment(frames);
         for (var count = 0; (frames is not { } limit || count < limit) && !start.Signals.Requested; count++)
         {
             if (script is not null)
@@ -39,10 +42,14 @@ internal static class HeadlessLoop
                 script.BeforeFrame();
                 if (script.Finished) break;
             }
+            report?.TickStarted();
             host.StepFrame();
+            report?.TickEnded();
+            report?.FramePresented();
             services.WebText.WaitForDownloads();
             if (world.QuitRequested) break;
         }
+        report?.Finish();
         world.Quit();
         return script?.ExitCode ?? ExitCodes.Ok;
     }

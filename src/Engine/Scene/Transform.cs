@@ -179,11 +179,13 @@ public sealed partial class Transform : Component
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part in place: a spear finds the carcass's part it lodges in this way at every kill.
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.GameObject.Name == part && !child.IsDestroyed) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name) && !child.IsDestroyed) { next = child; break; }
             if (next is null) return null;
             current = next;
         }

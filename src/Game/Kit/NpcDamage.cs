@@ -33,7 +33,8 @@ public class NpcDamage : Behaviour
     public GameObject? dead;
 #pragma warning restore IDE1006
 
-    private readonly List<IStuckProjectile> _released = [];
+    // Room for the spears a fish usually takes before it dies, made with the fish rather than at its kill.
+    private readonly List<IStuckProjectile> _released = new(4);
     private FishSwimmer? _swimmer;
     private Vector3 _lastHitDirection;
 

@@ -328,6 +328,32 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_by_spear_with_the_spears_riding_on_in_the_carcass_allocates_nothing()
+    {
+        var controller = Play(1);
+        StepSeconds(2.1);
+        controller.Ok_dailoug_pressed();
+        HuntingBot.Switch(true);
+        var counter = Find("GameplayCanvas/KillCounter/Value").GetComponent<UiText>()!;
+        void HuntUntil(string count)
+        {
+            for (var i = 0; i < 120 * 60 && counter.Text != count; i++) _host.StepFrame();
+        }
+        // The level's first kill makes what the first of anything needs.
+        HuntUntil("1/3");
+        StepSeconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        HuntUntil("2/3");
+        StepSeconds(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        HuntingBot.Switch(false);
+
+        Assert.Equal("2/3", counter.Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Kills_in_play_of_kinds_not_killed_before_and_their_carcasses_going_allocate_nothing()
     {
         // A level where any fish counts, opened after its cage has come down.
