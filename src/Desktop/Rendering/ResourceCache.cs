@@ -29,7 +29,12 @@ internal sealed class ResourceCache<TKey, TValue>(Func<TKey, TValue> create, Act
     public TValue Get(TKey key, int frame)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var exists);
-        if (!exists) entry.Value = create(key);
+        if (!exists)
+        {
+            entry.Value = create(key);
+            // The sweep's list takes room as the table grows, so that letting copies go later allocates nothing.
+            if (_stale.Capacity < _entries.Count) _stale.Capacity = _entries.Capacity;
+        }
         entry.LastUsed = frame;
         return entry.Value;
     }

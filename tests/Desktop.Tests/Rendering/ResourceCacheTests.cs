@@ -44,4 +44,18 @@ public sealed class ResourceCacheTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, cache.Count);
     }
+
+    [Fact]
+    public void Letting_unused_copies_go_allocates_nothing_where_nothing_was_reserved()
+    {
+        // The UI's texts and the cameras' pictures are not reserved for: their sweep in play must not grow a list either.
+        var cache = new ResourceCache<Key, string>(_ => "copy", _ => { });
+        var keys = Enumerable.Range(0, 40).Select(_ => new Key()).ToArray();
+        foreach (var key in keys) cache.Get(key, frame: 1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        cache.Sweep(frame: 1000, idleFrames: 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, cache.Count);
+    }
 }
