@@ -14,7 +14,8 @@ namespace Deepwater.Desktop.Rendering;
 /// Draws the canvases in sort order, each element in tree order so later siblings lie on top. An opaque plain image
 /// over the whole window (the menu's loading cover) hides all drawn before it: the frame starts from the topmost one,
 /// cleared to its colour rather than painted, and the world under it is not drawn at all (see <see cref="UiCover"/>). The first time a canvas is drawn, its
-/// hidden texts are copied too, so that a word that shows up in play (a kill's) draws without allocating.
+/// hidden texts are copied too and their sizes' atlases made, so that a word that shows up in play (a kill's) draws
+/// sharp at once and without allocating.
 /// </summary>
 internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTexture2D> targets, UiFont font) : ITextMeasure, IDisposable
 {
@@ -24,6 +25,10 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
 
     /// <summary>The clip of each list being drawn, innermost last; what lies outside the last is not drawn.</summary>
     private readonly Stack<Rectangle> _clips = new();
+
+    // An atlas takes milliseconds to make and is kept far longer unused than other copies, so that one made for a word
+    // seen now and then in play (a kill's, minutes apart) is still there the next time.
+    private const int FontIdleFrames = 36_000;
 
     private readonly TextBuffers _texts = new();
     private readonly HashSet<int> _reportedMissing = [];
@@ -43,13 +48,13 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            if (_seen.Add(canvas)) CopyTexts(canvas.GameObject);
+            if (_seen.Add(canvas)) CopyTexts(canvas.GameObject, canvas.ScaleFactor);
             Visit(canvas.GameObject, canvas.ScaleFactor);
         }
         _cover = null;
     }
 
-    private void CopyTexts(GameObject go)
+    private void CopyTexts(GameObject go, float scale)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -57,9 +62,11 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
             if (components[i] is not UiText text) continue;
             _texts.Get(text, _frame, out var changed);
             if (changed) ReportMissingCharacters(text.Text);
+            // Its size's atlas is made now too, so that a word shown first in play (a kill's) is drawn sharp at once.
+            font.For(MathF.Max(1f, text.FontSize * scale), _frame);
         }
         var transform = go.Transform;
-        for (var i = 0; i < transform.ChildCount; i++) CopyTexts(transform.GetChild(i).GameObject);
+        for (var i = 0; i < transform.ChildCount; i++) CopyTexts(transform.GetChild(i).GameObject, scale);
     }
 
     private void Visit(GameObject go, float scale)
@@ -293,7 +300,7 @@ internal sealed unsafe class UiRenderer(ResourceCache<RenderTexture, RenderTextu
     {
         _seen.RemoveWhere(static canvas => canvas.IsDestroyed);
         _texts.Sweep(frame, idleFrames);
-        font.Sweep(frame, idleFrames);
+        font.Sweep(frame, FontIdleFrames);
     }
 
     public void Dispose()
