@@ -61,10 +61,12 @@ public sealed class InstanceBatchesTests
         // More fish in view than ever before, each its own mesh, and glass, after the count crept up a little.
         var batches = new InstanceBatches();
         batches.Reserve(900);
-        // Twice, as in any frame: meeting a key again makes the runtime build its equality comparer for the shading,
-        // which happens once per process; without it, 900 keys whose hashes happen to collide would build it here.
+        // As in any frame: a key met again makes the runtime build its equality comparer for the shading, and two
+        // batches, one of two places, make it build its sorters; each happens once per process, so without them 900
+        // keys whose hashes happen to collide, or a first sort, would build them here.
         batches.Add(Mesh(1), Lit, At(0), Vector4.One, 0f);
-        batches.Add(Mesh(1), Lit, At(1), Vector4.One, 0f);
+        batches.Add(Mesh(1), Lit, At(1), Vector4.One, 1f);
+        batches.Add(Mesh(2), Lit, At(2), Vector4.One, 2f);
         batches.Group();
         batches.Clear();
 
