@@ -104,6 +104,11 @@ public sealed class PhysicsTests : IDisposable
             b.UseGravity = false;
             return b;
         }).ToArray();
+        // Something overlapped before, far off, as in any level's first seconds: the runtime builds what the first
+        // overlap in a process needs (its comparers) once, and this test may be the first in the process.
+        Place<BoxCollider>("reef", new Vector3(0, 0, 50), c => { c.IsTrigger = true; c.Size = new Vector3(4, 4, 4); });
+        var fish = Place<SphereCollider>("fish", new Vector3(0, 0, 50)).GameObject.AddComponent<Rigidbody>();
+        fish.UseGravity = false;
         _host.StepFrames(5);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < bodies.Length; i++) bodies[i].Transform.Position = new Vector3(i * 0.2f - 0.8f, 0, 0);
