@@ -104,8 +104,7 @@ public static class PlayerHud
     private static void CaptionLines(GameObject hud, CanvasHeightLayout layout)
     {
         var line = hud.AddComponent<CaptionLine>();
-        // The world's captions are made with the HUD, so that the HUD's first showing in play makes nothing.
-        Deepwater.Engine.Audio.Captions.In(hud.World);
+        line.Source = Deepwater.Engine.Audio.Captions.In(hud.World);
         line.Lines = new UiText[Deepwater.Engine.Audio.Captions.Lines];
         (line.ShortBelow, line.ShortLines) = (ShortBelow, 2);
         var bottom = new Vector2(0.5f, 1f);

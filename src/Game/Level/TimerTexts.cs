@@ -14,9 +14,8 @@ internal sealed class TimerTexts(bool minutesAndSeconds)
 
     public string For(float value)
     {
-        if (value < 0f) value = 0f;
-        if (!Cover(value)) return Format(value);
-        return _texts[_high - (int)value];
+        var shown = MathF.Max(value, 0f);
+        return Cover(shown) ? _texts[_high - (int)shown] : Format(shown);
     }
 
     /// <summary>Makes the run of texts from <paramref name="value"/> down to zero unless it is made already; false for a value no run holds.</summary>
